@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Shamble.Engine.Input;
+
+/// <summary>
+/// The raw state an input source reports for one frame: what is held now, not what changed.
+/// <see cref="InputState"/> derives the pressed-this-frame and released-this-frame edges from it.
+/// </summary>
+public sealed class InputFrame
+{
+    /// <summary>True while the primary mouse button or the first touch is down.</summary>
+    public bool PointerHeld;
+
+    /// <summary>Pointer position in screen pixels, origin at the top-left corner, y growing downward.</summary>
+    public Vector2 PointerPosition;
+
+    /// <summary>Keys held down, indexed by <see cref="Key"/>.</summary>
+    public readonly bool[] KeysHeld = new bool[(int)Key.Count];
+
+    /// <summary>The gamepad's left stick, x right and y up, each in [−1, 1]; zero without a gamepad.</summary>
+    public Vector2 LeftStick;
+
+    /// <summary>Press and release within one frame (a quick click) that the held state alone would miss.</summary>
+    public bool PointerClickedWithinFrame;
+
+    /// <summary>Clears the per-frame extras; held states are overwritten by the source each frame.</summary>
+    public void Reset()
+    {
+        PointerClickedWithinFrame = false;
+    }
+}

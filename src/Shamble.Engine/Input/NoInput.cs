@@ -1,0 +1,12 @@
+namespace Shamble.Engine.Input;
+
+/// <summary>An input source that never reports anything; the default of a headless runtime.</summary>
+public sealed class NoInput : IInputSource
+{
+    public void Read(InputFrame frame)
+    {
+        frame.PointerHeld = false;
+        Array.Clear(frame.KeysHeld);
+        frame.LeftStick = default;
+    }
+}

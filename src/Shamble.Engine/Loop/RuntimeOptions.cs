@@ -1,0 +1,31 @@
+using Shamble.Engine.Input;
+using Shamble.Engine.Platform;
+using Shamble.Engine.Scenes;
+using Shamble.Engine.Storage;
+
+namespace Shamble.Engine.Loop;
+
+/// <summary>What a <see cref="Runtime"/> is made with; every part has a headless default.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>The build's scenes.</summary>
+    public SceneList Scenes { get; init; } = new();
+
+    /// <summary>Where input comes from; no input by default.</summary>
+    public IInputSource Input { get; init; } = new NoInput();
+
+    /// <summary>The preference store; an in-memory one by default.</summary>
+    public Prefs? Prefs { get; init; }
+
+    /// <summary>The log; a log without sinks by default.</summary>
+    public Log? Log { get; init; }
+
+    /// <summary>The random seed; time-based when absent.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The wall clock; the machine's by default.</summary>
+    public IClock Clock { get; init; } = new SystemClock();
+
+    /// <summary>Most physics steps run in one frame; time beyond them is dropped so a slow frame cannot snowball.</summary>
+    public int MaxPhysicsStepsPerFrame { get; init; } = 8;
+}

@@ -1,0 +1,12 @@
+namespace Shamble.Engine.Platform;
+
+/// <summary>One line of the console log: its severity and its text (a caught failure's text carries its stack trace).</summary>
+public readonly record struct LogLine(LogLevel Level, string Text)
+{
+    public override string ToString() => Level switch
+    {
+        LogLevel.Warning => "[warn] " + Text,
+        LogLevel.Error => "[error] " + Text,
+        _ => "[info] " + Text,
+    };
+}

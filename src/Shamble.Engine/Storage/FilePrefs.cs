@@ -1,0 +1,151 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Shamble.Engine.Platform;
+
+namespace Shamble.Engine.Storage;
+
+/// <summary>
+/// The preference store kept in one JSON file. Changes are written atomically half a second after the
+/// last change (see <see cref="Tick"/>) and at <see cref="Save"/>, which the runtime calls at shutdown.
+/// A file that cannot be read is moved aside (to "name.corrupt-TIMESTAMP"), reported in the log, and the
+/// store starts empty: the player's old file is never silently overwritten.
+/// </summary>
+public sealed class FilePrefs : Prefs
+{
+    /// <summary>Seconds between the last change and its write.</summary>
+    public const double WriteDelay = 0.5;
+
+    private readonly string _path;
+    private readonly Log _log;
+    private double _now;
+    private double _writeAt = double.PositiveInfinity;
+    private bool _readOnly;
+
+    /// <summary>Opens the store at <paramref name="path"/>, reading it when it exists.</summary>
+    public FilePrefs(string path, Log log)
+    {
+        _path = path;
+        _log = log;
+        Load();
+    }
+
+    /// <summary>The file this store lives in.</summary>
+    public string FilePath => _path;
+
+    public override void Tick(double unscaledTime)
+    {
+        _now = unscaledTime;
+        if (IsDirty && _now >= _writeAt) Save();
+    }
+
+    public override void Save()
+    {
+        if (!IsDirty || _readOnly) return;
+        try
+        {
+            AtomicFile.WriteAllBytes(_path, Encode());
+            MarkClean();
+            _writeAt = double.PositiveInfinity;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Keep the changes in memory and try again a little later.
+            _log.Warning($"Preferences could not be written to {_path}: {e.Message}");
+            _writeAt = _now + WriteDelay * 4;
+        }
+    }
+
+    protected override void MarkDirty()
+    {
+        base.MarkDirty();
+        _writeAt = _now + WriteDelay;
+    }
+
+    private byte[] Encode()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("version", 1);
+            WriteSection(json, "ints", PrefKind.Int);
+            WriteSection(json, "floats", PrefKind.Float);
+            WriteSection(json, "strings", PrefKind.String);
+            json.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    private void WriteSection(Utf8JsonWriter json, string name, PrefKind kind)
+    {
+        json.WriteStartObject(name);
+        foreach (var (key, value) in Entries.Where(e => e.Value.Kind == kind).OrderBy(e => e.Key, StringComparer.Ordinal))
+        {
+            switch (kind)
+            {
+                case PrefKind.Int: json.WriteNumber(key, value.Int); break;
+                case PrefKind.Float: json.WriteString(key, value.Format()); break;
+                default: json.WriteString(key, value.Text); break;
+            }
+        }
+        json.WriteEndObject();
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(_path)) return;
+        try
+        {
+            var bytes = File.ReadAllBytes(_path);
+            using var doc = JsonDocument.Parse(bytes);
+            Decode(doc.RootElement);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or IOException or UnauthorizedAccessException or InvalidOperationException or OverflowException)
+        {
+            var aside = _path + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            try
+            {
+                File.Move(_path, aside, overwrite: true);
+                _log.Error($"Preferences file {_path} could not be read ({e.Message}); it was moved to {aside} and the game starts with empty preferences.");
+            }
+            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
+            {
+                _log.Error($"Preferences file {_path} could not be read ({e.Message}) nor moved aside ({moveFailure.Message}); it is left as it is and changes will not be saved over it.");
+                _writeAt = double.PositiveInfinity;
+                _readOnly = true;
+            }
+        }
+    }
+
+    /// <summary>True when the file could neither be read nor moved aside; the store then never writes.</summary>
+    public bool IsReadOnly => _readOnly;
+
+    private void Decode(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
+        var pending = new List<(string, PrefValue)>();
+        if (root.TryGetProperty("ints", out var ints))
+            foreach (var p in Section(ints, "ints")) pending.Add((p.Name, new PrefValue(PrefKind.Int, p.Value.GetInt32(), 0f, null)));
+        if (root.TryGetProperty("floats", out var floats))
+            foreach (var p in Section(floats, "floats"))
+            {
+                var text = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
+                var value = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+                pending.Add((p.Name, new PrefValue(PrefKind.Float, 0, value, null)));
+            }
+        if (root.TryGetProperty("strings", out var strings))
+            foreach (var p in Section(strings, "strings"))
+                pending.Add((p.Name, new PrefValue(PrefKind.String, 0, 0f, p.Value.GetString() ?? throw new InvalidDataException($"strings.{p.Name} is not a string"))));
+        // Only a file that reads completely replaces the (empty) store.
+        foreach (var (key, value) in pending) Restore(key, value);
+    }
+
+    private static JsonElement.ObjectEnumerator Section(JsonElement element, string name) =>
+        element.ValueKind == JsonValueKind.Object
+            ? element.EnumerateObject()
+            : throw new InvalidDataException($"\"{name}\" is not an object");
+
+    /// <summary>The encoded file content, for diagnostics.</summary>
+    public override string ToString() => Encoding.UTF8.GetString(Encode());
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace Shamble.Engine.Storage;
+
+/// <summary>
+/// The preference store: integers, floats and strings by key. This base keeps them in memory only
+/// (the store tests use); <see cref="FilePrefs"/> also keeps them in a file. Values are read and written
+/// on the main thread.
+/// </summary>
+public class Prefs
+{
+    private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+
+    /// <summary>True once something changed since the last save.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>True when the key holds a value of any kind.</summary>
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>The integer under the key, or <paramref name="fallback"/> when absent or of another kind.</summary>
+    public int GetInt(string key, int fallback = 0) =>
+        _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : fallback;
+
+    /// <summary>The float under the key, or <paramref name="fallback"/> when absent or of another kind.</summary>
+    public float GetFloat(string key, float fallback = 0f) =>
+        _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Float ? v.Float : fallback;
+
+    /// <summary>The string under the key, or <paramref name="fallback"/> when absent or of another kind.</summary>
+    public string GetString(string key, string fallback = "") =>
+        _values.TryGetValue(key, out var v) && v.Kind == PrefKind.String ? v.Text! : fallback;
+
+    /// <summary>Stores an integer, replacing whatever the key held.</summary>
+    public void SetInt(string key, int value) => Put(key, new PrefValue(PrefKind.Int, value, 0f, null));
+
+    /// <summary>Stores a float, replacing whatever the key held.</summary>
+    public void SetFloat(string key, float value) => Put(key, new PrefValue(PrefKind.Float, 0, value, null));
+
+    /// <summary>Stores a string, replacing whatever the key held.</summary>
+    public void SetString(string key, string value) =>
+        Put(key, new PrefValue(PrefKind.String, 0, 0f, value ?? throw new ArgumentNullException(nameof(value))));
+
+    /// <summary>Removes the key and its value; nothing happens when it is absent.</summary>
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) MarkDirty();
+    }
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        MarkDirty();
+    }
+
+    /// <summary>Writes pending changes to permanent storage; the in-memory store has none.</summary>
+    public virtual void Save() => IsDirty = false;
+
+    /// <summary>Called by the runtime once per frame with the unscaled time; a file store writes shortly after changes.</summary>
+    public virtual void Tick(double unscaledTime)
+    {
+    }
+
+    /// <summary>Every key with its value, for writing the store out.</summary>
+    protected IEnumerable<KeyValuePair<string, PrefValue>> Entries => _values;
+
+    /// <summary>Puts a value read back from storage without marking the store changed.</summary>
+    protected void Restore(string key, PrefValue value) => _values[key] = value;
+
+    /// <summary>Marks the store changed; derived stores schedule a write.</summary>
+    protected virtual void MarkDirty() => IsDirty = true;
+
+    /// <summary>Clears the changed mark after a successful write.</summary>
+    protected void MarkClean() => IsDirty = false;
+
+    private void Put(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        _values[key] = value;
+        MarkDirty();
+    }
+
+    /// <summary>The kinds of value a key can hold.</summary>
+    protected enum PrefKind
+    {
+        Int,
+        Float,
+        String,
+    }
+
+    /// <summary>One stored value.</summary>
+    protected readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? Text)
+    {
+        public string Format() => Kind switch
+        {
+            PrefKind.Int => Int.ToString(CultureInfo.InvariantCulture),
+            PrefKind.Float => Float.ToString("R", CultureInfo.InvariantCulture),
+            _ => Text!,
+        };
+    }
+}
