@@ -17,6 +17,7 @@ public static class TweenSettings
     public static T SetDelay<T>(this T tween, float seconds) where T : Tween
     {
         if (!(seconds >= 0f)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A delay is zero or more seconds.");
+        ThrowIfPlaced(tween);
         tween.Delay = seconds;
         return tween;
     }
@@ -28,10 +29,16 @@ public static class TweenSettings
     public static T SetLoops<T>(this T tween, int loops, LoopType type = LoopType.Restart) where T : Tween
     {
         if (loops == 0 || loops < -1) throw new ArgumentOutOfRangeException(nameof(loops), loops, "Loops are 1 or more, or −1 for ever.");
-        if (loops < 0 && tween.IsInSequence) throw new InvalidOperationException("A tween inside a sequence cannot loop for ever.");
+        ThrowIfPlaced(tween);
         tween.Loops = loops;
         tween.LoopType = type;
         return tween;
+    }
+
+    private static void ThrowIfPlaced(Tween tween)
+    {
+        // Its place on the sequence's timeline was fixed from its length when it was added.
+        if (tween.IsInSequence) throw new InvalidOperationException("Set a tween's delay and loops before adding it to a sequence.");
     }
 
     /// <summary>Treats the end value as an offset from the start value.</summary>
