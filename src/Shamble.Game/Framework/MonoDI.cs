@@ -133,5 +133,5 @@ public sealed class MonoDI : Script
     }
 
     private static bool IsLive(MonoDI container) =>
-        container.Exists && container.Object.Scene is { IsLoaded: true } s && s.Runtime == Runtime.Current;
+        container.Exists && container.Object.Scene is { IsLoaded: true };
 }
