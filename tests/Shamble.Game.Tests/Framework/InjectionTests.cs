@@ -6,6 +6,8 @@ using Shamble.Game.Framework;
 using Shamble.Game.Levels;
 using Shamble.Game.Services;
 
+#pragma warning disable CS0649 // Injected fields are set by the container through reflection.
+
 namespace Shamble.Game.Tests.Framework;
 
 public interface IService
