@@ -250,10 +250,19 @@ public sealed class SceneObject
 
     internal void CreateActive()
     {
-        if (!ActiveInHierarchy || !Exists) return;
-        for (var i = 0; i < _components.Count; i++) _components[i].RunCreate();
+        // A creation step may deactivate its own object: the components and children after it then wait
+        // for the object's next activation, as an inactive object gets nothing.
         // Children may be added by creation steps; index loops see them.
-        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).Object.CreateActive();
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (!ActiveInHierarchy || !Exists) return;
+            _components[i].RunCreate();
+        }
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            if (!ActiveInHierarchy || !Exists) return;
+            Transform.GetChild(i).Object.CreateActive();
+        }
     }
 
     private void UpdateActiveInHierarchy() => PropagateActive(Transform.Parent?.Object.ActiveInHierarchy ?? true);
@@ -269,9 +278,16 @@ public sealed class SceneObject
             {
                 if (target) _components[i].RunActivated();
                 else _components[i].RunDeactivated();
+                // An enable or disable step may flip this object again; that nested change has already
+                // brought the rest of the subtree to its own state, so this pass stops here.
+                if (ActiveInHierarchy != target) return;
             }
         }
-        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).Object.PropagateActive(target);
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).Object.PropagateActive(target);
+            if (ActiveInHierarchy != target) return;
+        }
     }
 
     /// <summary>Destroys the subtree now: disable and destroy steps, depth-first with the object first.</summary>
