@@ -199,6 +199,9 @@ public sealed class Transform
     /// </summary>
     public void SetParent(Transform? parent, bool keepWorldPlacement = true)
     {
+        if (!Object.Exists) throw new InvalidOperationException($"\"{Object.Name}\" has been destroyed and cannot be moved to another parent.");
+        if (parent is not null && !parent.Object.Exists)
+            throw new InvalidOperationException($"\"{Object.Name}\" cannot be put under \"{parent.Object.Name}\", which has been destroyed.");
         if (parent == Parent) return;
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"\"{Object.Name}\" cannot be put under its own descendant \"{parent!.Object.Name}\".");
