@@ -74,8 +74,9 @@ public sealed class Scene
         _roots.Add(root);
         if (_building)
         {
-            // The whole scene is made live together once its builder returns.
-            root.Scene = this;
+            // The whole scene is made live together once its builder returns; until then its objects
+            // already know their scene, so templates can be placed under any of them.
+            root.SetSceneRecursive(this);
             return root;
         }
         root.MakeLive(this);

@@ -236,10 +236,10 @@ public sealed class SceneObject
         foreach (var c in Transform.Children) c.Object.SetLiveRecursive(scene);
     }
 
-    private void SetSceneRecursive(Scene scene)
+    internal void SetSceneRecursive(Scene scene)
     {
         Scene = scene;
-        foreach (var c in Transform.Children) c.Object.SetSceneRecursive(scene);
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).Object.SetSceneRecursive(scene);
     }
 
     private void RecomputeActive(bool parentActive)
