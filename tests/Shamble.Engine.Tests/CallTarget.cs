@@ -37,4 +37,6 @@ public class CallTarget : Script
     }
 
     public void WithArgument(int value) => Pings += value;
+
+    private void Boom() => throw new InvalidOperationException("Boom");
 }
