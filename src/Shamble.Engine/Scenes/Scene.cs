@@ -324,9 +324,9 @@ public sealed class Scene
     private static SceneObject? FindByName(SceneObject obj, string name)
     {
         if (obj.Name == name) return obj;
-        foreach (var child in obj.Transform.Children)
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
         {
-            var found = FindByName(child.Object, name);
+            var found = FindByName(obj.Transform.GetChild(i).Object, name);
             if (found is not null) return found;
         }
         return null;
