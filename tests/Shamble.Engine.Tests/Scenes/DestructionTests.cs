@@ -159,7 +159,7 @@ public class DestructionTests
     }
 
     [Fact]
-    public void ReparentingUnderADestroyedObject_IsRefused()
+    public void MovesThatWouldLoseAnObject_AreRefused()
     {
         using var h = ThreeLevels().Start();
         var root = h.Scene.Roots[0];
@@ -167,9 +167,18 @@ public class DestructionTests
         root.Destroy();
         h.Step();
 
+        // Under a destroyed object, or under one that was never put into the scene, the object would keep
+        // running outside the scene and never be destroyed with it.
         Assert.Throws<InvalidOperationException>(() => other.Transform.SetParent(root.Transform));
+        Assert.Throws<InvalidOperationException>(() => other.Transform.SetParent(new SceneObject("detached").Transform));
+        Assert.Throws<InvalidOperationException>(() => root.Transform.SetParent(null));
         Assert.Same(other, h.Scene.Roots[0]);
         Assert.Throws<InvalidOperationException>(() => h.Scene.Add(root));
+
+        // The other way round is how templates are put together, and stays allowed.
+        var loose = new SceneObject("loose");
+        loose.Transform.SetParent(other.Transform);
+        Assert.Same(h.Scene, loose.Scene);
     }
 
     private sealed class Busy : Script
