@@ -119,7 +119,7 @@ public class DestructionTests
         h.Step();
         Assert.False(root.Exists);
         Assert.False(other.Exists);
-        Assert.Equal(0, other.Get<Probe>() is null ? 0 : 1);
+        Assert.Equal(1, h.Trace.Count(t => t == "other.Destroyed"));
         Assert.Empty(h.Scene.Roots);
     }
 

@@ -88,6 +88,7 @@ public class LifecycleTests
             made = h.NewProbe("made");
             maker.Scene.Add(made.Object);
         }
+        if (when == Moment.DelayedCall) maker.Object.Add<CallTarget>();
         switch (when)
         {
             case Moment.FirstFrame: maker.WhenFirstFrame = _ => Make(); break;
@@ -96,7 +97,6 @@ public class LifecycleTests
             case Moment.Routine: maker.StartRoutine(MakeNextFrame(Make)); break;
             case Moment.DelayedCall: maker.WhenFrame = p => p.Get<CallTarget>()!.Then(Make); break;
         }
-        if (when == Moment.DelayedCall) maker.Object.Add<CallTarget>();
 
         h.Step();
         Assert.NotNull(made);
