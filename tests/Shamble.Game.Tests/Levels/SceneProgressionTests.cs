@@ -181,3 +181,34 @@ public sealed class SceneProgressionTests : IDisposable
         Assert.Equal(9, Progression(game).SubLevel);
     }
 }
+
+[Collection(StaticsCollection.Name)]
+public sealed class GameFlowTests
+{
+    [Fact]
+    public void Boot_then_every_level_in_order_then_random_levels()
+    {
+        using var analytics = new AnalyticsFile();
+        using var game = new TestGame(GameBuild.CreateDefault());
+        game.Start();
+        game.Step(3);
+        var visited = new List<int> { game.Scene.BuildIndex };
+        for (var i = 0; i < 5; i++)
+        {
+            game.Step();
+            game.Scene.FindFirst<SceneProgression>()!.LoadNextScene(true);
+            game.Step();
+            visited.Add(game.Scene.BuildIndex);
+        }
+        game.Step();
+
+        Assert.Equal(new[] { 1, 2, 3 }, visited.Take(3));
+        Assert.All(visited.Skip(3), i => Assert.InRange(i, 1, 3));
+        var progression = game.Scene.FindFirst<SceneProgression>()!;
+        Assert.Equal(6, progression.TotalFinishedScenes);
+        Assert.Equal(4, progression.CurrentScene);
+        Assert.Equal(6, analytics.Names().Count(n => n == "level_start"));
+        Assert.Equal(5, analytics.Names().Count(n => n == "level_finish"));
+        Assert.Empty(game.Sink.Errors);
+    }
+}
