@@ -1,4 +1,5 @@
 using Shamble.Engine.Animation;
+using Shamble.Engine.Scenes;
 
 namespace Shamble.Engine.Tests.Animation;
 
@@ -108,7 +109,7 @@ public class AnimationEventTests
         Assert.Contains(w.Logs.Errors, l => l.Contains("Boom (animation event)"));
     }
 
-    private sealed class Exploder : Scenes.Script
+    private sealed class Exploder : Script
     {
         public void Boom() => throw new InvalidOperationException("boom");
     }

@@ -1,4 +1,5 @@
 using Shamble.Engine.Animation;
+using Shamble.Engine.Scenes;
 
 namespace Shamble.Engine.Tests.Animation;
 
@@ -129,7 +130,7 @@ public class AnimatorLifecycleTests
         }
     }
 
-    private sealed class Ticker : Scenes.Script
+    private sealed class Ticker : Script
     {
         public int Ticks { get; private set; }
 

@@ -16,7 +16,7 @@ public class JumpTweenTests
         var jumper = member.Object.Add<Jumper>();
         jumper.End = slot;
         w.Step(0.02f);
-        Assert.Equal(1, jumper.Started);
+        Assert.Equal(1, jumper.Jumps);
         var startedAt = w.Runtime.Time.TimeAsDouble;
 
         w.Step(0.02f, 44);
@@ -56,14 +56,14 @@ public class JumpTweenTests
     {
         public Vector3 End { get; set; }
 
-        public int Started { get; private set; }
+        public int Jumps { get; private set; }
 
         public bool Landed { get; private set; }
 
         protected override void OnFrame()
         {
-            if (Started > 0) return;
-            Started++;
+            if (Jumps > 0) return;
+            Jumps++;
             Transform.TweenJump(End, 2f, 1, 0.9f).OnComplete(() => Landed = true);
         }
     }
