@@ -92,6 +92,36 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_yoyo_sequence_plays_back_to_its_start_without_calling_back_on_the_way_back()
+    {
+        using var w = new TweenWorld();
+        var t = w.Make();
+        var calls = 0;
+        var done = 0;
+        w.Scene.GetSystem<TweenSystem>().Sequence()
+            .Append(t.TweenLocalMove(new Vector3(2f, 0f, 0f), 0.5f).SetEase(Ease.Linear))
+            .Append(t.TweenLocalMove(new Vector3(2f, 2f, 0f), 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => calls++)
+            .SetLoops(3, LoopType.Yoyo)
+            .OnComplete(() => done++);
+        var seen = new List<Vector3>();
+        for (var i = 0; i < 12; i++)
+        {
+            w.Step(0.25f);
+            seen.Add(t.LocalPosition);
+        }
+        var expected = new Vector3[]
+        {
+            new(1f, 0f, 0f), new(2f, 0f, 0f), new(2f, 1f, 0f), new(2f, 2f, 0f),
+            new(2f, 1f, 0f), new(2f, 0f, 0f), new(1f, 0f, 0f), new(0f, 0f, 0f),
+            new(1f, 0f, 0f), new(2f, 0f, 0f), new(2f, 1f, 0f), new(2f, 2f, 0f),
+        };
+        for (var i = 0; i < expected.Length; i++) Near(expected[i], seen[i]);
+        Assert.Equal(2, calls);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
     public void Tweens_in_a_sequence_are_controlled_by_it()
     {
         using var w = new TweenWorld();
