@@ -400,7 +400,10 @@ public sealed class PhysicsWorld : SceneSystem
                     rb.FollowVelocity = velocity;
                 }
                 var rotation = t.Rotation;
-                if ((Quaternion)body.Orientation != rotation) body.Orientation = rotation;
+                // Written straight into the body's data: the property would also rebuild its bounds and contacts,
+                // which the step does anyway for moving bodies, and costs more than everything else here.
+                ref var data = ref body.Data;
+                if ((Quaternion)data.Orientation != rotation) data.Orientation = rotation;
                 continue;
             }
 
