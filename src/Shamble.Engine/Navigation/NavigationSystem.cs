@@ -184,7 +184,7 @@ public sealed class NavigationSystem : SceneSystem
         if (a.RecheckTimer < 0f) a.RecheckTimer = RecheckInterval;
         if (!blocked && (a.Arrived || surface.IsClear(a.Position, a.PathData[a.Corner], a.Radius))) return;
         a.BlockedTime = 0f;
-        Plan(a, surface, a.PathData.End);
+        Plan(a, surface, a.PathRequest);
     }
 
     private static bool Sample(NavAgent a, INavSurface surface, Vector3 wanted, out Vector3 end)
