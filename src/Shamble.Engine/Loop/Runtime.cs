@@ -39,8 +39,22 @@ public sealed class Runtime : IDisposable
         Current = this;
     }
 
-    /// <summary>The runtime made or stepped most recently; for plain classes that have no scene object to ask.</summary>
-    public static Runtime? Current { get; private set; }
+    private static readonly AsyncLocal<Runtime?> CurrentRuntime = new();
+
+    /// <summary>
+    /// The runtime made or stepped most recently on this flow of execution; for plain classes that have no
+    /// scene object to ask. It follows the caller into tasks and worker threads it starts, so tests that run
+    /// side by side each see their own runtime.
+    /// </summary>
+    public static Runtime? Current
+    {
+        get => CurrentRuntime.Value;
+        private set
+        {
+            // Setting an async-local value costs an allocation; the frame loop sets it every frame.
+            if (!ReferenceEquals(CurrentRuntime.Value, value)) CurrentRuntime.Value = value;
+        }
+    }
 
     /// <summary>The build.</summary>
     public SceneList Scenes { get; }

@@ -14,6 +14,9 @@ public sealed class Rand
     /// <summary>Makes a generator with a fixed seed, or a time-based one when no seed is given.</summary>
     public Rand(int? seed = null) => _random = seed is int s ? new Random(s) : new Random();
 
+    /// <summary>Makes a generator drawing from the given source (tests use it to reach the ends of a range).</summary>
+    internal Rand(Random source) => _random = source;
+
     /// <summary>Restarts the sequence from a seed.</summary>
     public void Reseed(int seed) => _random = new Random(seed);
 

@@ -9,6 +9,8 @@ namespace Shamble.Engine.Scenes;
 /// </summary>
 public sealed class Scene
 {
+    private const int MaxDestroyPasses = 16;
+
     private readonly List<SceneObject> _roots = new();
     private readonly List<Script> _frame = new();
     private readonly List<Script> _late = new();
@@ -66,13 +68,15 @@ public sealed class Scene
     /// <summary>Puts a detached object into the scene as a root; the creation steps of its active objects run now.</summary>
     public SceneObject Add(SceneObject root)
     {
+        if (!root.Exists) throw new InvalidOperationException($"\"{root.Name}\" has been destroyed and cannot be added to a scene.");
         if (root.IsLive) throw new InvalidOperationException($"\"{root.Name}\" is already in a scene.");
         if (root.Transform.Parent is not null) throw new InvalidOperationException($"\"{root.Name}\" has a parent; add its root instead.");
         _roots.Add(root);
         if (_building)
         {
-            // The whole scene is made live together once its builder returns.
-            root.Scene = this;
+            // The whole scene is made live together once its builder returns; until then its objects
+            // already know their scene, so templates can be placed under any of them.
+            root.SetSceneRecursive(this);
             return root;
         }
         root.MakeLive(this);
@@ -250,22 +254,11 @@ public sealed class Scene
     /// <summary>End of frame: destructions that are due take effect, then the frame lists drop destroyed scripts.</summary>
     internal void EndFrame()
     {
-        if (_destroyQueue.Count > 0)
-        {
-            var now = Runtime.Time.TimeAsDouble;
-            // Destroy steps may ask for more destruction; those join the queue and are handled next frame.
-            var count = _destroyQueue.Count;
-            for (var i = 0; i < count; i++)
-            {
-                var (obj, comp, due) = _destroyQueue[i];
-                if (due > now) continue;
-                if (obj is not null) obj.DestroyNow();
-                else if (comp is not null && comp.Exists) comp.RunDestroyAndRemove();
-                _destroyQueue[i] = (null, null, double.NegativeInfinity);
-                _listsNeedCompaction = true;
-            }
-            _destroyQueue.RemoveAll(static e => e.Obj is null && e.Comp is null);
-        }
+        // Destroy steps may ask for more destruction (a character taking its health bar with it); that
+        // takes effect at this same end of frame, in a bounded number of passes so that a chain of destroy
+        // steps that keeps asking for more cannot hold the frame forever (the rest waits a frame).
+        for (var pass = 0; pass < MaxDestroyPasses && _destroyQueue.Count > 0; pass++)
+            if (!RunDueDestructions()) break;
         if (_listsNeedCompaction)
         {
             _frame.RemoveAll(static s => !s.Exists);
@@ -273,6 +266,26 @@ public sealed class Scene
             _physics.RemoveAll(static s => !s.Exists);
             _listsNeedCompaction = false;
         }
+    }
+
+    private bool RunDueDestructions()
+    {
+        var now = Runtime.Time.TimeAsDouble;
+        var count = _destroyQueue.Count;
+        var any = false;
+        for (var i = 0; i < count; i++)
+        {
+            var (obj, comp, due) = _destroyQueue[i];
+            if (due > now) continue;
+            if (obj is not null) obj.DestroyNow();
+            else if (comp is not null && comp.Exists) comp.RunDestroyAndRemove();
+            _destroyQueue[i] = (null, null, double.NegativeInfinity);
+            any = true;
+        }
+        if (!any) return false;
+        _listsNeedCompaction = true;
+        _destroyQueue.RemoveAll(static e => e.Obj is null && e.Comp is null);
+        return true;
     }
 
     /// <summary>Unloads the scene: every object's disable and destroy steps, then the systems are told.</summary>
@@ -311,9 +324,9 @@ public sealed class Scene
     private static SceneObject? FindByName(SceneObject obj, string name)
     {
         if (obj.Name == name) return obj;
-        foreach (var child in obj.Transform.Children)
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
         {
-            var found = FindByName(child.Object, name);
+            var found = FindByName(obj.Transform.GetChild(i).Object, name);
             if (found is not null) return found;
         }
         return null;

@@ -108,15 +108,17 @@ public sealed class SceneObject
         return list;
     }
 
+    // Lookups walk the children by index: a foreach over the read-only list would allocate on every call.
+
     /// <summary>The first component of the type on this object or a descendant, depth-first with the object first.</summary>
     public T? GetInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = Get<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.Object.GetInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).Object.GetInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -128,9 +130,9 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = Get(type);
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.Object.GetInChildren(type, includeInactive);
+            var found = Transform.GetChild(i).Object.GetInChildren(type, includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -149,7 +151,7 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         CollectOwn(into);
-        foreach (var child in Transform.Children) child.Object.CollectInChildren(into, includeInactive);
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).Object.CollectInChildren(into, includeInactive);
     }
 
     /// <summary>The first component of the type on this object or one of its parents, nearest first.</summary>
@@ -233,27 +235,36 @@ public sealed class SceneObject
     {
         Scene = scene;
         IsLive = true;
-        foreach (var c in Transform.Children) c.Object.SetLiveRecursive(scene);
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).Object.SetLiveRecursive(scene);
     }
 
-    private void SetSceneRecursive(Scene scene)
+    internal void SetSceneRecursive(Scene scene)
     {
         Scene = scene;
-        foreach (var c in Transform.Children) c.Object.SetSceneRecursive(scene);
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).Object.SetSceneRecursive(scene);
     }
 
     private void RecomputeActive(bool parentActive)
     {
         ActiveInHierarchy = parentActive && _activeSelf;
-        foreach (var c in Transform.Children) c.Object.RecomputeActive(ActiveInHierarchy);
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).Object.RecomputeActive(ActiveInHierarchy);
     }
 
     internal void CreateActive()
     {
-        if (!ActiveInHierarchy || !Exists) return;
-        for (var i = 0; i < _components.Count; i++) _components[i].RunCreate();
+        // A creation step may deactivate its own object: the components and children after it then wait
+        // for the object's next activation, as an inactive object gets nothing.
         // Children may be added by creation steps; index loops see them.
-        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).Object.CreateActive();
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (!ActiveInHierarchy || !Exists) return;
+            _components[i].RunCreate();
+        }
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            if (!ActiveInHierarchy || !Exists) return;
+            Transform.GetChild(i).Object.CreateActive();
+        }
     }
 
     private void UpdateActiveInHierarchy() => PropagateActive(Transform.Parent?.Object.ActiveInHierarchy ?? true);
@@ -269,9 +280,16 @@ public sealed class SceneObject
             {
                 if (target) _components[i].RunActivated();
                 else _components[i].RunDeactivated();
+                // An enable or disable step may flip this object again; that nested change has already
+                // brought the rest of the subtree to its own state, so this pass stops here.
+                if (ActiveInHierarchy != target) return;
             }
         }
-        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).Object.PropagateActive(target);
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).Object.PropagateActive(target);
+            if (ActiveInHierarchy != target) return;
+        }
     }
 
     /// <summary>Destroys the subtree now: disable and destroy steps, depth-first with the object first.</summary>
@@ -296,7 +314,7 @@ public sealed class SceneObject
         Exists = false;
         IsLive = false;
         ActiveInHierarchy = false;
-        foreach (var c in Transform.Children) c.Object.MarkGone();
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).Object.MarkGone();
         Scene = null;
     }
 

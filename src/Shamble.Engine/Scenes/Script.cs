@@ -73,7 +73,7 @@ public abstract class Script : Component
 
     /// <summary>Calls the named method after <paramref name="delay"/> seconds and then every <paramref name="period"/> seconds (at most once per frame) until cancelled.</summary>
     public void CallRepeating(string method, float delay, float period) =>
-        Scene.Calls.Schedule(this, method, delay, MathF.Max(period, DelayedCalls.MinimumPeriod));
+        Scene.Calls.Schedule(this, method, delay, float.IsNaN(period) || period < DelayedCalls.MinimumPeriod ? DelayedCalls.MinimumPeriod : period);
 
     /// <summary>Cancels every pending delayed call of this script.</summary>
     public void CancelCalls() => Object.Scene?.Calls.Cancel(this, null);

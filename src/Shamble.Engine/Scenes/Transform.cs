@@ -196,9 +196,16 @@ public sealed class Transform
     /// <summary>
     /// Moves this transform under a new parent (null makes it a root of its scene). By default the world
     /// placement is kept and the local values change; pass false to keep the local values instead.
+    /// Throws when either object has been destroyed, when the parent is this transform or below it, and when
+    /// an object of a scene would go under one that is in no scene.
     /// </summary>
     public void SetParent(Transform? parent, bool keepWorldPlacement = true)
     {
+        if (!Object.Exists) throw new InvalidOperationException($"\"{Object.Name}\" has been destroyed and cannot be moved to another parent.");
+        if (parent is not null && !parent.Object.Exists)
+            throw new InvalidOperationException($"\"{Object.Name}\" cannot be put under \"{parent.Object.Name}\", which has been destroyed.");
+        if (parent is not null && Object.IsLive && !parent.Object.IsLive && parent.Object.Scene is null)
+            throw new InvalidOperationException($"\"{Object.Name}\" cannot be put under \"{parent.Object.Name}\", which is not in a scene; add that object to the scene first.");
         if (parent == Parent) return;
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"\"{Object.Name}\" cannot be put under its own descendant \"{parent!.Object.Name}\".");

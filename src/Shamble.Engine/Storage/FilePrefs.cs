@@ -16,6 +16,8 @@ public sealed class FilePrefs : Prefs
     /// <summary>Seconds between the last change and its write.</summary>
     public const double WriteDelay = 0.5;
 
+    private static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
+
     private readonly string _path;
     private readonly Log _log;
     private double _now;
@@ -97,16 +99,19 @@ public sealed class FilePrefs : Prefs
         if (!File.Exists(_path)) return;
         try
         {
-            var bytes = File.ReadAllBytes(_path);
+            ReadOnlyMemory<byte> bytes = File.ReadAllBytes(_path);
+            // A file saved by a text editor may start with a byte order mark, which the parser refuses.
+            if (bytes.Span.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
             using var doc = JsonDocument.Parse(bytes);
             Decode(doc.RootElement);
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or IOException or UnauthorizedAccessException or InvalidOperationException or OverflowException)
         {
-            var aside = _path + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            var aside = AsidePath();
             try
             {
-                File.Move(_path, aside, overwrite: true);
+                // Never over an earlier copy: each unreadable file is kept for the player to recover.
+                File.Move(_path, aside, overwrite: false);
                 _log.Error($"Preferences file {_path} could not be read ({e.Message}); it was moved to {aside} and the game starts with empty preferences.");
             }
             catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
@@ -116,6 +121,14 @@ public sealed class FilePrefs : Prefs
                 _readOnly = true;
             }
         }
+    }
+
+    private string AsidePath()
+    {
+        var stem = _path + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = stem;
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return aside;
     }
 
     /// <summary>True when the file could neither be read nor moved aside; the store then never writes.</summary>

@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Shamble.Game.Levels.Files;
+
+/// <summary>An area trigger and the characters it wakes when the first horde member walks in.</summary>
+public sealed class LevelArea
+{
+    public required Vector3 Center { get; init; }
+
+    public required Vector3 Size { get; init; }
+
+    public List<CivilianPlacement> Civilians { get; init; } = new();
+
+    public List<PolicePlacement> Police { get; init; } = new();
+}

@@ -1,0 +1,81 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Shamble.Game.Levels.Files;
+
+/// <summary>
+/// Reads level files and checks them. Every fault is a <see cref="LevelFileException"/> naming the file,
+/// the field path and the fault: unknown fields, missing fields, values of the wrong type and values that
+/// make no sense for a level (a zero-sized box, a finish on the start, fewer slots than starting members).
+/// </summary>
+public static class LevelFileLoader
+{
+    /// <summary>Largest level file read; anything bigger is not a level.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        MaxDepth = 16,
+        Converters = { new Vector3ArrayConverter(), new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+    };
+
+    /// <summary>Reads and checks the level file at a path.</summary>
+    public static LevelFile Load(string path)
+    {
+        var name = Path.GetFileName(path);
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) throw new LevelFileException(name, "", $"the file {path} does not exist");
+            if (info.Length > MaxFileBytes) throw new LevelFileException(name, "", $"the file is {info.Length} bytes, more than a level can be ({MaxFileBytes})");
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException(name, "", "the file cannot be read: " + e.Message, e);
+        }
+        return Parse(bytes, name);
+    }
+
+    /// <summary>Reads and checks a level from its JSON text; <paramref name="fileName"/> names it in errors.</summary>
+    public static LevelFile Parse(ReadOnlySpan<byte> json, string fileName)
+    {
+        LevelFile? level;
+        try
+        {
+            level = JsonSerializer.Deserialize<LevelFile>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFileException(fileName, CleanPath(e.Path), Describe(e), e);
+        }
+        if (level is null) throw new LevelFileException(fileName, "", "the file holds null instead of a level");
+        LevelFileValidator.Check(level, fileName);
+        return level;
+    }
+
+    /// <summary>Reads and checks a level from its JSON text.</summary>
+    public static LevelFile Parse(string json, string fileName) => Parse(System.Text.Encoding.UTF8.GetBytes(json), fileName);
+
+    private static string CleanPath(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || path == "$") return "";
+        return path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path.TrimStart('$');
+    }
+
+    private static string Describe(JsonException e)
+    {
+        var message = e.Message;
+        // The serializer appends its own "Path: ... | LineNumber: ..." tail; the path is reported separately.
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        if (cut > 0) message = message[..cut];
+        if (message.Contains("could not be mapped", StringComparison.Ordinal)) message = "unknown field (" + message + ")";
+        var where = e.LineNumber is long line ? $" (line {line + 1})" : "";
+        return message.TrimEnd('.') + where;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Shamble.Game.Levels.Files;
+
+/// <summary>What an obstacle looks like; all of them block the way the same.</summary>
+public enum ObstacleKind
+{
+    Building,
+    Car,
+    Barrier,
+    Tree,
+}

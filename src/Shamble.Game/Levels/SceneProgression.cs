@@ -1,0 +1,132 @@
+using Shamble.Engine.Scenes;
+using Shamble.Game.Framework;
+using Shamble.Game.Services;
+
+namespace Shamble.Game.Levels;
+
+/// <summary>
+/// Decides which scene is played and keeps the player's progress in the preference store (read and written
+/// on every use). Build index 0 is the boot scene, 1 to N − 1 the levels. Levels are played in order; once
+/// the last has been passed, each Next picks a level at random. Reports level start, finish and restart to
+/// the analytics and measures the time spent in a level.
+/// </summary>
+public sealed class SceneProgression : InjectedMono
+{
+    private const string CurrentSceneKey = "CurrentScene";
+    private const string TotalFinishedScenesKey = "TotalFinishedScenes";
+    private const string SubLevelKey = "SubLevel";
+    private const string LastLoadedRandomKey = "LastLoadedRandom";
+
+    [In]
+    private AnalyticsHandler? _analytics;
+
+    private DateTime _startLevel;
+
+    /// <summary>Build index of the level being played or to be played next (default 1).</summary>
+    public int CurrentScene
+    {
+        get => Prefs.GetInt(CurrentSceneKey, 1);
+        private set => Prefs.SetInt(CurrentSceneKey, value);
+    }
+
+    /// <summary>Levels passed with Next, plus one: the level number shown to the player (default 1).</summary>
+    public int TotalFinishedScenes
+    {
+        get => Prefs.GetInt(TotalFinishedScenesKey, 1);
+        private set => Prefs.SetInt(TotalFinishedScenesKey, value);
+    }
+
+    /// <summary>Level plays ended by Next or Replay, plus one: the level index sent to analytics (default 1).</summary>
+    public int SubLevel
+    {
+        get => Prefs.GetInt(SubLevelKey, 1);
+        private set => Prefs.SetInt(SubLevelKey, value);
+    }
+
+    private int LastLoadedScene
+    {
+        get => Prefs.GetInt(LastLoadedRandomKey, -1);
+        set => Prefs.SetInt(LastLoadedRandomKey, value);
+    }
+
+    private int SceneCount => Runtime.Scenes.Count;
+
+    /// <summary>In a level (not the boot scene): reports the level start and starts the level clock.</summary>
+    public override void OnSyncAfterStart()
+    {
+        if (Scene.BuildIndex < 1) return;
+        _analytics?.LevelStart(SubLevel);
+        _startLevel = Time.Now;
+    }
+
+    /// <summary>Loads the level to play after the boot scene (the last random pick when left in the random phase). No analytics.</summary>
+    public void LoadNextSceneFromFirstScene()
+    {
+        Normalise();
+        if (CurrentScene <= 0) CurrentScene = 1;
+        Runtime.LoadScene(CurrentScene);
+    }
+
+    /// <summary>Ends the level as passed and loads the next one; after the last level a random one when <paramref name="isFinalRandom"/>, else the last again.</summary>
+    public void LoadNextScene(bool isFinalRandom)
+    {
+        _analytics?.LevelFinish(SubLevel, ElapsedSeconds());
+        SubLevel += 1;
+        TotalFinishedScenes += 1;
+        var next = Scene.BuildIndex + 1;
+        if (CurrentScene < next) CurrentScene = next;
+        var n = SceneCount;
+        if (CurrentScene < n)
+        {
+            Runtime.LoadScene(CurrentScene);
+        }
+        else if (isFinalRandom)
+        {
+            if (n >= 1)
+            {
+                var r = Rand.Range(1, n);
+                LastLoadedScene = r;
+                Runtime.LoadScene(r);
+            }
+            else
+            {
+                Runtime.LoadScene(1);
+            }
+        }
+        else
+        {
+            Runtime.LoadScene(n - 1);
+        }
+    }
+
+    /// <summary>Ends this play and loads the same level again as the next sub-level.</summary>
+    public void FinishSubLevel()
+    {
+        Normalise();
+        _analytics?.LevelFinish(SubLevel, ElapsedSeconds());
+        SubLevel += 1;
+        Runtime.LoadScene(CurrentScene);
+    }
+
+    /// <summary>Reports a restart and loads the current level again.</summary>
+    public void ReloadScene()
+    {
+        Normalise();
+        _analytics?.Restart(TotalFinishedScenes, ElapsedSeconds());
+        Runtime.LoadScene(CurrentScene);
+    }
+
+    private void Normalise()
+    {
+        var n = SceneCount;
+        if (CurrentScene < n) return;
+        var last = LastLoadedScene;
+        CurrentScene = last >= 1 ? last : n - 1;
+    }
+
+    private int ElapsedSeconds()
+    {
+        var seconds = (Time.Now - _startLevel).TotalSeconds;
+        return (int)Math.Clamp(Math.Truncate(seconds), int.MinValue, int.MaxValue);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Shamble.Engine.Loop;
+
+namespace Shamble.Game.Services;
+
+/// <summary>
+/// Stand-in for the mobile-analytics SDK. Events are buffered and, on <see cref="SendEventsBuffer"/>,
+/// appended to the events file as one JSON line each: <c>{"name":…,"parameters":{…},"time":…}</c> with the
+/// parameters in the order given and the local time of the report. Without an events file (not configured)
+/// sent events are dropped. Main thread only.
+/// </summary>
+public static class MobileAnalyticsSdk
+{
+    /// <summary>Name of the events file in the user data directory.</summary>
+    public const string EventsFileName = "analytics-events.jsonl";
+
+    /// <summary>Most events kept while the file cannot be written; older ones are dropped first.</summary>
+    public const int MaxBuffered = 1000;
+
+    private static readonly List<string> Pending = new();
+
+    /// <summary>The events file; null until <see cref="Configure"/> (or a direct set) gives one.</summary>
+    public static string? EventsFilePath { get; set; }
+
+    /// <summary>Number of events waiting to be sent.</summary>
+    public static int BufferedCount => Pending.Count;
+
+    /// <summary>Puts the events file in <paramref name="dataDirectory"/>.</summary>
+    public static void Configure(string dataDirectory) => EventsFilePath = Path.Combine(dataDirectory, EventsFileName);
+
+    /// <summary>Buffers an event with its parameters (in order; integers stay numbers).</summary>
+    public static void ReportEvent(string name, IReadOnlyList<KeyValuePair<string, object>>? parameters = null)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var time = Runtime.Current?.Time.Now ?? DateTime.Now;
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream))
+        {
+            json.WriteStartObject();
+            json.WriteString("name", name);
+            json.WriteStartObject("parameters");
+            if (parameters is not null)
+            {
+                foreach (var (key, value) in parameters)
+                {
+                    json.WritePropertyName(key);
+                    WriteValue(json, value);
+                }
+            }
+            json.WriteEndObject();
+            json.WriteString("time", time.ToString("yyyy-MM-dd'T'HH:mm:ss.fff", CultureInfo.InvariantCulture));
+            json.WriteEndObject();
+        }
+        if (Pending.Count >= MaxBuffered) Pending.RemoveAt(0);
+        Pending.Add(Encoding.UTF8.GetString(stream.ToArray()));
+    }
+
+    /// <summary>Appends the buffered events to the events file now; on failure they stay buffered for the next send.</summary>
+    public static void SendEventsBuffer()
+    {
+        if (Pending.Count == 0) return;
+        var path = EventsFilePath;
+        if (path is null)
+        {
+            Pending.Clear();
+            return;
+        }
+        var text = new StringBuilder();
+        foreach (var line in Pending) text.Append(line).Append('\n');
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            File.AppendAllText(path, text.ToString());
+            Pending.Clear();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SdkLog.Warning($"Analytics events could not be written to \"{path}\" ({e.Message}); they stay buffered.");
+        }
+    }
+
+    /// <summary>Forgets the buffered events (for tests and a reset).</summary>
+    public static void DiscardBuffer() => Pending.Clear();
+
+    private static void WriteValue(Utf8JsonWriter json, object? value)
+    {
+        switch (value)
+        {
+            case null: json.WriteNullValue(); break;
+            case int i: json.WriteNumberValue(i); break;
+            case long l: json.WriteNumberValue(l); break;
+            case float f: json.WriteNumberValue(f); break;
+            case double d: json.WriteNumberValue(d); break;
+            case bool b: json.WriteBooleanValue(b); break;
+            default: json.WriteStringValue(value.ToString()); break;
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Collections;
+using System.Numerics;
+using Shamble.Engine.Input;
+using Shamble.Engine.Loop;
+using Shamble.Engine.Scenes;
+
+namespace Shamble.Engine.Tests.Loop;
+
+public class AllocationTests
+{
+    [Fact]
+    public void SteppingABusyScene_AllocatesNothing()
+    {
+        var input = new ScriptedInput();
+        using var rt = new Runtime(new RuntimeOptions
+        {
+            Input = input,
+            Seed = 1,
+            Scenes = new SceneList().Add("s", scene =>
+            {
+                for (var i = 0; i < 50; i++)
+                {
+                    var o = new SceneObject("busy" + i);
+                    o.Add<Busy>();
+                    var child = new SceneObject("child");
+                    child.Transform.SetParent(o.Transform);
+                    child.Transform.LocalPosition = new Vector3(0, 1, 0);
+                    var hidden = new SceneObject("hidden");
+                    hidden.Transform.SetParent(o.Transform);
+                    hidden.SetActive(false);
+                    scene.Add(o);
+                }
+            }),
+        });
+        rt.Start(0);
+        input.PressPointer(new Vector2(5, 5)).SetKey(Key.W, true);
+        for (var i = 0; i < 10; i++) rt.Step(1f / 60f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            if (i == 100) input.ReleasePointer();
+            rt.Step(1f / 60f);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(rt.ActiveScene!.Roots[0].Get<Busy>()!.Work > 200);
+    }
+
+    private sealed class Busy : Script
+    {
+        private static readonly WaitSeconds Tenth = new(0.1f);
+
+        public int Work { get; private set; }
+
+        protected override void OnCreate()
+        {
+            StartRoutine(Loop());
+            CallRepeating(nameof(Tick), 0f, 0.05f);
+        }
+
+        protected override void OnFrame()
+        {
+            // Lookups a game script might make every frame.
+            if (GetInChildren<Probe>(includeInactive: true) is null && GetInParent<Busy>() == this && Scene.FindFirst<Busy>() is not null) Work++;
+            if (Input.PointerHeld && Input.GetKey(Key.W)) Transform.Position += Transform.Forward * Time.DeltaTime;
+            _ = Transform.GetChild(0).Position + Transform.TransformPoint(Vector3.One);
+        }
+
+        protected override void OnLateFrame() => Transform.Rotate(new Vector3(0, 1, 0));
+
+        protected override void OnPhysicsStep() => Work++;
+
+        private void Tick() => Work++;
+
+        private IEnumerator Loop()
+        {
+            while (true)
+            {
+                yield return null;
+                yield return Tenth;
+                Work++;
+            }
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using Shamble.Engine.Platform;
+
+namespace Shamble.Engine.Tests.Platform;
+
+public class LogTests
+{
+    [Fact]
+    public void Lines_ReachEverySinkWithTheirLevel_AndCaughtFailuresCarryTheirStackTrace()
+    {
+        var first = new CapturingLogSink();
+        var second = new CapturingLogSink();
+        var log = new Log().AddSink(first).AddSink(second);
+
+        log.Info("Decrement 100");
+        log.Warning("Ignore second time call");
+        log.Error("MyError");
+        try
+        {
+            throw new InvalidOperationException("broken");
+        }
+        catch (Exception e)
+        {
+            log.Exception(e, "Shoot");
+        }
+
+        Assert.Equal(first.Lines, second.Lines);
+        Assert.Equal(new[] { "Decrement 100" }, first.Infos);
+        Assert.Equal(new[] { "Ignore second time call" }, first.Warnings);
+        Assert.Equal(2, first.Errors.Count);
+        Assert.True(first.Has(LogLevel.Error, "MyError"));
+        Assert.False(first.Has(LogLevel.Info, "MyError"));
+        Assert.StartsWith("Shoot: System.InvalidOperationException: broken", first.Errors[1]);
+        Assert.Contains(nameof(Lines_ReachEverySinkWithTheirLevel_AndCaughtFailuresCarryTheirStackTrace), first.Errors[1]);
+        Assert.Equal("[warn] Ignore second time call", first.Lines[1].ToString());
+
+        log.RemoveSink(second);
+        log.Info("only first");
+        Assert.Equal(5, first.Lines.Count);
+        Assert.Equal(4, second.Lines.Count);
+    }
+
+    [Fact]
+    public void FileSink_WritesEachLineWithItsLevel_ReplacingAnEarlierLog()
+    {
+        var dir = Directory.CreateTempSubdirectory("shamble-log-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "logs", "game.log");
+            using (var sink = new FileLogSink(path)) new Log().AddSink(sink).Info("old run");
+            using (var sink = new FileLogSink(path))
+            {
+                var log = new Log().AddSink(sink);
+                log.Info("Falling");
+                log.Error("MyError");
+            }
+            var lines = File.ReadAllLines(path);
+            Assert.Equal(2, lines.Length);
+            Assert.EndsWith("[info] Falling", lines[0]);
+            Assert.EndsWith("[error] MyError", lines[1]);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+}
