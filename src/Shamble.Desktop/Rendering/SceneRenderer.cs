@@ -58,11 +58,12 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
-        var world = scene.GetSystem<RenderWorld>();
-        var events = scene.GetSystem<EventSystem>();
+        var world = RenderWorld.Of(scene);
+        var events = EventSystem.Of(scene);
         _cameras.Clear();
-        foreach (var c in world.Cameras)
-            if (c.IsActiveAndEnabled) _cameras.Add(c);
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].IsActiveAndEnabled) _cameras.Add(cameras[i]);
         // Few cameras: insertion sort by depth keeps equal depths in enable order.
         for (var i = 1; i < _cameras.Count; i++)
         {
