@@ -10,6 +10,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static readonly Color Red = new(1f, 0f, 0f);
     public static readonly Color Green = new(0f, 1f, 0f);
     public static readonly Color Blue = new(0f, 0f, 1f);
+    public static readonly Color Yellow = new(1f, 0.92f, 0.016f);
+    public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
     public static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
     /// <summary>A colour from 8-bit channels.</summary>
@@ -32,9 +34,18 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return new Color(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
     }
 
+    /// <summary>Component-wise product (a tint applied to a colour).</summary>
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    /// <summary>The colour with its red, green and blue scaled (alpha kept).</summary>
+    public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A);
+
     /// <summary>The same colour with another alpha.</summary>
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
     /// <summary>The colour as a vector (r, g, b, a).</summary>
     public Vector4 ToVector4() => new(R, G, B, A);
+
+    /// <summary>A colour from a vector (r, g, b, a).</summary>
+    public static Color FromVector4(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 }

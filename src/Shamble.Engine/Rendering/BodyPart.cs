@@ -1,0 +1,41 @@
+using System.Numerics;
+using Shamble.Engine.Scenes;
+
+namespace Shamble.Engine.Rendering;
+
+/// <summary>
+/// One piece of an articulated figure: a mesh attached to a joint's transform, with a fixed placement
+/// relative to that joint and a tint multiplied into the body's material colour.
+/// </summary>
+public sealed class BodyPart
+{
+    internal BodyPart(Mesh mesh, Transform joint, Vector3 offset, Vector3 scale, Quaternion rotation, Color tint)
+    {
+        Mesh = mesh;
+        Joint = joint;
+        Tint = tint;
+        SetPlacement(offset, scale, rotation);
+    }
+
+    /// <summary>The part's mesh.</summary>
+    public Mesh Mesh { get; set; }
+
+    /// <summary>The joint the part moves with.</summary>
+    public Transform Joint { get; set; }
+
+    /// <summary>Multiplied into the material colour (white keeps it).</summary>
+    public Color Tint { get; set; }
+
+    /// <summary>Whether the part is drawn.</summary>
+    public bool Visible { get; set; } = true;
+
+    /// <summary>The placement of the mesh relative to its joint.</summary>
+    public Matrix4x4 LocalMatrix { get; private set; }
+
+    /// <summary>Sets the mesh's offset, scale and rotation relative to the joint.</summary>
+    public void SetPlacement(Vector3 offset, Vector3 scale, Quaternion rotation) =>
+        LocalMatrix = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(offset);
+
+    /// <summary>The matrix the part's mesh is drawn with now.</summary>
+    public Matrix4x4 WorldMatrix => LocalMatrix * Joint.LocalToWorld;
+}

@@ -1,0 +1,136 @@
+using Shamble.Engine.Scenes;
+
+namespace Shamble.Engine.Rendering;
+
+/// <summary>
+/// What a scene shows in 3D: its enabled cameras, lights, renderers and particle systems, and its
+/// ambient light and ground shadow settings. Components join on enable; at the end of every frame the
+/// world drops those that were disabled, deactivated or destroyed, and advances the particle systems by
+/// the frame's scaled time (so a time scale of 0 freezes them). The desktop draws from these lists.
+/// </summary>
+public sealed class RenderWorld : SceneSystem
+{
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<ParticleSystem> _particles = new();
+
+    /// <inheritdoc />
+    public override FramePhase Phase => FramePhase.EndOfFrame;
+
+    /// <summary>Ambient light from above (the sky).</summary>
+    public Color AmbientSky { get; set; } = new(0.58f, 0.63f, 0.72f);
+
+    /// <summary>Ambient light from below (light bounced off the ground).</summary>
+    public Color AmbientGround { get; set; } = new(0.36f, 0.34f, 0.32f);
+
+    /// <summary>Height of the ground that shadows fall on.</summary>
+    public float ShadowGroundHeight { get; set; }
+
+    /// <summary>How dark a ground shadow is at its centre, 0 to 1.</summary>
+    public float ShadowStrength { get; set; } = 0.35f;
+
+    /// <summary>Colour distant things fade to; fully transparent means no fog.</summary>
+    public Color FogColor { get; set; } = Color.Clear;
+
+    /// <summary>Distance from the camera where the fog starts.</summary>
+    public float FogStart { get; set; } = 40f;
+
+    /// <summary>Distance from the camera where the fog is complete.</summary>
+    public float FogEnd { get; set; } = 120f;
+
+    /// <summary>Renderers that were enabled when last checked (check <see cref="Component.IsActiveAndEnabled"/> before use).</summary>
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    /// <summary>Enabled cameras, in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>Enabled lights.</summary>
+    public IReadOnlyList<Light> Lights => _lights;
+
+    /// <summary>Enabled particle systems.</summary>
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
+
+    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera, else null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var c in _cameras)
+            {
+                if (!c.IsActiveAndEnabled) continue;
+                if (c.Object.CompareTag(Camera.MainCameraTag)) return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    /// <summary>The light that lights the scene: the first enabled one, or null.</summary>
+    public Light? MainLight
+    {
+        get
+        {
+            foreach (var l in _lights)
+                if (l.IsActiveAndEnabled) return l;
+            return null;
+        }
+    }
+
+    internal void Add(Renderer renderer)
+    {
+        if (renderer.Registered) return;
+        renderer.Registered = true;
+        _renderers.Add(renderer);
+    }
+
+    internal void Add(Camera camera)
+    {
+        if (!_cameras.Contains(camera)) _cameras.Add(camera);
+    }
+
+    internal void Add(Light light)
+    {
+        if (!_lights.Contains(light)) _lights.Add(light);
+    }
+
+    internal void Add(ParticleSystem system)
+    {
+        if (!_particles.Contains(system)) _particles.Add(system);
+    }
+
+    /// <summary>Drops components that are no longer enabled, then advances the particle systems.</summary>
+    protected internal override void Step(float deltaTime)
+    {
+        Prune();
+        for (var i = 0; i < _particles.Count; i++) _particles[i].Simulate(deltaTime);
+    }
+
+    /// <summary>Drops components that are no longer enabled on an active object.</summary>
+    public void Prune()
+    {
+        for (var i = _renderers.Count - 1; i >= 0; i--)
+        {
+            var r = _renderers[i];
+            if (r.IsActiveAndEnabled) continue;
+            r.Registered = false;
+            // Order does not matter for renderers: swap the last one in.
+            _renderers[i] = _renderers[^1];
+            _renderers.RemoveAt(_renderers.Count - 1);
+        }
+        _cameras.RemoveAll(static c => !c.IsActiveAndEnabled);
+        _lights.RemoveAll(static l => !l.IsActiveAndEnabled);
+        _particles.RemoveAll(static p => !p.IsActiveAndEnabled);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnSceneUnloaded()
+    {
+        foreach (var r in _renderers) r.Registered = false;
+        _renderers.Clear();
+        _cameras.Clear();
+        _lights.Clear();
+        _particles.Clear();
+    }
+}

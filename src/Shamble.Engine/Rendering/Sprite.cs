@@ -1,0 +1,91 @@
+namespace Shamble.Engine.Rendering;
+
+/// <summary>
+/// A picture for UI images and sprite renderers, drawn in code: a shape (rectangle, rounded rectangle,
+/// circle, ring) that the desktop draws crisply at any size, or a small pixel picture (icons, cards) that it
+/// uploads once. Pixel rows run from the top; colours are multiplied by the image's colour.
+/// </summary>
+public sealed class Sprite
+{
+    private static int _nextId;
+
+    private Sprite(string name, SpriteShape shape, float cornerRadius, float thickness, int width, int height, Color[]? pixels)
+    {
+        Name = name;
+        Shape = shape;
+        CornerRadius = cornerRadius;
+        Thickness = thickness;
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+        Id = Interlocked.Increment(ref _nextId);
+    }
+
+    /// <summary>The sprite's name.</summary>
+    public string Name { get; }
+
+    /// <summary>A number unique to this sprite in the process.</summary>
+    public int Id { get; }
+
+    /// <summary>What kind of picture this is.</summary>
+    public SpriteShape Shape { get; }
+
+    /// <summary>For rounded rectangles: the corner radius as a fraction of the shorter side, 0 to 0.5.</summary>
+    public float CornerRadius { get; }
+
+    /// <summary>For rings: the ring's width as a fraction of the radius.</summary>
+    public float Thickness { get; }
+
+    /// <summary>Width of a pixel picture.</summary>
+    public int Width { get; }
+
+    /// <summary>Height of a pixel picture.</summary>
+    public int Height { get; }
+
+    /// <summary>The pixels of a pixel picture, row by row from the top; null for shapes.</summary>
+    public Color[]? Pixels { get; }
+
+    /// <summary>Bumped when the pixels are changed with <see cref="SetPixel"/>.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>A plain rectangle.</summary>
+    public static Sprite Rectangle(string name = "Rectangle") => new(name, SpriteShape.Rectangle, 0f, 0f, 0, 0, null);
+
+    /// <summary>A rectangle with round corners; <paramref name="cornerRadius"/> is a fraction of the shorter side (0 to 0.5).</summary>
+    public static Sprite RoundedRectangle(float cornerRadius = 0.25f, string name = "RoundedRectangle") =>
+        new(name, SpriteShape.RoundedRectangle, Math.Clamp(cornerRadius, 0f, 0.5f), 0f, 0, 0, null);
+
+    /// <summary>A filled circle (an ellipse in a non-square rectangle).</summary>
+    public static Sprite Circle(string name = "Circle") => new(name, SpriteShape.Circle, 0f, 0f, 0, 0, null);
+
+    /// <summary>A ring; <paramref name="thickness"/> is its width as a fraction of the radius.</summary>
+    public static Sprite Ring(float thickness = 0.2f, string name = "Ring") =>
+        new(name, SpriteShape.Ring, 0f, Math.Clamp(thickness, 0.01f, 1f), 0, 0, null);
+
+    /// <summary>A pixel picture of the given size, transparent until painted.</summary>
+    public static Sprite FromPixels(int width, int height, Color[]? pixels = null, string name = "Pixels")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A pixel sprite needs a positive size.");
+        if (pixels is not null && pixels.Length != width * height) throw new ArgumentException($"Expected {width * height} pixels.", nameof(pixels));
+        return new Sprite(name, SpriteShape.Pixels, 0f, 0f, width, height, pixels ?? new Color[width * height]);
+    }
+
+    /// <summary>A pixel picture painted by a function of (x, y) with y from the top.</summary>
+    public static Sprite Paint(int width, int height, Func<int, int, Color> paint, string name = "Painted")
+    {
+        var pixels = new Color[width * height];
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++) pixels[y * width + x] = paint(x, y);
+        return FromPixels(width, height, pixels, name);
+    }
+
+    /// <summary>Changes one pixel of a pixel picture.</summary>
+    public void SetPixel(int x, int y, Color color)
+    {
+        if (Pixels is null) throw new InvalidOperationException($"\"{Name}\" is a shape, not a pixel picture.");
+        Pixels[y * Width + x] = color;
+        Version++;
+    }
+
+    public override string ToString() => Name;
+}

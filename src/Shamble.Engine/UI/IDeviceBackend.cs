@@ -1,0 +1,17 @@
+namespace Shamble.Engine.UI;
+
+/// <summary>What the platform does for <see cref="DeviceServices"/>: the desktop shell supplies one, tests use <see cref="HeadlessDevice"/>.</summary>
+public interface IDeviceBackend
+{
+    /// <summary>Opens a web address that <see cref="DeviceServices.OpenUrl"/> has already checked.</summary>
+    void OpenUrl(string address);
+
+    /// <summary>Plays one light haptic impact (beyond the camera shake the services do themselves).</summary>
+    void LightImpact();
+
+    /// <summary>Plays a short sound effect by name (see <see cref="SoundCue"/>).</summary>
+    void PlaySound(string cue, float volume, float pitch);
+
+    /// <summary>Asks the application to close after this frame.</summary>
+    void Quit();
+}
