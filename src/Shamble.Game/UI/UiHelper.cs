@@ -16,7 +16,9 @@ public static class UiHelper
     {
         results.Clear();
         var runtime = Runtime.Current;
-        var events = runtime?.ActiveScene?.GetSystem<EventSystem>();
+        // TryGetSystem rather than GetSystem: it costs nothing per call, and a scene whose UI never made an
+        // event system has no UI to hit.
+        var events = runtime?.ActiveScene?.TryGetSystem<EventSystem>();
         if (runtime is null || events is null) return results;
         _pointer.PointerId = -1;
         _pointer.Position = runtime.Input.PointerPosition;
