@@ -1,35 +1,40 @@
+using Shamble.Desktop.CommandLine;
+using Shamble.Desktop.Sandbox;
+using Shamble.Desktop.Shell;
+using Shamble.Engine.Scenes;
+
 namespace Shamble.Desktop;
 
-/// <summary>The game's entry point.</summary>
+/// <summary>The game's entry point: reads the command line and starts the window.</summary>
 public static class Program
 {
-    public const string Usage = """
-        Usage: shamble [options]
-          --help          show this help and exit
-          --version       print the version and exit
-        """;
+    /// <summary>Exit code for a refused command line.</summary>
+    public const int UsageExitCode = 2;
 
     public static int Main(string[] args)
     {
-        foreach (var arg in args)
+        var parser = new CommandLineParser();
+        if (!parser.TryParse(args, out var options, out var error))
         {
-            switch (arg)
-            {
-                case "--help":
-                case "-h":
-                    Console.WriteLine(Usage);
-                    return 0;
-                case "--version":
-                    Console.WriteLine($"Shamble {typeof(Program).Assembly.GetName().Version?.ToString(3)}");
-                    return 0;
-                default:
-                    Console.Error.WriteLine($"Unknown option \"{arg}\".");
-                    Console.Error.WriteLine(Usage);
-                    return 2;
-            }
+            Console.Error.WriteLine(error);
+            Console.Error.Write(parser.Usage);
+            return UsageExitCode;
         }
-        Console.WriteLine($"Shamble {typeof(Program).Assembly.GetName().Version?.ToString(3)}");
-        Console.WriteLine(Usage);
-        return 0;
+        if (options.Help)
+        {
+            Console.Write(parser.Usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine($"Shamble {typeof(Program).Assembly.GetName().Version?.ToString(3)}");
+            return 0;
+        }
+        return DesktopShell.Run(BuildFor(options), options);
     }
+
+    /// <summary>
+    /// The scenes to run. Until the game's own build is wired in here, the sandbox is what the window shows.
+    /// </summary>
+    private static SceneList BuildFor(ShellOptions options) => SandboxScene.Build();
 }

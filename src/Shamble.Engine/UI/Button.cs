@@ -10,11 +10,14 @@ namespace Shamble.Engine.UI;
 /// </summary>
 public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
+    /// <summary>Makes a button whose click listeners' failures are logged to its own runtime.</summary>
+    public Button() => OnClick = new UiEvent(this);
+
     /// <summary>Whether the button itself accepts presses (see <see cref="IsInteractable"/> for the full test).</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>Raised on a click.</summary>
-    public UiEvent OnClick { get; } = new();
+    public UiEvent OnClick { get; }
 
     /// <summary>The graphic tinted by the button's state.</summary>
     public Graphic? TargetGraphic { get; set; }
@@ -68,5 +71,8 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
         TargetGraphic.StateTint = !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
     }
 
-    private protected override void AfterEnable() => Object.Scene?.GetSystem<EventSystem>().Add(this);
+    private protected override void AfterEnable()
+    {
+        if (Object.Scene is { } scene) EventSystem.Of(scene).Add(this);
+    }
 }

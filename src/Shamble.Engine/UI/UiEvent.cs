@@ -15,7 +15,11 @@ public sealed class UiEvent
     private readonly List<(Component Target, Action Call, string Label)> _bound = new();
     private readonly List<Action> _listeners = new();
     private Action[] _snapshot = Array.Empty<Action>();
+    private readonly Component? _owner;
     private bool _dirty;
+
+    /// <summary>An event; failures of its listeners are logged to the runtime of <paramref name="owner"/> (else the current one).</summary>
+    public UiEvent(Component? owner = null) => _owner = owner;
 
     /// <summary>Number of bound listeners.</summary>
     public int BoundCount => _bound.Count;
@@ -70,7 +74,7 @@ public sealed class UiEvent
         {
             var (target, call, label) = _bound[i];
             if (!target.Exists) continue;
-            Run(call, label);
+            Run(call, label, target);
         }
         if (_dirty)
         {
@@ -79,10 +83,10 @@ public sealed class UiEvent
         }
         // A listener may add or remove listeners; this call runs the ones present when it began.
         var snapshot = _snapshot;
-        for (var i = 0; i < snapshot.Length; i++) Run(snapshot[i], "listener");
+        for (var i = 0; i < snapshot.Length; i++) Run(snapshot[i], "listener", _owner);
     }
 
-    private static void Run(Action call, string label)
+    private static void Run(Action call, string label, Component? context)
     {
         try
         {
@@ -90,7 +94,7 @@ public sealed class UiEvent
         }
         catch (Exception e)
         {
-            var log = Runtime.Current?.Log;
+            var log = context?.Object?.Scene?.Runtime.Log ?? Runtime.Current?.Log;
             if (log is null) throw;
             log.Exception(e, "UI event " + label);
         }

@@ -1,0 +1,52 @@
+using Shamble.Engine.Input;
+
+namespace Shamble.Desktop.CommandLine;
+
+/// <summary>What the command line asked for; defaults are a normal windowed start.</summary>
+public sealed class ShellOptions
+{
+    /// <summary>Print the usage and exit.</summary>
+    public bool Help { get; set; }
+
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; set; }
+
+    /// <summary>Overrides the user data directory.</summary>
+    public string? DataDir { get; set; }
+
+    /// <summary>Window width in pixels.</summary>
+    public int Width { get; set; } = 540;
+
+    /// <summary>Window height in pixels.</summary>
+    public int Height { get; set; } = 960;
+
+    /// <summary>Start in fullscreen.</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>Seed of the shared random generator; time-based when absent.</summary>
+    public int? Seed { get; set; }
+
+    /// <summary>Run the sandbox scene instead of the game.</summary>
+    public bool Sandbox { get; set; }
+
+    /// <summary>Draw this many frames, then exit (0: run until closed). Frames are stepped at a fixed 1/60 s.</summary>
+    public int Frames { get; set; }
+
+    /// <summary>Save the last frame drawn as a PNG here (with <see cref="Frames"/>).</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Run without sound.</summary>
+    public bool Mute { get; set; }
+
+    /// <summary>Build index of the first scene.</summary>
+    public int StartScene { get; set; }
+
+    /// <summary>Multisample anti-aliasing (on by default).</summary>
+    public bool Antialias { get; set; } = true;
+
+    /// <summary>For tests: an input source used instead of the window's (F12 and F3 still come through it).</summary>
+    public IInputSource? InputOverride { get; set; }
+
+    /// <summary>Options of later additions that have no property of their own (name to value, "" for switches).</summary>
+    public Dictionary<string, string> Extra { get; } = new(StringComparer.Ordinal);
+}

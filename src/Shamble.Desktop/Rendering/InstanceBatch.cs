@@ -1,0 +1,45 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMesh = Shamble.Engine.Rendering.Mesh;
+
+namespace Shamble.Desktop.Rendering;
+
+/// <summary>Instances of one mesh drawn with one shader in one call; reused from frame to frame.</summary>
+internal sealed class InstanceBatch
+{
+    public InstanceBatch(EngineMesh mesh, bool lit, bool additive = false)
+    {
+        Mesh = mesh;
+        Lit = lit;
+        Additive = additive;
+    }
+
+    /// <summary>For billboards: light is added instead of blended.</summary>
+    public bool Additive { get; }
+
+    /// <summary>For textured batches: the texture.</summary>
+    public Texture2D Texture { get; set; }
+
+    public EngineMesh Mesh { get; }
+
+    public bool Lit { get; }
+
+    public Matrix4x4[] Instances { get; private set; } = new Matrix4x4[16];
+
+    public int Count { get; private set; }
+
+    public bool Listed { get; set; }
+
+    public void Add(in Matrix4x4 instance)
+    {
+        if (Count == Instances.Length)
+        {
+            var bigger = new Matrix4x4[Instances.Length * 2];
+            Array.Copy(Instances, bigger, Count);
+            Instances = bigger;
+        }
+        Instances[Count++] = instance;
+    }
+
+    public void Clear() => Count = 0;
+}

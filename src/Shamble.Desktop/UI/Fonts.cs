@@ -1,0 +1,99 @@
+using Raylib_cs;
+
+namespace Shamble.Desktop.UI;
+
+/// <summary>
+/// The UI's fonts: a regular and a bold TrueType font found in the system's usual font folders (DejaVu Sans,
+/// Liberation Sans, Noto Sans, FreeSans or Arial), loaded large and mipmapped so they scale down cleanly;
+/// raylib's own font when none is found. Owns and unloads what it loaded.
+/// </summary>
+internal sealed class Fonts : IDisposable
+{
+    /// <summary>Pixel size the fonts are rasterised at.</summary>
+    public const int BaseSize = 64;
+
+    private static readonly string[] RegularNames = { "DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf", "FreeSans.ttf", "Arial.ttf", "arial.ttf" };
+    private static readonly string[] BoldNames = { "DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "NotoSans-Bold.ttf", "FreeSansBold.ttf", "Arial Bold.ttf", "arialbd.ttf" };
+    private readonly bool _ownRegular;
+    private readonly bool _ownBold;
+
+    public Fonts()
+    {
+        var dirs = FontDirectories();
+        RegularPath = Find(dirs, RegularNames);
+        BoldPath = Find(dirs, BoldNames) ?? RegularPath;
+        (Regular, _ownRegular) = Load(RegularPath);
+        (Bold, _ownBold) = BoldPath == RegularPath && _ownRegular ? (Regular, false) : Load(BoldPath);
+    }
+
+    /// <summary>The regular font.</summary>
+    public Font Regular { get; }
+
+    /// <summary>The bold font (the regular one when no bold file was found).</summary>
+    public Font Bold { get; }
+
+    /// <summary>The file the regular font came from, or null for raylib's own font.</summary>
+    public string? RegularPath { get; }
+
+    /// <summary>The file the bold font came from, or null.</summary>
+    public string? BoldPath { get; }
+
+    /// <summary>The font directories searched, in order.</summary>
+    public static IReadOnlyList<string> FontDirectories()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var list = new List<string>();
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg)) list.Add(Path.Combine(xdg, "fonts"));
+        list.Add(Path.Combine(home, ".local", "share", "fonts"));
+        list.Add(Path.Combine(home, ".fonts"));
+        list.Add("/usr/local/share/fonts");
+        list.Add("/usr/share/fonts");
+        list.Add("/Library/Fonts");
+        list.Add("/System/Library/Fonts");
+        list.Add(Environment.GetFolderPath(Environment.SpecialFolder.Fonts));
+        return list.Where(d => !string.IsNullOrEmpty(d)).ToList();
+    }
+
+    /// <summary>The first file with one of the names (in name order) under the folders, searched recursively.</summary>
+    public static string? Find(IReadOnlyList<string> dirs, IReadOnlyList<string> names)
+    {
+        var found = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var dir in dirs)
+        {
+            if (!Directory.Exists(dir)) continue;
+            try
+            {
+                foreach (var file in Directory.EnumerateFiles(dir, "*.ttf", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true }))
+                    found.TryAdd(Path.GetFileName(file), file);
+            }
+            catch (IOException)
+            {
+                // A folder that vanished or cannot be read is skipped.
+            }
+        }
+        foreach (var name in names)
+            if (found.TryGetValue(name, out var path)) return path;
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (_ownRegular) Raylib.UnloadFont(Regular);
+        if (_ownBold) Raylib.UnloadFont(Bold);
+    }
+
+    private static (Font Font, bool Owned) Load(string? path)
+    {
+        if (path is null) return (Raylib.GetFontDefault(), false);
+        // Latin-1 plus a few symbols the game may show.
+        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(new[] { 0x20AC, 0x2022, 0x2026, 0x2605, 0x2764, 0x2191, 0x2193, 0x2190, 0x2192 }).ToArray();
+        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0) return (Raylib.GetFontDefault(), false);
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        font.Texture = texture;
+        return (font, true);
+    }
+}

@@ -1,0 +1,111 @@
+using Shamble.Engine.Scenes;
+
+namespace Shamble.Engine.Animation;
+
+/// <summary>
+/// The scene's animators, stepped once per frame after navigation and before tweens. Enabled animators on
+/// active objects are in it; each is advanced by the frame's scaled time (real time for unscaled ones), so a
+/// time scale of 0 holds every scaled animator still: no time passes, no transition fires, no event is called.
+/// </summary>
+public sealed class AnimatorSystem : SceneSystem
+{
+    private readonly List<Animator?> _animators = new();
+    private bool _stepping;
+    private bool _hasHoles;
+
+    /// <inheritdoc />
+    public override FramePhase Phase => FramePhase.Animation;
+
+    /// <summary>Number of animators being played.</summary>
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            foreach (var a in _animators)
+                if (a is not null) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Advances every animator; see the class summary.</summary>
+    protected internal override void Step(float deltaTime)
+    {
+        var unscaled = Runtime.Time.UnscaledDeltaTime;
+        _stepping = true;
+        try
+        {
+            // Animators enabled by an event during the pass are appended and played in this frame too.
+            for (var i = 0; i < _animators.Count; i++)
+            {
+                var a = _animators[i];
+                if (a is null) continue;
+                var dt = a.UpdateUnscaled ? unscaled : deltaTime;
+                if (dt <= 0f) continue;
+                try
+                {
+                    a.Tick(dt);
+                }
+                catch (Exception e)
+                {
+                    a.LogFailure(e, "animation");
+                }
+            }
+        }
+        finally
+        {
+            _stepping = false;
+        }
+        if (_hasHoles) Compact();
+    }
+
+    /// <summary>Drops every animator when the scene goes.</summary>
+    protected internal override void OnSceneUnloaded()
+    {
+        foreach (var a in _animators)
+            if (a is not null) a.SystemIndex = -1;
+        _animators.Clear();
+    }
+
+    internal void Add(Animator animator)
+    {
+        if (animator.SystemIndex >= 0) return;
+        animator.SystemIndex = _animators.Count;
+        _animators.Add(animator);
+    }
+
+    internal void Remove(Animator animator)
+    {
+        var i = animator.SystemIndex;
+        if (i < 0 || i >= _animators.Count || _animators[i] != animator) return;
+        animator.SystemIndex = -1;
+        if (_stepping)
+        {
+            _animators[i] = null;
+            _hasHoles = true;
+            return;
+        }
+        var last = _animators.Count - 1;
+        if (i != last)
+        {
+            var moved = _animators[last];
+            _animators[i] = moved;
+            if (moved is not null) moved.SystemIndex = i;
+        }
+        _animators.RemoveAt(last);
+    }
+
+    private void Compact()
+    {
+        var w = 0;
+        for (var r = 0; r < _animators.Count; r++)
+        {
+            var a = _animators[r];
+            if (a is null) continue;
+            a.SystemIndex = w;
+            _animators[w++] = a;
+        }
+        _animators.RemoveRange(w, _animators.Count - w);
+        _hasHoles = false;
+    }
+}

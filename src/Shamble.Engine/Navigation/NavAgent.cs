@@ -1,0 +1,177 @@
+using System.Numerics;
+using Shamble.Engine.Scenes;
+
+namespace Shamble.Engine.Navigation;
+
+/// <summary>
+/// A navigation agent: moves its object over the scene's walkable surface (<see cref="NavigationSystem.Surface"/>)
+/// toward its <see cref="Destination"/>, once per frame after the scripts' frame steps and routines, with scaled
+/// time. It speeds up and brakes within <see cref="Acceleration"/>, turns its object toward its motion at
+/// <see cref="AngularSpeed"/>, walks around obstacles, keeps <see cref="Radius"/> apart from other agents, and
+/// stops within <see cref="StoppingDistance"/> of the destination (or where it runs into agents that have already
+/// stopped there).
+/// <para>
+/// Setting the destination every frame is cheap: the path is searched again only when the destination moved
+/// farther than <see cref="NavigationSystem.RepathDistance"/>, or when the way turns out to be blocked. An agent
+/// that is disabled, or whose object stands off the surface (mid-jump, say), does not move its object at all;
+/// tweens and code may move it meanwhile, and it goes on from wherever its object is.
+/// </para>
+/// </summary>
+public sealed class NavAgent : Component
+{
+    private float _speed = 3.5f;
+    private float _acceleration = 8f;
+    private float _angularSpeed = 120f;
+    private float _stoppingDistance;
+    private float _radius = 0.5f;
+
+    internal NavigationSystem? System;
+    internal int Index = -1;
+    internal readonly NavPath PathData = new();
+    internal int Corner;
+    internal Vector3 Requested;
+    internal Vector3 PathRequest;
+    internal Vector3 CheckedEnd;
+    internal bool RequestPending;
+    internal Vector3 SampledFrom = new(float.NaN);
+    internal Vector3 SampledTo;
+    internal bool SampledOk;
+    internal Vector3 VelocityState;
+    internal bool Arrived;
+    internal Vector3 ArrivalPoint;
+    internal float RecheckTimer;
+    internal float BlockedTime;
+    internal Vector3 Position;
+    internal Vector3 Next;
+    internal Vector3 Push;
+    internal Vector3 Reached;
+    internal bool HeldByObstacle;
+    internal bool Active;
+
+    /// <summary>Top speed in world units per second; 3.5 by default.</summary>
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = NonNegative(value);
+    }
+
+    /// <summary>How fast the agent speeds up and brakes, in units per second squared; 8 by default.</summary>
+    public float Acceleration
+    {
+        get => _acceleration;
+        set => _acceleration = NonNegative(value);
+    }
+
+    /// <summary>How fast the agent turns its object toward its motion, in degrees per second; 120 by default.</summary>
+    public float AngularSpeed
+    {
+        get => _angularSpeed;
+        set => _angularSpeed = NonNegative(value);
+    }
+
+    /// <summary>The agent stops once it is this close to its destination; 0 by default.</summary>
+    public float StoppingDistance
+    {
+        get => _stoppingDistance;
+        set => _stoppingDistance = NonNegative(value);
+    }
+
+    /// <summary>The agent's radius: its distance from obstacles and from other agents; 0.5 by default.</summary>
+    public float Radius
+    {
+        get => _radius;
+        set => _radius = NonNegative(value);
+    }
+
+    /// <summary>Slows down in time to stop at the destination (true by default); without it the agent runs at full speed until it arrives.</summary>
+    public bool AutoBraking { get; set; } = true;
+
+    /// <summary>Whether the agent turns its object toward its motion (true by default).</summary>
+    public bool UpdateRotation { get; set; } = true;
+
+    /// <summary>Whether the agent keeps apart from other agents, and they from it (true by default).</summary>
+    public bool AvoidOthers { get; set; } = true;
+
+    /// <summary>While true the agent keeps its path but stands still.</summary>
+    public bool IsStopped { get; set; }
+
+    /// <summary>Where the agent is going: the end of its path, else the last destination asked for, else where it stands. Setting it is <see cref="SetDestination"/>.</summary>
+    public Vector3 Destination
+    {
+        get => RequestPending ? Requested : PathData.Count > 0 ? PathData.End : Transform.Position;
+        set => SetDestination(value);
+    }
+
+    /// <summary>The agent's current velocity in world units per second (zero while it does not move its object).</summary>
+    public Vector3 Velocity
+    {
+        get => VelocityState;
+        set => VelocityState = new Vector3(value.X, 0f, value.Z);
+    }
+
+    /// <summary>True when the agent's object stands on the walkable surface now.</summary>
+    public bool IsOnSurface => System?.Surface is { } s && s.IsOnSurface(Transform.Position);
+
+    /// <summary>True when the agent has a path (complete or partial) to walk or has walked.</summary>
+    public bool HasPath => PathData.Count > 0;
+
+    /// <summary>True when a destination has been asked for whose path will be searched at the next navigation step.</summary>
+    public bool PathPending => RequestPending && System is not null &&
+        (PathData.Count == 0 || NavPath.Flat(Requested - PathRequest) > System.RepathDistance);
+
+    /// <summary>How far the current path goes.</summary>
+    public NavPathStatus PathStatus => PathData.Status;
+
+    /// <summary>The current path's corners.</summary>
+    public NavPath Path => PathData;
+
+    /// <summary>Distance left along the path from where the object stands; 0 without a path.</summary>
+    public float RemainingDistance => PathData.Count == 0 ? 0f : PathData.LengthFrom(Transform.Position, Corner);
+
+    /// <summary>
+    /// Asks the agent to go to a point; the path is found at the next navigation step (a point off the surface
+    /// is replaced by the nearest walkable one). Returns false when the scene has no walkable surface.
+    /// </summary>
+    public bool SetDestination(Vector3 target)
+    {
+        if (System?.Surface is null || !float.IsFinite(target.X) || !float.IsFinite(target.Z)) return false;
+        Requested = target;
+        RequestPending = true;
+        return true;
+    }
+
+    /// <summary>Forgets the path and stops at once.</summary>
+    public void ResetPath()
+    {
+        PathData.Clear();
+        Corner = 0;
+        RequestPending = false;
+        VelocityState = Vector3.Zero;
+        Arrived = false;
+    }
+
+    /// <summary>Moves the object to the walkable point nearest to <paramref name="position"/> at once and forgets the path.</summary>
+    public bool Warp(Vector3 position)
+    {
+        if (System?.Surface is not { } surface || !surface.SamplePosition(position, _radius, 2f, out var at)) return false;
+        Transform.Position = at;
+        ResetPath();
+        return true;
+    }
+
+    /// <summary>Joins the scene's navigation system; the agent starts standing still.</summary>
+    protected override void OnEnable()
+    {
+        VelocityState = Vector3.Zero;
+        Scene.GetSystem<NavigationSystem>().Add(this);
+    }
+
+    /// <summary>Leaves the navigation system and forgets its path; the object stays where it is.</summary>
+    protected override void OnDisable()
+    {
+        System?.Remove(this);
+        ResetPath();
+    }
+
+    private static float NonNegative(float value) => float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+}

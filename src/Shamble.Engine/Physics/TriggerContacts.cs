@@ -1,0 +1,129 @@
+using Shamble.Engine.Scenes;
+
+namespace Shamble.Engine.Physics;
+
+/// <summary>
+/// Which trigger contacts are going on, and their enter and exit steps. During a physics step every touching
+/// pair is reported with <see cref="Touch"/>; <see cref="Dispatch"/> then compares with the step before: pairs that
+/// stopped touching get their exits, new pairs their enters. A collider that leaves the world gets its exits at
+/// once through <see cref="Forget"/>, so an enter is always followed by exactly one exit.
+/// </summary>
+internal sealed class TriggerContacts
+{
+    private HashSet<long> _touching = new();
+    private HashSet<long> _next = new();
+    private readonly HashSet<long> _seen = new();
+    private List<Pair> _touchingList = new();
+    private List<Pair> _nextList = new();
+    private readonly List<Pair> _seenList = new();
+    private readonly List<Pair> _exits = new();
+    private readonly List<Pair> _enters = new();
+
+    /// <summary>Number of pairs touching after the last dispatch.</summary>
+    public int Count => _touching.Count;
+
+    /// <summary>True when the two colliders touched at the last dispatch and still do.</summary>
+    public bool AreTouching(Collider a, Collider b) => _touching.Contains(Key(a, b));
+
+    /// <summary>Reports that two colliders touch in this step.</summary>
+    public void Touch(Collider a, Collider b)
+    {
+        var key = Key(a, b);
+        if (_seen.Add(key)) _seenList.Add(new Pair(a, b, key));
+    }
+
+    /// <summary>Turns this step's reports into exits and enters, and delivers them.</summary>
+    public void Dispatch()
+    {
+        _exits.Clear();
+        _enters.Clear();
+        _next.Clear();
+        _nextList.Clear();
+        foreach (var p in _touchingList)
+        {
+            // Entries whose key is gone were forgotten (their exit has been delivered already).
+            if (!_touching.Contains(p.Key)) continue;
+            if (_seen.Contains(p.Key))
+            {
+                if (_next.Add(p.Key)) _nextList.Add(p);
+            }
+            else
+            {
+                _touching.Remove(p.Key);
+                _exits.Add(p);
+            }
+        }
+        foreach (var p in _seenList)
+            if (!_next.Contains(p.Key)) _enters.Add(p);
+        (_touching, _next) = (_next, _touching);
+        (_touchingList, _nextList) = (_nextList, _touchingList);
+        _seen.Clear();
+        _seenList.Clear();
+
+        for (var i = 0; i < _exits.Count; i++) Deliver(_exits[i], enter: false);
+        for (var i = 0; i < _enters.Count; i++)
+        {
+            var p = _enters[i];
+            // A collider that left the world in an earlier handler of this dispatch never enters.
+            if (p.A.World is null || p.B.World is null || !_touching.Add(p.Key)) continue;
+            _touchingList.Add(p);
+            Deliver(p, enter: true);
+        }
+        _exits.Clear();
+        _enters.Clear();
+    }
+
+    /// <summary>Ends every contact of a collider that leaves the world, delivering the exits now.</summary>
+    public void Forget(Collider c)
+    {
+        for (var i = 0; i < _touchingList.Count; i++)
+        {
+            var p = _touchingList[i];
+            if ((p.A == c || p.B == c) && _touching.Remove(p.Key)) Deliver(p, enter: false);
+        }
+    }
+
+    /// <summary>Drops everything without delivering anything (the scene is going away).</summary>
+    public void Clear()
+    {
+        _touching.Clear();
+        _touchingList.Clear();
+        _seen.Clear();
+        _seenList.Clear();
+    }
+
+    private static long Key(Collider a, Collider b)
+    {
+        var lo = Math.Min(a.Id, b.Id);
+        var hi = Math.Max(a.Id, b.Id);
+        return ((long)lo << 32) | (uint)hi;
+    }
+
+    private static void Deliver(Pair p, bool enter)
+    {
+        Send(p.A, p.B, enter);
+        Send(p.B, p.A, enter);
+    }
+
+    private static void Send(Collider self, Collider other, bool enter)
+    {
+        var own = self.Object;
+        SendTo(own, other, enter);
+        var body = self.BodyObject;
+        if (body is not null && body != own) SendTo(body, other, enter);
+    }
+
+    private static void SendTo(SceneObject obj, Collider other, bool enter)
+    {
+        if (!obj.Exists || !obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Script s || !s.Exists || !s.IsCreated) continue;
+            if (enter) s.InvokeTriggerEnter(other);
+            else s.InvokeTriggerExit(other);
+        }
+    }
+
+    private readonly record struct Pair(Collider A, Collider B, long Key);
+}

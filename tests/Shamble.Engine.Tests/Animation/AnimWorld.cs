@@ -1,0 +1,85 @@
+using System.Numerics;
+using Shamble.Engine.Animation;
+using Shamble.Engine.Loop;
+using Shamble.Engine.Platform;
+using Shamble.Engine.Scenes;
+
+namespace Shamble.Engine.Tests.Animation;
+
+/// <summary>A runtime with one empty scene and a tiny figure: Figure → Hips → Arm.</summary>
+internal sealed class AnimWorld : IDisposable
+{
+    public AnimWorld()
+    {
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Scenes = new SceneList().Add("Test", _ => { }),
+            Log = new Log().AddSink(Logs),
+            Seed = 1,
+        });
+        Runtime.Start();
+    }
+
+    public Runtime Runtime { get; }
+
+    public CapturingLogSink Logs { get; } = new();
+
+    public Scene Scene => Runtime.ActiveScene!;
+
+    /// <summary>A live figure with an event recorder and an animator playing <paramref name="controller"/>.</summary>
+    public (SceneObject Figure, Animator Animator, EventRecorder Events) Figure(AnimatorController controller)
+    {
+        var figure = new SceneObject("Figure");
+        var hips = new SceneObject("Hips");
+        hips.Transform.SetParent(figure.Transform);
+        new SceneObject("Arm").Transform.SetParent(hips.Transform);
+        var events = figure.Add<EventRecorder>();
+        var animator = figure.Add<Animator>();
+        animator.Controller = controller;
+        Scene.Add(figure);
+        return (figure, animator, events);
+    }
+
+    public void Step(float dt, int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Runtime.Step(dt);
+    }
+
+    /// <summary>The arm's local rotation about X in degrees, in (−180, 180].</summary>
+    public static float ArmPitch(SceneObject figure)
+    {
+        var q = figure.Transform.Find("Hips/Arm")!.LocalRotation;
+        if (q.W < 0f) q = -q;
+        return 2f * MathF.Atan2(q.X, q.W) * 180f / MathF.PI;
+    }
+
+    /// <summary>A clip that holds the arm at a pitch for <paramref name="length"/> seconds.</summary>
+    public static AnimationClip Pose(string name, float pitch, float length = 1f, bool loop = true) =>
+        new AnimationClip(name, length, loop).Rotate("Arm", 0f, pitch, 0f, 0f);
+
+    public void Dispose() => Runtime.Dispose();
+}
+
+/// <summary>Records the animation events it receives, in order.</summary>
+internal sealed class EventRecorder : Script
+{
+    public List<string> Calls { get; } = new();
+
+    public void Hit() => Calls.Add("Hit");
+
+    public void Land() => Calls.Add("Land");
+
+    public void Step() => Calls.Add("Step");
+
+    public void End() => Calls.Add("End");
+
+    public void Amount(float value) => Calls.Add($"Amount {value}");
+
+    public void Count(int value) => Calls.Add($"Count {value}");
+
+    public void Say(string text) => Calls.Add($"Say {text}");
+
+    public void Hide() => Object.SetActive(false);
+
+    public int CountOf(string call) => Calls.Count(c => c == call);
+}
