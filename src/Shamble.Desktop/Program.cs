@@ -2,6 +2,7 @@ using Shamble.Desktop.CommandLine;
 using Shamble.Desktop.Sandbox;
 using Shamble.Desktop.Shell;
 using Shamble.Engine.Scenes;
+using Shamble.Game.Levels;
 
 namespace Shamble.Desktop;
 
@@ -33,8 +34,6 @@ public static class Program
         return DesktopShell.Run(BuildFor(options), options);
     }
 
-    /// <summary>
-    /// The scenes to run. Until the game's own build is wired in here, the sandbox is what the window shows.
-    /// </summary>
-    private static SceneList BuildFor(ShellOptions options) => SandboxScene.Build();
+    /// <summary>The scenes to run: the game (boot scene and the level files), or the sandbox when asked for.</summary>
+    private static SceneList BuildFor(ShellOptions options) => options.Sandbox ? SandboxScene.Build() : GameBuild.CreateFromFiles();
 }

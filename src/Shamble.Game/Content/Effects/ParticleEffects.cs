@@ -10,7 +10,7 @@ namespace Shamble.Game.Content.Effects;
 /// frame in which the effect's object is activated (not at once), so an effect placed after it was made still
 /// starts where it was placed.
 /// </summary>
-public static class Effects
+public static class ParticleEffects
 {
     private const float JustAfterStart = 0.001f;
     private static readonly Sprite Star = MakeStar();
@@ -39,12 +39,12 @@ public static class Effects
         return obj;
     }
 
-    /// <summary>A grey-green puff for a horde member that falls; inactive until its member dies.</summary>
+    /// <summary>A grey-green puff for a horde member that falls, its system on the returned object itself; inactive until its member dies.</summary>
     public static SceneObject DeathPuff()
     {
         var obj = new SceneObject("DeathPuff");
         obj.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
-        Puff(obj, "Puff", count: 12, size: (0.45f, 0.8f), speed: (1f, 2.4f), color: new Color(0.78f, 0.86f, 0.7f, 0.9f), end: new Color(0.6f, 0.65f, 0.55f, 0f)).Drag = 3f;
+        Configure(obj.Add<ParticleSystem>(), count: 12, size: (0.45f, 0.8f), speed: (1f, 2.4f), color: new Color(0.78f, 0.86f, 0.7f, 0.9f), end: new Color(0.6f, 0.65f, 0.55f, 0f)).Drag = 3f;
         obj.SetActive(false);
         return obj;
     }
@@ -57,12 +57,12 @@ public static class Effects
         return obj;
     }
 
-    /// <summary>Golden sparkles rising around a member when an upgrade reaches it; inactive until played.</summary>
+    /// <summary>Golden sparkles rising around a member when an upgrade reaches it, its system on the returned object itself; inactive until played.</summary>
     public static SceneObject UpgradeSparkle()
     {
         var obj = new SceneObject("UpgradeSparkle");
         obj.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
-        var ps = Add(obj, "Sparkle");
+        var ps = obj.Add<ParticleSystem>();
         ps.Bursts.Add(new ParticleBurst(JustAfterStart, 18));
         ps.Duration = 0.6f;
         ps.EmissionRate = 20f;
@@ -127,9 +127,11 @@ public static class Effects
         return obj;
     }
 
-    private static ParticleSystem Puff(SceneObject parent, string name, int count, (float Min, float Max) size, (float Min, float Max) speed, Color color, Color end)
+    private static ParticleSystem Puff(SceneObject parent, string name, int count, (float Min, float Max) size, (float Min, float Max) speed, Color color, Color end) =>
+        Configure(Add(parent, name), count, size, speed, color, end);
+
+    private static ParticleSystem Configure(ParticleSystem ps, int count, (float Min, float Max) size, (float Min, float Max) speed, Color color, Color end)
     {
-        var ps = Add(parent, name);
         ps.Bursts.Add(new ParticleBurst(JustAfterStart, count));
         ps.Shape = ParticleShape.Sphere;
         ps.ShapeRadius = 0.3f;
