@@ -35,6 +35,7 @@ public sealed class ScriptedPlayer : IInputSource
     private double _frameMs;
     private int _frames;
     private RunSummary? _pending;
+    private double _waitStart = double.NegativeInfinity;
 
     private enum Phase { Idle, Waiting, Starting, Playing, Finished, Leaving }
 
@@ -52,6 +53,9 @@ public sealed class ScriptedPlayer : IInputSource
 
     /// <summary>Game seconds after which a run is given up as stuck.</summary>
     public float MaxRunSeconds { get; set; } = 400f;
+
+    /// <summary>Longest wait, in game seconds, for the horde to catch up or finish a fight before leading on anyway.</summary>
+    public float MaxWait { get; set; } = 4f;
 
     /// <summary>Pixels of joystick drag at a 960-pixel-high screen.</summary>
     public float DragPixels { get; set; } = 120f;
@@ -178,8 +182,17 @@ public sealed class ScriptedPlayer : IInputSource
         var leader = MainPlayerController.obj;
         var finish = PointsOnDistance.obj?.finalPoint;
         if (leader is not { Exists: true } || finish is null) return;
+        var at = leader.Transform.Position;
+        var now = runtime.Time.TimeAsDouble;
+        if (Steering.ShouldWait(at, CharactersReference.obj) && now - _waitStart < MaxWait)
+        {
+            if (_input.PointerHeld) _waitStart = now;
+            _input.ReleasePointer();
+            return;
+        }
+        if (now - _waitStart >= MaxWait + 2.0) _waitStart = double.NegativeInfinity;
         var surface = _scene!.GetSystem<NavigationSystem>().Surface;
-        var d = Steering.Direction(leader.Transform.Position, finish.Position, CharactersReference.obj, surface);
+        var d = Steering.Direction(at, finish.Position, CharactersReference.obj, surface);
         var screen = new Vector2(runtime.Screen.Width, runtime.Screen.Height);
         var anchor = new Vector2(screen.X * 0.5f, screen.Y * 0.74f);
         if (!_input.PointerHeld)

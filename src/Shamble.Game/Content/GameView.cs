@@ -11,13 +11,13 @@ namespace Shamble.Game.Content;
 public static class GameView
 {
     /// <summary>Downward pitch of the gameplay camera, in degrees.</summary>
-    public const float Pitch = 48f;
+    public const float Pitch = 46f;
 
     /// <summary>Vertical field of view of the gameplay camera, in degrees.</summary>
-    public const float FieldOfView = 52f;
+    public const float FieldOfView = 50f;
 
     /// <summary>The camera's offset from the leader at the start of a level.</summary>
-    public static readonly Vector3 Offset = new(0f, 17f, -12.5f);
+    public static readonly Vector3 Offset = new(0f, 21f, -17f);
 
     /// <summary>The world rotation of signs that face the camera.</summary>
     public static Quaternion Facing => Rotation.Euler(Pitch, 0f, 0f);

@@ -15,6 +15,9 @@ namespace Shamble.Game.Content.Animation;
 /// </summary>
 public static class Animators
 {
+    /// <summary>Cross-fade from the attack back to running; shorter than the time of the attack's leap.</summary>
+    public const float AttackFadeOut = 0.05f;
+
     public static AnimatorController Member { get; } = MakeMember();
 
     public static AnimatorController Leader { get; } = MakeLeader();
@@ -36,7 +39,9 @@ public static class Animators
         var die = c.AddState("Die", HordeClips.Die);
         c.AddAnyStateTransition(die).WhenTrue("Dying").Fade(0.08f);
         c.AddTransition(move, attack).WhenEqual("Attack", 1).Fade(0.08f);
-        c.AddTransition(attack, move).WhenEqual("Attack", 0).AtExit(1f).Fade(0.15f);
+        // The attack fading out keeps playing into its next pass; a fade shorter than the leap's start keeps that
+        // pass from leaping again (a leap turns the agent off until the pass's own restore).
+        c.AddTransition(attack, move).WhenEqual("Attack", 0).AtExit(1f).Fade(AttackFadeOut);
         c.AddTransition(move, jump).WhenTrigger("Jump").Fade(0.05f);
         c.AddTransition(jump, attack).WhenEqual("Attack", 1).AtExit(1f).Fade(0.08f);
         c.AddTransition(jump, move).AtExit(1f).Fade(0.15f);

@@ -19,6 +19,9 @@ public static class HordeClips
     /// <summary>Length of one attack pass; the leap takes 0.4 s of it.</summary>
     public const float AttackLength = 0.9f;
 
+    /// <summary>When in the attack the leap starts.</summary>
+    public const float LeapTime = 0.1f;
+
     public static AnimationClip Idle { get; } = MakeIdle();
 
     public static AnimationClip Run { get; } = MakeRun();
@@ -75,7 +78,7 @@ public static class HordeClips
             .Turn(LegL, (0, 0, 0, 0), (0.08f, -25, 0, 0), (0.2f, -65, 0, 0), (0.45f, -20, 0, 0), (0.5f, 0, 0, 0), (0.56f, -28, 0, 0), (0.75f, 0, 0, 0), (l, 0, 0, 0))
             .Turn(LegR, (0, 0, 0, 0), (0.08f, -25, 0, 0), (0.2f, -50, 0, 0), (0.45f, -10, 0, 0), (0.5f, 0, 0, 0), (0.56f, 20, 0, 0), (0.75f, 0, 0, 0), (l, 0, 0, 0))
             .Turn(Head, (0, 5, 0, 0), (0.2f, -15, 0, 0), (0.56f, 20, 0, 0), (l, 5, 0, 0))
-            .Event(0.1f, "IncrementSpeed")
+            .Event(LeapTime, "IncrementSpeed")
             .Event(0.55f, "DamageOther")
             .Event(0.58f, "FalingOther")
             .Event(0.7f, "RestoreSpeed")

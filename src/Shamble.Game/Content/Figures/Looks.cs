@@ -12,18 +12,37 @@ public static class Looks
 
     private static readonly Color ZombieEyes = C("#F4FFB0");
 
-    /// <summary>The horde member: green skin, torn grey-blue shirt and jeans, pale eyes.</summary>
+    /// <summary>The horde member: bald and green, pale eyes, a torn shirt and jeans.</summary>
     public static readonly FigureLook Member = new()
     {
         Skin = ZombieSkin,
-        Shirt = C("#7F8FA6"),
+        Shirt = C("#9AA5B8"),
         Pants = C("#4A5673"),
         Shoes = C("#3B3330"),
-        Hat = C("#3E4A2C"),
+        Hat = C("#5E8C3A"),
+        Headwear = Headwear.None,
         Eyes = ZombieEyes,
         ShortSleeves = true,
         Zombie = true,
     };
+
+    private static readonly Color[] MemberShirts = { C("#9AA5B8"), C("#B8A58C"), C("#A7B89A"), C("#B89AA8"), C("#8FA9B5"), C("#C2B48F") };
+    private static readonly Color[] MemberPants = { C("#4A5673"), C("#5C4B3E"), C("#3F4F3A"), C("#55506B") };
+
+    /// <summary>Number of different horde-member looks.</summary>
+    public const int MemberVariants = 12;
+
+    /// <summary>One of <see cref="MemberVariants"/> horde-member looks (faded, torn clothes), by index; it wraps.</summary>
+    public static FigureLook MemberVariant(int index)
+    {
+        var i = ((index % MemberVariants) + MemberVariants) % MemberVariants;
+        return Member with
+        {
+            Shirt = MemberShirts[i % MemberShirts.Length],
+            Pants = MemberPants[(i * 3 + 1) % MemberPants.Length],
+            Headwear = i % 4 == 3 ? Headwear.Hair : Headwear.None,
+        };
+    }
 
     /// <summary>The leader: a bigger zombie in a purple shirt with a red cap.</summary>
     public static readonly FigureLook Leader = Member with

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shamble.Engine.Animation;
+using Shamble.Engine.Loop;
 using Shamble.Engine.Navigation;
 using Shamble.Engine.Physics;
 using Shamble.Engine.Rendering;
@@ -32,7 +33,10 @@ public static class HordeMemberTemplate
 
     private static SceneObject Build()
     {
-        var figure = FigureBuilder.Build(Name, Looks.Member, Skin);
+        // Members differ in their faded clothes; the choice follows how many objects the scene holds, so a
+        // horde is varied without any state of its own.
+        var variety = Runtime.Current?.ActiveScene?.Roots.Count ?? 0;
+        var figure = FigureBuilder.Build(Name, Looks.MemberVariant(variety), Skin);
         var root = figure.Root;
         root.Tag = Tag;
         var animator = root.Add<Animator>();
