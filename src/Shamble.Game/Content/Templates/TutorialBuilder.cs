@@ -34,7 +34,7 @@ public static class TutorialBuilder
         Part(bob.Transform, "Tip", Primitives.Cone, Vector3.Zero, new Vector3(1.3f, 1.1f, 1.3f), ArrowColor, Rotation.Euler(180f, 0f, 0f), shadow: true);
         Part(bob.Transform, "Shaft", Primitives.Cylinder, new Vector3(0, 1.2f, 0), new Vector3(0.55f, 1.4f, 0.55f), ArrowEdge);
 
-        Sign(group.Transform, start + new Vector3(0, 0.05f, 7f));
+        Sign(group.Transform, start + new Vector3(0, 0.12f, 7f));
 
         var logic = new SceneObject("TutorialLogic");
         logic.Transform.SetParent(group.Transform, false);
