@@ -48,10 +48,9 @@ internal static class FinishViewBuilder
 
         var reward = Element("RewardBlock", view.Transform, Top, new Vector2(560f, 128f), new Vector2(0f, -790f));
         Image("Back", reward.Transform, UiArt.Pill, UiPalette.Glass).RectTransform.Stretch();
-        Label("Label", reward.Transform, "REWARD", 40f, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(200f, 80f), new Vector2(130f, 0f), outline: 4f);
-        Coin("Coin", reward.Transform, new Vector2(0f, 0.5f), 100f, new Vector2(250f, 0f)).Pivot = new Vector2(0f, 0.5f);
-        var earn = Label("Amount", reward.Transform, "$0", 64f, Color.White, new Vector2(0f, 0.5f), new Vector2(200f, 100f), new Vector2(360f, 0f), TextAnchor.MiddleLeft, 5f);
-        earn.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        Label("Label", reward.Transform, "REWARD", 42f, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(210f, 80f), new Vector2(34f, 0f), outline: 4f);
+        Coin("Coin", reward.Transform, new Vector2(0f, 0.5f), 100f, new Vector2(250f, 0f));
+        var earn = Label("Amount", reward.Transform, "$0", 64f, Color.White, new Vector2(0f, 0.5f), new Vector2(200f, 100f), new Vector2(364f, 0f), TextAnchor.MiddleLeft, 5f);
 
         var panel = BuildResultPanel(view.Transform);
         var cards = Element("CardPickerArea", view.Transform, Top, new Vector2(960f, 260f), new Vector2(0f, -1330f));
