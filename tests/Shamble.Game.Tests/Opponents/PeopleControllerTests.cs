@@ -280,4 +280,25 @@ public sealed class PeopleControllerTests
         arena.Step();
         Assert.Equal(1f, civilian.animator.GetFloat(PeopleController.Speed));
     }
+
+    [Theory]
+    [InlineData(false, 1, 1000)]
+    [InlineData(true, 0, 0)]
+    public void Only_a_horde_kill_raises_a_new_member_and_pays_the_score_per_kill(bool isMine, int risen, int paid)
+    {
+        using var arena = new Arena();
+        var member = arena.Member(Home + Vector3.UnitX);
+        var civilian = arena.Civilian(Home, Refuge);
+        arena.Step();
+        var money = Game.UI.MoneySystem.obj!.PlayerMoney;
+
+        civilian.Damage(5f, isMine ? new Option() : FromMember(member));
+        arena.Run(2f);
+
+        Assert.Equal(1 + risen, arena.Registry.zombis.Count);
+        Assert.Equal(paid, Game.UI.MoneySystem.obj!.PlayerMoney - money);
+        Assert.Equal(paid, arena.Game.totalScore);
+        Assert.Equal(risen, arena.Game.totalKills);
+        Assert.Empty(arena.Sink.Errors);
+    }
 }
