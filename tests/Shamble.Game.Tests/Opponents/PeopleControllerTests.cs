@@ -301,4 +301,23 @@ public sealed class PeopleControllerTests
         Assert.Equal(risen, arena.Game.totalKills);
         Assert.Empty(arena.Sink.Errors);
     }
+
+    [Fact]
+    public void Fleeing_civilians_and_a_searching_officer_allocate_nothing_per_frame()
+    {
+        using var arena = new Arena();
+        arena.Game.isStartGame = true;
+        for (var i = 0; i < 4; i++) arena.Member(Home + new Vector3(i - 2f, 0f, -2f));
+        for (var i = 0; i < 6; i++) arena.Civilian(Home + new Vector3(i - 3f, 0f, 1f), Refuge);
+        var police = arena.Police(new Vector3(0f, 0f, -15f));
+        police.distanceAttack = 2f;
+        arena.Run(1.5f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        arena.Run(2f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.NotNull(police.target);
+    }
 }
