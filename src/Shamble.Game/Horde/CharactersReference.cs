@@ -1,0 +1,74 @@
+using System.Numerics;
+using Shamble.Engine.Animation;
+using Shamble.Engine.Scenes;
+
+namespace Shamble.Game.Horde;
+
+/// <summary>
+/// The scene's character registry: the live horde, the awake attackable characters, the member template
+/// and the attack reaches. Published in <see cref="obj"/> on creation; on its first frame the reach card
+/// lengthens <see cref="distanceAtack"/>; every frame it pairs idle members with characters in reach.
+/// </summary>
+public class CharactersReference : Script
+{
+    /// <summary>The most recently created registry.</summary>
+    public static CharactersReference? obj;
+
+    private static readonly int AttackId = Animator.ParameterId("Attack");
+
+    /// <summary>The horde-member template; its root carries an <see cref="OtherPlayerController"/>.</summary>
+    public ObjectTemplate? zombiTemplate;
+
+    /// <summary>The live horde members in the order they joined (the leader is not one of them).</summary>
+    public List<OtherPlayerController> zombis = new();
+
+    /// <summary>The awake characters horde members may attack.</summary>
+    public List<Character> civilians = new();
+
+    /// <summary>Attack reach against everything but vehicles.</summary>
+    public float distanceAtack = 2f;
+
+    /// <summary>Attack reach against vehicles.</summary>
+    public float distanceAtackTank = 4f;
+
+    /// <summary>Called by a dying horde member; does nothing.</summary>
+    public void ChangeStateZombi()
+    {
+    }
+
+    /// <summary>
+    /// Pairs every idle member (no target, free to attack) with the first character in list order that is
+    /// not busy and strictly within reach. A character that becomes busy is passed over by the members after.
+    /// </summary>
+    public void PairIdleMembers()
+    {
+        for (var i = 0; i < zombis.Count; i++)
+        {
+            var z = zombis[i];
+            if (z is null || !z.Exists || z.isKill || z.needAtack || !z.canAttack) continue;
+            var at = z.Transform.Position;
+            for (var j = 0; j < civilians.Count; j++)
+            {
+                var c = civilians[j];
+                if (c is null || !c.Exists || c.IsBusy()) continue;
+                var reach = c.IsVehicle ? distanceAtackTank : distanceAtack;
+                if (!(Vector3.Distance(at, c.Transform.Position) < reach)) continue;
+                c.NewZombiAttack(z);
+                z.attackObject = c.Transform;
+                z.needAtack = true;
+                z.canAttack = false;
+                z.animator?.SetInteger(AttackId, 1);
+                break;
+            }
+        }
+    }
+
+    protected override void OnCreate() => obj = this;
+
+    protected override void OnFirstFrame()
+    {
+        if (BonusSettings.obj is { Exists: true, isActivemaxJump: true }) distanceAtack += Prefs.GetFloat("MaxJump", 0f);
+    }
+
+    protected override void OnFrame() => PairIdleMembers();
+}

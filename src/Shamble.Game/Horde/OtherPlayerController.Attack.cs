@@ -1,0 +1,77 @@
+using System.Numerics;
+using Shamble.Engine.Tweening;
+
+namespace Shamble.Game.Horde;
+
+/// <summary>
+/// The horde member's fight. The character registry pairs the member with a target; the attack animation
+/// then calls these operations by name at its authored moments: the leap, the hit, the knock-down, the
+/// agent back on, and at its end the call that makes the member pairable again.
+/// </summary>
+public partial class OtherPlayerController
+{
+    /// <summary>The leap at the target: the agent goes off and a jump tween carries the member to the landing point.</summary>
+    public void IncrementSpeed()
+    {
+        if (agent is not null) agent.Enabled = false;
+        if (!TryGetTarget(out var victim)) return;
+        Transform.TweenJump(victim.GetLandingPoint(), heightJump, 1, timeJump);
+    }
+
+    /// <summary>The hit: damages the target when it is strictly within the attack reach. A member that hits a vehicle is spent.</summary>
+    public void DamageOther()
+    {
+        var option = new Option { isMine = false };
+        if (isKill || !TryGetTarget(out var victim)) return;
+        if (!InReach(victim)) return;
+        option.from = this;
+        victim.Damage(damage, option);
+        if (victim.IsVehicle)
+        {
+            timeKill = 0.2f;
+            Kill();
+        }
+    }
+
+    /// <summary>The knock-down: when the target is strictly within the attack reach.</summary>
+    public void FalingOther()
+    {
+        if (isKill || !TryGetTarget(out var victim)) return;
+        if (InReach(victim)) victim.Faling();
+    }
+
+    /// <summary>Against a vehicle: hit it and die (a 0.2 s shrink when the hit landed, else 0.4 s).</summary>
+    public void KillFastSelf()
+    {
+        if (!TryGetTarget(out var victim) || !victim.IsVehicle) return;
+        DamageOther();
+        timeKill = 0.4f;
+        Kill();
+    }
+
+    /// <summary>Turns the navigation agent back on after the leap.</summary>
+    public void RestoreSpeed()
+    {
+        if (agent is not null && !isKill) agent.Enabled = true;
+    }
+
+    /// <summary>Lets the registry pair the member again; the attack animation ends with it.</summary>
+    public void SetCanAttack() => canAttack = true;
+
+    private bool TryGetTarget(out Character victim)
+    {
+        victim = null!;
+        var t = attackObject;
+        if (t is null || !t.Object.Exists) return false;
+        var c = t.Object.Get<Character>();
+        if (c is null || !c.Exists) return false;
+        victim = c;
+        return true;
+    }
+
+    private bool InReach(Character victim)
+    {
+        var reach = CharactersReference.obj is { Exists: true } registry ? registry.distanceAtack : 0f;
+        return Vector3.Distance(Transform.Position, victim.Transform.Position) < reach;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Collections;
+using Shamble.Engine.Animation;
+using Shamble.Engine.Loop;
+using Shamble.Engine.Tweening;
+
+namespace Shamble.Game.Horde;
+
+/// <summary>Hit points of the horde member: hits from bullets and mines, death, and the two regeneration bonuses.</summary>
+public partial class OtherPlayerController
+{
+    private static readonly int DyingId = Animator.ParameterId("Dying");
+
+    /// <summary>Takes <paramref name="damage"/> hit points (bullets and mines); dies at zero or below.</summary>
+    public override void Damage(float damage, Option option)
+    {
+        if (isKill) return;
+        lives -= damage;
+        ShowLives();
+        if (lives <= 0f) Kill();
+    }
+
+    /// <summary>
+    /// Death: the death effect plays, the slot is given back, the member leaves the horde, shrinks away over
+    /// <see cref="timeKill"/> seconds and is then removed. Its target is told it lost an attacker.
+    /// </summary>
+    public void Kill()
+    {
+        if (isKill) return;
+        particleDeath?.Object.SetActive(true);
+        if (CreateZombis.obj is { Exists: true } spawner && indexOffset >= 0 && indexOffset < spawner.isBusy.Count)
+            spawner.isBusy[indexOffset] = false;
+        var registry = CharactersReference.obj;
+        registry?.ChangeStateZombi();
+        isKill = true;
+        registry?.zombis.Remove(this);
+        LeaveUpgrades();
+        animator?.SetBool(DyingId, true);
+        if (agent is { Enabled: true } nav) nav.Enabled = false;
+        Transform.TweenScale(0f, timeKill);
+        var victim = attackObject;
+        if (victim is not null && victim.Object.Exists)
+        {
+            var c = victim.Object.Get<Character>();
+            c?.RemoveTarget(this);
+        }
+        else if (needAtack)
+        {
+            Log.Error("MyError");
+        }
+        Object.Destroy(timeKill);
+    }
+
+    /// <summary>The timed-regeneration tick, called by name every <see cref="BonusSettings.time"/> seconds.</summary>
+    public void RegenerateInvoke()
+    {
+        if (isKill) return;
+        if (lives < saveInitialLives && livesPreference != 0f) StartRoutine(Regenerate(livesPreference));
+    }
+
+    /// <summary>Heals to full: the heal-on-kill bonus, when this member has killed a police officer.</summary>
+    public void RegenerateAll()
+    {
+        if (isKill) return;
+        if (lives < saveInitialLives) StartRoutine(Regenerate(saveInitialLives));
+    }
+
+    /// <summary>Shows the bar, then 0.1 s later adds <paramref name="livesNew"/> hit points, never above full.</summary>
+    public IEnumerator Regenerate(float livesNew)
+    {
+        ShowLives();
+        yield return new WaitSeconds(0.1f);
+        lives = MathF.Min(lives + livesNew, saveInitialLives);
+        ShowLives();
+    }
+
+    private void ShowLives()
+    {
+        var share = saveInitialLives > 0f ? Math.Clamp(lives / saveInitialLives, 0f, 1f) : 0f;
+        progress?.UpdateProgress(share);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Shamble.Engine.Scenes;
+using Shamble.Engine.UI;
+using Shamble.Game.Match;
+
+namespace Shamble.Game.Horde;
+
+/// <summary>
+/// The health bar floating above a fighting character. It starts full and hidden, shows on every change
+/// and hides again <see cref="GameSettings.timeHideLives"/> seconds after the last one. Late in every frame
+/// it takes its fixed world rotation, whichever way its character faces.
+/// </summary>
+public class Progress : Script
+{
+    /// <summary>The filled bar; its fill amount is the share of hit points left.</summary>
+    public Image? fillLive;
+
+    /// <summary>The bar's fixed world rotation in degrees.</summary>
+    public Vector3 rotationEuler;
+
+    /// <summary>The visible part of the bar, shown after a change and hidden after a delay.</summary>
+    public Transform? objectForDisactivate;
+
+    /// <summary>The marker shown while the character hides.</summary>
+    public SceneObject? invisible;
+
+    /// <summary>Shows the bar at <paramref name="t"/> (the share of hit points left) and restarts the hide delay.</summary>
+    public void UpdateProgress(float t)
+    {
+        CancelCalls();
+        var delay = GameSettings.obj is { Exists: true } settings ? settings.timeHideLives : 2f;
+        CallLater(nameof(HideProgress), delay);
+        if (fillLive is not null) fillLive.FillAmount = t;
+        objectForDisactivate?.Object.SetActive(true);
+    }
+
+    /// <summary>Hides the bar; called by name after the delay.</summary>
+    public void HideProgress() => objectForDisactivate?.Object.SetActive(false);
+
+    /// <summary>Shows the hidden-state marker while <paramref name="invisibleState"/> is true.</summary>
+    public void SetInvisible(bool invisibleState) => invisible?.SetActive(invisibleState);
+
+    protected override void OnCreate()
+    {
+        if (fillLive is not null) fillLive.FillAmount = 1f;
+        objectForDisactivate?.Object.SetActive(false);
+    }
+
+    protected override void OnLateFrame() => Transform.Rotation = Engine.Scenes.Rotation.Euler(rotationEuler);
+}

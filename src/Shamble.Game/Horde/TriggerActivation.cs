@@ -1,0 +1,49 @@
+using Shamble.Engine.Physics;
+using Shamble.Engine.Scenes;
+
+namespace Shamble.Game.Horde;
+
+/// <summary>
+/// An area that wakes the characters placed in it. On its first frame it puts its characters and extra
+/// objects to sleep (deactivated); the first horde member ("Zombi" tag) to enter its trigger collider wakes
+/// them and lists the characters in the registry as attackable. It fires once.
+/// </summary>
+public class TriggerActivation : Script
+{
+    /// <summary>The characters this area wakes.</summary>
+    public List<Character> civilians = new();
+
+    /// <summary>Further objects shown when the area wakes.</summary>
+    public List<Transform> otherActivation = new();
+
+    /// <summary>The area has not fired yet.</summary>
+    public bool canUse = true;
+
+    /// <summary>Tag of the objects that wake the area.</summary>
+    public const string ZombiTag = "Zombi";
+
+    protected override void OnFirstFrame()
+    {
+        for (var i = 0; i < civilians.Count; i++)
+            if (civilians[i] is { Exists: true } c) c.Object.SetActive(false);
+        for (var i = 0; i < otherActivation.Count; i++)
+            if (otherActivation[i] is { } t && t.Object.Exists) t.Object.SetActive(false);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!canUse || !other.Object.CompareTag(ZombiTag)) return;
+        canUse = false;
+        var registry = CharactersReference.obj is { Exists: true } r ? r : null;
+        for (var i = 0; i < civilians.Count; i++)
+        {
+            var c = civilians[i];
+            if (c is null || !c.Exists) continue;
+            c.Object.SetActive(true);
+            // A character listed twice would stay listed after its death removed one entry.
+            if (registry is not null && !registry.civilians.Contains(c)) registry.civilians.Add(c);
+        }
+        for (var i = 0; i < otherActivation.Count; i++)
+            if (otherActivation[i] is { } t && t.Object.Exists) t.Object.SetActive(true);
+    }
+}
