@@ -2,6 +2,7 @@ using Shamble.Desktop.CommandLine;
 using Shamble.Desktop.Sandbox;
 using Shamble.Desktop.Shell;
 using Shamble.Engine.Scenes;
+using Shamble.Game.Levels;
 
 namespace Shamble.Desktop;
 
@@ -34,7 +35,8 @@ public static class Program
     }
 
     /// <summary>
-    /// The scenes to run. Until the game's own build is wired in here, the sandbox is what the window shows.
+    /// The scenes to run: the boot scene and the shell levels (the whole start, HUD, settings and finish flow
+    /// with a stand-in run) until the levels are assembled from their files; the sandbox on request.
     /// </summary>
-    private static SceneList BuildFor(ShellOptions options) => SandboxScene.Build();
+    private static SceneList BuildFor(ShellOptions options) => options.Sandbox ? SandboxScene.Build() : ShellLevel.CreateBuild();
 }

@@ -17,7 +17,7 @@ namespace Shamble.Desktop.Rendering;
 /// the blended geometry back to front, the particles and the world-space canvases; then the screen-space
 /// canvases. The world is left-handed (+Z forward) and OpenGL right-handed, so the view mirrors Z.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
     private const int BlendZero = 0, BlendOne = 1;
     private const int GlFuncAdd = 0x8006;
@@ -58,11 +58,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
-        var world = scene.GetSystem<RenderWorld>();
-        var events = scene.GetSystem<EventSystem>();
+        var world = RenderWorld.Of(scene);
+        var events = EventSystem.Of(scene);
         _cameras.Clear();
-        foreach (var c in world.Cameras)
-            if (c.IsActiveAndEnabled) _cameras.Add(c);
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].IsActiveAndEnabled) _cameras.Add(cameras[i]);
         // Few cameras: insertion sort by depth keeps equal depths in enable order.
         for (var i = 1; i < _cameras.Count; i++)
         {
@@ -117,7 +118,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.Alpha);
         if (_shadows.Count > 0)
         {
-            _shaders.SpriteMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.SoftDisc;
+            _shaders.SetSpriteTexture(_textures.SoftDisc);
             DrawInstances(_shadows, _shaders.SpriteMaterial);
         }
         Raylib.EndBlendMode();
@@ -344,7 +345,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             else
             {
-                _shaders.SpriteMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(item.Sprite);
+                _shaders.SetSpriteTexture(_textures.Get(item.Sprite));
                 Raylib.DrawMeshInstanced(_meshes.Get(Primitives.Quad), _shaders.SpriteMaterial, single, 1);
             }
             DrawCalls++;
@@ -394,7 +395,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (bb.Count == 0) continue;
             Raylib.BeginBlendMode(bb.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            _shaders.SpriteMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = bb.Texture;
+            _shaders.SetSpriteTexture(bb.Texture);
             DrawInstances(bb, _shaders.SpriteMaterial);
             Raylib.EndBlendMode();
         }

@@ -128,6 +128,9 @@ internal sealed class Shaders : IDisposable
 
     public int LitSwitch { get; }
 
+    /// <summary>Sets the texture the sprite shader draws with.</summary>
+    public unsafe void SetSpriteTexture(Texture2D texture) => SpriteMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+
     public void Dispose()
     {
         Raylib.UnloadShader(Lit);

@@ -8,7 +8,7 @@ public sealed class SandboxBillboard : Script
 {
     protected override void OnLateFrame()
     {
-        var camera = Scene.GetSystem<RenderWorld>().MainCamera;
+        var camera = RenderWorld.Of(Scene).MainCamera;
         if (camera is not null) Transform.Rotation = camera.Transform.Rotation;
     }
 }

@@ -46,6 +46,8 @@ public sealed class SandboxHud : Script
 
     protected override void OnFrame()
     {
+        // The game's pause menu is not here yet: in the sandbox Esc simply quits.
+        if (Input.GetKeyDown(Engine.Input.Key.Escape)) DeviceServices.Of(Runtime).Quit();
         if (Progress is not null && Figure is not null) Progress.FillAmount = Figure.Position.Z / StreetLength;
     }
 }

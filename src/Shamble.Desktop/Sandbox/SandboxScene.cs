@@ -18,7 +18,7 @@ public static class SandboxScene
     /// <summary>Fills a scene with the sandbox.</summary>
     public static void Populate(Scene scene)
     {
-        var world = scene.GetSystem<RenderWorld>();
+        var world = RenderWorld.Of(scene);
         world.FogColor = new Color(0.74f, 0.86f, 0.97f, 1f);
         world.FogStart = 35f;
         world.FogEnd = 90f;

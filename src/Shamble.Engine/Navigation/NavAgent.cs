@@ -30,6 +30,8 @@ public sealed class NavAgent : Component
     internal readonly NavPath PathData = new();
     internal int Corner;
     internal Vector3 Requested;
+    internal Vector3 PathRequest;
+    internal Vector3 CheckedEnd;
     internal bool RequestPending;
     internal Vector3 SampledFrom = new(float.NaN);
     internal Vector3 SampledTo;
@@ -42,6 +44,8 @@ public sealed class NavAgent : Component
     internal Vector3 Position;
     internal Vector3 Next;
     internal Vector3 Push;
+    internal Vector3 Reached;
+    internal bool HeldByObstacle;
     internal bool Active;
 
     /// <summary>Top speed in world units per second; 3.5 by default.</summary>
@@ -113,7 +117,7 @@ public sealed class NavAgent : Component
 
     /// <summary>True when a destination has been asked for whose path will be searched at the next navigation step.</summary>
     public bool PathPending => RequestPending && System is not null &&
-        (PathData.Count == 0 || NavPath.Flat(Requested - PathData.End) > System.RepathDistance);
+        (PathData.Count == 0 || NavPath.Flat(Requested - PathRequest) > System.RepathDistance);
 
     /// <summary>How far the current path goes.</summary>
     public NavPathStatus PathStatus => PathData.Status;

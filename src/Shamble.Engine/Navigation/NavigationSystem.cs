@@ -28,6 +28,8 @@ public sealed class NavigationSystem : SceneSystem
     private const float PushRelaxation = 0.5f;
     private const float ArriveSlack = 0.05f;
     private const float RecheckInterval = 0.25f;
+    private const float CornerSightRange = 3f;
+    private const float EndCheckDistance = 0.2f;
 
     private readonly List<NavAgent> _agents = new();
     private readonly List<int> _near = new();
@@ -111,19 +113,31 @@ public sealed class NavigationSystem : SceneSystem
             var a = _agents[i];
             if (!a.Active) continue;
             UpdatePath(a, surface, deltaTime);
-            Steer(a, deltaTime, maxRadius);
+            Steer(a, surface, deltaTime, maxRadius);
         }
 
+        // Overlaps are resolved twice: on where the agents want to go, then on where the surface let them go,
+        // with agents held by an obstacle no longer moving, so a crowd pressed against a wall still parts.
         for (var i = 0; i < count; i++)
         {
             var a = _agents[i];
-            if (a.Active && a.AvoidOthers) PushApart(i, a, maxRadius);
+            if (a.Active && a.AvoidOthers) PushApart(i, a, maxRadius, settled: false);
         }
-
         for (var i = 0; i < count; i++)
         {
             var a = _agents[i];
-            if (a.Active) Apply(a, surface, deltaTime);
+            if (a.Active) Move(a, surface, deltaTime);
+        }
+        for (var i = 0; i < count; i++) _agents[i].Push = Vector3.Zero;
+        for (var i = 0; i < count; i++)
+        {
+            var a = _agents[i];
+            if (a.Active && a.AvoidOthers) PushApart(i, a, maxRadius, settled: true);
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var a = _agents[i];
+            if (a.Active) Place(a, surface, deltaTime);
         }
     }
 
@@ -140,9 +154,21 @@ public sealed class NavigationSystem : SceneSystem
         {
             a.RequestPending = false;
             var wanted = a.Requested;
-            if (a.PathData.Count > 0 && NavPath.Flat(wanted - a.PathData.End) <= RepathDistance)
+            // Compare with the point asked for, not the path's end: a point inside an obstacle ends the path beside it.
+            if (a.PathData.Count > 0 && NavPath.Flat(wanted - a.PathRequest) <= RepathDistance)
             {
-                if (Sample(a, surface, wanted, out var end)) MoveEnd(a, end);
+                a.PathRequest = wanted;
+                if (Sample(a, surface, wanted, out var end))
+                {
+                    MoveEnd(a, end);
+                    // Once the end has wandered a little, check that the last stretch still leads to it.
+                    if (NavPath.Flat(end - a.CheckedEnd) > EndCheckDistance)
+                    {
+                        a.CheckedEnd = end;
+                        var from = a.Corner >= a.PathData.Count - 1 ? a.Position : a.PathData[a.PathData.Count - 2];
+                        if (!surface.IsClear(from, end, a.Radius)) Plan(a, surface, wanted);
+                    }
+                }
             }
             else
             {
@@ -158,7 +184,7 @@ public sealed class NavigationSystem : SceneSystem
         if (a.RecheckTimer < 0f) a.RecheckTimer = RecheckInterval;
         if (!blocked && (a.Arrived || surface.IsClear(a.Position, a.PathData[a.Corner], a.Radius))) return;
         a.BlockedTime = 0f;
-        Plan(a, surface, a.PathData.End);
+        Plan(a, surface, a.PathRequest);
     }
 
     private static bool Sample(NavAgent a, INavSurface surface, Vector3 wanted, out Vector3 end)
@@ -188,12 +214,14 @@ public sealed class NavigationSystem : SceneSystem
         var wasArrived = a.Arrived;
         var arrivalPoint = a.ArrivalPoint;
         surface.FindPath(a.Position, wanted, a.Radius, a.PathData);
+        a.PathRequest = wanted;
+        a.CheckedEnd = a.PathData.End;
         a.Corner = 0;
         a.BlockedTime = 0f;
         a.Arrived = wasArrived && a.PathData.Count > 0 && NavPath.Flat(a.PathData.End - arrivalPoint) <= ArriveSlack;
     }
 
-    private void Steer(NavAgent a, float dt, float maxRadius)
+    private void Steer(NavAgent a, INavSurface surface, float dt, float maxRadius)
     {
         var p = a.Position;
         var desired = Vector3.Zero;
@@ -202,6 +230,10 @@ public sealed class NavigationSystem : SceneSystem
         {
             var reach = MathF.Max(0.1f, a.Speed * dt);
             while (a.Corner < path.Count - 1 && NavPath.Flat(path[a.Corner] - p) <= reach) a.Corner++;
+            // In a crowd the corner itself may be taken: near it, go on once the next corner is in sight.
+            if (a.Corner < path.Count - 1 && NavPath.Flat(path[a.Corner] - p) <= CornerSightRange &&
+                surface.IsClear(p, path[a.Corner + 1], a.Radius))
+                a.Corner++;
             var remaining = path.LengthFrom(p, a.Corner);
             var arrived = remaining <= a.StoppingDistance + (a.Arrived ? ArriveSlack : 0.01f);
             var separation = Vector3.Zero;
@@ -219,6 +251,7 @@ public sealed class NavigationSystem : SceneSystem
                 desired += separation * (SeparationWeight * a.Speed);
                 var length = desired.Length();
                 if (length > a.Speed && length > 0f) desired *= a.Speed / length;
+                if (a.AvoidOthers) KeepOutOf(a, ref desired, dt);
             }
         }
 
@@ -264,24 +297,54 @@ public sealed class NavigationSystem : SceneSystem
                 blockedByArrived = true;
             var reach = touching + SeparationGap;
             if (distance >= reach || distance < 1e-5f) continue;
-            var weight = 1f - distance / reach;
+            var weight = MathF.Min(2f, (reach - distance) / SeparationGap);
             separation += new Vector3(dx / distance, 0f, dz / distance) * weight;
         }
         return blockedByArrived;
     }
 
-    private void PushApart(int i, NavAgent a, float maxRadius)
+    /// <summary>
+    /// Takes out of the desired velocity what would run into the neighbours found by <see cref="LookAround"/>: an
+    /// agent may close the gap to the one ahead and keep up with it, not push into it. What is left slides past.
+    /// </summary>
+    private void KeepOutOf(NavAgent a, ref Vector3 desired, float dt)
     {
-        _grid.Near(a.Position, a.Radius + maxRadius + SeparationGap, _near);
+        var p = a.Position;
+        foreach (var j in _near)
+        {
+            var o = _agents[j];
+            if (o == a) continue;
+            var dx = o.Position.X - p.X;
+            var dz = o.Position.Z - p.Z;
+            var distance = MathF.Sqrt(dx * dx + dz * dz);
+            if (distance < 1e-5f) continue;
+            var n = new Vector3(dx / distance, 0f, dz / distance);
+            var along = Vector3.Dot(desired, n);
+            if (along <= 0f) continue;
+            var gap = distance - (a.Radius + o.Radius);
+            var limit = MathF.Max(0f, gap) / dt * 0.5f + MathF.Max(0f, Vector3.Dot(o.VelocityState, n));
+            if (along > limit) desired -= n * (along - limit);
+        }
+    }
+
+    private void PushApart(int i, NavAgent a, float maxRadius, bool settled)
+    {
+        // Agents have moved a little since the hash was built; look a little farther.
+        _grid.Near(a.Position, a.Radius + maxRadius + SeparationGap + (settled ? 0.3f : 0f), _near);
+        var pa = settled ? a.Reached : a.Next;
         foreach (var j in _near)
         {
             if (j <= i) continue;
             var o = _agents[j];
-            var dx = a.Next.X - o.Next.X;
-            var dz = a.Next.Z - o.Next.Z;
+            var po = settled ? o.Reached : o.Next;
+            var dx = pa.X - po.X;
+            var dz = pa.Z - po.Z;
             var touching = a.Radius + o.Radius;
             var squared = dx * dx + dz * dz;
             if (squared >= touching * touching) continue;
+            var wa = Mobility(a, settled);
+            var wo = Mobility(o, settled);
+            if (wa + wo <= 0f) continue;
             var distance = MathF.Sqrt(squared);
             Vector3 normal;
             if (distance > 1e-5f) normal = new Vector3(dx / distance, 0f, dz / distance);
@@ -292,39 +355,57 @@ public sealed class NavigationSystem : SceneSystem
                 normal = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
             }
             var overlap = (touching - distance) * PushRelaxation;
-            var wa = a.Arrived ? 1f : StandingWeight;
-            var wo = o.Arrived ? 1f : StandingWeight;
             var share = wa / (wa + wo);
             a.Push += normal * (overlap * share);
             o.Push -= normal * (overlap * (1f - share));
         }
     }
 
-    private static void Apply(NavAgent a, INavSurface surface, float dt)
+    /// <summary>How readily an agent gives way: standing agents less than moving ones, agents held by an obstacle not at all once moved.</summary>
+    private static float Mobility(NavAgent a, bool settled) => settled && a.HeldByObstacle ? 0f : a.Arrived ? 1f : StandingWeight;
+
+    /// <summary>The agent's step plus the crowd's push, as far as the surface allows.</summary>
+    private static void Move(NavAgent a, INavSurface surface, float dt)
     {
         var target = a.Next + a.Push;
         var p = a.Position;
-        if (NavPath.Flat(target - p) < 1e-6f) return;
+        a.HeldByObstacle = false;
+        if (NavPath.Flat(target - p) < 1e-6f)
+        {
+            a.Reached = p;
+            return;
+        }
         var reached = surface.Move(p, target, a.Radius);
-        var t = a.Transform;
-        t.Position = reached;
+        a.Reached = reached;
 
         // Running into an obstacle: the velocity becomes what the agent could actually do.
         var wanted = NavPath.Flat(target - p);
         var done = NavPath.Flat(reached - p);
-        if (done < wanted - 1e-4f)
+        a.HeldByObstacle = done < wanted - 1e-4f;
+        if (a.HeldByObstacle)
         {
             var own = a.VelocityState;
             var moved = (reached - p) / dt;
             moved.Y = 0f;
             a.VelocityState = moved.LengthSquared() < own.LengthSquared() ? moved : own;
-            if (done < wanted * 0.5f && !a.Arrived) a.BlockedTime += dt;
         }
-        else
-        {
-            a.BlockedTime = 0f;
-        }
+        // Stuck on the way (not just pushed about by the crowd): the path gets searched again soon.
+        var ownStep = a.Next - p;
+        ownStep.Y = 0f;
+        var ownLength = ownStep.Length();
+        var progress = ownLength > 1e-5f ? Vector3.Dot(reached - p, ownStep) / (ownLength * ownLength) : 1f;
+        if (progress < 0.25f && a.HeldByObstacle && !a.Arrived) a.BlockedTime += dt;
+        else a.BlockedTime = 0f;
+    }
 
+    /// <summary>Applies the second push and puts the object there, turned toward its motion.</summary>
+    private static void Place(NavAgent a, INavSurface surface, float dt)
+    {
+        var at = a.Reached;
+        if (a.Push != Vector3.Zero) at = surface.Move(at, at + a.Push, a.Radius);
+        var p = a.Position;
+        var t = a.Transform;
+        if (NavPath.Flat(at - p) > 1e-6f || MathF.Abs(at.Y - p.Y) > 1e-6f) t.Position = at;
         var v = a.VelocityState;
         if (a.UpdateRotation && v.X * v.X + v.Z * v.Z > 0.01f)
         {

@@ -166,12 +166,16 @@ public sealed class PhysicsWorld : SceneSystem
     internal void RemoveBody(RigidBody rb)
     {
         if (rb.World != this || rb.Body is null) return;
-        foreach (var c in _colliders)
+        // Inactive objects included: when the whole object is being deactivated its colliders may leave after the body.
+        _scratch.Clear();
+        rb.Object.CollectInChildren(_scratch, includeInactive: true);
+        foreach (var c in _scratch)
         {
             if (c.Body != rb) continue;
             Unhome(c);
             QueueHome(c);
         }
+        _scratch.Clear();
         if (!_disposed) _world.Remove(rb.Body);
         RemoveAt(_bodies, rb.WorldIndex, static (b, i) => b.WorldIndex = i);
         rb.Body = null;
@@ -220,12 +224,15 @@ public sealed class PhysicsWorld : SceneSystem
         rb.WrittenRotation = rb.Transform.Rotation;
         if (!rb.IsKinematic) body.SetMassInertia(rb.Mass);
         // The broad phase keeps no pairs between non-dynamic bodies; re-adding the shapes lets it find the new ones.
-        foreach (var c in _colliders)
+        _scratch.Clear();
+        rb.Object.CollectInChildren(_scratch, includeInactive: true);
+        foreach (var c in _scratch)
         {
             if (c.Body != rb || c.Shape is null) continue;
             body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
             body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         }
+        _scratch.Clear();
         if (!rb.IsKinematic) body.SetMassInertia(rb.Mass);
     }
 
@@ -280,6 +287,7 @@ public sealed class PhysicsWorld : SceneSystem
         var (offset, turn) = RelativePlacement(c, rb);
         PlaceShape(c, shape, offset, turn);
         rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        rb.ColliderCount++;
         rb.SmallestHalfExtent = MathF.Min(rb.SmallestHalfExtent, c.SmallestHalfExtent(scale));
         if (!rb.IsKinematic) rb.Body.SetMassInertia(rb.Mass);
     }
@@ -295,10 +303,14 @@ public sealed class PhysicsWorld : SceneSystem
                 host.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
                 if (!rb.IsKinematic) host.SetMassInertia(rb.Mass);
             }
+            rb.ColliderCount--;
             rb.SmallestHalfExtent = float.PositiveInfinity;
-            foreach (var other in _colliders)
-                if (other != c && other.Body == rb)
-                    rb.SmallestHalfExtent = MathF.Min(rb.SmallestHalfExtent, other.SmallestHalfExtent(other.AppliedScale));
+            if (rb.ColliderCount > 0)
+            {
+                foreach (var other in _colliders)
+                    if (other != c && other.Body == rb)
+                        rb.SmallestHalfExtent = MathF.Min(rb.SmallestHalfExtent, other.SmallestHalfExtent(other.AppliedScale));
+            }
         }
         else if (!_disposed)
         {
@@ -400,7 +412,10 @@ public sealed class PhysicsWorld : SceneSystem
                     rb.FollowVelocity = velocity;
                 }
                 var rotation = t.Rotation;
-                if ((Quaternion)body.Orientation != rotation) body.Orientation = rotation;
+                // Written straight into the body's data: the property would also rebuild its bounds and contacts,
+                // which the step does anyway for moving bodies, and costs more than everything else here.
+                ref var data = ref body.Data;
+                if ((Quaternion)data.Orientation != rotation) data.Orientation = rotation;
                 continue;
             }
 

@@ -29,6 +29,7 @@ public sealed class RigidBody : Component
     internal Vector3 WrittenPosition;
     internal Quaternion WrittenRotation;
     internal float SmallestHalfExtent = float.PositiveInfinity;
+    internal int ColliderCount;
 
     /// <summary>Mass in kilograms (1 by default); only dynamic bodies use it. Values below 1e-6 are raised to it.</summary>
     public float Mass

@@ -44,7 +44,7 @@ public class Camera : Component
     public bool ClearBackground { get; set; } = true;
 
     /// <summary>The main camera of the active scene of the current runtime, or null.</summary>
-    public static Camera? Main => Runtime.Current?.ActiveScene?.GetSystem<RenderWorld>().MainCamera;
+    public static Camera? Main => Runtime.Current?.ActiveScene is { } scene ? RenderWorld.Of(scene).MainCamera : null;
 
     /// <summary>Width over height of the drawing surface.</summary>
     public float Aspect
@@ -191,5 +191,8 @@ public class Camera : Component
         return (ViewPosition, dir);
     }
 
-    private protected override void AfterEnable() => Object.Scene?.GetSystem<RenderWorld>().Add(this);
+    private protected override void AfterEnable()
+    {
+        if (Object.Scene is { } scene) RenderWorld.Of(scene).Add(this);
+    }
 }

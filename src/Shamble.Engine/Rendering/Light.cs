@@ -19,5 +19,8 @@ public class Light : Component
     /// <summary>The direction the light travels in, in world space.</summary>
     public Vector3 Direction => Transform.Forward;
 
-    private protected override void AfterEnable() => Object.Scene?.GetSystem<RenderWorld>().Add(this);
+    private protected override void AfterEnable()
+    {
+        if (Object.Scene is { } scene) RenderWorld.Of(scene).Add(this);
+    }
 }

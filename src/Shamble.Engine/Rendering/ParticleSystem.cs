@@ -200,7 +200,7 @@ public class ParticleSystem : Component
 
     private protected override void AfterEnable()
     {
-        Object.Scene?.GetSystem<RenderWorld>().Add(this);
+        if (Object.Scene is { } scene) RenderWorld.Of(scene).Add(this);
         if (PlayOnEnable) Restart();
     }
 

@@ -18,6 +18,9 @@ public sealed class RenderWorld : SceneSystem
     /// <inheritdoc />
     public override FramePhase Phase => FramePhase.EndOfFrame;
 
+    /// <summary>The scene's render world, made on first request; looking it up again makes no garbage.</summary>
+    public static RenderWorld Of(Scene scene) => scene.TryGetSystem<RenderWorld>() ?? scene.GetSystem<RenderWorld>();
+
     /// <summary>Ambient light from above (the sky).</summary>
     public Color AmbientSky { get; set; } = new(0.58f, 0.63f, 0.72f);
 

@@ -55,5 +55,8 @@ public abstract class Renderer : Component
 
     // Joins the scene's render world on every enable; the world drops it again once it is disabled,
     // inactive or destroyed, so subclasses keep OnEnable and OnDisable to themselves.
-    private protected override void AfterEnable() => Object.Scene?.GetSystem<RenderWorld>().Add(this);
+    private protected override void AfterEnable()
+    {
+        if (Object.Scene is { } scene) RenderWorld.Of(scene).Add(this);
+    }
 }

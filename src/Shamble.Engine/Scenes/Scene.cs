@@ -140,10 +140,13 @@ public sealed class Scene
     }
 
     /// <summary>The scene's system of type <typeparamref name="T"/>, made and attached on first request.</summary>
-    public T GetSystem<T>() where T : SceneSystem, new()
+    public T GetSystem<T>() where T : SceneSystem, new() =>
+        _systemsByType.TryGetValue(typeof(T), out var existing) ? (T)existing : AddSystem(new T());
+
+    private T AddSystem<T>(T system) where T : SceneSystem
     {
-        if (_systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
-        var system = new T { Scene = this };
+        // Kept apart from GetSystem so that the lookup, which runs every frame, makes no closure.
+        system.Scene = this;
         _systemsByType[typeof(T)] = system;
         var at = _systems.FindIndex(s => s.Phase > system.Phase || (s.Phase == system.Phase && s.Order > system.Order));
         if (at < 0) _systems.Add(system);

@@ -71,5 +71,8 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
         TargetGraphic.StateTint = !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
     }
 
-    private protected override void AfterEnable() => Object.Scene?.GetSystem<EventSystem>().Add(this);
+    private protected override void AfterEnable()
+    {
+        if (Object.Scene is { } scene) EventSystem.Of(scene).Add(this);
+    }
 }

@@ -119,5 +119,8 @@ public class Canvas : Component
         return new Vector2((canvas.X + root.Pivot.X * w) * s, size.Y - (canvas.Y + root.Pivot.Y * h) * s);
     }
 
-    private protected override void AfterEnable() => Object.Scene?.GetSystem<EventSystem>().Add(this);
+    private protected override void AfterEnable()
+    {
+        if (Object.Scene is { } scene) EventSystem.Of(scene).Add(this);
+    }
 }

@@ -63,7 +63,7 @@ public sealed class DeviceServices
     /// <summary>One light haptic impact: the main camera shakes briefly and the backend is told.</summary>
     public void LightImpact()
     {
-        _runtime.ActiveScene?.GetSystem<RenderWorld>().MainCamera?.Shake(ShakeAmplitude, ShakeDuration);
+        if (_runtime.ActiveScene is { } scene) RenderWorld.Of(scene).MainCamera?.Shake(ShakeAmplitude, ShakeDuration);
         Backend.LightImpact();
     }
 

@@ -197,7 +197,7 @@ public class FloatingJoystick : Component, IPointerDownHandler, IDragHandler, IP
 
     private protected override void AfterEnable()
     {
-        Object.Scene?.GetSystem<EventSystem>().Add(this);
+        if (Object.Scene is { } scene) EventSystem.Of(scene).Add(this);
         if (!_touching && Background is not null && Background.Exists) Background.Object.SetActive(false);
     }
 }

@@ -83,4 +83,20 @@ public sealed class RayCastTests
         Assert.True(sim.Physics.RayCast(new Vector3(-2f, 5f, 0f), -Vector3.UnitY, out hit));
         Assert.Equal("Door", hit.Collider.Name);
     }
+
+    [Fact]
+    public void A_kinematic_body_turned_by_its_transform_is_found_where_it_turned_to()
+    {
+        using var sim = new SimHarness();
+        var bar = sim.Add("Bar", Vector3.Zero);
+        bar.Add<BoxCollider>().Size = new Vector3(6f, 1f, 1f); // along X
+        bar.Add<RigidBody>().IsKinematic = true;
+        sim.Frames(2);
+        Assert.True(sim.Physics.RayCast(new Vector3(2.5f, 5f, 0f), -Vector3.UnitY, out _));
+        bar.Transform.Rotation = Shamble.Engine.Scenes.Rotation.Euler(0f, 90f, 0f); // now along Z
+        sim.Frames(1);
+        Assert.False(sim.Physics.RayCast(new Vector3(2.5f, 5f, 0f), -Vector3.UnitY, out _));
+        Assert.True(sim.Physics.RayCast(new Vector3(0f, 5f, 2.5f), -Vector3.UnitY, out var hit));
+        Assert.Equal("Bar", hit.Collider.Name);
+    }
 }

@@ -126,6 +126,25 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void A_body_listed_before_its_collider_leaves_and_comes_back_cleanly()
+    {
+        using var f = new Fixture(walkerHasBody: false);
+        var other = f.Sim.Add("Other", new Vector3(-4f, 0f, 2f));
+        other.Add<RigidBody>().IsKinematic = true;
+        other.Add<SphereCollider>().Radius = 0.3f;
+        var log = other.Add<TriggerLog>();
+        other.Transform.Position = new Vector3(0f, 0f, 1f);
+        f.Sim.Frames(2);
+        other.SetActive(false);
+        f.Sim.Frames(2);
+        other.SetActive(true);
+        f.Sim.Frames(2);
+        Assert.Equal(new[] { "enter:Other", "exit:Other", "enter:Other" }, f.AreaLog.Events);
+        Assert.Equal(new[] { "enter:Area", "enter:Area" }, log.Events);
+        Assert.Equal(1, f.Sim.Physics.BodyCount);
+    }
+
+    [Fact]
     public void A_handler_that_deactivates_the_walker_on_enter_gets_the_exit_right_after()
     {
         using var f = new Fixture();

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Shamble.Engine.Rendering;
+using Shamble.Engine.Scenes;
+using Shamble.Engine.UI;
+using Shamble.Game.UI;
+using static Shamble.Game.Content.UI.UiFactory;
+
+namespace Shamble.Game.Content.UI;
+
+/// <summary>
+/// Builds one end-of-level view, top to bottom: an icon in a sunburst, the level caption, a ribbon that says
+/// what happened, a line under it, the reward block, the result panel, an empty card-picker area, and the
+/// Replay and Next buttons. The dim behind it catches the pointer, so nothing under the view is pressed.
+/// </summary>
+internal static class FinishViewBuilder
+{
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    /// <summary>Width of the result panel bar's track.</summary>
+    public const float ResultBarWidth = 760f;
+
+    /// <summary>The look and words of one view.</summary>
+    public sealed record Look(string Name, string Caption, string Subtitle, Sprite Icon, Color Ribbon, Color RibbonDark, Color Burst, string Sound);
+
+    public static FinishViewUi Build(Transform canvas, Look look)
+    {
+        var root = Element(look.Name, canvas);
+        root.Stretch();
+        var finish = root.Object.Add<FinishView>();
+
+        var view = Element("View", root.Transform);
+        view.Stretch();
+        view.Object.Add<SoundOnShow>()._cue = look.Sound;
+        Image("Dim", view.Transform, null, UiPalette.Dim, catchesPointer: true).RectTransform.Stretch();
+
+        var header = Element("Header", view.Transform, Top, new Vector2(1080f, 720f), new Vector2(0f, -180f));
+        header.Object.Add<PopIn>();
+        Image("Burst", header.Transform, UiArt.Sunburst, look.Burst, Top, new Vector2(820f, 820f), new Vector2(0f, 200f));
+        Image("Icon", header.Transform, look.Icon, Color.White, Top, new Vector2(210f, 210f), new Vector2(0f, -30f));
+        var level = Label("LevelCaption", header.Transform, "Level 1", 58f, Color.White, Top, new Vector2(700f, 80f), new Vector2(0f, -250f), outline: 5f);
+        var ribbon = Element("Ribbon", header.Transform, Top, new Vector2(980f, 176f), new Vector2(0f, -336f));
+        Image("RibbonLip", ribbon.Transform, UiArt.Panel, look.RibbonDark).RectTransform.Stretch(0f, -14f, 0f, 14f);
+        Image("RibbonFace", ribbon.Transform, UiArt.Panel, look.Ribbon).RectTransform.Stretch();
+        var caption = Label("Caption", ribbon.Transform, look.Caption, 92f, Color.White, Middle, new Vector2(940f, 150f), new Vector2(0f, 4f), outline: 8f);
+        Label("Subtitle", header.Transform, look.Subtitle, 50f, Color.White, Top, new Vector2(980f, 80f), new Vector2(0f, -540f), outline: 4f);
+
+        var reward = Element("RewardBlock", view.Transform, Top, new Vector2(560f, 128f), new Vector2(0f, -845f));
+        Image("Back", reward.Transform, UiArt.Pill, UiPalette.Glass).RectTransform.Stretch();
+        Label("Label", reward.Transform, "REWARD", 42f, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(210f, 80f), new Vector2(34f, 0f), outline: 4f);
+        Coin("Coin", reward.Transform, new Vector2(0f, 0.5f), 100f, new Vector2(250f, 0f));
+        var earn = Label("Amount", reward.Transform, "$0", 64f, Color.White, new Vector2(0f, 0.5f), new Vector2(200f, 100f), new Vector2(364f, 0f), TextAnchor.MiddleLeft, 5f);
+
+        var panel = BuildResultPanel(view.Transform);
+        var cards = Element("CardPickerArea", view.Transform, Top, new Vector2(960f, 240f), new Vector2(0f, -1395f));
+
+        var replay = ChunkyButton("ReplayButton", view.Transform, Bottom, new Vector2(400f, 150f), new Vector2(-240f, 110f),
+            UiPalette.Blue, UiPalette.BlueDark, "REPLAY", 62f);
+        var next = ChunkyButton("NextButton", view.Transform, Bottom, new Vector2(440f, 150f), new Vector2(220f, 110f),
+            UiPalette.Green, UiPalette.GreenDark, "NEXT", 72f);
+        next.OnClick.Bind(finish, nameof(FinishView.OnCollect));
+
+        // Hidden from the start, so the result panel that later work puts here starts only when the view opens.
+        view.Object.SetActive(false);
+        finish._view = view.Object;
+        finish._earn = reward.Object;
+        finish._earnText = earn;
+        finish._levelText = level;
+        return new FinishViewUi
+        {
+            View = finish,
+            Root = view.Object,
+            Caption = caption,
+            LevelCaption = level,
+            RewardBlock = reward.Object,
+            RewardText = earn,
+            ResultPanel = panel,
+            CardPickerArea = cards,
+            NextButton = next,
+            ReplayButton = replay,
+        };
+    }
+
+    private static ResultPanelUi BuildResultPanel(Transform view)
+    {
+        var panel = Element("ResultPanel", view, Top, new Vector2(900f, 380f), new Vector2(0f, -1000f));
+        Image("Shadow", panel.Transform, UiArt.Card, UiPalette.Shadow).RectTransform.Stretch(-4f, -14f, -4f, 4f);
+        Image("Back", panel.Transform, UiArt.Card, UiPalette.Paper).RectTransform.Stretch();
+        var kills = Column(panel.Transform, "Kills", "KILLS", -300f, UiPalette.Red);
+        var cash = Column(panel.Transform, "TotalCash", "CASH", 0f, UiPalette.GoldDark);
+        var distance = Column(panel.Transform, "Distance", "DISTANCE", 300f, UiPalette.Blue);
+
+        var bar = Element("Bar", panel.Transform, Bottom, new Vector2(ResultBarWidth + 20f, 46f), new Vector2(0f, 50f));
+        Image("Track", bar.Transform, UiArt.Pill, UiPalette.PaperShade).RectTransform.Stretch();
+        var track = Element("InnerTrack", bar.Transform);
+        track.Stretch(10f, 9f, 10f, 9f);
+        var fill = Image("Fill", track.Transform, UiArt.Pill, UiPalette.Green).RectTransform;
+        fill.AnchorMin = Vector2.Zero;
+        fill.AnchorMax = new Vector2(0f, 1f);
+        fill.Pivot = new Vector2(0f, 0.5f);
+        fill.SizeDelta = Vector2.Zero;
+        fill.AnchoredPosition = Vector2.Zero;
+        var best = Image("BestMarker", track.Transform, UiArt.Pill, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(16f, 60f), Vector2.Zero).RectTransform;
+        best.Pivot = Middle;
+        best.Object.SetActive(false);
+        return new ResultPanelUi
+        {
+            Root = panel,
+            Kills = kills,
+            TotalCash = cash,
+            Distance = distance,
+            BarFill = fill,
+            BestMarker = best,
+            BarMinWidth = 0f,
+            BarMaxWidth = ResultBarWidth,
+            MarkerMinX = 0f,
+            MarkerMaxX = ResultBarWidth,
+        };
+    }
+
+    private static Text Column(Transform panel, string name, string title, float x, Color accent)
+    {
+        var column = Element(name + "Column", panel, Top, new Vector2(280f, 220f), new Vector2(x, -30f));
+        Label("Title", column.Transform, title, 38f, UiPalette.InkSoft, Top, new Vector2(280f, 60f), Vector2.Zero);
+        return Label(name, column.Transform, "0", 76f, accent, Top, new Vector2(280f, 110f), new Vector2(0f, -66f));
+    }
+}

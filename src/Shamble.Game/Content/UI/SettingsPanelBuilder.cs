@@ -1,0 +1,79 @@
+using System.Numerics;
+using Shamble.Engine.Rendering;
+using Shamble.Engine.Scenes;
+using Shamble.Engine.UI;
+using Shamble.Game.UI;
+using static Shamble.Game.Content.UI.UiFactory;
+
+namespace Shamble.Game.Content.UI;
+
+/// <summary>
+/// Builds the settings panel: a card with a header, a close button, the vibration switch (the ON switch is
+/// what shows while vibration is on; tapping a switch flips it), the privacy-policy link and the version.
+/// The dim behind the card lets the pointer through, so a tap beside the card reaches the game and closes it.
+/// </summary>
+internal static class SettingsPanelBuilder
+{
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    public static void Build(Transform canvas, LevelUi ui)
+    {
+        var root = Element("Settings", canvas);
+        root.Stretch();
+        var settings = root.Object.Add<SettingsHandler>();
+
+        var view = Element("SettingsPanel", root.Transform);
+        view.Stretch();
+        Image("Dim", view.Transform, null, UiPalette.Dim).RectTransform.Stretch();
+
+        var card = Element("Card", view.Transform, Middle, new Vector2(860f, 760f), new Vector2(0f, 60f));
+        card.Object.Add<PopIn>()._seconds = 0.28f;
+        Image("Shadow", card.Transform, UiArt.Card, UiPalette.Shadow).RectTransform.Stretch(-6f, -18f, -6f, 6f);
+        Image("Back", card.Transform, UiArt.Card, UiPalette.Paper, catchesPointer: true).RectTransform.Stretch();
+        var header = Image("Header", card.Transform, UiArt.Card, UiPalette.Blue, new Vector2(0.5f, 1f), new Vector2(860f, 170f), Vector2.Zero).RectTransform;
+        header.Pivot = new Vector2(0.5f, 1f);
+        Label("Title", header.Transform, "SETTINGS", 78f, Color.White, Middle, new Vector2(700f, 120f), new Vector2(0f, 4f), outline: 6f);
+
+        var close = ChunkyButton("CloseButton", card.Transform, new Vector2(1f, 1f), new Vector2(124f, 124f), new Vector2(34f, 34f),
+            UiPalette.Red, UiPalette.RedDark, sprite: UiArt.Round);
+        Image("Cross", FaceOf(close), UiArt.Cross, Color.White, Middle, new Vector2(84f, 84f), Vector2.Zero);
+        close.OnClick.Bind(settings, nameof(SettingsHandler.OpenView));
+
+        var row = Element("VibrationRow", card.Transform, new Vector2(0.5f, 1f), new Vector2(740f, 150f), new Vector2(0f, -250f));
+        Image("RowBack", row.Transform, UiArt.Panel, UiPalette.PaperShade).RectTransform.Stretch();
+        Label("Label", row.Transform, "VIBRATION", 54f, UiPalette.Ink, new Vector2(0f, 0.5f), new Vector2(420f, 100f), new Vector2(40f, 0f), TextAnchor.MiddleLeft);
+        var on = Switch("VibrationSwitchOn", row.Transform, true);
+        var off = Switch("VibrationSwitchOff", row.Transform, false);
+        on.OnClick.Bind(settings, nameof(SettingsHandler.OnDisableHaptic));
+        off.OnClick.Bind(settings, nameof(SettingsHandler.OnEnableHaptic));
+
+        var privacy = ChunkyButton("PrivacyPolicyButton", card.Transform, new Vector2(0.5f, 1f), new Vector2(740f, 140f), new Vector2(0f, -450f),
+            UiPalette.Orange, UiPalette.OrangeDark, "PRIVACY POLICY", 54f);
+        privacy.OnClick.Bind(settings, nameof(SettingsHandler.OpenPrivacyPolicy));
+
+        Label("Version", card.Transform, $"{GameInfo.Title} v{GameInfo.Version}", 36f, UiPalette.InkSoft, new Vector2(0.5f, 0f), new Vector2(700f, 60f), new Vector2(0f, 50f));
+
+        settings._view = view.Object;
+        settings._root = ui.SettingsButton;
+        settings._hapticOff = on.Object;
+        settings._hapticOn = off.Object;
+        ui.Settings = settings;
+        ui.SettingsPanel = view.Object;
+    }
+
+    /// <summary>A sliding switch showing one state: green with the knob right for on, grey with the knob left for off.</summary>
+    private static Button Switch(string name, Transform row, bool on)
+    {
+        var size = new Vector2(230f, 104f);
+        var button = ChunkyButton(name, row, new Vector2(1f, 0.5f), size, new Vector2(-30f, 0f),
+            on ? UiPalette.Green : UiPalette.Switch, on ? UiPalette.GreenDark : UiPalette.InkSoft, sprite: UiArt.Pill);
+        var face = FaceOf(button);
+        var knobX = on ? size.X - size.Y * 0.5f : size.Y * 0.5f;
+        Image("Knob", face, UiArt.Round, Color.White, new Vector2(0f, 0.5f), new Vector2(size.Y - 20f, size.Y - 20f), new Vector2(knobX, 0f))
+            .RectTransform.Pivot = Middle;
+        var textX = on ? size.X * 0.34f : size.X * 0.66f;
+        var label = Label("State", face, on ? "ON" : "OFF", 46f, Color.White, new Vector2(0f, 0.5f), new Vector2(120f, 80f), new Vector2(textX, 0f), outline: 4f);
+        label.RectTransform.Pivot = Middle;
+        return button;
+    }
+}

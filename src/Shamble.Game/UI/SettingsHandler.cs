@@ -1,0 +1,119 @@
+using Shamble.Engine.Loop;
+using Shamble.Engine.Scenes;
+using Shamble.Engine.UI;
+using Shamble.Game.Framework;
+
+namespace Shamble.Game.UI;
+
+/// <summary>
+/// The settings button and panel. The button shows only during play; the panel opens and closes with
+/// <see cref="OpenView"/> and closes on a release of the pointer outside every UI element. The panel's switch
+/// turns vibration on (<see cref="OnEnableHaptic"/>) and off (<see cref="OnDisableHaptic"/>); the link opens
+/// the privacy policy in the browser.
+/// </summary>
+public sealed class SettingsHandler : InjectedMono
+{
+    /// <summary>The privacy policy's address unless the scene gives another.</summary>
+    public const string DefaultPrivacyPolicyUrl = "https://shamble.example.com/privacy-policy";
+
+    /// <summary>The preference key of the vibration switch: 1 means off, anything else (or no key) on.</summary>
+    public static readonly string HapticId = "Haptic";
+
+    /// <summary>Address of the privacy-policy page; only an http or https address is ever opened.</summary>
+    internal string _url = DefaultPrivacyPolicyUrl;
+
+    /// <summary>The settings panel (set by the scene).</summary>
+    internal SceneObject? _view;
+
+    /// <summary>The settings button, shown only during play (optional; set by the scene).</summary>
+    internal SceneObject? _root;
+
+    /// <summary>Shown while vibration is off: the switch that turns it on (set by the scene).</summary>
+    internal SceneObject? _hapticOn;
+
+    /// <summary>Shown while vibration is on: the switch that turns it off (set by the scene).</summary>
+    internal SceneObject? _hapticOff;
+
+    private bool _isOpen;
+
+    /// <summary>
+    /// Whether vibration is on: true unless the key holds 1. Setting it stores 0 for on and 1 for off, so that
+    /// what is written reads back the same.
+    /// </summary>
+    public static bool IsHaptic
+    {
+        get => (Runtime.Current?.Prefs.GetInt(HapticId, 0) ?? 0) != 1;
+        set
+        {
+            var prefs = Runtime.Current?.Prefs ?? throw new InvalidOperationException("The vibration switch needs a running game to store it.");
+            prefs.SetInt(HapticId, value ? 0 : 1);
+        }
+    }
+
+    /// <summary>True while the panel is open.</summary>
+    public bool IsOpen => _isOpen;
+
+    /// <summary>Opens the panel, or closes it when it is open (bound to the settings button and the panel's close button).</summary>
+    public void OpenView()
+    {
+        if (_isOpen)
+        {
+            CloseView();
+            return;
+        }
+        _view?.SetActive(true);
+        _isOpen = true;
+    }
+
+    /// <summary>Turns vibration on (bound to the switch shown while it is off).</summary>
+    public void OnEnableHaptic()
+    {
+        IsHaptic = true;
+        UpdateView();
+    }
+
+    /// <summary>Turns vibration off (bound to the switch shown while it is on).</summary>
+    public void OnDisableHaptic()
+    {
+        IsHaptic = false;
+        UpdateView();
+    }
+
+    /// <summary>Opens the privacy policy in the browser, when its address is an http or https one.</summary>
+    public void OpenPrivacyPolicy() => DeviceServices.Of(Runtime).OpenUrl(_url);
+
+    /// <summary>Closes the panel, shows the switch's state and hides the button until the level starts.</summary>
+    public override void OnSyncStart()
+    {
+        CloseView();
+        UpdateView();
+        _root?.SetActive(false);
+    }
+
+    /// <summary>Closes the open panel when the pointer is released outside every UI element.</summary>
+    protected override void OnLateFrame()
+    {
+        if (!_isOpen || !Input.PointerUp) return;
+        if (!UiHelper.IsOnUi()) CloseView();
+        UpdateView();
+    }
+
+    [Sub]
+    private void OnStart(StartMenu.OnStartLevel obj) => _root?.SetActive(true);
+
+    [Sub]
+    private void OnFinishLevel(FinishLevelHandler.FinishSignal obj) => _root?.SetActive(false);
+
+    private void UpdateView()
+    {
+        var on = IsHaptic;
+        _hapticOn?.SetActive(!on);
+        _hapticOff?.SetActive(on);
+    }
+
+    private void CloseView()
+    {
+        _view?.SetActive(false);
+        _isOpen = false;
+    }
+}
