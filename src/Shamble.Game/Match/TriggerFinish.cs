@@ -1,0 +1,21 @@
+using Shamble.Engine.Physics;
+using Shamble.Engine.Scenes;
+
+namespace Shamble.Game.Match;
+
+/// <summary>The finish line: the first horde member that touches it ends the run (on the lose path of the match); later contacts do nothing.</summary>
+public class TriggerFinish : Script
+{
+    /// <summary>Cleared on first use.</summary>
+    public bool canUse = true;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!canUse || other.Object.Tag != "Zombi") return;
+        var game = GameController.obj;
+        if (game is null || !game.Exists) return;
+        canUse = false;
+        game.isFinish = true;
+        game.OnFail(0);
+    }
+}

@@ -1,0 +1,238 @@
+using System.Collections;
+using System.Numerics;
+using Shamble.Engine.Animation;
+using Shamble.Engine.Loop;
+using Shamble.Engine.Navigation;
+using Shamble.Engine.Physics;
+using Shamble.Engine.Scenes;
+using Shamble.Game.Horde;
+using Shamble.Game.Match;
+
+namespace Shamble.Game.Opponents;
+
+/// <summary>
+/// A police officer or soldier (<see cref="isMilitar"/>): once woken it looks about once a second for the nearest
+/// visible horde member, turns toward it and fires physical bullets while it is within range, one per
+/// <see cref="shootTime"/>. Attacked like a civilian; whatever kills it, it is counted and rises as a horde member.
+/// <list type="number">
+/// <item>first frame — full hit points, its own animator;</item>
+/// <item>every frame (also before the match runs) — target search, turning and shooting, until knocked down;</item>
+/// <item>"SetCanShoot", <see cref="shootTime"/> after each shot — the cooldown ends.</item>
+/// </list>
+/// </summary>
+public class PoliceController : Character
+{
+    /// <summary>Farthest a horde member may be and still be aimed at.</summary>
+    public const float SearchRadius = 100f;
+
+    private const float BulletLifetime = 1.5f;
+
+    private static readonly int Dying = Animator.ParameterId("dying");
+    private static readonly int Attack = Animator.ParameterId("Attack");
+
+    /// <summary>Marks a soldier; nothing in the fight treats soldiers differently.</summary>
+    public bool isMilitar;
+
+    /// <summary>Shortest time between two shots.</summary>
+    public float shootTime = 1f;
+
+    /// <summary>Force given to a new bullet along the aim.</summary>
+    public float force = 10000f;
+
+    /// <summary>The bullet: a rigid body with a trigger collider and a <see cref="BulletScript"/>.</summary>
+    public ObjectTemplate? bulletTemplate;
+
+    /// <summary>Muzzle: where bullets appear.</summary>
+    public Transform? startBulletPos;
+
+    /// <summary>The aimed-at horde member is within <see cref="distanceAttack"/>.</summary>
+    public bool canAttack;
+
+    /// <summary>Aim point: the chosen horde member's target point.</summary>
+    public Transform? target;
+
+    /// <summary>Shooting range.</summary>
+    public float distanceAttack = 5f;
+
+    /// <summary>Turning rate factor.</summary>
+    public float damping = 40f;
+
+    public float lives = 5f;
+    public bool isKill;
+    public Animator? animator;
+
+    /// <summary>Horde members attacking this unit.</summary>
+    public List<OtherPlayerController> zombis = new();
+
+    public int countMaxAttack = 1;
+    public int currentCountAttck;
+
+    /// <summary>Time since the last target search.</summary>
+    public float time;
+
+    public Progress? progress;
+    public float saveInitialLives;
+
+    /// <summary>Cleared by a knock-down: all per-frame work stops.</summary>
+    public bool canExecute = true;
+
+    public bool isBusy;
+
+    /// <summary>False from a shot until <see cref="SetCanShoot"/> runs.</summary>
+    public bool canShoot = true;
+
+    protected override void OnFirstFrame()
+    {
+        saveInitialLives = lives;
+        animator = Get<Animator>();
+        if (bulletTemplate is null || startBulletPos is null || progress is null || animator is null)
+            Log.Error($"PoliceController on \"{Name}\" is missing a reference (bulletTemplate, startBulletPos, progress and an animator on the object are all needed).");
+    }
+
+    protected override void OnFrame()
+    {
+        isBusy = IsBusy();
+        if (!canExecute || isKill) return;
+        if (AimExists())
+        {
+            // The aim point belongs to a horde member: once it dies or hides, look for another now.
+            var owner = target!.Object.GetInParent<OtherPlayerController>();
+            if (owner is not null && (owner.isKill || !owner.isVisible)) time = 2f;
+        }
+        time += Time.DeltaTime;
+        if (time > 1f)
+        {
+            FindNear();
+            time = 0f;
+        }
+        if (!canAttack || !AimExists()) return;
+        var remembered = Transform.LocalEulerAngles;
+        var look = Rotation.LookRotation(target!.Position - Transform.Position);
+        var step = Math.Clamp(Time.DeltaTime * damping, 0f, 1f);
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, step);
+        var turned = Transform.LocalEulerAngles;
+        Transform.LocalEulerAngles = new Vector3(remembered.X, turned.Y, remembered.Z);
+        Shoot();
+    }
+
+    /// <summary>Aims at the nearest visible horde member within <see cref="SearchRadius"/>; keeps the old aim when there is none.</summary>
+    public void FindNear()
+    {
+        canAttack = false;
+        var best = SearchRadius;
+        var registry = CharactersReference.obj;
+        if (registry is null || !registry.Exists) return;
+        var here = Transform.Position;
+        var members = registry.zombis;
+        for (var i = 0; i < members.Count; i++)
+        {
+            var z = members[i];
+            if (z is null || !z.Exists || !z.isVisible) continue;
+            var d = Vector3.Distance(here, z.Transform.Position);
+            if (d >= best) continue;
+            target = z.targetShootPosition ?? z.Transform;
+            canAttack = d < distanceAttack;
+            best = d;
+        }
+    }
+
+    /// <summary>Fires one horizontal bullet at the aim point unless out of range or cooling down.</summary>
+    public void Shoot()
+    {
+        if (!canAttack || !canShoot) return;
+        canShoot = false;
+        CallLater(nameof(SetCanShoot), shootTime);
+        if (bulletTemplate is null || startBulletPos is null || !AimExists()) return;
+        var muzzle = startBulletPos.Position;
+        var aim = target!.Position;
+        var direction = new Vector3(aim.X - muzzle.X, 0f, aim.Z - muzzle.Z);
+        if (direction.LengthSquared() < 1e-8f)
+        {
+            // Aim straight above or below the muzzle: fire along the unit's own heading instead.
+            var forward = Transform.Forward;
+            direction = new Vector3(forward.X, 0f, forward.Z);
+            if (direction.LengthSquared() < 1e-8f) direction = Vector3.UnitZ;
+        }
+        direction = Vector3.Normalize(direction);
+        var bullet = Instantiate(bulletTemplate, muzzle, Rotation.LookRotation(direction));
+        var script = bullet.Get<BulletScript>();
+        if (script is not null) script.owner = this;
+        bullet.Get<RigidBody>()?.AddForce(force * direction);
+        bullet.Destroy(BulletLifetime);
+    }
+
+    /// <summary>Called by name <see cref="shootTime"/> after a shot: the next shot may go.</summary>
+    public void SetCanShoot() => canShoot = true;
+
+    public override void Damage(float damage, Option o)
+    {
+        if (isKill) return;
+        // The bar shows the hit points before this hit: it lags one hit behind.
+        progress?.UpdateProgress(PeopleController.InverseLerp(0f, saveInitialLives, lives));
+        lives -= damage;
+        if (lives > 0f) return;
+        Kill();
+        if (o.from is OtherPlayerController member)
+        {
+            Log.Info("Regenerate");
+            var bonus = BonusSettings.obj;
+            if (bonus is not null && bonus.Exists && bonus.isActiveRegenerate) member.RegenerateAll();
+        }
+    }
+
+    public override void Faling()
+    {
+        CancelCalls();
+        canExecute = false;
+        var navAgent = Get<NavAgent>();
+        if (navAgent is not null) navAgent.Enabled = false;
+        if (animator is not null)
+        {
+            if (animator.Enabled) animator.SetTrigger(Dying);
+            else animator.Enabled = true;
+        }
+        StartRoutine(KillAfterTime());
+    }
+
+    public override bool IsBusy() => currentCountAttck >= countMaxAttack;
+
+    public override void NewZombiAttack(OtherPlayerController zombi)
+    {
+        currentCountAttck++;
+        zombis.Add(zombi);
+    }
+
+    public override void RemoveTarget(OtherPlayerController zombi)
+    {
+        if (zombis.Remove(zombi)) currentCountAttck--;
+    }
+
+    /// <summary>Dies once, whatever the cause: counted, released from its attackers, converted and removed.</summary>
+    public void Kill()
+    {
+        if (isKill) return;
+        var game = GameController.obj;
+        if (game is not null && game.Exists) game.totalKills++;
+        isKill = true;
+        var registry = CharactersReference.obj;
+        if (registry is not null && registry.Exists) registry.civilians.Remove(this);
+        for (var i = 0; i < zombis.Count; i++)
+        {
+            var z = zombis[i];
+            if (z is null || !z.Exists) continue;
+            z.needAtack = false;
+            z.animator?.SetInteger(Attack, 0);
+        }
+        CreateNewZombi(Transform);
+        Object.Destroy();
+    }
+
+    /// <summary>After a knock-down: dies 2 seconds later unless something killed it first.</summary>
+    public IEnumerator KillAfterTime()
+    {
+        yield return new WaitSeconds(2f);
+        if (!isKill) Kill();
+    }
+
+    private bool AimExists() => target is not null && target.Object.Exists;
+}
