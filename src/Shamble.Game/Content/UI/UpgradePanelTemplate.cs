@@ -86,6 +86,13 @@ public static class UpgradePanelTemplate
         power.Colour.hand = menu.hand2.Transform;
         reward.Colour.hand = menu.hand3.Transform;
 
+        var hintText = Label("HintCaption", panel.Transform, "BUY YOUR FIRST UPGRADE!", 58f, UiPalette.Gold, Bottom, new Vector2(1000f, 80f), new Vector2(0f, -210f), outline: 6f);
+        hintText.Object.Add<Pulse>()._amount = 0.08f;
+        hintText.Object.SetActive(false);
+        var caption = panel.Add<HintCaption>();
+        caption._caption = hintText.Object;
+        caption._hands = new[] { menu.hand1, menu.hand2, menu.hand3 };
+
         panel.Transform.SetParent(ui.UpgradeArea.Transform, false);
 
         // The start screen's own tap check would also start the run on a purchase: the gate takes it over.
