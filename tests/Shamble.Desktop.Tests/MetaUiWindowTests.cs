@@ -72,13 +72,18 @@ public sealed class MetaUiWindowTests
     [Fact]
     public void The_first_purchase_hint_points_at_the_buttons_and_hides_the_start_controls()
     {
-        var taps = new TapScript().Watch("play", ui => TapScript.Face(ui.StartButton.Object.Get<Button>()!));
+        var taps = new TapScript()
+            .Watch("play", ui => TapScript.Face(ui.StartButton.Object.Get<Button>()!))
+            .Watch("hand", ui => HandFill(ui.Object.Scene!.FindFirst<UpgradeReference>()!.hand1!));
         using var run = Play("upgrade-hint.png", 40, taps, r =>
         {
             r.Prefs.SetInt("PlayerMoney", 6000);
             r.Prefs.SetInt("Tutorial", 1);
         });
-        Assert.True(File.Exists(run.ScreenshotPath));
+        var play = At(run, taps, "play", dx: -80);
+        Assert.False(play.G > play.R + 40 && play.G > play.B + 40, $"the play button is hidden, yet green is drawn where it was ({play.R},{play.G},{play.B})");
+        var p = taps.Seen["hand"];
+        Assert.True(run.Brightness((int)p.X, (int)p.Y, 2) > 200, "a white hand points at the first button");
     }
 
     [Fact]
@@ -95,6 +100,10 @@ public sealed class MetaUiWindowTests
         var picked = At(run, taps, "picked", dy: -30);
         Assert.False(picked.B > picked.G + 40 && picked.R > picked.G, $"the picked card shows its face, not the purple back ({picked.R},{picked.G},{picked.B})");
     }
+
+    /// <summary>The white part of a hint hand (the hint, its animation, the hand, its fill).</summary>
+    private static RectTransform HandFill(SceneObject hint) =>
+        hint.Transform.GetChild(0).GetChild(1).GetChild(1).Object.Get<RectTransform>()!;
 
     private static Raylib_cs.Color At(WindowRun run, TapScript taps, string name, int dx = 0, int dy = 0)
     {
