@@ -26,10 +26,18 @@ public sealed class MetaUiWindowTests
         ShellLevel.Build(scene);
         var meta = scene.CreateObject("Settings");
         var settings = meta.Add<GameSettings>();
-        settings.levelConfig = UpgradeTable.Standard();
+        settings.levelConfig = Table();
         meta.Add<BonusSettings>();
         LevelMeta.AddTo(scene.FindFirst<LevelUi>()!, settings);
     }
+
+    /// <summary>Speed from 5 for 1500, lives from 5 for 2000, the horde from none for 2500; each level costs a third more.</summary>
+    private static LevelConfig Table() => new()
+    {
+        speedConfig = new Config { name = "Speed", initialPrice = 1500f, incrementPercentPrice = 0.3f, initialValue = 5f, incrementPercentValue = 0.25f, useSum = true, maxLevel = 16f },
+        lives = new Config { name = "Power", initialPrice = 2000f, incrementPercentPrice = 0.3f, initialValue = 5f, incrementPercentValue = 1f, useSum = true, maxLevel = 16f },
+        zombiCount = new Config { name = "Reward", initialPrice = 2500f, incrementPercentPrice = 0.3f, initialValue = 0f, incrementPercentValue = 1f, useSum = true, maxLevel = 21f },
+    };
 
     private static WindowRun Play(string shot, int frames, TapScript taps, Action<Runtime> prefs)
     {
