@@ -72,30 +72,30 @@ public class CreateZombis : Script
     }
 
     /// <summary>
-    /// The next place on the outer ring for a member that finds every slot taken: in the direction of slot
-    /// k mod N (the formation's own shape), one spacing beyond the farthest slot for the first N, two for the
-    /// next N, and so on.
+    /// The next place on the outer rings for a member that finds every slot taken: rings one
+    /// <see cref="overflowSpacing"/> apart beyond the farthest slot, each filled evenly round the leader
+    /// starting behind it, as many to a ring as fit at that spacing.
     /// </summary>
     public ResultOffset GetOverflowOffset()
     {
         var k = overflowCount++;
-        var n = offsets.Count;
         var reach = 0f;
-        for (var i = 0; i < n; i++) reach = MathF.Max(reach, Flat(offsets[i]).Length());
-        var ring = 1 + (n == 0 ? k / 8 : k / n);
-        Vector3 direction;
-        var basis = n == 0 ? Vector3.Zero : Flat(offsets[k % n]);
-        if (basis.LengthSquared() > 1e-6f)
+        for (var i = 0; i < offsets.Count; i++) reach = MathF.Max(reach, Flat(offsets[i]).Length());
+        var spacing = overflowSpacing > 0.1f ? overflowSpacing : 0.1f;
+        var ring = 1;
+        while (true)
         {
-            direction = Vector3.Normalize(basis);
+            var radius = reach + ring * spacing;
+            var capacity = Math.Max(1, (int)(MathF.Tau * radius / spacing));
+            if (k < capacity)
+            {
+                var angle = k * MathF.Tau / capacity;
+                var offset = new Vector3(MathF.Sin(angle), 0f, -MathF.Cos(angle)) * radius;
+                return new ResultOffset { index = NoSlot, offset = offset };
+            }
+            k -= capacity;
+            ring++;
         }
-        else
-        {
-            // No shape to follow: spread round the leader, starting behind it.
-            var angle = k * 2.3999631f;
-            direction = new Vector3(MathF.Sin(angle), 0f, -MathF.Cos(angle));
-        }
-        return new ResultOffset { index = NoSlot, offset = direction * (reach + ring * overflowSpacing) };
     }
 
     /// <summary>

@@ -29,8 +29,10 @@ internal static class ShellStreet
         sun.Add<Light>().Intensity = 1.1f;
         sun.Transform.LookAt(new Vector3(0.4f, -1f, 0.6f));
 
+        // Shadows fall on the road's top; the grass sits a little lower so that no two large faces share a plane.
+        scene.GetSystem<RenderWorld>().ShadowGroundHeight = 0.05f;
         var world = scene.CreateObject("Street");
-        Box(world, "Ground", new(0f, -0.05f, 30f), new(80f, 0.1f, 120f), Color.FromHex("#9BD770"));
+        Box(world, "Ground", new(0f, -0.1f, 30f), new(80f, 0.1f, 120f), Color.FromHex("#9BD770"));
         Box(world, "Road", new(0f, 0f, 30f), new(9f, 0.1f, 120f), Color.FromHex("#6E7483"));
         Box(world, "SidewalkLeft", new(-6f, 0.05f, 30f), new(3f, 0.2f, 120f), Color.FromHex("#D9D4CC"));
         Box(world, "SidewalkRight", new(6f, 0.05f, 30f), new(3f, 0.2f, 120f), Color.FromHex("#D9D4CC"));

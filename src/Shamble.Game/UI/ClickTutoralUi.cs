@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shamble.Engine.Animation;
 using Shamble.Engine.Loop;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
@@ -19,8 +20,8 @@ public sealed class ClickTutoralUi : InjectedMono
     /// <summary>The hint (set by the scene).</summary>
     internal RectTransform? _view;
 
-    /// <summary>The hint's animation component (set by the scene).</summary>
-    internal Component? _animator1;
+    /// <summary>The hint's animator (set by the scene).</summary>
+    internal Animator? _animator1;
 
     [In]
     private WaitSystem? _waitSystem;

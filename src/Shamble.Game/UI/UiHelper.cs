@@ -16,8 +16,7 @@ public static class UiHelper
     {
         results.Clear();
         var runtime = Runtime.Current;
-        // TryGetSystem rather than GetSystem: it costs nothing per call, and a scene whose UI never made an
-        // event system has no UI to hit.
+        // A scene that never made an event system has no UI to hit; asking must not make one.
         var events = runtime?.ActiveScene?.TryGetSystem<EventSystem>();
         if (runtime is null || events is null) return results;
         _pointer.PointerId = -1;

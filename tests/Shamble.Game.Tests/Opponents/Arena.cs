@@ -26,6 +26,19 @@ internal sealed class Arena : IDisposable
 {
     public static readonly AnimatorController Controller = MakeController();
 
+    /// <summary>The horde-member template conversions raise: a "Zombi" figure with an agent and an animator.</summary>
+    public static readonly ObjectTemplate MemberTemplate = new("Zombi", () =>
+    {
+        var obj = new SceneObject("Zombi") { Tag = "Zombi" };
+        obj.Add<NavAgent>();
+        var animator = obj.Add<Animator>();
+        animator.Controller = Controller;
+        var member = obj.Add<OtherPlayerController>();
+        member.animator = animator;
+        member.agent = obj.Get<NavAgent>();
+        return obj;
+    });
+
     public Arena(Prefs? prefs = null, int seed = 7)
     {
         Prefs = prefs ?? new Prefs();
@@ -192,6 +205,7 @@ internal sealed class Arena : IDisposable
         SystemTemplate.AddTo(s);
         var registry = s.CreateObject("Characters");
         Registry = registry.Add<CharactersReference>();
+        Registry.zombiTemplate = MemberTemplate;
         var match = s.CreateObject("Match");
         Game = match.Add<GameController>();
         Settings = match.Add<GameSettings>();

@@ -280,4 +280,44 @@ public sealed class PeopleControllerTests
         arena.Step();
         Assert.Equal(1f, civilian.animator.GetFloat(PeopleController.Speed));
     }
+
+    [Theory]
+    [InlineData(false, 1, 1000)]
+    [InlineData(true, 0, 0)]
+    public void Only_a_horde_kill_raises_a_new_member_and_pays_the_score_per_kill(bool isMine, int risen, int paid)
+    {
+        using var arena = new Arena();
+        var member = arena.Member(Home + Vector3.UnitX);
+        var civilian = arena.Civilian(Home, Refuge);
+        arena.Step();
+        var money = Game.UI.MoneySystem.obj!.PlayerMoney;
+
+        civilian.Damage(5f, isMine ? new Option() : FromMember(member));
+        arena.Run(2f);
+
+        Assert.Equal(1 + risen, arena.Registry.zombis.Count);
+        Assert.Equal(paid, Game.UI.MoneySystem.obj!.PlayerMoney - money);
+        Assert.Equal(paid, arena.Game.totalScore);
+        Assert.Equal(risen, arena.Game.totalKills);
+        Assert.Empty(arena.Sink.Errors);
+    }
+
+    [Fact]
+    public void Fleeing_civilians_and_a_searching_officer_allocate_nothing_per_frame()
+    {
+        using var arena = new Arena();
+        arena.Game.isStartGame = true;
+        for (var i = 0; i < 4; i++) arena.Member(Home + new Vector3(i - 2f, 0f, -2f));
+        for (var i = 0; i < 6; i++) arena.Civilian(Home + new Vector3(i - 3f, 0f, 1f), Refuge);
+        var police = arena.Police(new Vector3(0f, 0f, -15f));
+        police.distanceAttack = 2f;
+        arena.Run(1.5f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        arena.Run(2f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.NotNull(police.target);
+    }
 }

@@ -90,8 +90,8 @@ public sealed class PoliceControllerTests
         using var arena = new Arena();
         var police = arena.Police(Post, Arena.Bullet(() => made.Add(arena.Now)));
         police.shootTime = 0.5f;
-        // Far to the side so the bullets fly past it and the test counts every shot.
-        arena.Member(Post + new Vector3(-3f, 0f, 3f));
+        // Bullets pass through this member (no collider), so it stays the target and every shot is counted.
+        arena.Member(Post + new Vector3(-3f, 0f, 3f)).Get<Engine.Physics.CapsuleCollider>()!.Enabled = false;
         arena.Member(Post + new Vector3(-50f, 0f, 0f));
 
         arena.Run(3f);
@@ -128,20 +128,24 @@ public sealed class PoliceControllerTests
         Assert.Same(police, bullet.owner);
     }
 
-    [Fact]
-    public void A_bullet_damages_the_nearest_of_two_characters_on_its_path_and_only_that_one()
+    [Theory]
+    [InlineData(3f, 4f, 0.02f)] // both within the bullet's first step
+    [InlineData(3f, 4f, 0.1f)] // five steps a frame
+    [InlineData(11f, 14f, 0.04f)] // the second one is reached in the step after the hit, before the bullet is gone
+    public void A_bullet_damages_the_nearest_character_on_its_path_and_only_that_one(float frontZ, float behindZ, float dt)
     {
         using var arena = new Arena();
         arena.Settings.policeDamage = 2f;
         var police = arena.Police(Post);
-        var front = arena.Civilian(Post + new Vector3(0f, 0f, 3f), Post, lives: 5f);
-        var behind = arena.Civilian(Post + new Vector3(0f, 0f, 4f), Post, lives: 5f);
-        arena.Member(Post + new Vector3(0f, 0f, 3.5f));
+        var front = arena.Civilian(Post + new Vector3(0f, 0f, frontZ), Post, lives: 5f);
+        var behind = arena.Civilian(Post + new Vector3(0f, 0f, behindZ), Post, lives: 5f);
+        // The member the officer aims at stands in the line of fire but lets bullets through.
+        arena.Member(Post + new Vector3(0f, 0f, 2.5f)).Get<Engine.Physics.CapsuleCollider>()!.Enabled = false;
         arena.Step();
         front.agent!.Enabled = false;
         behind.agent!.Enabled = false;
 
-        arena.Run(1.2f);
+        arena.Run(1.5f, dt);
 
         Assert.Equal(3f, front.lives);
         Assert.Equal(5f, behind.lives);
@@ -245,5 +249,43 @@ public sealed class PoliceControllerTests
 
         Assert.False(soldier.IsBusy());
         Assert.True(soldier.Object.Exists);
+    }
+
+    [Fact]
+    public void A_bullet_hurts_the_first_of_two_members_standing_in_line_by_the_police_damage()
+    {
+        using var arena = new Arena();
+        arena.Settings.policeDamage = 2f;
+        arena.Police(Post);
+        var front = arena.Member(Post + new Vector3(0f, 0f, 3f));
+        var back = arena.Member(Post + new Vector3(0f, 0f, 3.6f));
+
+        arena.Run(1.1f);
+
+        Assert.Equal(3f, front.lives);
+        Assert.Equal(5f, back.lives);
+    }
+
+    [Theory]
+    [InlineData(true, true, 5f)] // the heal-on-kill card heals the member that made the kill
+    [InlineData(true, false, 2f)] // a bullet's kill heals nobody
+    [InlineData(false, true, 2f)] // without the card nobody is healed
+    public void The_heal_on_kill_card_heals_the_member_that_killed_the_unit(bool card, bool byMember, float lives)
+    {
+        var prefs = new Engine.Storage.Prefs();
+        if (card) prefs.SetInt("RegenerateOnKill", 1);
+        using var arena = new Arena(prefs);
+        arena.Scene.CreateObject("Bonus").Add<BonusSettings>();
+        var member = arena.Member(Post + Vector3.UnitX);
+        member.lives = 2f;
+        member.saveInitialLives = 5f;
+        var police = arena.Police(Post);
+        arena.Step();
+
+        police.Damage(10f, byMember ? new Option { isMine = false, from = member } : new Option());
+        arena.Run(0.3f);
+
+        Assert.Equal(lives, member.lives);
+        Assert.Equal(2, arena.Registry.zombis.Count);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shamble.Engine.Animation;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.Storage;
 using Shamble.Engine.UI;
@@ -77,7 +78,7 @@ public sealed class HudHelperTests
         Assert.Equal(("3", "4"), (current.Value, next.Value));
     }
 
-    private sealed record Hint(TestGame Game, SceneObject View, Pulse Animation) : IDisposable
+    private sealed record Hint(TestGame Game, SceneObject View, Animator Animation) : IDisposable
     {
         public void Fire(bool active) =>
             MonoDI.Lookup(Game.Scene)!.Signals.Fire(new ClickTutoralUi.ClickTutorialSignal(active));
@@ -90,21 +91,21 @@ public sealed class HudHelperTests
     private static Hint MakeHint()
     {
         SceneObject view = null!;
-        Pulse pulse = null!;
+        Animator animator = null!;
         var game = TestGame.WithScene(s =>
         {
             var canvas = s.CreateObject("Canvas");
             canvas.Add<Canvas>();
             view = s.CreateObject("Hint", canvas.Transform);
             var rect = view.Add<RectTransform>();
-            pulse = s.CreateObject("HandAnimation", view.Transform).Add<Pulse>();
+            animator = s.CreateObject("HandAnimation", view.Transform).Add<Animator>();
             var hint = canvas.Add<ClickTutoralUi>();
             hint._view = rect;
-            hint._animator1 = pulse;
+            hint._animator1 = animator;
         });
         game.Start();
         game.Step();
-        return new Hint(game, view, pulse);
+        return new Hint(game, view, animator);
     }
 
     [Fact]
@@ -147,5 +148,19 @@ public sealed class HudHelperTests
 
         Assert.True(h.View.ActiveSelf);
         Assert.Equal(new Vector2(120f, -40f), h.View.Get<RectTransform>()!.AnchoredPosition);
+    }
+
+    [Fact]
+    public void The_level_ui_hint_taps_its_hand_once_shown()
+    {
+        using var f = new UiFixture();
+        f.StartLevel();
+        var hand = f.Find("Hand").Transform;
+        Assert.NotSame(hand.Object, f.Ui.ClickHint.Object);
+        f.Bus.Fire(new ClickTutoralUi.ClickTutorialSignal(true));
+        f.Step(8);
+
+        Assert.Empty(f.Game.Sink.Errors);
+        Assert.NotEqual(Vector3.One, hand.LocalScale);
     }
 }

@@ -35,7 +35,7 @@ internal static class FinishViewBuilder
         view.Object.Add<SoundOnShow>()._cue = look.Sound;
         Image("Dim", view.Transform, null, UiPalette.Dim, catchesPointer: true).RectTransform.Stretch();
 
-        var header = Element("Header", view.Transform, Top, new Vector2(1080f, 720f), new Vector2(0f, -120f));
+        var header = Element("Header", view.Transform, Top, new Vector2(1080f, 720f), new Vector2(0f, -180f));
         header.Object.Add<PopIn>();
         Image("Burst", header.Transform, UiArt.Sunburst, look.Burst, Top, new Vector2(820f, 820f), new Vector2(0f, 200f));
         Image("Icon", header.Transform, look.Icon, Color.White, Top, new Vector2(210f, 210f), new Vector2(0f, -30f));
@@ -46,15 +46,14 @@ internal static class FinishViewBuilder
         var caption = Label("Caption", ribbon.Transform, look.Caption, 92f, Color.White, Middle, new Vector2(940f, 150f), new Vector2(0f, 4f), outline: 8f);
         Label("Subtitle", header.Transform, look.Subtitle, 50f, Color.White, Top, new Vector2(980f, 80f), new Vector2(0f, -540f), outline: 4f);
 
-        var reward = Element("RewardBlock", view.Transform, Top, new Vector2(560f, 128f), new Vector2(0f, -790f));
+        var reward = Element("RewardBlock", view.Transform, Top, new Vector2(560f, 128f), new Vector2(0f, -845f));
         Image("Back", reward.Transform, UiArt.Pill, UiPalette.Glass).RectTransform.Stretch();
-        Label("Label", reward.Transform, "REWARD", 40f, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(200f, 80f), new Vector2(130f, 0f), outline: 4f);
-        Coin("Coin", reward.Transform, new Vector2(0f, 0.5f), 100f, new Vector2(250f, 0f)).Pivot = new Vector2(0f, 0.5f);
-        var earn = Label("Amount", reward.Transform, "$0", 64f, Color.White, new Vector2(0f, 0.5f), new Vector2(200f, 100f), new Vector2(360f, 0f), TextAnchor.MiddleLeft, 5f);
-        earn.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        Label("Label", reward.Transform, "REWARD", 42f, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(210f, 80f), new Vector2(34f, 0f), outline: 4f);
+        Coin("Coin", reward.Transform, new Vector2(0f, 0.5f), 100f, new Vector2(250f, 0f));
+        var earn = Label("Amount", reward.Transform, "$0", 64f, Color.White, new Vector2(0f, 0.5f), new Vector2(200f, 100f), new Vector2(364f, 0f), TextAnchor.MiddleLeft, 5f);
 
         var panel = BuildResultPanel(view.Transform);
-        var cards = Element("CardPickerArea", view.Transform, Top, new Vector2(960f, 260f), new Vector2(0f, -1330f));
+        var cards = Element("CardPickerArea", view.Transform, Top, new Vector2(960f, 240f), new Vector2(0f, -1395f));
 
         var replay = ChunkyButton("ReplayButton", view.Transform, Bottom, new Vector2(400f, 150f), new Vector2(-240f, 110f),
             UiPalette.Blue, UiPalette.BlueDark, "REPLAY", 62f);
@@ -85,7 +84,7 @@ internal static class FinishViewBuilder
 
     private static ResultPanelUi BuildResultPanel(Transform view)
     {
-        var panel = Element("ResultPanel", view, Top, new Vector2(900f, 380f), new Vector2(0f, -950f));
+        var panel = Element("ResultPanel", view, Top, new Vector2(900f, 380f), new Vector2(0f, -1000f));
         Image("Shadow", panel.Transform, UiArt.Card, UiPalette.Shadow).RectTransform.Stretch(-4f, -14f, -4f, 4f);
         Image("Back", panel.Transform, UiArt.Card, UiPalette.Paper).RectTransform.Stretch();
         var kills = Column(panel.Transform, "Kills", "KILLS", -300f, UiPalette.Red);

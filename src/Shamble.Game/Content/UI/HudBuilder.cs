@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shamble.Engine.Animation;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
@@ -102,12 +103,12 @@ internal static class HudBuilder
         anim.Stretch();
         Image("Ripple", anim.Transform, UiArt.Ring, Color.White.WithAlpha(0.7f), new Vector2(0.42f, 0.8f), new Vector2(110f, 110f), Vector2.Zero);
         Image("Hand", anim.Transform, UiArt.Hand, Color.White, Middle, new Vector2(170f, 170f), new Vector2(10f, -20f));
-        var pulse = anim.Object.Add<Pulse>();
-        pulse._amount = 0.14f;
-        pulse._rate = 1.6f;
+        var animator = anim.Object.Add<Animator>();
+        animator.UpdateUnscaled = true;
+        animator.Controller = UiAnimations.TapHint;
         var tutorial = hud.Object.Add<ClickTutoralUi>();
         tutorial._view = hint;
-        tutorial._animator1 = pulse;
+        tutorial._animator1 = animator;
         return tutorial;
     }
 }

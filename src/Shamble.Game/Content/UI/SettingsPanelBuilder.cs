@@ -26,7 +26,7 @@ internal static class SettingsPanelBuilder
         view.Stretch();
         Image("Dim", view.Transform, null, UiPalette.Dim).RectTransform.Stretch();
 
-        var card = Element("Card", view.Transform, Middle, new Vector2(860f, 880f), new Vector2(0f, 60f));
+        var card = Element("Card", view.Transform, Middle, new Vector2(860f, 760f), new Vector2(0f, 60f));
         card.Object.Add<PopIn>()._seconds = 0.28f;
         Image("Shadow", card.Transform, UiArt.Card, UiPalette.Shadow).RectTransform.Stretch(-6f, -18f, -6f, 6f);
         Image("Back", card.Transform, UiArt.Card, UiPalette.Paper, catchesPointer: true).RectTransform.Stretch();

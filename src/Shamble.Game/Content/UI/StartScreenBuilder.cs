@@ -27,16 +27,8 @@ internal static class StartScreenBuilder
         var view = Element("View", root.Transform);
         view.Stretch();
         Image("Backdrop", view.Transform, null, Color.Clear, catchesPointer: true).RectTransform.Stretch();
-        var topShade = Image("TopShade", view.Transform, UiArt.FadeTop, UiPalette.Dim.WithAlpha(0.45f)).RectTransform;
-        topShade.Place(Top, new Vector2(1080f, 760f), Vector2.Zero);
-        topShade.AnchorMin = new Vector2(0f, 1f);
-        topShade.AnchorMax = new Vector2(1f, 1f);
-        topShade.SizeDelta = new Vector2(0f, 760f);
-        var bottomShade = Image("BottomShade", view.Transform, UiArt.Fade, UiPalette.Dim.WithAlpha(0.6f)).RectTransform;
-        bottomShade.Place(Bottom, new Vector2(1080f, 900f), Vector2.Zero);
-        bottomShade.AnchorMin = Vector2.Zero;
-        bottomShade.AnchorMax = new Vector2(1f, 0f);
-        bottomShade.SizeDelta = new Vector2(0f, 900f);
+        Shade("TopShade", view.Transform, UiArt.FadeTop, 0.45f, top: true, 760f);
+        Shade("BottomShade", view.Transform, UiArt.Fade, 0.6f, top: false, 900f);
 
         var title = Element("Title", view.Transform, Top, new Vector2(1000f, 340f), new Vector2(0f, -300f));
         title.Object.Add<PopIn>()._seconds = 0.45f;
@@ -64,5 +56,18 @@ internal static class StartScreenBuilder
         ui.StartMenu = menu;
         ui.StartButton = RectOf(play);
         ui.TapToPlayPrompt = prompt;
+    }
+
+    /// <summary>A darkening across the screen's width at its top or bottom, its opaque end a little past the edge.</summary>
+    private static void Shade(string name, Transform parent, Sprite fade, float alpha, bool top, float height)
+    {
+        const float overhang = 40f;
+        var rect = Image(name, parent, fade, UiPalette.Dim.WithAlpha(alpha)).RectTransform;
+        var edge = top ? 1f : 0f;
+        rect.AnchorMin = new Vector2(0f, edge);
+        rect.AnchorMax = new Vector2(1f, edge);
+        rect.Pivot = new Vector2(0.5f, edge);
+        rect.SizeDelta = new Vector2(0f, height + overhang);
+        rect.AnchoredPosition = new Vector2(0f, top ? overhang : -overhang);
     }
 }

@@ -19,8 +19,8 @@ public static class UiArt
     private static readonly Lazy<Sprite> _head = new(PaintHead);
     private static readonly Lazy<Sprite> _hand = new(PaintHand);
     private static readonly Lazy<Sprite> _sunburst = new(PaintSunburst);
-    private static readonly Lazy<Sprite> _fade = new(() => Sprite.Paint(4, 128, (_, y) => Color.White.WithAlpha(Smooth(y / 127f)), "Fade"));
-    private static readonly Lazy<Sprite> _fadeTop = new(() => Sprite.Paint(4, 128, (_, y) => Color.White.WithAlpha(Smooth(1f - y / 127f)), "FadeTop"));
+    private static readonly Lazy<Sprite> _fade = new(() => Sprite.Paint(4, 128, (_, y) => Color.White.WithAlpha(FadeAlpha(y)), "Fade"));
+    private static readonly Lazy<Sprite> _fadeTop = new(() => Sprite.Paint(4, 128, (_, y) => Color.White.WithAlpha(FadeAlpha(127 - y)), "FadeTop"));
 
     /// <summary>A panel with softly rounded corners.</summary>
     public static Sprite Panel { get; } = Sprite.RoundedRectangle(0.14f, "Panel");
@@ -61,13 +61,20 @@ public static class UiArt
     /// <summary>White rays fading out from the centre (behind captions).</summary>
     public static Sprite Sunburst => _sunburst.Value;
 
-    /// <summary>White, transparent at the top and opaque at the bottom (stretch it for gradients).</summary>
+    /// <summary>White, transparent at the top and opaque toward the bottom; let its bottom reach past the screen's edge.</summary>
     public static Sprite Fade => _fade.Value;
 
-    /// <summary>White, opaque at the top and transparent at the bottom.</summary>
+    /// <summary>White, opaque toward the top and transparent at the bottom; let its top reach past the screen's edge.</summary>
     public static Sprite FadeTop => _fadeTop.Value;
 
     private static float Smooth(float t) => t * t * (3f - 2f * t);
+
+    /// <summary>
+    /// The fades' alpha by row from the clear end: the last row is clear as well, because the window may sample
+    /// a picture's edge together with its opposite edge; an image using a fade reaches a little past the
+    /// screen's border at its opaque end, so that row is never seen.
+    /// </summary>
+    private static float FadeAlpha(int row) => row >= 127 ? 0f : Smooth(Math.Clamp(row / 112f, 0f, 1f));
 
     private static Sprite PaintCoin()
     {
