@@ -157,7 +157,9 @@ public sealed class ScriptedPlayer : IInputSource
     {
         if (_pending is null) return;
         var earned = (MoneySystem.obj is { Exists: true } wallet ? wallet.PlayerMoney : _moneyAtStart) - _moneyAtStart;
-        var run = _pending with { MoneyEarned = earned, FinishSignals = _signals };
+        // Kills and money are taken as the run is left: a person knocked down just before the end still counts.
+        var kills = GameController.obj is { Exists: true } game ? game.totalKills : _pending.Kills;
+        var run = _pending with { Kills = kills, MoneyEarned = earned, FinishSignals = _signals };
         _pending = null;
         _runs.Add(run);
         SetPhase(Phase.Leaving, null);
