@@ -19,8 +19,8 @@ internal static class LevelCamera
     public static void AddLight(Scene scene)
     {
         var world = scene.GetSystem<RenderWorld>();
-        world.AmbientSky = new Color(0.7f, 0.73f, 0.8f);
-        world.AmbientGround = new Color(0.42f, 0.40f, 0.36f);
+        world.AmbientSky = new Color(0.6f, 0.63f, 0.7f);
+        world.AmbientGround = new Color(0.5f, 0.48f, 0.44f);
         world.ShadowStrength = 0.38f;
         world.FogColor = Sky;
         world.FogStart = 45f;
@@ -28,7 +28,7 @@ internal static class LevelCamera
         var sun = scene.CreateObject("Sun");
         var light = sun.Add<Light>();
         light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.05f;
+        light.Intensity = 0.85f;
         sun.Transform.Rotation = Rotation.Euler(58f, -70f, 0f);
     }
 
