@@ -52,6 +52,24 @@ public sealed class LevelBuilderTests
     }
 
     [Fact]
+    public void A_member_in_a_bush_is_hidden_from_the_opponents_until_it_steps_out()
+    {
+        using var level = LevelFixture.Small(new Vector3(0, 0, 14));
+        level.Step(2);
+        var member = level.Built.Registry.zombis[0];
+
+        LevelFixture.Teleport(member, new Vector3(-7, 0, 20));
+        level.Step(3);
+        Assert.False(member.isVisible);
+        Assert.True(member.progress!.invisible!.ActiveSelf);
+
+        LevelFixture.Teleport(member, new Vector3(0, 0, 20));
+        level.Step(3);
+        Assert.True(member.isVisible);
+        Assert.False(member.progress.invisible.ActiveSelf);
+    }
+
+    [Fact]
     public void The_walkable_surface_keeps_everyone_out_of_the_obstacles_and_on_the_ground()
     {
         using var level = LevelFixture.MainStreet();
