@@ -22,7 +22,7 @@ public sealed record RunSummary
     /// <summary>The leader's straight-line distance from the start when the run ended.</summary>
     public required float Distance { get; init; }
 
-    /// <summary>What the wallet gained from the level's start to the press of Next.</summary>
+    /// <summary>What the wallet gained from the start of the run (after any upgrades bought on the start screen) to the press of Next.</summary>
     public required int MoneyEarned { get; init; }
 
     /// <summary>Game seconds from the start of the run to its end.</summary>

@@ -14,9 +14,10 @@ using Shamble.Game.UI;
 namespace Shamble.Game.Autoplay;
 
 /// <summary>
-/// A player made of code, used as the runtime's input source: in each level it taps the start screen, drags
+/// A player made of code, used as the runtime's input source: in each level it buys what upgrades it can
+/// afford (a few), taps the start screen, drags
 /// the floating joystick the way <see cref="AutoSteering"/> says (down the street, swerving toward people),
-/// and when the finish view has had time to count up, taps Next. Everything goes through the pointer, as a
+/// and when the finish view has had time to count up, picks the first bonus card and taps Next. Everything goes through the pointer, as a
 /// player's mouse would. Each run ends with a <see cref="RunSummary"/> on <see cref="RunFinished"/>.
 /// </summary>
 public sealed class ScriptedPlayer : IInputSource
@@ -36,6 +37,7 @@ public sealed class ScriptedPlayer : IInputSource
     private int _frames;
     private RunSummary? _pending;
     private double _waitStart = double.NegativeInfinity;
+    private int _purchases;
     private double _progressCheck;
     private Vector3 _progressFrom;
 
@@ -52,6 +54,9 @@ public sealed class ScriptedPlayer : IInputSource
 
     /// <summary>Real seconds to look at the start screen before tapping.</summary>
     public float StartDelay { get; set; } = 0.6f;
+
+    /// <summary>Most upgrades bought on one start screen.</summary>
+    public int MaxPurchases { get; set; } = 3;
 
     /// <summary>Real seconds to watch the finish view (from when it shows) before pressing Next.</summary>
     public float NextDelay { get; set; } = 2.2f;
@@ -94,8 +99,8 @@ public sealed class ScriptedPlayer : IInputSource
         _frames = 0;
         _frameMs = 0;
         _input.ReleasePointer();
+        _purchases = 0;
         SetPhase(_ui is null ? Phase.Idle : Phase.Waiting, runtime);
-        _moneyAtStart = MoneySystem.obj is { Exists: true } wallet ? wallet.PlayerMoney : 0;
         scene.FindFirst<MonoDI>()?.Signals.Sub<FinishLevelHandler.FinishSignal>(s =>
         {
             _signals++;
@@ -111,16 +116,25 @@ public sealed class ScriptedPlayer : IInputSource
         switch (_phase)
         {
             case Phase.Waiting:
-                if (realTime - _phaseStart >= StartDelay)
+                if (realTime - _phaseStart < StartDelay || _input.PointerHeld) break;
+                // Money in the pocket goes into upgrades first, as a player would spend it; the start control
+                // hides while the first-purchase hint asks for a purchase.
+                if (_purchases < MaxPurchases && Upgrade(runtime))
                 {
-                    Tap(ui.StartButton, runtime);
-                    SetPhase(Phase.Starting, runtime);
+                    _purchases++;
+                    _phaseStart = realTime - StartDelay + 0.3;
+                    break;
                 }
+                if (!ui.StartButton.Object.ActiveInHierarchy) break;
+                Tap(ui.StartButton, runtime);
+                SetPhase(Phase.Starting, runtime);
                 break;
             case Phase.Starting:
                 if (GameController.IsRunning)
                 {
                     _runStart = runtime.Time.TimeAsDouble;
+                    // Earnings count from the start of the run, after whatever was spent on upgrades.
+                    _moneyAtStart = MoneySystem.obj is { Exists: true } purse ? purse.PlayerMoney : 0;
                     SetPhase(Phase.Playing, runtime);
                 }
                 else if (realTime - _phaseStart > 3.0)
@@ -143,11 +157,19 @@ public sealed class ScriptedPlayer : IInputSource
                 break;
             case Phase.Finished:
                 var view = _signal.IsWin ? ui.WinView : ui.LoseView;
-                if (!view.Root.ActiveInHierarchy) _phaseStart = realTime;
+                if (!view.Root.ActiveInHierarchy)
+                {
+                    _phaseStart = realTime;
+                }
                 else if (realTime - _phaseStart >= NextDelay)
                 {
-                    Tap(view.NextButton.Object.Get<RectTransform>(), runtime);
-                    Report();
+                    // Next stays locked until a bonus card is picked: pick the first, then go on.
+                    if (!view.NextButton.IsInteractable()) PickCard(view, runtime);
+                    else
+                    {
+                        Tap(view.NextButton.Object.Get<RectTransform>(), runtime);
+                        Report();
+                    }
                 }
                 break;
         }
@@ -221,6 +243,32 @@ public sealed class ScriptedPlayer : IInputSource
         if (MathF.Abs(d.X) < 0.06f) d.X = d.X < 0f ? -0.06f : 0.06f;
         var scale = DragPixels * screen.Y / 960f;
         _input.MovePointer(anchor + new Vector2(d.X, -d.Z) * scale);
+    }
+
+    /// <summary>Taps the first upgrade that can be bought now, in the order lives, horde size, speed; false when none can.</summary>
+    private bool Upgrade(Runtime runtime)
+    {
+        if (UpgradeReference.obj is not { Exists: true } menu) return false;
+        foreach (var row in new[] { menu.upgradePowerRef, menu.upgradeRewardRef, menu.upgradeSpeedRef })
+        {
+            if (row.btn is not { } button || !button.IsInteractable()) continue;
+            Tap(button.Object.Get<RectTransform>(), runtime);
+            return true;
+        }
+        return false;
+    }
+
+    private void PickCard(FinishViewUi view, Runtime runtime)
+    {
+        if (_input.PointerHeld) return;
+        var cards = view.CardPickerArea.Object.GetInChildren<CardReference>();
+        if (cards is null) return;
+        foreach (var card in cards.buttons)
+        {
+            if (!card.IsInteractable()) continue;
+            Tap(card.Object.Get<RectTransform>(), runtime);
+            return;
+        }
     }
 
     private void Tap(RectTransform? rect, Runtime runtime)

@@ -12,7 +12,7 @@ namespace Shamble.Game.Levels;
 /// <summary>
 /// Turns a <see cref="LevelFile"/> into a playable scene. Roots are added in an order the start of the level
 /// relies on: the System object first (its services exist before anything asks for them), then the sun and the
-/// scenery, the rule objects, the screen UI (the leader needs its joystick), the leader, the horde spawner,
+/// scenery, the rule objects, the screen UI with the upgrade menu and card pickers (the leader needs its joystick), the leader, the horde spawner,
 /// each area before the people it wakes, the distance meter, the camera rig and the tutorial.
 /// </summary>
 public static class LevelBuilder
@@ -30,6 +30,7 @@ public static class LevelBuilder
         var registry = LevelRules.AddRegistry(scene, level.Tuning);
         var ui = LevelUiTemplate.AddTo(scene);
         LevelUiWiring.Wire(ui);
+        var meta = LevelMeta.AddTo(ui, settings);
         var leader = LevelCast.AddLeader(scene, level, ui.Joystick);
         var spawner = LevelCast.AddSpawner(scene, level);
         var areas = new List<TriggerActivation>();
@@ -42,7 +43,7 @@ public static class LevelBuilder
         return new LevelScene
         {
             Level = level, Scene = scene, Surface = surface, Game = game, Settings = settings, Registry = registry,
-            Leader = leader, Spawner = spawner, Areas = areas, Distance = meter, Ui = ui, Camera = camera,
+            Leader = leader, Spawner = spawner, Areas = areas, Distance = meter, Ui = ui, Meta = meta, Camera = camera,
         };
     }
 

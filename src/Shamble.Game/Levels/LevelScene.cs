@@ -34,5 +34,8 @@ public sealed class LevelScene
 
     public required LevelUi Ui { get; init; }
 
+    /// <summary>The upgrade menu and the card pickers.</summary>
+    public required LevelMetaUi Meta { get; init; }
+
     public required Camera Camera { get; init; }
 }

@@ -37,5 +37,22 @@ public sealed class MainStreetPlayTests
         Assert.False(GameController.obj!.isStartGame);
         Assert.Equal(6, CharactersReference.obj!.zombis.Count);
         Assert.Equal(2, prefs.GetInt("TotalFinishedScenes"));
+        // Next needed a bonus card first.
+        Assert.True(prefs.HasKey("MaxJump") || prefs.HasKey("LivesInTime") || prefs.HasKey("RegenerateOnKill"));
+    }
+
+    [Fact]
+    public void Following_next_the_money_goes_into_upgrades_and_the_next_run_is_played_too()
+    {
+        var sink = new CapturingLogSink();
+        var prefs = new Prefs();
+        using var session = new AutoplaySession(GameBuild.CreateFromFiles(), prefs, new Log().AddSink(sink), seed: 3);
+
+        var runs = session.Play(2);
+
+        Assert.Equal(2, runs.Count);
+        Assert.All(runs, r => Assert.Equal(1, r.FinishSignals));
+        Assert.True(prefs.GetInt("PowerLevel") + prefs.GetInt("RewardLevel") + prefs.GetInt("SpeedLevel") >= 1, "nothing was bought");
+        Assert.Empty(sink.Errors);
     }
 }
