@@ -1,8 +1,5 @@
+using Shamble.Desktop.Autoplay;
 using Shamble.Desktop.CommandLine;
-using Shamble.Desktop.Sandbox;
-using Shamble.Desktop.Shell;
-using Shamble.Engine.Scenes;
-using Shamble.Game.Levels;
 
 namespace Shamble.Desktop;
 
@@ -14,7 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var parser = new CommandLineParser();
+        var parser = GameFlags.AddTo(new CommandLineParser());
         if (!parser.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);
@@ -31,12 +28,12 @@ public static class Program
             Console.WriteLine($"Shamble {typeof(Program).Assembly.GetName().Version?.ToString(3)}");
             return 0;
         }
-        return DesktopShell.Run(BuildFor(options), options);
+        if (!GameOptions.TryFrom(options, out var game, out error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.Write(parser.Usage);
+            return UsageExitCode;
+        }
+        return GameLauncher.Run(options, game, parser.Usage);
     }
-
-    /// <summary>
-    /// The scenes to run: the boot scene and the shell levels (the whole start, HUD, settings and finish flow
-    /// with a stand-in run) until the levels are assembled from their files; the sandbox on request.
-    /// </summary>
-    private static SceneList BuildFor(ShellOptions options) => options.Sandbox ? SandboxScene.Build() : ShellLevel.CreateBuild();
 }

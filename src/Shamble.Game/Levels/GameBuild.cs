@@ -1,12 +1,14 @@
 using Shamble.Engine.Scenes;
 using Shamble.Game.Content;
+using Shamble.Game.Levels.Files;
 
 namespace Shamble.Game.Levels;
 
 /// <summary>
 /// The build's scene list: the boot scene at index 0 (System object and <see cref="FirstScene"/>), then the
-/// playable levels in order. Every level builder must put a System object into its scene first
-/// (<see cref="SystemTemplate.AddTo"/>).
+/// playable levels in order. The real game plays the level files of the <c>levels</c> folder in file-name
+/// order (<see cref="CreateFromFiles"/>); placeholder levels remain for tests of the level flow. Every level
+/// builder must put a System object into its scene first (<see cref="SystemTemplate.AddTo"/>).
 /// </summary>
 public static class GameBuild
 {
@@ -15,6 +17,9 @@ public static class GameBuild
 
     /// <summary>Number of placeholder levels in <see cref="CreateDefault"/>.</summary>
     public const int PlaceholderLevelCount = 3;
+
+    /// <summary>Name of the folder that holds the level files.</summary>
+    public const string LevelsFolderName = "levels";
 
     /// <summary>The boot scene followed by <paramref name="levels"/>.</summary>
     /// <exception cref="ArgumentException">No level is given (the build needs at least one).</exception>
@@ -26,9 +31,45 @@ public static class GameBuild
         return list;
     }
 
-    /// <summary>The boot scene followed by placeholder levels, until the level files are assembled into scenes.</summary>
+    /// <summary>The boot scene followed by placeholder levels, for tests of the level flow.</summary>
     public static SceneList CreateDefault(int levelCount = PlaceholderLevelCount) =>
         Create(Enumerable.Range(1, levelCount).Select(PlaceholderLevel.Definition));
+
+    /// <summary>
+    /// The real game: the boot scene, then one level per file of <paramref name="levelsFolder"/> (the game's own
+    /// folder when null) in file-name order. A level file that cannot be used stops the build with a
+    /// <see cref="LevelFileException"/> naming the file, the field and the fault.
+    /// </summary>
+    public static SceneList CreateFromFiles(string? levelsFolder = null) =>
+        Create(LoadLevels(levelsFolder ?? FindLevelsFolder()).Select(LevelBuilder.Definition));
+
+    /// <summary>Reads and checks every level file (*.json) of a folder, in file-name order.</summary>
+    /// <exception cref="DirectoryNotFoundException">The folder does not exist.</exception>
+    /// <exception cref="LevelFileException">A file is not a usable level, or the folder holds none.</exception>
+    public static List<LevelFile> LoadLevels(string folder)
+    {
+        if (!Directory.Exists(folder)) throw new DirectoryNotFoundException($"The level folder {folder} does not exist.");
+        var files = Directory.GetFiles(folder, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        if (files.Length == 0) throw new LevelFileException(folder, "", "the folder holds no level file (*.json)");
+        return files.Select(LevelFileLoader.Load).ToList();
+    }
+
+    /// <summary>
+    /// The game's level folder: <c>levels</c> beside the program (where the build copies it), else the nearest
+    /// <c>levels</c> folder up from the working directory (running from a source checkout).
+    /// </summary>
+    public static string FindLevelsFolder()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, LevelsFolderName);
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, LevelsFolderName);
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        return beside;
+    }
 
     /// <summary>Fills the boot scene: the System object and the boot component.</summary>
     public static void BuildBootScene(Scene scene)

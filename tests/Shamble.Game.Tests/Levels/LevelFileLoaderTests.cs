@@ -63,6 +63,8 @@ public class LevelFileLoaderTests
     [InlineData("areas[0].police[0].lives", "0", "areas[0].police[0].lives", "greater than 0")]
     [InlineData("areas[0].civilians[0].position", "[0, 0, 500]", "areas[0].civilians[0].position", "not on the walkable ground")]
     [InlineData("obstacles[0].color", "\"greenish\"", "obstacles[0].color", "#RRGGBB")]
+    [InlineData("areas[0].civilians[0].position", "[7.8, 0, 33.6]", "areas[0].civilians[0].position", "inside obstacles[0] (a building)")]
+    [InlineData("start", "[6, 0, 28]", "start", "inside obstacles[0]")]
     [InlineData("tuning.attackReach", "-1", "tuning.attackReach", "greater than 0")]
     public void Senseless_values_name_the_field_and_the_fault(string field, string json, string expectedPath, string expectedFault)
     {

@@ -22,6 +22,7 @@ internal static class LevelFileValidator
         }
 
         if (!OnGround(level, level.Start)) Fail("start", "is not on the walkable ground");
+        CheckClear(level, level.Start, "start", Fail);
         if (!OnGround(level, level.Finish.Position)) Fail("finish.position", "is not on the walkable ground");
         if (Flat(level.Finish.Position - level.Start).Length() < 5f) Fail("finish.position", "must be at least 5 units from the start");
         if (level.Finish.Width <= 0) Fail("finish.width", "must be greater than 0");
@@ -39,6 +40,7 @@ internal static class LevelFileValidator
                 var civ = area.Civilians[c];
                 if (civ.Lives <= 0) Fail($"{path}.civilians[{c}].lives", "must be greater than 0");
                 if (!OnGround(level, civ.Position)) Fail($"{path}.civilians[{c}].position", "is not on the walkable ground");
+                CheckClear(level, civ.Position, $"{path}.civilians[{c}].position", Fail);
             }
             for (var p = 0; p < area.Police.Count; p++)
             {
@@ -47,6 +49,7 @@ internal static class LevelFileValidator
                 if (cop.Range <= 0) Fail($"{path}.police[{p}].range", "must be greater than 0");
                 if (cop.ShootTime <= 0) Fail($"{path}.police[{p}].shootTime", "must be greater than 0");
                 if (!OnGround(level, cop.Position)) Fail($"{path}.police[{p}].position", "is not on the walkable ground");
+                CheckClear(level, cop.Position, $"{path}.police[{p}].position", Fail);
             }
         }
 
@@ -70,6 +73,21 @@ internal static class LevelFileValidator
         }
         return false;
     }
+
+    /// <summary>Someone standing inside an obstacle could never walk off it: refuse places within half a unit of one.</summary>
+    private static void CheckClear(LevelFile level, Vector3 point, string path, Action<string, string> fail)
+    {
+        for (var i = 0; i < level.Obstacles.Count; i++)
+        {
+            var o = level.Obstacles[i];
+            var local = Vector2.Transform(new Vector2(point.X - o.Center.X, point.Z - o.Center.Z), Matrix3x2.CreateRotation(o.Yaw * MathF.PI / 180f));
+            if (MathF.Abs(local.X) < o.Size.X / 2 + StandingRoom && MathF.Abs(local.Y) < o.Size.Z / 2 + StandingRoom)
+                fail(path, $"stands inside obstacles[{i}] (a {o.Kind.ToString().ToLowerInvariant()})");
+        }
+    }
+
+    /// <summary>How far from an obstacle's edge someone may be placed.</summary>
+    public const float StandingRoom = 0.5f;
 
     private static void CheckFormation(LevelFormation f, Action<string, string> fail)
     {

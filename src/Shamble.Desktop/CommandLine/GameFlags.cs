@@ -1,0 +1,39 @@
+using System.Globalization;
+
+namespace Shamble.Desktop.CommandLine;
+
+/// <summary>
+/// The game's own flags on top of the shell's: playing without a window, letting the scripted player play,
+/// how many level runs to play, which level to play and forgetting the saved progress. Their values go into
+/// <see cref="ShellOptions.Extra"/>; <see cref="GameOptions.TryFrom"/> reads and cross-checks them.
+/// </summary>
+public static class GameFlags
+{
+    public const string Headless = "--headless";
+    public const string Autoplay = "--autoplay";
+    public const string Levels = "--levels";
+    public const string Level = "--level";
+    public const string ResetProgress = "--reset-progress";
+
+    /// <summary>Adds the game's flags to <paramref name="parser"/>; returns it.</summary>
+    public static CommandLineParser AddTo(CommandLineParser parser) => parser
+        .Add(new(Headless, null, "run without a window (with --autoplay); prints one summary line per level run", Switch(Headless)))
+        .Add(new(Autoplay, null, "let the scripted player play (in the window too, to watch it)", Switch(Autoplay)))
+        .Add(new(Levels, "K", "with --autoplay: stop after K level runs, following Next (default 1)", Count(Levels)))
+        .Add(new(Level, "N", "play level N next (1 is the first; saved as the progress)", Count(Level)))
+        .Add(new(ResetProgress, null, "forget the saved progress (levels, money, upgrades, cards, tutorial) before starting", Switch(ResetProgress)));
+
+    private static Func<ShellOptions, string?, string?> Switch(string name) => (o, _) =>
+    {
+        o.Extra[name] = "";
+        return null;
+    };
+
+    private static Func<ShellOptions, string?, string?> Count(string name) => (o, v) =>
+    {
+        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+            return $"{name} needs a whole number of 1 or more, not \"{v}\".";
+        o.Extra[name] = n.ToString(CultureInfo.InvariantCulture);
+        return null;
+    };
+}

@@ -1,0 +1,42 @@
+using System.Globalization;
+
+namespace Shamble.Desktop.CommandLine;
+
+/// <summary>The game's flags, read from the parsed command line and checked against each other.</summary>
+public sealed class GameOptions
+{
+    /// <summary>No window: the scripted player plays and summaries are printed.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>The scripted player plays.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Level runs to play before stopping (with <see cref="Autoplay"/>).</summary>
+    public int Runs { get; init; } = 1;
+
+    /// <summary>The level to play next (1 is the first), or null to go on with the saved progress.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Forget the saved progress before starting.</summary>
+    public bool ResetProgress { get; init; }
+
+    /// <summary>Reads the game's flags; a combination that makes no sense is refused with the reason.</summary>
+    public static bool TryFrom(ShellOptions shell, out GameOptions options, out string? error)
+    {
+        var x = shell.Extra;
+        options = new GameOptions
+        {
+            Headless = x.ContainsKey(GameFlags.Headless),
+            Autoplay = x.ContainsKey(GameFlags.Autoplay),
+            Runs = x.TryGetValue(GameFlags.Levels, out var k) ? int.Parse(k, CultureInfo.InvariantCulture) : 1,
+            Level = x.TryGetValue(GameFlags.Level, out var n) ? int.Parse(n, CultureInfo.InvariantCulture) : null,
+            ResetProgress = x.ContainsKey(GameFlags.ResetProgress),
+        };
+        error = null;
+        if (options.Headless && !options.Autoplay) error = $"{GameFlags.Headless} needs {GameFlags.Autoplay}: without a window nobody else can play.";
+        else if (x.ContainsKey(GameFlags.Levels) && !options.Autoplay) error = $"{GameFlags.Levels} needs {GameFlags.Autoplay}.";
+        else if (options.Headless && (shell.Frames > 0 || shell.ScreenshotPath is not null)) error = $"--frames and --screenshot need a window; leave out {GameFlags.Headless}.";
+        else if (options.Headless && shell.Sandbox) error = $"The sandbox is for the window; leave out {GameFlags.Headless}.";
+        return error is null;
+    }
+}

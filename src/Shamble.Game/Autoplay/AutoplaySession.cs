@@ -1,0 +1,39 @@
+using Shamble.Engine.Loop;
+using Shamble.Engine.Platform;
+using Shamble.Engine.Scenes;
+using Shamble.Engine.Storage;
+
+namespace Shamble.Game.Autoplay;
+
+/// <summary>
+/// Plays a build without a window: a runtime whose input is a <see cref="ScriptedPlayer"/>, stepped at a fixed
+/// frame length until the player has finished the asked number of level runs (following Next from level to
+/// level) or a frame limit is reached.
+/// </summary>
+public sealed class AutoplaySession : IDisposable
+{
+    public AutoplaySession(SceneList scenes, Prefs? prefs = null, Log? log = null, int? seed = null)
+    {
+        Runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = Player, Prefs = prefs, Log = log, Seed = seed });
+        Player.Runtime = Runtime;
+    }
+
+    /// <summary>The scripted player.</summary>
+    public ScriptedPlayer Player { get; } = new();
+
+    /// <summary>The runtime it plays in.</summary>
+    public Runtime Runtime { get; }
+
+    /// <summary>Length of one frame in seconds; one physics step (1/50 s) by default.</summary>
+    public float FrameSeconds { get; set; } = 0.02f;
+
+    /// <summary>Starts at <paramref name="buildIndex"/> and plays until <paramref name="runs"/> runs are done or <paramref name="maxFrames"/> frames have passed; returns the runs.</summary>
+    public IReadOnlyList<RunSummary> Play(int runs, int buildIndex = 0, int maxFrames = 2_000_000)
+    {
+        Runtime.Start(buildIndex);
+        for (var frame = 0; frame < maxFrames && Player.Runs.Count < runs; frame++) Runtime.Step(FrameSeconds);
+        return Player.Runs;
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}

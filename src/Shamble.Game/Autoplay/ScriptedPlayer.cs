@@ -1,0 +1,220 @@
+using System.Diagnostics;
+using System.Numerics;
+using Shamble.Engine.Input;
+using Shamble.Engine.Loop;
+using Shamble.Engine.Navigation;
+using Shamble.Engine.Scenes;
+using Shamble.Engine.UI;
+using Shamble.Game.Content.UI;
+using Shamble.Game.Framework;
+using Shamble.Game.Horde;
+using Shamble.Game.Match;
+using Shamble.Game.UI;
+
+namespace Shamble.Game.Autoplay;
+
+/// <summary>
+/// A player made of code, used as the runtime's input source: in each level it taps the start screen, drags
+/// the floating joystick the way <see cref="AutoSteering"/> says (down the street, swerving toward people),
+/// and when the finish view has had time to count up, taps Next. Everything goes through the pointer, as a
+/// player's mouse would. Each run ends with a <see cref="RunSummary"/> on <see cref="RunFinished"/>.
+/// </summary>
+public sealed class ScriptedPlayer : IInputSource
+{
+    private readonly ScriptedInput _input = new();
+    private readonly List<RunSummary> _runs = new();
+    private Scene? _scene;
+    private LevelUi? _ui;
+    private Phase _phase;
+    private double _phaseStart;
+    private double _runStart;
+    private int _moneyAtStart;
+    private int _signals;
+    private FinishLevelHandler.FinishSignal _signal;
+    private long _lastTick;
+    private double _frameMs;
+    private int _frames;
+    private RunSummary? _pending;
+    private double _waitStart = double.NegativeInfinity;
+
+    private enum Phase { Idle, Waiting, Starting, Playing, Finished, Leaving }
+
+    /// <summary>The runtime whose scenes the player plays; the current one when not set.</summary>
+    public Runtime? Runtime { get; set; }
+
+    /// <summary>The steering rules.</summary>
+    public AutoSteering Steering { get; } = new();
+
+    /// <summary>Real seconds to look at the start screen before tapping.</summary>
+    public float StartDelay { get; set; } = 0.6f;
+
+    /// <summary>Real seconds to watch the finish view count up before pressing Next.</summary>
+    public float NextDelay { get; set; } = 2.2f;
+
+    /// <summary>Game seconds after which a run is given up as stuck.</summary>
+    public float MaxRunSeconds { get; set; } = 400f;
+
+    /// <summary>Longest wait, in game seconds, for the horde to catch up or finish a fight before leading on anyway.</summary>
+    public float MaxWait { get; set; } = 4f;
+
+    /// <summary>Pixels of joystick drag at a 960-pixel-high screen.</summary>
+    public float DragPixels { get; set; } = 120f;
+
+    /// <summary>The runs played so far.</summary>
+    public IReadOnlyList<RunSummary> Runs => _runs;
+
+    /// <summary>Raised when a run has ended and its finish view has been left (or when a run is given up).</summary>
+    public event Action<RunSummary>? RunFinished;
+
+    /// <summary>Decides this frame's input from the state of the game; called by the runtime at the start of every frame.</summary>
+    public void Read(InputFrame frame)
+    {
+        var runtime = Runtime ?? Engine.Loop.Runtime.Current;
+        var now = Stopwatch.GetTimestamp();
+        if (runtime?.ActiveScene is { } scene)
+        {
+            if (!ReferenceEquals(scene, _scene)) Enter(scene, runtime);
+            Decide(runtime, now);
+        }
+        _lastTick = now;
+        _input.Read(frame);
+    }
+
+    private void Enter(Scene scene, Runtime runtime)
+    {
+        _scene = scene;
+        _ui = scene.FindFirst<LevelUi>();
+        _signals = 0;
+        _pending = null;
+        _frames = 0;
+        _frameMs = 0;
+        _input.ReleasePointer();
+        SetPhase(_ui is null ? Phase.Idle : Phase.Waiting, runtime);
+        _moneyAtStart = MoneySystem.obj is { Exists: true } wallet ? wallet.PlayerMoney : 0;
+        scene.FindFirst<MonoDI>()?.Signals.Sub<FinishLevelHandler.FinishSignal>(s =>
+        {
+            _signals++;
+            _signal = s;
+        });
+    }
+
+    private void Decide(Runtime runtime, long now)
+    {
+        var ui = _ui;
+        if (ui is null || _phase == Phase.Idle) return;
+        var realTime = runtime.Time.UnscaledTimeAsDouble;
+        switch (_phase)
+        {
+            case Phase.Waiting:
+                if (realTime - _phaseStart >= StartDelay)
+                {
+                    Tap(ui.StartButton, runtime);
+                    SetPhase(Phase.Starting, runtime);
+                }
+                break;
+            case Phase.Starting:
+                if (GameController.IsRunning)
+                {
+                    _runStart = runtime.Time.TimeAsDouble;
+                    SetPhase(Phase.Playing, runtime);
+                }
+                else if (realTime - _phaseStart > 3.0)
+                {
+                    SetPhase(Phase.Waiting, runtime);
+                }
+                break;
+            case Phase.Playing:
+                _frames++;
+                _frameMs += Stopwatch.GetElapsedTime(_lastTick, now).TotalMilliseconds;
+                if (_signals > 0 || runtime.Time.TimeAsDouble - _runStart > MaxRunSeconds)
+                {
+                    _input.ReleasePointer();
+                    _pending = Summary(runtime);
+                    SetPhase(Phase.Finished, runtime);
+                    if (_signals == 0) Report();
+                    break;
+                }
+                Steer(runtime);
+                break;
+            case Phase.Finished:
+                var view = _signal.IsWin ? ui.WinView : ui.LoseView;
+                if (view.Root.ActiveInHierarchy && realTime - _phaseStart >= NextDelay)
+                {
+                    Tap(view.NextButton.Object.Get<RectTransform>(), runtime);
+                    Report();
+                }
+                break;
+        }
+    }
+
+    private void Report()
+    {
+        if (_pending is null) return;
+        var earned = (MoneySystem.obj is { Exists: true } wallet ? wallet.PlayerMoney : _moneyAtStart) - _moneyAtStart;
+        var run = _pending with { MoneyEarned = earned, FinishSignals = _signals };
+        _pending = null;
+        _runs.Add(run);
+        SetPhase(Phase.Leaving, null);
+        RunFinished?.Invoke(run);
+    }
+
+    private RunSummary Summary(Runtime runtime)
+    {
+        var game = GameController.obj;
+        var timedOut = _signals == 0;
+        return new RunSummary
+        {
+            BuildIndex = _scene!.BuildIndex,
+            Level = _scene.Name,
+            Outcome = timedOut ? RunOutcome.TimedOut : _signal.IsWin ? RunOutcome.WipedOut : RunOutcome.FinishReached,
+            Kills = game is { Exists: true } ? game.totalKills : 0,
+            HordeSize = CharactersReference.obj is { Exists: true } r ? r.zombis.Count : 0,
+            Distance = PointsOnDistance.obj is { Exists: true } meter ? meter.currentDistance : 0f,
+            MoneyEarned = 0,
+            GameSeconds = (float)(runtime.Time.TimeAsDouble - _runStart),
+            MeanFrameMilliseconds = _frames > 0 ? _frameMs / _frames : 0,
+            FinishSignals = _signals,
+        };
+    }
+
+    private void Steer(Runtime runtime)
+    {
+        var leader = MainPlayerController.obj;
+        var finish = PointsOnDistance.obj?.finalPoint;
+        if (leader is not { Exists: true } || finish is null) return;
+        var at = leader.Transform.Position;
+        var now = runtime.Time.TimeAsDouble;
+        if (Steering.ShouldWait(at, CharactersReference.obj) && now - _waitStart < MaxWait)
+        {
+            if (_input.PointerHeld) _waitStart = now;
+            _input.ReleasePointer();
+            return;
+        }
+        if (now - _waitStart >= MaxWait + 2.0) _waitStart = double.NegativeInfinity;
+        var surface = _scene!.GetSystem<NavigationSystem>().Surface;
+        var d = Steering.Direction(at, finish.Position, CharactersReference.obj, surface);
+        var screen = new Vector2(runtime.Screen.Width, runtime.Screen.Height);
+        var anchor = new Vector2(screen.X * 0.5f, screen.Y * 0.74f);
+        if (!_input.PointerHeld)
+        {
+            _input.PressPointer(anchor);
+            return;
+        }
+        // The members only count the joystick as steering when both of its axes are off zero.
+        if (MathF.Abs(d.X) < 0.06f) d.X = d.X < 0f ? -0.06f : 0.06f;
+        var scale = DragPixels * screen.Y / 960f;
+        _input.MovePointer(anchor + new Vector2(d.X, -d.Z) * scale);
+    }
+
+    private void Tap(RectTransform? rect, Runtime runtime)
+    {
+        if (rect?.Canvas is not { } canvas) return;
+        _input.Tap(canvas.CanvasToScreen(rect.CanvasRect.Center));
+    }
+
+    private void SetPhase(Phase phase, Runtime? runtime)
+    {
+        _phase = phase;
+        if (runtime is not null) _phaseStart = runtime.Time.UnscaledTimeAsDouble;
+    }
+}

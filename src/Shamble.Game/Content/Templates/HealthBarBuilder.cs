@@ -1,0 +1,82 @@
+using System.Numerics;
+using Shamble.Engine.Rendering;
+using Shamble.Engine.Scenes;
+using Shamble.Engine.UI;
+using Shamble.Game.Horde;
+
+namespace Shamble.Game.Content.Templates;
+
+/// <summary>
+/// The health bar that floats above a fighting character: a small world-space panel (dark track, coloured fill)
+/// that faces the camera, hidden until the character's hit points change, and a leafy hiding mark shown while
+/// the character is in a bush.
+/// </summary>
+public static class HealthBarBuilder
+{
+    /// <summary>Fill colour of the horde's bars.</summary>
+    public static readonly Color HordeFill = Color.FromHex("#7CE04A");
+
+    /// <summary>Fill colour of the people's bars.</summary>
+    public static readonly Color PeopleFill = Color.FromHex("#FF4D4D");
+
+    private static readonly Sprite Rounded = Sprite.RoundedRectangle(0.5f, "BarRounded");
+    private static readonly Sprite Leaf = MakeLeaf();
+
+    /// <summary>Adds a bar under <paramref name="character"/>, <paramref name="height"/> above its feet (in its local units); returns its component.</summary>
+    public static Progress AddTo(Transform character, float height, Color fill)
+    {
+        var root = new SceneObject("HealthBar");
+        root.Transform.SetParent(character, false);
+        root.Transform.LocalPosition = new Vector3(0, height, 0);
+        root.Transform.LocalScale = new Vector3(0.011f);
+        var canvas = root.Add<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        root.Add<RectTransform>().SizeDelta = new Vector2(120, 22);
+
+        var shown = Element("Shown", root.Transform);
+        shown.Stretch();
+        var back = shown.Object.Add<Image>();
+        back.Sprite = Rounded;
+        back.Color = new Color(0.08f, 0.08f, 0.1f, 0.8f);
+        back.RaycastTarget = false;
+        var fillRect = Element("Fill", shown.Object.Transform);
+        fillRect.Stretch(3, 3, 3, 3);
+        var image = fillRect.Object.Add<Image>();
+        image.Sprite = Rounded;
+        image.Color = fill;
+        image.Type = ImageType.Filled;
+        image.RaycastTarget = false;
+
+        var hidden = Element("Hidden", root.Transform);
+        hidden.Place(new Vector2(0.5f, 0.5f), new Vector2(46, 46), new Vector2(0, 30));
+        var leaf = hidden.Object.Add<Image>();
+        leaf.Sprite = Leaf;
+        leaf.RaycastTarget = false;
+        hidden.Object.SetActive(false);
+
+        var progress = root.Add<Progress>();
+        progress.fillLive = image;
+        progress.objectForDisactivate = shown.Transform;
+        progress.invisible = hidden.Object;
+        progress.rotationEuler = GameView.FacingEuler;
+        root.Transform.Rotation = GameView.Facing;
+        return progress;
+    }
+
+    private static RectTransform Element(string name, Transform parent)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent, false);
+        return obj.Add<RectTransform>();
+    }
+
+    private static Sprite MakeLeaf() => Sprite.Paint(32, 32, static (x, y) =>
+    {
+        // Three round leaves: a tiny bush over the head of a hiding member.
+        static float D(int x, int y, float cx, float cy) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
+        var inside = D(x, y, 10f, 19f) < 9f || D(x, y, 22f, 19f) < 9f || D(x, y, 16f, 11f) < 9f;
+        if (!inside) return Color.Clear;
+        var edge = D(x, y, 10f, 19f) > 7.5f && D(x, y, 22f, 19f) > 7.5f && D(x, y, 16f, 11f) > 7.5f;
+        return edge ? Color.FromHex("#2E7D32") : Color.FromHex("#66BB6A");
+    }, "HidingLeaf");
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Shamble.Engine.Animation;
+using Shamble.Engine.Loop;
+using Shamble.Engine.Navigation;
+using Shamble.Engine.Physics;
+using Shamble.Engine.Rendering;
+using Shamble.Engine.Scenes;
+using Shamble.Game.Content.Animation;
+using Shamble.Game.Content.Effects;
+using Shamble.Game.Content.Figures;
+using Shamble.Game.Horde;
+
+namespace Shamble.Game.Content.Templates;
+
+/// <summary>
+/// The horde member: a green zombie figure tagged "Zombi" with its animator (the member controller), a
+/// navigation agent, a kinematic trigger capsule (areas, the finish and bullets see it), a health bar, the aim
+/// point shooters aim at, the upgrade sparkle and the death puff, and a comic puff that goes off where it
+/// appears. The root carries <see cref="OtherPlayerController"/>.
+/// </summary>
+public static class HordeMemberTemplate
+{
+    /// <summary>The tag of horde members.</summary>
+    public const string Tag = "Zombi";
+
+    /// <summary>The template's (and each member's) name.</summary>
+    public const string Name = "Zombie";
+
+    private static readonly Material Skin = new("HordeMember");
+
+    /// <summary>The object template.</summary>
+    public static ObjectTemplate Template { get; } = new(Name, Build);
+
+    private static SceneObject Build()
+    {
+        // Members differ in their faded clothes; the choice follows how many objects the scene holds, so a
+        // horde is varied without any state of its own.
+        var variety = Runtime.Current?.ActiveScene?.Roots.Count ?? 0;
+        var figure = FigureBuilder.Build(Name, Looks.MemberVariant(variety), Skin);
+        var root = figure.Root;
+        root.Tag = Tag;
+        var animator = root.Add<Animator>();
+        animator.Controller = Animators.Member;
+        var agent = root.Add<NavAgent>();
+        agent.Speed = 5f;
+        agent.Acceleration = 40f;
+        agent.AngularSpeed = 720f;
+        agent.Radius = 0.32f;
+        agent.StoppingDistance = 0.1f;
+        AddBody(root);
+
+        var aim = new SceneObject("AimPoint");
+        aim.Transform.SetParent(root.Transform, false);
+        aim.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
+
+        var upgrade = ParticleEffects.UpgradeSparkle();
+        upgrade.Transform.SetParent(root.Transform, false);
+        var death = ParticleEffects.DeathPuff();
+        death.Transform.SetParent(root.Transform, false);
+        ParticleEffects.SpawnPuff().Transform.SetParent(root.Transform, false);
+
+        var member = root.Add<OtherPlayerController>();
+        member.mesh = figure.Body;
+        member.animator = animator;
+        member.agent = agent;
+        member.targetShootPosition = aim.Transform;
+        member.progress = HealthBarBuilder.AddTo(root.Transform, 2.35f, HealthBarBuilder.HordeFill);
+        member.particleUpgrade = upgrade.Get<ParticleSystem>();
+        member.particleDeath = death.Get<ParticleSystem>();
+        return root;
+    }
+
+    /// <summary>The kinematic trigger capsule a fighting figure carries, so triggers and bullets find it.</summary>
+    internal static void AddBody(SceneObject root)
+    {
+        var capsule = root.Add<CapsuleCollider>();
+        capsule.IsTrigger = true;
+        capsule.Radius = 0.35f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0, 0.9f, 0);
+        root.Add<RigidBody>().IsKinematic = true;
+    }
+}

@@ -1,0 +1,65 @@
+using Shamble.Engine.Navigation;
+using Shamble.Engine.Scenes;
+using Shamble.Game.Content;
+using Shamble.Game.Content.Templates;
+using Shamble.Game.Content.UI;
+using Shamble.Game.Horde;
+using Shamble.Game.Levels.Files;
+using Shamble.Game.Match;
+
+namespace Shamble.Game.Levels;
+
+/// <summary>
+/// Turns a <see cref="LevelFile"/> into a playable scene. Roots are added in an order the start of the level
+/// relies on: the System object first (its services exist before anything asks for them), then the sun and the
+/// scenery, the rule objects, the screen UI (the leader needs its joystick), the leader, the horde spawner,
+/// each area before the people it wakes, the distance meter, the camera rig and the tutorial.
+/// </summary>
+public static class LevelBuilder
+{
+    /// <summary>Fills <paramref name="scene"/> with the level; call it from the scene's builder.</summary>
+    public static LevelScene Build(Scene scene, LevelFile level)
+    {
+        SystemTemplate.AddTo(scene);
+        LevelCamera.AddLight(scene);
+        LevelScenery.Build(scene, level);
+        var surface = LevelScenery.Surface(level);
+        scene.GetSystem<NavigationSystem>().Surface = surface;
+
+        var (game, settings) = LevelRules.AddMatch(scene, level.Tuning);
+        var registry = LevelRules.AddRegistry(scene, level.Tuning);
+        var ui = LevelUiTemplate.AddTo(scene);
+        LevelUiWiring.Wire(ui);
+        var leader = LevelCast.AddLeader(scene, level, ui.Joystick);
+        var spawner = LevelCast.AddSpawner(scene, level);
+        var areas = new List<TriggerActivation>();
+        var look = 0;
+        for (var i = 0; i < level.Areas.Count; i++) areas.Add(LevelCast.AddArea(scene, level.Areas[i], i, ref look));
+
+        var meter = AddDistance(scene, level);
+        var camera = LevelCamera.AddRig(scene, level.Start);
+        if (level.TutorialArrow is { } arrow) scene.Add(TutorialBuilder.Build(arrow, level.Start));
+        return new LevelScene
+        {
+            Level = level, Scene = scene, Surface = surface, Game = game, Settings = settings, Registry = registry,
+            Leader = leader, Spawner = spawner, Areas = areas, Distance = meter, Ui = ui, Camera = camera,
+        };
+    }
+
+    /// <summary>A build entry that loads nothing: the level file is already read.</summary>
+    public static SceneDefinition Definition(LevelFile level) => new(level.Name, scene => Build(scene, level));
+
+    private static PointsOnDistance AddDistance(Scene scene, LevelFile level)
+    {
+        var obj = scene.CreateObject("Distance");
+        var start = scene.CreateObject("StartPoint", obj.Transform);
+        start.Transform.Position = level.Start;
+        var end = scene.CreateObject("FinalPoint", obj.Transform);
+        end.Transform.Position = level.Finish.Position;
+        var meter = obj.Add<PointsOnDistance>();
+        meter.startPoint = start.Transform;
+        meter.finalPoint = end.Transform;
+        if (level.Tuning.PointsOnMeter is { } points) meter.pointsOnMeter = points;
+        return meter;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Shamble.Engine.Navigation;
+using Shamble.Engine.Physics;
+using Shamble.Engine.Rendering;
+using Shamble.Engine.Scenes;
+using Shamble.Game.Content.Props;
+using Shamble.Game.Content.Templates;
+using Shamble.Game.Horde;
+using Shamble.Game.Levels.Files;
+
+namespace Shamble.Game.Levels;
+
+/// <summary>
+/// The static part of a level: lawn, pavement, road, the obstacles (drawn, solid to physics and cut out of the
+/// walkable surface), the hiding bushes with their areas, and the finish line. Also builds the walkable surface
+/// from the ground and the obstacles.
+/// </summary>
+internal static class LevelScenery
+{
+    private static readonly Color[] BuildingColors = Hex("#C9B6E4", "#F7D6E0", "#F4A6A6", "#F2B880", "#9AD1D4", "#B5EAD7", "#FFDAC1", "#E2F0CB");
+    private static readonly Color[] CarColors = Hex("#E63946", "#2A9D8F", "#457B9D", "#F4A261", "#8D99AE", "#FFFFFF");
+    private static readonly Color BarrierColor = Color.FromHex("#F77F00");
+
+    /// <summary>Adds the scenery of <paramref name="level"/> to the scene.</summary>
+    public static void Build(Scene scene, LevelFile level)
+    {
+        var (min, max) = Extent(level);
+        var center = (min + max) / 2f;
+        scene.Add(StreetBuilder.Lawn(center, MathF.Max(max.X - min.X, max.Z - min.Z) + 200f));
+        foreach (var g in level.Ground) scene.Add(StreetBuilder.Pavement(g.Center, g.Size, g.Yaw));
+        foreach (var r in level.Road) scene.Add(StreetBuilder.Road(r.Center, r.Size, r.Yaw, Crossings(r, level)));
+        for (var i = 0; i < level.Obstacles.Count; i++) scene.Add(Obstacle(level.Obstacles[i], i));
+        for (var i = 0; i < level.Hiding.Count; i++) scene.Add(Hiding(level.Hiding[i], i));
+        scene.Add(FinishLineBuilder.Build(level.Finish.Position, level.Finish.Width));
+    }
+
+    /// <summary>The walkable surface: the ground rectangles with every obstacle's footprint cut out.</summary>
+    public static NavSurface Surface(LevelFile level)
+    {
+        var builder = new NavSurfaceBuilder();
+        foreach (var g in level.Ground) builder.AddGround(new NavBox(g.Center, g.Size, g.Yaw));
+        foreach (var o in level.Obstacles) builder.AddObstacle(new NavBox(o.Center + new Vector3(0, o.Size.Y / 2f, 0), o.Size, o.Yaw));
+        return builder.Build();
+    }
+
+    private static SceneObject Obstacle(LevelObstacle o, int index)
+    {
+        var color = o.Color is null ? (Color?)null : Color.FromHex(o.Color);
+        var root = o.Kind switch
+        {
+            ObstacleKind.Building => BuildingBuilder.Build(o.Center, o.Size, o.Yaw, color ?? BuildingColors[index % BuildingColors.Length], new Vector3(-MathF.Sign(o.Center.X), 0, 0), index),
+            ObstacleKind.Car => StreetPropBuilder.Car(o.Center, o.Size, o.Yaw, color ?? CarColors[index % CarColors.Length]),
+            ObstacleKind.Tree => StreetPropBuilder.Tree(o.Center, o.Size, index),
+            _ => StreetPropBuilder.Barrier(o.Center, o.Size, o.Yaw, color ?? BarrierColor),
+        };
+        // The prop's own turn may be decorative (trees); the solid box follows the obstacle as given.
+        var solid = new SceneObject("Solid");
+        solid.Transform.LocalPosition = o.Center;
+        solid.Transform.LocalRotation = Rotation.Euler(0, o.Yaw, 0);
+        solid.Transform.SetParent(root.Transform, true);
+        var box = solid.Add<BoxCollider>();
+        box.Size = o.Size;
+        box.Center = new Vector3(0, o.Size.Y / 2f, 0);
+        return root;
+    }
+
+    private static SceneObject Hiding(LevelBox area, int index)
+    {
+        var root = StreetPropBuilder.Bush(area.Center, area.Size, index);
+        var trigger = new SceneObject("HidingArea");
+        trigger.Transform.SetParent(root.Transform, false);
+        var box = trigger.Add<BoxCollider>();
+        box.IsTrigger = true;
+        var height = MathF.Max(area.Size.Y, 2f);
+        box.Size = new Vector3(area.Size.X, height, area.Size.Z);
+        box.Center = new Vector3(0, height / 2f, 0);
+        trigger.Add<InvisibleArea>();
+        return root;
+    }
+
+    /// <summary>Zebra crossings where areas lie across the road, as distances from the road's start.</summary>
+    private static List<float> Crossings(LevelBox road, LevelFile level)
+    {
+        var result = new List<float>();
+        var turn = Quaternion.Inverse(Rotation.Euler(0, road.Yaw, 0));
+        foreach (var a in level.Areas)
+        {
+            var local = Vector3.Transform(a.Center - road.Center, turn);
+            if (MathF.Abs(local.X) <= road.Size.X / 2f && MathF.Abs(local.Z) <= road.Size.Z / 2f - 1.5f)
+                result.Add(local.Z + road.Size.Z / 2f);
+        }
+        return result;
+    }
+
+    private static (Vector3 Min, Vector3 Max) Extent(LevelFile level)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var g in level.Ground)
+        {
+            var r = MathF.Max(g.Size.X, g.Size.Z) / 2f;
+            min = Vector3.Min(min, g.Center - new Vector3(r, 0, r));
+            max = Vector3.Max(max, g.Center + new Vector3(r, 0, r));
+        }
+        return (min, max);
+    }
+
+    private static Color[] Hex(params string[] colors) => Array.ConvertAll(colors, Color.FromHex);
+}
