@@ -54,9 +54,6 @@ public class GameController : InjectedMono
 
     public int tutorial;
 
-    /// <summary>The preference key of the haptic switch: feedback is on unless it holds 1.</summary>
-    private const string HapticKey = "Haptic";
-
     /// <summary>True while the scene's match controller exists and its run is in progress.</summary>
     public static bool IsRunning => obj is { Exists: true, isStartGame: true };
 
@@ -103,8 +100,7 @@ public class GameController : InjectedMono
     /// <summary>One light haptic pulse when haptics are on in the settings, whatever kind is asked for.</summary>
     public void Vibrate(HapticImpact typeImpact)
     {
-        if (Prefs.GetInt(HapticKey, 0) == 1) return;
-        DeviceServices.Of(Runtime).LightImpact();
+        if (SettingsHandler.IsHaptic) DeviceServices.Of(Runtime).LightImpact();
     }
 
     /// <summary>Shows the first in-run tutorial element.</summary>

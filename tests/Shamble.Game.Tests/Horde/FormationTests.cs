@@ -15,20 +15,25 @@ public sealed class FormationTests
         return s;
     }
 
-    [Fact]
-    public void Spawn_points_are_sorted_nearest_first_and_equal_distances_keep_their_editor_order()
+    [Theory]
+    // Distances in editor order A, B, C, ... and the slot order they give.
+    [InlineData(new[] { 5f, 1f, 3f, 1f }, "BDCA")]
+    [InlineData(new[] { 2f, 2f, 2f }, "ABC")]
+    [InlineData(new[] { 4f, 2f, 2f, 2f, 1f }, "EBCDA")]
+    public void Spawn_points_are_sorted_nearest_first_and_equal_distances_keep_their_editor_order(float[] distances, string order)
     {
         var setup = new HordeSetup();
-        // Distances 5, 1, 3 and 1 in editor order A, B, C, D.
-        setup.SpawnPoints.AddRange(new[] { new Vector3(5, 0, 0), new Vector3(0, 0, 1), new Vector3(-3, 0, 0), new Vector3(0, 0, -1) });
+        // Each point along its own axis from the leader: equal distances are exactly equal.
+        Vector3[] axes = { Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY };
+        for (var i = 0; i < distances.Length; i++) setup.SpawnPoints.Add(axes[i] * distances[i]);
         using var w = new HordeWorld(setup);
         w.Step();
 
         var s = w.Spawner!;
-        Assert.Equal(new[] { "Spawn B", "Spawn D", "Spawn C", "Spawn A" }, s.spawnPoints.Select(p => p.Object.Name));
-        Assert.Equal(new[] { 1f, 1f, 3f, 5f }, s.distances);
-        Assert.Equal(new[] { new Vector3(0, 0, 1), new Vector3(0, 0, -1), new Vector3(-3, 0, 0), new Vector3(5, 0, 0) }, s.offsets);
-        Assert.Equal(4, s.isBusy.Count);
+        Assert.Equal(order, string.Concat(s.spawnPoints.Select(p => p.Object.Name[^1])));
+        Assert.Equal(distances.OrderBy(d => d), s.distances);
+        for (var i = 0; i < distances.Length; i++) Assert.Equal(s.spawnPoints[i].Position - w.Leader.Transform.Position, s.offsets[i]);
+        Assert.Equal(distances.Length, s.isBusy.Count);
     }
 
     [Fact]

@@ -32,4 +32,14 @@ internal sealed class HordeSetup
 
     /// <summary>More objects, added after the standard ones.</summary>
     public Action<Scene>? Extra { get; set; }
+
+    /// <summary>A preference store to start from (for keys read on creation).</summary>
+    public Engine.Storage.Prefs? Prefs { get; set; }
+
+    /// <summary>This setup, starting from <paramref name="prefs"/>.</summary>
+    public HordeSetup WithPrefs(Engine.Storage.Prefs prefs)
+    {
+        Prefs = prefs;
+        return this;
+    }
 }

@@ -30,7 +30,7 @@ internal sealed class HordeWorld : IDisposable
     public HordeWorld(HordeSetup? setup = null)
     {
         Setup = setup ?? new HordeSetup();
-        Prefs = new Prefs();
+        Prefs = Setup.Prefs ?? new Prefs();
         if (Setup.Money > 0) Prefs.SetInt("PlayerMoney", Setup.Money);
         Runtime = new Runtime(new RuntimeOptions
         {
