@@ -33,7 +33,7 @@ internal static class LevelFileValidator
             var area = level.Areas[a];
             var path = $"areas[{a}]";
             if (area.Size.X <= 0 || area.Size.Z <= 0) Fail(path + ".size", "x and z must be greater than 0");
-            if (area.Civilians.Count + area.Police.Count == 0) Fail(path, "wakes nobody: give it civilians or police");
+            if (area.Civilians.Count + area.Police.Count + area.Vehicles.Count == 0) Fail(path, "wakes nobody: give it civilians, police or vehicles");
             for (var c = 0; c < area.Civilians.Count; c++)
             {
                 var civ = area.Civilians[c];
@@ -48,6 +48,15 @@ internal static class LevelFileValidator
                 if (cop.ShootTime <= 0) Fail($"{path}.police[{p}].shootTime", "must be greater than 0");
                 if (!OnGround(level, cop.Position)) Fail($"{path}.police[{p}].position", "is not on the walkable ground");
             }
+            for (var v = 0; v < area.Vehicles.Count; v++) CheckVehicle(level, area.Vehicles[v], $"{path}.vehicles[{v}]", Fail);
+        }
+        for (var v = 0; v < level.Vehicles.Count; v++) CheckVehicle(level, level.Vehicles[v], $"vehicles[{v}]", Fail);
+        for (var m = 0; m < level.Mines.Count; m++)
+        {
+            var mine = level.Mines[m];
+            if (mine.Damage < 0) Fail($"mines[{m}].damage", "must not be negative");
+            if (mine.Radius <= 0) Fail($"mines[{m}].radius", "must be greater than 0");
+            if (!OnGround(level, mine.Position)) Fail($"mines[{m}].position", "is not on the walkable ground");
         }
 
         var t = level.Tuning;
@@ -69,6 +78,15 @@ internal static class LevelFileValidator
             if (MathF.Abs(local.X) <= g.Size.X / 2 + 1e-3f && MathF.Abs(local.Y) <= g.Size.Z / 2 + 1e-3f) return true;
         }
         return false;
+    }
+
+    private static void CheckVehicle(LevelFile level, VehiclePlacement vehicle, string path, Action<string, string> fail)
+    {
+        if (vehicle.Lives <= 0) fail(path + ".lives", "must be greater than 0");
+        if (vehicle.Range <= 0) fail(path + ".range", "must be greater than 0");
+        if (vehicle.ShootTime <= 0) fail(path + ".shootTime", "must be greater than 0");
+        if (vehicle.MaxAttackers < 1) fail(path + ".maxAttackers", "must be at least 1");
+        if (!OnGround(level, vehicle.Position)) fail(path + ".position", "is not on the walkable ground");
     }
 
     private static void CheckFormation(LevelFormation f, Action<string, string> fail)
