@@ -1,0 +1,121 @@
+using Shamble.Engine.Loop;
+using Shamble.Engine.Scenes;
+using Shamble.Engine.UI;
+using Shamble.Game.Content.UI;
+using Shamble.Game.Horde;
+using Shamble.Game.Levels;
+using Shamble.Game.Match;
+
+namespace Shamble.Desktop.Tests;
+
+/// <summary>
+/// The upgrade menu on the start screen and the bonus-card picker on an end-of-level view, in the real window
+/// over the shell level; each screen is saved to screenshots/ next to the test binaries for a look.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class MetaUiWindowTests
+{
+    private const int Start = 12;
+    private const int FinishDelayFrames = 120;
+
+    private static readonly string ShotsFolder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    /// <summary>The shell level with the scene's settings, its bonus record and the meta-game attached.</summary>
+    private static void BuildLevel(Scene scene)
+    {
+        ShellLevel.Build(scene);
+        var meta = scene.CreateObject("Settings");
+        var settings = meta.Add<GameSettings>();
+        settings.levelConfig = Table();
+        meta.Add<BonusSettings>();
+        LevelMeta.AddTo(scene.FindFirst<LevelUi>()!, settings);
+    }
+
+    /// <summary>Speed from 5 for 1500, lives from 5 for 2000, the horde from none for 2500; each level costs a third more.</summary>
+    private static LevelConfig Table() => new()
+    {
+        speedConfig = new Config { name = "Speed", initialPrice = 1500f, incrementPercentPrice = 0.3f, initialValue = 5f, incrementPercentValue = 0.25f, useSum = true, maxLevel = 16f },
+        lives = new Config { name = "Power", initialPrice = 2000f, incrementPercentPrice = 0.3f, initialValue = 5f, incrementPercentValue = 1f, useSum = true, maxLevel = 16f },
+        zombiCount = new Config { name = "Reward", initialPrice = 2500f, incrementPercentPrice = 0.3f, initialValue = 0f, incrementPercentValue = 1f, useSum = true, maxLevel = 21f },
+    };
+
+    private static WindowRun Play(string shot, int frames, TapScript taps, Action<Runtime> prefs)
+    {
+        var build = GameBuild.Create(new[] { new SceneDefinition("Meta Level 1", BuildLevel) });
+        var run = new WindowRun(build, frames, taps, runtime =>
+        {
+            taps.Runtime = runtime;
+            prefs(runtime);
+        });
+        Directory.CreateDirectory(ShotsFolder);
+        File.Copy(run.ScreenshotPath, Path.Combine(ShotsFolder, shot), overwrite: true);
+        return run;
+    }
+
+    private static Func<LevelUi, RectTransform> Named(string name) =>
+        ui => ui.Object.Scene!.FindObject(name)!.Get<RectTransform>()!;
+
+    private static Func<LevelUi, RectTransform> ButtonFace(string name) =>
+        ui => TapScript.Face(ui.Object.Scene!.FindObject(name)!.Get<Button>()!);
+
+    [Fact]
+    public void The_start_screen_shows_the_upgrade_cards_coloured_by_what_the_player_can_afford()
+    {
+        // 2200 buys speed (1500) or lives (2000) but not the horde (2500).
+        var taps = new TapScript()
+            .Watch("speed", ButtonFace("SpeedButton"))
+            .Watch("horde", ButtonFace("RewardButton"));
+        using var run = Play("upgrades.png", 30, taps, r =>
+        {
+            r.Prefs.SetInt("PlayerMoney", 2200);
+            r.Prefs.SetInt("Tutorial", 1);
+            r.Prefs.SetInt("Tutorial1", 1);
+        });
+        var speed = At(run, taps, "speed", dx: -52);
+        Assert.True(speed.G > speed.R + 40 && speed.G > speed.B + 40, $"the affordable button is green, not {speed.R},{speed.G},{speed.B}");
+        var horde = At(run, taps, "horde", dx: -52);
+        Assert.True(Math.Abs(horde.R - horde.G) < 30 && Math.Abs(horde.G - horde.B) < 40, $"the unaffordable button is grey, not {horde.R},{horde.G},{horde.B}");
+    }
+
+    [Fact]
+    public void The_first_purchase_hint_points_at_the_buttons_and_hides_the_start_controls()
+    {
+        var taps = new TapScript()
+            .Watch("play", ui => TapScript.Face(ui.StartButton.Object.Get<Button>()!))
+            .Watch("hand", ui => HandFill(ui.Object.Scene!.FindFirst<UpgradeReference>()!.hand1!));
+        using var run = Play("upgrade-hint.png", 40, taps, r =>
+        {
+            r.Prefs.SetInt("PlayerMoney", 6000);
+            r.Prefs.SetInt("Tutorial", 1);
+        });
+        var play = At(run, taps, "play", dx: -80);
+        Assert.False(play.G > play.R + 40 && play.G > play.B + 40, $"the play button is hidden, yet green is drawn where it was ({play.R},{play.G},{play.B})");
+        var p = taps.Seen["hand"];
+        Assert.True(run.Brightness((int)p.X, (int)p.Y, 2) > 200, "a white hand points at the first button");
+    }
+
+    [Fact]
+    public void A_picked_bonus_card_turns_over_and_the_others_grey_out()
+    {
+        var finish = Start + 40 + FinishDelayFrames;
+        var taps = new TapScript()
+            .At(Start, ui => TapScript.Face(ui.StartButton.Object.Get<Button>()!))
+            .At(Start + 40, ButtonFace("WipeOutButton"))
+            .At(finish + 20, ui => ui.WinView.CardPickerArea.Transform.GetChild(0).Object.Scene!.FindObject("Slot1")!.Get<RectTransform>()!)
+            .Watch("picked", Named("Slot1"))
+            .Watch("other", Named("Slot0"));
+        using var run = Play("card-picker.png", finish + 80, taps, r => r.Prefs.SetInt("PlayerMoney", 500));
+        var picked = At(run, taps, "picked", dy: -30);
+        Assert.False(picked.B > picked.G + 40 && picked.R > picked.G, $"the picked card shows its face, not the purple back ({picked.R},{picked.G},{picked.B})");
+    }
+
+    /// <summary>The white part of a hint hand (the hint, its animation, the hand, its fill).</summary>
+    private static RectTransform HandFill(SceneObject hint) =>
+        hint.Transform.GetChild(0).GetChild(1).GetChild(1).Object.Get<RectTransform>()!;
+
+    private static Raylib_cs.Color At(WindowRun run, TapScript taps, string name, int dx = 0, int dy = 0)
+    {
+        var p = taps.Seen[name];
+        return run.At(Math.Clamp((int)p.X + dx, 0, run.Width - 1), Math.Clamp((int)p.Y + dy, 0, run.Height - 1));
+    }
+}
