@@ -16,6 +16,19 @@ public sealed class AutoSteering
     private const float PlanDistance = 14f;
     private readonly NavPath _path = new();
     private Character? _prey;
+    private Character? _givenUp;
+    private int _givenUpFor;
+
+    /// <summary>
+    /// Stops chasing the person chased now and leaves it alone for the next <paramref name="choices"/> choices of
+    /// whom to chase: for a leader that made no headway (the person stands where the leader cannot get past).
+    /// </summary>
+    public void GiveUpPrey(int choices = 150)
+    {
+        _givenUp = _prey;
+        _givenUpFor = choices;
+        _prey = null;
+    }
     private Vector3 _plannedGoal;
     private int _planAge;
 
@@ -92,13 +105,15 @@ public sealed class AutoSteering
         if (registry is null || !registry.Exists) return null;
         if (_prey is { } kept && Chasable(kept, leader, surface)) return kept.Transform.Position;
         _prey = null;
+        if (_givenUpFor > 0) _givenUpFor--;
+        else _givenUp = null;
         Vector3? best = null;
         var bestDistance = float.MaxValue;
         var list = registry.civilians;
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c is null || !Chasable(c, leader, surface)) continue;
+            if (c is null || ReferenceEquals(c, _givenUp) || !Chasable(c, leader, surface)) continue;
             var p = c.Transform.Position;
             var distance = Vector3.DistanceSquared(p, leader);
             if (distance >= bestDistance) continue;

@@ -13,10 +13,10 @@ public sealed record RunSummary
 
     public required RunOutcome Outcome { get; init; }
 
-    /// <summary>Kills counted by the match.</summary>
+    /// <summary>Kills counted by the match when the run was left.</summary>
     public required int Kills { get; init; }
 
-    /// <summary>Horde members alive when the run ended.</summary>
+    /// <summary>Horde members alive when the run ended (at its finish signal).</summary>
     public required int HordeSize { get; init; }
 
     /// <summary>The leader's straight-line distance from the start when the run ended.</summary>

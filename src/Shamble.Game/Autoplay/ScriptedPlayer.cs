@@ -36,6 +36,11 @@ public sealed class ScriptedPlayer : IInputSource
     private int _frames;
     private RunSummary? _pending;
     private double _waitStart = double.NegativeInfinity;
+    private double _progressCheck;
+    private Vector3 _progressFrom;
+
+    /// <summary>Game seconds over which the leader must get somewhere while steered.</summary>
+    private const double ProgressSeconds = 1.5;
 
     private enum Phase { Idle, Waiting, Starting, Playing, Finished, Leaving }
 
@@ -48,7 +53,7 @@ public sealed class ScriptedPlayer : IInputSource
     /// <summary>Real seconds to look at the start screen before tapping.</summary>
     public float StartDelay { get; set; } = 0.6f;
 
-    /// <summary>Real seconds to watch the finish view count up before pressing Next.</summary>
+    /// <summary>Real seconds to watch the finish view (from when it shows) before pressing Next.</summary>
     public float NextDelay { get; set; } = 2.2f;
 
     /// <summary>Game seconds after which a run is given up as stuck.</summary>
@@ -138,7 +143,8 @@ public sealed class ScriptedPlayer : IInputSource
                 break;
             case Phase.Finished:
                 var view = _signal.IsWin ? ui.WinView : ui.LoseView;
-                if (view.Root.ActiveInHierarchy && realTime - _phaseStart >= NextDelay)
+                if (!view.Root.ActiveInHierarchy) _phaseStart = realTime;
+                else if (realTime - _phaseStart >= NextDelay)
                 {
                     Tap(view.NextButton.Object.Get<RectTransform>(), runtime);
                     Report();
@@ -151,7 +157,9 @@ public sealed class ScriptedPlayer : IInputSource
     {
         if (_pending is null) return;
         var earned = (MoneySystem.obj is { Exists: true } wallet ? wallet.PlayerMoney : _moneyAtStart) - _moneyAtStart;
-        var run = _pending with { MoneyEarned = earned, FinishSignals = _signals };
+        // Kills and money are taken as the run is left: a person knocked down just before the end still counts.
+        var kills = GameController.obj is { Exists: true } game ? game.totalKills : _pending.Kills;
+        var run = _pending with { Kills = kills, MoneyEarned = earned, FinishSignals = _signals };
         _pending = null;
         _runs.Add(run);
         SetPhase(Phase.Leaving, null);
@@ -188,9 +196,18 @@ public sealed class ScriptedPlayer : IInputSource
         {
             if (_input.PointerHeld) _waitStart = now;
             _input.ReleasePointer();
+            _progressCheck = now;
+            _progressFrom = at;
             return;
         }
         if (now - _waitStart >= MaxWait + 2.0) _waitStart = double.NegativeInfinity;
+        if (now - _progressCheck > ProgressSeconds)
+        {
+            // Steering on without getting anywhere: whoever is being chased cannot be reached; lead on instead.
+            if (Vector3.Distance(at, _progressFrom) < 0.8f) Steering.GiveUpPrey();
+            _progressCheck = now;
+            _progressFrom = at;
+        }
         var surface = _scene!.GetSystem<NavigationSystem>().Surface;
         var d = Steering.Direction(at, finish.Position, CharactersReference.obj, surface);
         var screen = new Vector2(runtime.Screen.Width, runtime.Screen.Height);

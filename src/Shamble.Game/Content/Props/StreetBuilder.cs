@@ -12,7 +12,7 @@ namespace Shamble.Game.Content.Props;
 public static class StreetBuilder
 {
     public static readonly Color LawnColor = Color.FromHex("#8FD16A");
-    public static readonly Color PavementColor = Color.FromHex("#E2DCCD");
+    public static readonly Color PavementColor = Color.FromHex("#BDB39F");
     public static readonly Color Asphalt = Color.FromHex("#5E6573");
     public static readonly Color Marking = Color.FromHex("#F6F3EA");
     public static readonly Color Kerb = Color.FromHex("#C9C2B3");

@@ -19,7 +19,7 @@ public static class ScorePopupTemplate
     private static SceneObject Build()
     {
         var root = new SceneObject("ScorePopup");
-        root.Transform.LocalScale = new Vector3(0.014f);
+        root.Transform.LocalScale = new Vector3(0.0075f);
         root.Transform.LocalRotation = GameView.Facing;
         var canvas = root.Add<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;

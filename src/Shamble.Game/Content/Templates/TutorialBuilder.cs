@@ -34,7 +34,7 @@ public static class TutorialBuilder
         Part(bob.Transform, "Tip", Primitives.Cone, Vector3.Zero, new Vector3(1.3f, 1.1f, 1.3f), ArrowColor, Rotation.Euler(180f, 0f, 0f), shadow: true);
         Part(bob.Transform, "Shaft", Primitives.Cylinder, new Vector3(0, 1.2f, 0), new Vector3(0.55f, 1.4f, 0.55f), ArrowEdge);
 
-        Sign(group.Transform, start + new Vector3(0, 0.05f, 7f));
+        Sign(group.Transform, start + new Vector3(0, 0.12f, 13f));
 
         var logic = new SceneObject("TutorialLogic");
         logic.Transform.SetParent(group.Transform, false);
@@ -52,13 +52,13 @@ public static class TutorialBuilder
         obj.Transform.LocalScale = new Vector3(0.012f);
         var canvas = obj.Add<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        obj.Add<RectTransform>().SizeDelta = new Vector2(900, 160);
+        obj.Add<RectTransform>().SizeDelta = new Vector2(760, 140);
         var textObj = new SceneObject("Text");
         textObj.Transform.SetParent(obj.Transform, false);
         var text = textObj.Add<Text>();
         text.RectTransform.Stretch();
         text.Value = "DRAG TO LEAD THE HORDE";
-        text.FontSize = 90;
+        text.FontSize = 72;
         text.Color = Color.White;
         text.OutlineWidth = 6;
         text.OutlineColor = new Color(0.1f, 0.1f, 0.15f, 0.8f);

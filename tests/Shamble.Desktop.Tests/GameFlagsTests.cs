@@ -1,0 +1,59 @@
+using Shamble.Desktop.CommandLine;
+
+namespace Shamble.Desktop.Tests;
+
+public sealed class GameFlagsTests
+{
+    private static CommandLineParser Parser() => GameFlags.AddTo(new CommandLineParser());
+
+    [Fact]
+    public void The_game_flags_are_read_into_the_game_options()
+    {
+        Assert.True(Parser().TryParse(new[] { "--headless", "--autoplay", "--levels", "3", "--level=2", "--reset-progress", "--seed", "9" }, out var shell, out var error), error);
+        Assert.True(GameOptions.TryFrom(shell, out var game, out error), error);
+
+        Assert.True(game.Headless && game.Autoplay && game.ResetProgress);
+        Assert.Equal(3, game.Runs);
+        Assert.Equal(2, game.Level);
+        Assert.Equal(9, shell.Seed);
+    }
+
+    [Fact]
+    public void Without_game_flags_the_person_at_the_window_plays()
+    {
+        Assert.True(Parser().TryParse(Array.Empty<string>(), out var shell, out _));
+        Assert.True(GameOptions.TryFrom(shell, out var game, out _));
+
+        Assert.False(game.Headless || game.Autoplay || game.ResetProgress);
+        Assert.Equal(1, game.Runs);
+        Assert.Null(game.Level);
+        Assert.Contains("--autoplay", Parser().Usage);
+        Assert.Contains("--levels K", Parser().Usage);
+    }
+
+    [Theory]
+    [InlineData("--levels needs a whole number", "--autoplay", "--levels", "0")]
+    [InlineData("--levels needs a whole number", "--autoplay", "--levels", "two")]
+    [InlineData("--level needs a whole number", "--level", "-1")]
+    [InlineData("needs a value", "--level")]
+    [InlineData("takes no value", "--headless=1")]
+    [InlineData("Unknown option", "--headles")]
+    public void Malformed_game_flags_are_refused_by_the_parser(string reason, params string[] args)
+    {
+        Assert.False(Parser().TryParse(args, out _, out var error));
+        Assert.Contains(reason, error);
+    }
+
+    [Theory]
+    [InlineData("--headless needs --autoplay", "--headless")]
+    [InlineData("--levels needs --autoplay", "--levels", "2")]
+    [InlineData("need a window", "--headless", "--autoplay", "--frames", "10")]
+    [InlineData("sandbox is for the window", "--headless", "--autoplay", "--sandbox")]
+    public void Combinations_that_make_no_sense_are_refused_with_the_reason(string reason, params string[] args)
+    {
+        Assert.True(Parser().TryParse(args, out var shell, out var error), error);
+
+        Assert.False(GameOptions.TryFrom(shell, out _, out error));
+        Assert.Contains(reason, error);
+    }
+}

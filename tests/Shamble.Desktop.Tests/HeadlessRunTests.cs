@@ -1,0 +1,54 @@
+using System.Text.RegularExpressions;
+
+namespace Shamble.Desktop.Tests;
+
+/// <summary>The executable without a window: the scripted player plays and each run prints its summary line.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class HeadlessRunTests
+{
+    [Fact]
+    public void A_headless_autoplay_prints_one_summary_line_per_level_run_and_exits_cleanly()
+    {
+        var (code, output, errors) = Run("--headless", "--autoplay", "--levels", "2", "--seed", "3");
+
+        Assert.Equal(0, code);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        var pattern = new Regex("^level 1 \"Main Street\": (finish reached|horde wiped out), kills \\d+, horde \\d+, distance \\d+\\.\\d, money \\+\\d+, \\d+\\.\\d s game time, \\d+\\.\\d\\d ms per frame$");
+        Assert.All(lines, l => Assert.Matches(pattern, l.TrimEnd('\r')));
+        Assert.DoesNotContain("[error]", errors);
+    }
+
+    [Theory]
+    [InlineData("--headless needs --autoplay", "--headless")]
+    [InlineData("the game has 1 level(s)", "--headless", "--autoplay", "--level", "5")]
+    public void A_refused_command_line_says_why_shows_the_usage_and_exits_with_the_usage_code(string reason, params string[] args)
+    {
+        var (code, output, errors) = Run(args);
+
+        Assert.Equal(Program.UsageExitCode, code);
+        Assert.Empty(output);
+        Assert.Contains(reason, errors);
+        Assert.Contains("Usage: shamble", errors);
+    }
+
+    private static (int Code, string Output, string Errors) Run(params string[] args)
+    {
+        var outWas = Console.Out;
+        var errWas = Console.Error;
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Console.SetOut(output);
+        Console.SetError(errors);
+        try
+        {
+            var code = Program.Main(args);
+            return (code, output.ToString(), errors.ToString());
+        }
+        finally
+        {
+            Console.SetOut(outWas);
+            Console.SetError(errWas);
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Shamble.Engine.Storage;
+using Shamble.Game.Levels;
+using Shamble.Game.Levels.Files;
+
+namespace Shamble.Game.Tests.Levels;
+
+public sealed class GameBuildFromFilesTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "shamble-levels-" + Guid.NewGuid().ToString("N"));
+
+    public GameBuildFromFilesTests() => Directory.CreateDirectory(_folder);
+
+    [Fact]
+    public void The_build_is_the_boot_scene_then_one_level_per_file_in_file_name_order()
+    {
+        Write("02-second.json", "Second");
+        Write("01-first.json", "First");
+        Write("10-tenth.json", "Tenth");
+        File.WriteAllText(Path.Combine(_folder, "notes.txt"), "not a level");
+
+        var build = GameBuild.CreateFromFiles(_folder);
+
+        Assert.Equal(new[] { GameBuild.BootSceneName, "First", "Second", "Tenth" }, Enumerable.Range(0, build.Count).Select(i => build[i].Name));
+    }
+
+    [Fact]
+    public void A_bad_level_file_stops_the_build_naming_the_file_and_the_field()
+    {
+        Write("01-good.json", "Good");
+        File.WriteAllText(Path.Combine(_folder, "02-bad.json"), LevelFixture.SmallStreet(new Vector3(0, 0, 14)).Replace("\"startSize\": 2", "\"startSize\": 40"));
+
+        var e = Assert.Throws<LevelFileException>(() => GameBuild.CreateFromFiles(_folder));
+
+        Assert.Equal("02-bad.json", e.File);
+        Assert.Equal("formation.startSize", e.FieldPath);
+    }
+
+    [Fact]
+    public void A_folder_without_levels_is_refused()
+    {
+        Assert.Throws<LevelFileException>(() => GameBuild.CreateFromFiles(_folder));
+        Assert.Throws<DirectoryNotFoundException>(() => GameBuild.CreateFromFiles(Path.Combine(_folder, "missing")));
+    }
+
+    [Fact]
+    public void The_game_finds_its_own_levels_beside_the_program()
+    {
+        var folder = GameBuild.FindLevelsFolder();
+
+        Assert.True(File.Exists(Path.Combine(folder, "01-main-street.json")));
+        Assert.Equal("Main Street", GameBuild.CreateFromFiles()[1].Name);
+    }
+
+    [Fact]
+    public void Resetting_progress_forgets_levels_money_upgrades_and_cards_but_keeps_settings()
+    {
+        var prefs = new Prefs();
+        foreach (var key in SavedProgress.Keys) prefs.SetInt(key, 3);
+        prefs.SetInt("Haptic", 1);
+
+        SavedProgress.Reset(prefs);
+        SavedProgress.PlayNext(prefs, 2);
+
+        Assert.All(SavedProgress.Keys.Where(k => k != "CurrentScene"), k => Assert.False(prefs.HasKey(k), k));
+        Assert.Equal(2, prefs.GetInt("CurrentScene"));
+        Assert.Equal(1, prefs.GetInt("Haptic"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => SavedProgress.PlayNext(prefs, 0));
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private void Write(string file, string name) =>
+        File.WriteAllText(Path.Combine(_folder, file), LevelFixture.SmallStreet(new Vector3(0, 0, 14)).Replace("Small Street", name));
+}

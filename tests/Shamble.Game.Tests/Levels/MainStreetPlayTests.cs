@@ -1,0 +1,41 @@
+using Shamble.Engine.Platform;
+using Shamble.Engine.Storage;
+using Shamble.Game.Autoplay;
+using Shamble.Game.Horde;
+using Shamble.Game.Levels;
+using Shamble.Game.Match;
+
+namespace Shamble.Game.Tests.Levels;
+
+[Collection(StaticsCollection.Name)]
+public sealed class MainStreetPlayTests
+{
+    [Fact]
+    public void The_scripted_player_plays_main_street_from_the_boot_scene_to_its_end_and_presses_next()
+    {
+        var sink = new CapturingLogSink();
+        var prefs = new Prefs();
+        using var session = new AutoplaySession(GameBuild.CreateFromFiles(), prefs, new Log().AddSink(sink), seed: 7);
+
+        var run = Assert.Single(session.Play(1));
+        var ended = session.Runtime.ActiveScene!;
+
+        Assert.NotEqual(RunOutcome.TimedOut, run.Outcome);
+        Assert.Equal(1, run.FinishSignals);
+        Assert.Equal(GameController.obj!.totalKills, run.Kills);
+        Assert.True(run.Kills >= 10, $"only {run.Kills} kills");
+        // Every counted kill rose as a member and paid its score; the finish pays the distance on top.
+        Assert.True(run.MoneyEarned >= run.Kills * 1000 + (int)run.Distance, $"money {run.MoneyEarned} for {run.Kills} kills");
+        Assert.Equal(prefs.GetInt("PlayerMoney"), run.MoneyEarned);
+        if (run.Outcome == RunOutcome.FinishReached) Assert.True(run.HordeSize > 6, $"the horde shrank to {run.HordeSize}");
+        Assert.Empty(sink.Errors);
+
+        // Next leads to a fresh level scene waiting for its tap.
+        for (var i = 0; i < 10; i++) session.Runtime.Step(0.02f);
+        Assert.NotSame(ended, session.Runtime.ActiveScene);
+        Assert.Equal(1, session.Runtime.ActiveScene!.BuildIndex);
+        Assert.False(GameController.obj!.isStartGame);
+        Assert.Equal(6, CharactersReference.obj!.zombis.Count);
+        Assert.Equal(2, prefs.GetInt("TotalFinishedScenes"));
+    }
+}
