@@ -42,6 +42,11 @@ public sealed class ScriptedPlayer : IInputSource
     /// <summary>Game seconds over which the leader must get somewhere while steered.</summary>
     private const double ProgressSeconds = 1.5;
 
+    private const int MaxPurchasesPerStart = 3;
+    private const float PurchasePause = 0.3f;
+    private const float CardPause = 0.8f;
+    private int _purchases;
+
     private enum Phase { Idle, Waiting, Starting, Playing, Finished, Leaving }
 
     /// <summary>The runtime whose scenes the player plays; the current one when not set.</summary>
@@ -94,6 +99,7 @@ public sealed class ScriptedPlayer : IInputSource
         _frames = 0;
         _frameMs = 0;
         _input.ReleasePointer();
+        _purchases = 0;
         SetPhase(_ui is null ? Phase.Idle : Phase.Waiting, runtime);
         _moneyAtStart = MoneySystem.obj is { Exists: true } wallet ? wallet.PlayerMoney : 0;
         scene.FindFirst<MonoDI>()?.Signals.Sub<FinishLevelHandler.FinishSignal>(s =>
@@ -111,16 +117,23 @@ public sealed class ScriptedPlayer : IInputSource
         switch (_phase)
         {
             case Phase.Waiting:
-                if (realTime - _phaseStart >= StartDelay)
+                if (realTime - _phaseStart < StartDelay) break;
+                // Like a player with money to spend: buy what can be bought, a short pause between purchases.
+                if (_purchases < MaxPurchasesPerStart && TapAffordableUpgrade(runtime))
                 {
-                    Tap(ui.StartButton, runtime);
-                    SetPhase(Phase.Starting, runtime);
+                    _purchases++;
+                    _phaseStart = realTime - StartDelay + PurchasePause;
+                    break;
                 }
+                Tap(ui.StartButton, runtime);
+                SetPhase(Phase.Starting, runtime);
                 break;
             case Phase.Starting:
                 if (GameController.IsRunning)
                 {
                     _runStart = runtime.Time.TimeAsDouble;
+                    // Money spent on upgrades before the start is not part of what the run earns.
+                    _moneyAtStart = MoneySystem.obj is { Exists: true } purse ? purse.PlayerMoney : 0;
                     SetPhase(Phase.Playing, runtime);
                 }
                 else if (realTime - _phaseStart > 3.0)
@@ -144,7 +157,15 @@ public sealed class ScriptedPlayer : IInputSource
             case Phase.Finished:
                 var view = _signal.IsWin ? ui.WinView : ui.LoseView;
                 if (!view.Root.ActiveInHierarchy) _phaseStart = realTime;
-                else if (realTime - _phaseStart >= NextDelay)
+                else if (realTime - _phaseStart < NextDelay) break;
+                else if (view.Root.GetInChildren<CardReference>() is { PickedBonus: < 0 } cards)
+                {
+                    // Next stays locked until a bonus card is picked: pick one, watch it open, then go on.
+                    var pick = cards.buttons.Count == 0 ? null : cards.buttons[_runs.Count % cards.buttons.Count];
+                    Tap(pick?.Object.Get<RectTransform>(), runtime);
+                    _phaseStart = realTime - NextDelay + CardPause;
+                }
+                else
                 {
                     Tap(view.NextButton.Object.Get<RectTransform>(), runtime);
                     Report();
@@ -221,6 +242,19 @@ public sealed class ScriptedPlayer : IInputSource
         if (MathF.Abs(d.X) < 0.06f) d.X = d.X < 0f ? -0.06f : 0.06f;
         var scale = DragPixels * screen.Y / 960f;
         _input.MovePointer(anchor + new Vector2(d.X, -d.Z) * scale);
+    }
+
+    /// <summary>Taps the first upgrade button that can be pressed now; false when there is none.</summary>
+    private bool TapAffordableUpgrade(Runtime runtime)
+    {
+        if (UpgradeReference.obj is not { Exists: true } menu || !menu.Object.ActiveInHierarchy) return false;
+        foreach (var row in (ReadOnlySpan<Reference>)[menu.upgradeSpeedRef, menu.upgradePowerRef, menu.upgradeRewardRef])
+        {
+            if (row.btn is not { } button || !button.IsInteractable()) continue;
+            Tap(button.Object.Get<RectTransform>(), runtime);
+            return true;
+        }
+        return false;
     }
 
     private void Tap(RectTransform? rect, Runtime runtime)
