@@ -14,14 +14,14 @@ public sealed class HeadlessRunTests
         Assert.Equal(0, code);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
-        var pattern = new Regex("^level 1 \"Main Street\": (finish reached|horde wiped out), kills \\d+, horde \\d+, distance \\d+\\.\\d, money \\+\\d+, \\d+\\.\\d s game time, \\d+\\.\\d\\d ms per frame$");
+        var pattern = new Regex("^level \\d+ \"[^\"]+\": (finish reached|horde wiped out), kills \\d+, horde \\d+, distance \\d+\\.\\d, money \\+\\d+, \\d+\\.\\d s game time, \\d+\\.\\d\\d ms per frame$");
         Assert.All(lines, l => Assert.Matches(pattern, l.TrimEnd('\r')));
         Assert.DoesNotContain("[error]", errors);
     }
 
     [Theory]
     [InlineData("--headless needs --autoplay", "--headless")]
-    [InlineData("the game has 1 level(s)", "--headless", "--autoplay", "--level", "5")]
+    [InlineData("the game has", "--headless", "--autoplay", "--level", "99")]
     public void A_refused_command_line_says_why_shows_the_usage_and_exits_with_the_usage_code(string reason, params string[] args)
     {
         var (code, output, errors) = Run(args);

@@ -14,10 +14,10 @@ using Shamble.Game.UI;
 namespace Shamble.Game.Autoplay;
 
 /// <summary>
-/// A player made of code, used as the runtime's input source: in each level it buys what upgrades it can
-/// afford (a few), taps the start screen, drags
-/// the floating joystick the way <see cref="AutoSteering"/> says (down the street, swerving toward people),
-/// and when the finish view has had time to count up, picks the first bonus card and taps Next. Everything goes through the pointer, as a
+/// A player made of code, used as the runtime's input source: in each level it buys the upgrades it can afford
+/// (a few), taps the start screen, drags the floating joystick the way <see cref="AutoSteering"/> says (down the
+/// street, swerving toward people), and when the finish view has had time to count up, picks a bonus card and
+/// taps Next. Everything goes through the pointer, as a
 /// player's mouse would. Each run ends with a <see cref="RunSummary"/> on <see cref="RunFinished"/>.
 /// </summary>
 public sealed class ScriptedPlayer : IInputSource
@@ -37,12 +37,16 @@ public sealed class ScriptedPlayer : IInputSource
     private int _frames;
     private RunSummary? _pending;
     private double _waitStart = double.NegativeInfinity;
-    private int _purchases;
     private double _progressCheck;
     private Vector3 _progressFrom;
 
     /// <summary>Game seconds over which the leader must get somewhere while steered.</summary>
     private const double ProgressSeconds = 1.5;
+
+    private const int MaxPurchasesPerStart = 3;
+    private const float PurchasePause = 0.3f;
+    private const float CardPause = 0.8f;
+    private int _purchases;
 
     private enum Phase { Idle, Waiting, Starting, Playing, Finished, Leaving }
 
@@ -54,9 +58,6 @@ public sealed class ScriptedPlayer : IInputSource
 
     /// <summary>Real seconds to look at the start screen before tapping.</summary>
     public float StartDelay { get; set; } = 0.6f;
-
-    /// <summary>Most upgrades bought on one start screen.</summary>
-    public int MaxPurchases { get; set; } = 3;
 
     /// <summary>Real seconds to watch the finish view (from when it shows) before pressing Next.</summary>
     public float NextDelay { get; set; } = 2.2f;
@@ -101,6 +102,7 @@ public sealed class ScriptedPlayer : IInputSource
         _input.ReleasePointer();
         _purchases = 0;
         SetPhase(_ui is null ? Phase.Idle : Phase.Waiting, runtime);
+        _moneyAtStart = MoneySystem.obj is { Exists: true } wallet ? wallet.PlayerMoney : 0;
         scene.FindFirst<MonoDI>()?.Signals.Sub<FinishLevelHandler.FinishSignal>(s =>
         {
             _signals++;
@@ -116,16 +118,14 @@ public sealed class ScriptedPlayer : IInputSource
         switch (_phase)
         {
             case Phase.Waiting:
-                if (realTime - _phaseStart < StartDelay || _input.PointerHeld) break;
-                // Money in the pocket goes into upgrades first, as a player would spend it; the start control
-                // hides while the first-purchase hint asks for a purchase.
-                if (_purchases < MaxPurchases && Upgrade(runtime))
+                if (realTime - _phaseStart < StartDelay) break;
+                // Like a player with money to spend: buy what can be bought, a short pause between purchases.
+                if (_purchases < MaxPurchasesPerStart && TapAffordableUpgrade(runtime))
                 {
                     _purchases++;
-                    _phaseStart = realTime - StartDelay + 0.3;
+                    _phaseStart = realTime - StartDelay + PurchasePause;
                     break;
                 }
-                if (!ui.StartButton.Object.ActiveInHierarchy) break;
                 Tap(ui.StartButton, runtime);
                 SetPhase(Phase.Starting, runtime);
                 break;
@@ -133,7 +133,7 @@ public sealed class ScriptedPlayer : IInputSource
                 if (GameController.IsRunning)
                 {
                     _runStart = runtime.Time.TimeAsDouble;
-                    // Earnings count from the start of the run, after whatever was spent on upgrades.
+                    // Money spent on upgrades before the start is not part of what the run earns.
                     _moneyAtStart = MoneySystem.obj is { Exists: true } purse ? purse.PlayerMoney : 0;
                     SetPhase(Phase.Playing, runtime);
                 }
@@ -157,19 +157,19 @@ public sealed class ScriptedPlayer : IInputSource
                 break;
             case Phase.Finished:
                 var view = _signal.IsWin ? ui.WinView : ui.LoseView;
-                if (!view.Root.ActiveInHierarchy)
+                if (!view.Root.ActiveInHierarchy) _phaseStart = realTime;
+                else if (realTime - _phaseStart < NextDelay) break;
+                else if (view.Root.GetInChildren<CardReference>() is { PickedBonus: < 0 } cards)
                 {
-                    _phaseStart = realTime;
+                    // Next stays locked until a bonus card is picked: pick one, watch it open, then go on.
+                    var pick = cards.buttons.Count == 0 ? null : cards.buttons[_runs.Count % cards.buttons.Count];
+                    Tap(pick?.Object.Get<RectTransform>(), runtime);
+                    _phaseStart = realTime - NextDelay + CardPause;
                 }
-                else if (realTime - _phaseStart >= NextDelay)
+                else
                 {
-                    // Next stays locked until a bonus card is picked: pick the first, then go on.
-                    if (!view.NextButton.IsInteractable()) PickCard(view, runtime);
-                    else
-                    {
-                        Tap(view.NextButton.Object.Get<RectTransform>(), runtime);
-                        Report();
-                    }
+                    Tap(view.NextButton.Object.Get<RectTransform>(), runtime);
+                    Report();
                 }
                 break;
         }
@@ -245,30 +245,17 @@ public sealed class ScriptedPlayer : IInputSource
         _input.MovePointer(anchor + new Vector2(d.X, -d.Z) * scale);
     }
 
-    /// <summary>Taps the first upgrade that can be bought now, in the order lives, horde size, speed; false when none can.</summary>
-    private bool Upgrade(Runtime runtime)
+    /// <summary>Taps the first upgrade button that can be pressed now; false when there is none.</summary>
+    private bool TapAffordableUpgrade(Runtime runtime)
     {
-        if (UpgradeReference.obj is not { Exists: true } menu) return false;
-        foreach (var row in new[] { menu.upgradePowerRef, menu.upgradeRewardRef, menu.upgradeSpeedRef })
+        if (UpgradeReference.obj is not { Exists: true } menu || !menu.Object.ActiveInHierarchy) return false;
+        foreach (var row in (ReadOnlySpan<Reference>)[menu.upgradeSpeedRef, menu.upgradePowerRef, menu.upgradeRewardRef])
         {
             if (row.btn is not { } button || !button.IsInteractable()) continue;
             Tap(button.Object.Get<RectTransform>(), runtime);
             return true;
         }
         return false;
-    }
-
-    private void PickCard(FinishViewUi view, Runtime runtime)
-    {
-        if (_input.PointerHeld) return;
-        var cards = view.CardPickerArea.Object.GetInChildren<CardReference>();
-        if (cards is null) return;
-        foreach (var card in cards.buttons)
-        {
-            if (!card.IsInteractable()) continue;
-            Tap(card.Object.Get<RectTransform>(), runtime);
-            return;
-        }
     }
 
     private void Tap(RectTransform? rect, Runtime runtime)

@@ -12,8 +12,8 @@ namespace Shamble.Game.Levels;
 /// <summary>
 /// Turns a <see cref="LevelFile"/> into a playable scene. Roots are added in an order the start of the level
 /// relies on: the System object first (its services exist before anything asks for them), then the sun and the
-/// scenery, the rule objects, the screen UI with the upgrade menu and card pickers (the leader needs its joystick), the leader, the horde spawner,
-/// each area before the people it wakes, the distance meter, the camera rig and the tutorial.
+/// scenery, the rule objects, the screen UI with its upgrade panel and card pickers (the leader needs its joystick), the leader, the horde spawner,
+/// each area before the people it wakes, the mines and vehicles, the distance meter, the camera rig and the tutorial.
 /// </summary>
 public static class LevelBuilder
 {
@@ -36,6 +36,8 @@ public static class LevelBuilder
         var areas = new List<TriggerActivation>();
         var look = 0;
         for (var i = 0; i < level.Areas.Count; i++) areas.Add(LevelCast.AddArea(scene, level.Areas[i], i, ref look));
+        LevelHazards.Add(scene, level, areas, settings, registry,
+            t => HealthBarBuilder.AddTo(t, LevelHazards.HealthBarHeight, HealthBarBuilder.PeopleFill));
 
         var meter = AddDistance(scene, level);
         var camera = LevelCamera.AddRig(scene, level.Start);

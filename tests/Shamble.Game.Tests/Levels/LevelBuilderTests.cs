@@ -22,7 +22,7 @@ public sealed class LevelBuilderTests
         for (var i = 0; i < areas.Count; i++)
         {
             var file = level.Built.Level.Areas[i];
-            Assert.Equal(file.Civilians.Count + file.Police.Count, areas[i].civilians.Count);
+            Assert.Equal(file.Civilians.Count + file.Police.Count + file.Vehicles.Count, areas[i].civilians.Count);
             Assert.All(areas[i].civilians, c => Assert.False(c.Object.ActiveSelf));
             Assert.True(areas[i].canUse);
         }

@@ -30,12 +30,12 @@ public sealed class MainStreetPlayTests
         if (run.Outcome == RunOutcome.FinishReached) Assert.True(run.HordeSize > 6, $"the horde shrank to {run.HordeSize}");
         Assert.Empty(sink.Errors);
 
-        // Next leads to a fresh level scene waiting for its tap.
+        // Next leads to the following level, waiting for its tap with a fresh starting horde.
         for (var i = 0; i < 10; i++) session.Runtime.Step(0.02f);
         Assert.NotSame(ended, session.Runtime.ActiveScene);
-        Assert.Equal(1, session.Runtime.ActiveScene!.BuildIndex);
+        Assert.Equal(2, session.Runtime.ActiveScene!.BuildIndex);
         Assert.False(GameController.obj!.isStartGame);
-        Assert.Equal(6, CharactersReference.obj!.zombis.Count);
+        Assert.Equal(CreateZombis.obj!.countNeedCreateZombi, CharactersReference.obj!.zombis.Count);
         Assert.Equal(2, prefs.GetInt("TotalFinishedScenes"));
         // Next needed a bonus card first.
         Assert.True(prefs.HasKey("MaxJump") || prefs.HasKey("LivesInTime") || prefs.HasKey("RegenerateOnKill"));

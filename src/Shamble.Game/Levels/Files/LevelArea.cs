@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Shamble.Game.Levels.Files;
 
-/// <summary>An area trigger and the characters it wakes when the first horde member walks in.</summary>
+/// <summary>An area trigger and the characters (and vehicles) it wakes when the first horde member walks in.</summary>
 public sealed class LevelArea
 {
     public required Vector3 Center { get; init; }
@@ -12,4 +12,6 @@ public sealed class LevelArea
     public List<CivilianPlacement> Civilians { get; init; } = new();
 
     public List<PolicePlacement> Police { get; init; } = new();
+
+    public List<VehiclePlacement> Vehicles { get; init; } = new();
 }

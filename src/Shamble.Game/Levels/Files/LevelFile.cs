@@ -32,6 +32,12 @@ public sealed class LevelFile
     /// <summary>Areas that wake their civilians and police when the horde enters.</summary>
     public List<LevelArea> Areas { get; init; } = new();
 
+    /// <summary>Landmines lying in the level, armed from the start.</summary>
+    public List<MinePlacement> Mines { get; init; } = new();
+
+    /// <summary>Vehicles awake from the start and attackable at once; those in an area wake with it instead.</summary>
+    public List<VehiclePlacement> Vehicles { get; init; } = new();
+
     /// <summary>Bushes and smoke that hide horde members from the opponents.</summary>
     public List<LevelBox> Hiding { get; init; } = new();
 

@@ -34,7 +34,7 @@ internal static class LevelFileValidator
             var area = level.Areas[a];
             var path = $"areas[{a}]";
             if (area.Size.X <= 0 || area.Size.Z <= 0) Fail(path + ".size", "x and z must be greater than 0");
-            if (area.Civilians.Count + area.Police.Count == 0) Fail(path, "wakes nobody: give it civilians or police");
+            if (area.Civilians.Count + area.Police.Count + area.Vehicles.Count == 0) Fail(path, "wakes nobody: give it civilians, police or vehicles");
             for (var c = 0; c < area.Civilians.Count; c++)
             {
                 var civ = area.Civilians[c];
@@ -51,6 +51,16 @@ internal static class LevelFileValidator
                 if (!OnGround(level, cop.Position)) Fail($"{path}.police[{p}].position", "is not on the walkable ground");
                 CheckClear(level, cop.Position, $"{path}.police[{p}].position", Fail);
             }
+            for (var v = 0; v < area.Vehicles.Count; v++) CheckVehicle(level, area.Vehicles[v], $"{path}.vehicles[{v}]", Fail);
+        }
+        for (var v = 0; v < level.Vehicles.Count; v++) CheckVehicle(level, level.Vehicles[v], $"vehicles[{v}]", Fail);
+        for (var m = 0; m < level.Mines.Count; m++)
+        {
+            var mine = level.Mines[m];
+            if (mine.Damage < 0) Fail($"mines[{m}].damage", "must not be negative");
+            if (mine.Radius <= 0) Fail($"mines[{m}].radius", "must be greater than 0");
+            if (!OnGround(level, mine.Position)) Fail($"mines[{m}].position", "is not on the walkable ground");
+            CheckClear(level, mine.Position, $"mines[{m}].position", Fail);
         }
 
         var t = level.Tuning;
@@ -88,6 +98,16 @@ internal static class LevelFileValidator
 
     /// <summary>How far from an obstacle's edge someone may be placed.</summary>
     public const float StandingRoom = 0.5f;
+
+    private static void CheckVehicle(LevelFile level, VehiclePlacement vehicle, string path, Action<string, string> fail)
+    {
+        if (vehicle.Lives <= 0) fail(path + ".lives", "must be greater than 0");
+        if (vehicle.Range <= 0) fail(path + ".range", "must be greater than 0");
+        if (vehicle.ShootTime <= 0) fail(path + ".shootTime", "must be greater than 0");
+        if (vehicle.MaxAttackers < 1) fail(path + ".maxAttackers", "must be at least 1");
+        if (!OnGround(level, vehicle.Position)) fail(path + ".position", "is not on the walkable ground");
+        CheckClear(level, vehicle.Position, path + ".position", fail);
+    }
 
     private static void CheckFormation(LevelFormation f, Action<string, string> fail)
     {

@@ -1,0 +1,142 @@
+using System.Collections;
+using Shamble.Engine.Loop;
+using Shamble.Engine.Physics;
+using Shamble.Engine.Rendering;
+using Shamble.Engine.Scenes;
+using Shamble.Engine.Tweening;
+using Shamble.Game.Horde;
+
+namespace Shamble.Game.Opponents;
+
+/// <summary>
+/// A mine: a landmine lying in the level, or the target marker a vehicle drops under a horde member
+/// (<see cref="isTankMina"/>). Its trigger keeps a list of the horde members ("Zombi") and people ("People")
+/// standing in it. A landmine goes off half a second after one of them steps on it; a marker only when a
+/// vehicle's shell reaches it (a shell sets off a landmine too), one frame later. The blast hides the mine,
+/// shows its explosion and damages everyone then inside, once each.
+/// <list type="number">
+/// <item>first frame — a marker grows its parent to <see cref="endScale"/> over <see cref="timeScale"/> seconds and
+/// is removed 3 seconds after it appeared; a landmine does nothing;</item>
+/// <item>trigger enter and exit — the list of characters inside, and the start of the countdown;</item>
+/// <item><see cref="StartBomb"/> — the countdown and the blast, at most once per mine.</item>
+/// </list>
+/// After its blast a mine is spent: its triggers switch off, so it neither lists anyone nor stops shells.
+/// </summary>
+public class Mina : Script
+{
+    /// <summary>Tag of mines; a shell is spent on the first one it touches.</summary>
+    public const string MineTag = "Mina";
+
+    /// <summary>Seconds from a landmine being stepped on to its blast.</summary>
+    public const float LandmineDelay = 0.5f;
+
+    /// <summary>Seconds a marker lasts after it appeared, whether it went off or not.</summary>
+    public const float MarkerLifetime = 3f;
+
+    /// <summary>Seconds the explosion effect lasts after the countdown started.</summary>
+    public const float ParticleLifetime = 1f;
+
+    public int a;
+
+    /// <summary>The visible mine, hidden by the blast.</summary>
+    public SceneObject? mainObject;
+
+    /// <summary>Damage dealt to each character in the blast.</summary>
+    public float damage = 5f;
+
+    /// <summary>The explosion effect, shown by the blast.</summary>
+    public SceneObject? particle;
+
+    /// <summary>Set when the countdown starts: a mine goes off once.</summary>
+    public bool isActive;
+
+    /// <summary>The characters now inside the mine's trigger.</summary>
+    public List<Character> zombis = new();
+
+    public float timeColor = 1f;
+    public Material? materialMina;
+    public Color colorInitila;
+    public Color colorFInal;
+
+    /// <summary>The mine is a vehicle's target marker.</summary>
+    public bool isTankMina;
+
+    /// <summary>Seconds a marker takes to grow to full size.</summary>
+    public float timeScale = 1f;
+
+    /// <summary>A marker's final uniform scale.</summary>
+    public float endScale = 3f;
+
+    protected override void OnFirstFrame()
+    {
+        if (!isTankMina) return;
+        var grown = Transform.Parent ?? Transform;
+        grown.TweenScale(endScale, timeScale);
+        grown.Object.Destroy(MarkerLifetime);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var tag = other.Object.Tag;
+        if (IsVictimTag(tag))
+        {
+            var c = other.Object.GetInParent<Character>();
+            if (c is not null) zombis.Add(c);
+            if (!isTankMina && !isActive) StartRoutine(StartBomb());
+        }
+        if (tag == BulletTank.ShellTag && !isActive) StartRoutine(StartBomb());
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!IsVictimTag(other.Object.Tag)) return;
+        var c = other.Object.GetInParent<Character>();
+        if (c is not null) zombis.Remove(c);
+    }
+
+    /// <summary>
+    /// The countdown and the blast: one frame for a marker, half a second for a landmine; then everyone inside
+    /// at that moment is damaged. Those who left during the countdown are spared, those who came are not.
+    /// </summary>
+    public IEnumerator StartBomb()
+    {
+        var option = new Option();
+        isActive = true;
+        if (particle is not null)
+        {
+            particle.Transform.SetParent(null, keepWorldPlacement: true);
+            particle.Destroy(ParticleLifetime);
+        }
+        if (isTankMina) yield return WaitFrame.Next;
+        else yield return new WaitSeconds(LandmineDelay);
+
+        particle?.SetActive(true);
+        mainObject?.SetActive(false);
+        // The list may shrink while hits land (a victim's collider going away exits at once): read its size anew.
+        for (var i = 0; i < zombis.Count; i++)
+        {
+            var c = zombis[i];
+            if (c is null || !c.Exists || HitEarlier(c, i)) continue;
+            c.Damage(damage, option);
+        }
+        Spend();
+    }
+
+    /// <summary>A character with two colliders inside is listed twice but hit once.</summary>
+    private bool HitEarlier(Character c, int index)
+    {
+        for (var j = 0; j < index; j++)
+            if (ReferenceEquals(zombis[j], c)) return true;
+        return false;
+    }
+
+    /// <summary>Switches the mine's own triggers off: a spent mine must not swallow shells flying over it.</summary>
+    private void Spend()
+    {
+        var components = Object.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider { Enabled: true } c) c.Enabled = false;
+    }
+
+    private static bool IsVictimTag(string tag) => tag == TriggerActivation.ZombiTag || tag == "People";
+}

@@ -1,0 +1,322 @@
+using System.Globalization;
+using System.Numerics;
+using Shamble.Engine.Animation;
+using Shamble.Engine.Scenes;
+using Shamble.Engine.UI;
+using Shamble.Game.Horde;
+
+namespace Shamble.Game.Opponents;
+
+/// <summary>
+/// An armoured vehicle that shells the horde from where it stands. After each pause of <see cref="shootTime"/>
+/// it looks for the nearest visible horde member that is not attacking it; once one is within
+/// <see cref="distanceAttack"/> it drops a growing target marker where that member is now (3 units back along the
+/// member's heading while the player pushes up or right), turns toward the marker and, when the marker has
+/// grown to full size, fires a shell at it. The shell sets the marker off.
+/// <para>
+/// Horde members leap onto <see cref="pivotAtack"/> and die hitting it; <see cref="countMaxAttack"/> bounds how
+/// many are ever paired with it. Destroyed, it throws off its parts and leaves its hull standing, but it is no
+/// kill and rises as no horde member.
+/// </para>
+/// <list type="number">
+/// <item>first frame — full hit points; the shot waits as long as the marker takes to grow;</item>
+/// <item>every frame (also before the match runs) — the pause, the aim and the turn, until knocked out or destroyed;</item>
+/// <item>"Shoot", <see cref="waitShootTime"/> after a marker is placed — the shell.</item>
+/// </list>
+/// </summary>
+public class VehicleController : Character
+{
+    /// <summary>Farthest a horde member may be and still be aimed at.</summary>
+    public const float SearchRadius = 100f;
+
+    /// <summary>Seconds an aim point stays usable after it was taken.</summary>
+    public const float AimLifetime = 1f;
+
+    /// <summary>How far behind the member the marker lands while the player pushes up or right.</summary>
+    public const float LeadBack = 3f;
+
+    /// <summary>Joystick deflection beyond which the marker is pushed back.</summary>
+    public const float PushThreshold = 0.5f;
+
+    /// <summary>Seconds a shell flies before it is removed.</summary>
+    public const float ShellLifetime = 1.5f;
+
+    private static readonly int Attack = Animator.ParameterId("Attack");
+
+    /// <summary>Parts thrown off when the vehicle is destroyed.</summary>
+    public AddForceWhenKill[] scriptsForcesWhenKill = Array.Empty<AddForceWhenKill>();
+
+    /// <summary>The target marker; it holds a <see cref="Mina"/> (normally a marker) in itself or below.</summary>
+    public ObjectTemplate? targetMina;
+
+    /// <summary>Marks a military vehicle; nothing in the fight treats it differently.</summary>
+    public bool isMilitar;
+
+    /// <summary>The vehicle's main body; the fight does not use it.</summary>
+    public SceneObject? mainObject;
+
+    /// <summary>Pause after a shot before the next aim.</summary>
+    public float shootTime = 1f;
+
+    /// <summary>Force given to a new shell along the aim.</summary>
+    public float force = 10000f;
+
+    /// <summary>The shell: a rigid body with a trigger collider, tagged "TankBullet", with a <see cref="BulletTank"/>.</summary>
+    public ObjectTemplate? bulletTemplate;
+
+    /// <summary>Muzzle: where shells appear.</summary>
+    public Transform? startBulletPos;
+
+    /// <summary>The nearest eligible horde member is within <see cref="distanceAttack"/>.</summary>
+    public bool canAttack;
+
+    /// <summary>The placed target marker while the vehicle aims at one; empty while it aims at a member's aim point.</summary>
+    public Transform? target;
+
+    /// <summary>Firing range.</summary>
+    public float distanceAttack = 5f;
+
+    /// <summary>Turning rate factor.</summary>
+    public float damping = 40f;
+
+    public float lives = 5f;
+
+    /// <summary>Set once destroyed.</summary>
+    public bool isKill;
+
+    /// <summary>Where attacking horde members land.</summary>
+    public Transform? pivotAtack;
+
+    /// <summary>Horde members that were paired with this vehicle.</summary>
+    public List<OtherPlayerController> zombis = new();
+
+    /// <summary>Limit on <see cref="currentCountAttck"/>.</summary>
+    public int countMaxAttack = 1;
+
+    /// <summary>Horde members ever paired with this vehicle; a dead attacker does not lower it.</summary>
+    public int currentCountAttck;
+
+    /// <summary>Seconds since the last shot.</summary>
+    public float time;
+
+    public Progress? progress;
+    public float saveInitialLives;
+
+    /// <summary>Cleared by a knock-out: all per-frame work stops.</summary>
+    public bool canExecute = true;
+
+    public bool isBusy;
+
+    /// <summary>No shot is pending.</summary>
+    public bool shootIsEnd = true;
+
+    /// <summary>Muzzle flash, restarted at each shot.</summary>
+    public SceneObject? shootParticle;
+
+    /// <summary>Destruction effect.</summary>
+    public SceneObject? effectKill;
+
+    /// <summary>Seconds from placing a marker to the shot: the marker's growth time.</summary>
+    public float waitShootTime;
+
+    // The aim point is a copy of where a member's aim point (or the last marker) was, usable for a second.
+    private Vector3 _aimPosition;
+    private Vector3 _aimForward = Vector3.UnitZ;
+    private float _aimTakenAt = float.NegativeInfinity;
+
+    /// <inheritdoc />
+    public override bool IsVehicle => true;
+
+    /// <summary>True while the vehicle has an aim: a marker that still exists, or an aim point less than a second old.</summary>
+    public bool HasAim => MarkerExists || Time.Time - _aimTakenAt < AimLifetime;
+
+    /// <summary>Where the vehicle aims: the marker, or the aim point it took last.</summary>
+    public Vector3 AimPosition => MarkerExists ? target!.Position : _aimPosition;
+
+    /// <summary>The heading of the aim: the marker's, or that of the member's aim point when it was taken.</summary>
+    public Vector3 AimForward => MarkerExists ? target!.Forward : _aimForward;
+
+    private bool MarkerExists => target is not null && target.Object.Exists;
+
+    /// <summary>Attacking members land on <see cref="pivotAtack"/>.</summary>
+    public override Vector3 GetLandingPoint() => pivotAtack is not null ? pivotAtack.Position : Transform.Position;
+
+    /// <summary>Looks for a target, places the marker, and once in range has "Shoot" called when the marker is grown.</summary>
+    public bool TryShoot()
+    {
+        FindNear();
+        CreateMine();
+        if (!canAttack) return false;
+        CallLater(nameof(Shoot), waitShootTime);
+        return true;
+    }
+
+    /// <summary>
+    /// Aims at the nearest visible horde member within <see cref="SearchRadius"/> that is not attacking this vehicle,
+    /// taking a copy of where its aim point is now; without one it copies its previous aim, while that lasts.
+    /// </summary>
+    public void FindNear()
+    {
+        canAttack = false;
+        var best = SearchRadius;
+        Transform? found = null;
+        var registry = CharactersReference.obj;
+        if (registry is not null && registry.Exists)
+        {
+            var here = Transform.Position;
+            var members = registry.zombis;
+            for (var i = 0; i < members.Count; i++)
+            {
+                var z = members[i];
+                if (z is null || !z.Exists || !z.isVisible || z.attackObject == Transform) continue;
+                var d = Vector3.Distance(here, z.Transform.Position);
+                if (d >= best) continue;
+                found = z.targetShootPosition ?? z.Transform;
+                canAttack = d < distanceAttack;
+                best = d;
+            }
+        }
+        if (found is not null) TakeAim(found.Position, found.Forward);
+        else if (HasAim) TakeAim(AimPosition, AimForward);
+    }
+
+    /// <summary>Drops the target marker at the aim, when in range and not destroyed; the marker becomes the aim.</summary>
+    public void CreateMine()
+    {
+        if (isKill || !canAttack || targetMina is null) return;
+        var marker = targetMina.Build();
+        var stick = FloatingJoystick.Current;
+        var pushed = stick is not null && stick.Exists && (stick.Vertical > PushThreshold || stick.Horizontal > PushThreshold);
+        var at = _aimPosition;
+        if (pushed) at -= LeadBack * _aimForward;
+        // The marker keeps its own height from its template.
+        var t = marker.Transform;
+        t.Position = new Vector3(at.X, t.Position.Y, at.Z);
+        Scene.Add(marker);
+        target = t;
+    }
+
+    /// <summary>Called by name when the marker has grown: restarts the muzzle flash and fires a shell at the marker.</summary>
+    public void Shoot()
+    {
+        if (isKill || !canAttack) return;
+        if (shootParticle is not null)
+        {
+            shootParticle.SetActive(false);
+            shootParticle.SetActive(true);
+        }
+        shootIsEnd = true;
+        if (bulletTemplate is null || !HasAim) return;
+        var muzzle = startBulletPos is not null ? startBulletPos.Position : Transform.Position;
+        var direction = AimPosition - muzzle;
+        direction = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Transform.Forward;
+        var shell = Instantiate(bulletTemplate, muzzle, Rotation.LookRotation(direction));
+        shell.Get<Engine.Physics.RigidBody>()?.AddForce(force * direction);
+        shell.Destroy(ShellLifetime);
+    }
+
+    public override void Damage(float damage, Option o)
+    {
+        if (isKill) return;
+        lives -= damage;
+        progress?.UpdateProgress(PeopleController.InverseLerp(0f, saveInitialLives, lives));
+        Log.Info("Damage" + damage.ToString(CultureInfo.InvariantCulture));
+        if (lives <= 0f) Kill();
+    }
+
+    /// <summary>Knocked out for good: the pending shot is dropped and the vehicle freezes, still there to be attacked.</summary>
+    public override void Faling()
+    {
+        CancelCalls();
+        canExecute = false;
+    }
+
+    public override bool IsBusy() => currentCountAttck >= countMaxAttack;
+
+    public override void NewZombiAttack(OtherPlayerController zombi)
+    {
+        currentCountAttck++;
+        zombis.Add(zombi);
+    }
+
+    /// <summary>Forgets a dead attacker; the count stays, so no other member takes its place.</summary>
+    public override void RemoveTarget(OtherPlayerController zombi) => zombis.Remove(zombi);
+
+    /// <summary>Destroyed once: the effect plays, the parts fly off, its attackers are released. The hull stays.</summary>
+    public void Kill()
+    {
+        if (isKill) return;
+        effectKill?.SetActive(true);
+        for (var i = 0; i < scriptsForcesWhenKill.Length; i++)
+        {
+            var part = scriptsForcesWhenKill[i];
+            if (part is not null && part.Exists) part.AddForce();
+        }
+        Log.Info("IsKill");
+        isKill = true;
+        var registry = CharactersReference.obj;
+        if (registry is not null && registry.Exists) registry.civilians.Remove(this);
+        for (var i = 0; i < zombis.Count; i++)
+        {
+            var z = zombis[i];
+            if (z is null || !z.Exists) continue;
+            z.needAtack = false;
+            z.animator?.SetInteger(Attack, 0);
+        }
+    }
+
+    protected override void OnFirstFrame()
+    {
+        saveInitialLives = lives;
+        var mina = MarkerMine();
+        if (mina is not null) waitShootTime = mina.timeScale;
+        if (mina is null || bulletTemplate is null || startBulletPos is null || shootParticle is null || effectKill is null || progress is null)
+            Log.Error($"VehicleController on \"{Name}\" is missing a reference (a targetMina holding a Mina, bulletTemplate, startBulletPos, shootParticle, effectKill and progress are all needed).");
+    }
+
+    protected override void OnFrame()
+    {
+        isBusy = IsBusy();
+        if (!canExecute || isKill) return;
+        if (shootIsEnd)
+        {
+            time += Time.DeltaTime;
+            if (time > shootTime && TryShoot())
+            {
+                shootIsEnd = false;
+                time = 0f;
+            }
+        }
+        if (canAttack && HasAim) TurnToward(AimPosition);
+    }
+
+    /// <summary>Turns toward a point about the vertical axis only, at a rate set by <see cref="damping"/>.</summary>
+    private void TurnToward(Vector3 point)
+    {
+        var toward = point - Transform.Position;
+        if (toward.X * toward.X + toward.Z * toward.Z < 1e-8f) return;
+        var remembered = Transform.LocalEulerAngles;
+        var step = Math.Clamp(Time.DeltaTime * damping, 0f, 1f);
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Rotation.LookRotation(toward), step);
+        var turned = Transform.LocalEulerAngles;
+        Transform.LocalEulerAngles = new Vector3(remembered.X, turned.Y, remembered.Z);
+    }
+
+    private void TakeAim(Vector3 position, Vector3 forward)
+    {
+        _aimPosition = position;
+        _aimForward = forward;
+        _aimTakenAt = Time.Time;
+        target = null;
+    }
+
+    /// <summary>The <see cref="Mina"/> of the marker template, read from a copy built for the purpose.</summary>
+    private Mina? MarkerMine()
+    {
+        if (targetMina is null) return null;
+        var probe = targetMina.Build();
+        var mina = probe.GetInChildren<Mina>(includeInactive: true);
+        probe.Destroy();
+        return mina;
+    }
+}
