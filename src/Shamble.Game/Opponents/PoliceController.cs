@@ -106,34 +106,16 @@ public class PoliceController : Character
             time = 0f;
         }
         if (!canAttack || !AimExists()) return;
-        var remembered = Transform.LocalEulerAngles;
         var look = Rotation.LookRotation(target!.Position - Transform.Position);
-        var step = Math.Clamp(Time.DeltaTime * damping, 0f, 1f);
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, step);
-        var turned = Transform.LocalEulerAngles;
-        Transform.LocalEulerAngles = new Vector3(remembered.X, turned.Y, remembered.Z);
+        ShooterAim.TurnYaw(Transform, look, Math.Clamp(Time.DeltaTime * damping, 0f, 1f));
         Shoot();
     }
 
     /// <summary>Aims at the nearest visible horde member within <see cref="SearchRadius"/>; keeps the old aim when there is none.</summary>
     public void FindNear()
     {
-        canAttack = false;
-        var best = SearchRadius;
-        var registry = CharactersReference.obj;
-        if (registry is null || !registry.Exists) return;
-        var here = Transform.Position;
-        var members = registry.zombis;
-        for (var i = 0; i < members.Count; i++)
-        {
-            var z = members[i];
-            if (z is null || !z.Exists || !z.isVisible) continue;
-            var d = Vector3.Distance(here, z.Transform.Position);
-            if (d >= best) continue;
-            target = z.targetShootPosition ?? z.Transform;
-            canAttack = d < distanceAttack;
-            best = d;
-        }
+        var found = ShooterAim.FindNearest(Transform.Position, SearchRadius, distanceAttack, null, out canAttack);
+        if (found is not null) target = found;
     }
 
     /// <summary>Fires one horizontal bullet at the aim point unless out of range or cooling down.</summary>

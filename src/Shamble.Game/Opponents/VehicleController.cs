@@ -157,25 +157,7 @@ public class VehicleController : Character
     /// </summary>
     public void FindNear()
     {
-        canAttack = false;
-        var best = SearchRadius;
-        Transform? found = null;
-        var registry = CharactersReference.obj;
-        if (registry is not null && registry.Exists)
-        {
-            var here = Transform.Position;
-            var members = registry.zombis;
-            for (var i = 0; i < members.Count; i++)
-            {
-                var z = members[i];
-                if (z is null || !z.Exists || !z.isVisible || z.attackObject == Transform) continue;
-                var d = Vector3.Distance(here, z.Transform.Position);
-                if (d >= best) continue;
-                found = z.targetShootPosition ?? z.Transform;
-                canAttack = d < distanceAttack;
-                best = d;
-            }
-        }
+        var found = ShooterAim.FindNearest(Transform.Position, SearchRadius, distanceAttack, Transform, out canAttack);
         if (found is not null) TakeAim(found.Position, found.Forward);
         else if (HasAim) TakeAim(AimPosition, AimForward);
     }
@@ -295,11 +277,7 @@ public class VehicleController : Character
     {
         var toward = point - Transform.Position;
         if (toward.X * toward.X + toward.Z * toward.Z < 1e-8f) return;
-        var remembered = Transform.LocalEulerAngles;
-        var step = Math.Clamp(Time.DeltaTime * damping, 0f, 1f);
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Rotation.LookRotation(toward), step);
-        var turned = Transform.LocalEulerAngles;
-        Transform.LocalEulerAngles = new Vector3(remembered.X, turned.Y, remembered.Z);
+        ShooterAim.TurnYaw(Transform, Rotation.LookRotation(toward), Math.Clamp(Time.DeltaTime * damping, 0f, 1f));
     }
 
     private void TakeAim(Vector3 position, Vector3 forward)
