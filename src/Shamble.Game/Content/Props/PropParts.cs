@@ -6,8 +6,9 @@ using Shamble.Engine.Scenes;
 namespace Shamble.Game.Content.Props;
 
 /// <summary>
-/// Helpers for the level's static scenery: one shared material per colour (made once and never changed), and
-/// mesh parts placed in a prop's local space. Props are built under a root that carries the prop's placement.
+/// Helpers for the level's scenery and its vehicles and mines: one shared material per colour (made once and never
+/// changed), so every part of a colour draws in the same batch, and mesh parts placed in a local frame. Props are
+/// built under a root that carries the prop's placement.
 /// </summary>
 public static class PropParts
 {
@@ -16,17 +17,19 @@ public static class PropParts
     /// <summary>The shared lit material of a colour.</summary>
     public static Material MaterialOf(Color color) => Materials.GetOrAdd(color, static c => new Material("Prop " + c) { Color = c });
 
-    /// <summary>Adds a mesh part under <paramref name="parent"/> at a local position, size and turn.</summary>
-    public static MeshRenderer Part(Transform parent, string name, Mesh mesh, Vector3 at, Vector3 size, Color color, Quaternion? rotation = null, bool shadow = false)
+    /// <summary>Adds a mesh part under <paramref name="parent"/> at a local position, size and turn, in the shared material of <paramref name="color"/>.</summary>
+    public static MeshRenderer Part(Transform parent, string name, Mesh mesh, Vector3 at, Vector3 size, Color color, Quaternion? rotation = null, bool shadow = false) =>
+        Part(parent, name, mesh, at, size, MaterialOf(color), rotation, shadow);
+
+    /// <summary>Adds a mesh part under <paramref name="parent"/> at a local position, size and turn, drawn with <paramref name="material"/>.</summary>
+    public static MeshRenderer Part(Transform parent, string name, Mesh mesh, Vector3 at, Vector3 size, Material material, Quaternion? rotation = null, bool shadow = false)
     {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent, false);
-        obj.Transform.LocalPosition = at;
+        var obj = Empty(parent, name, at);
         obj.Transform.LocalScale = size;
         if (rotation is { } r) obj.Transform.LocalRotation = r;
         var renderer = obj.Add<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.SharedMaterial = MaterialOf(color);
+        renderer.SharedMaterial = material;
         renderer.CastShadows = shadow;
         return renderer;
     }
@@ -42,5 +45,14 @@ public static class PropParts
         root.Transform.LocalPosition = ground;
         root.Transform.LocalRotation = Rotation.Euler(0, yaw, 0);
         return root;
+    }
+
+    /// <summary>An empty object under <paramref name="parent"/> at a local position.</summary>
+    public static SceneObject Empty(Transform parent, string name, Vector3 at)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent, false);
+        obj.Transform.LocalPosition = at;
+        return obj;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Shamble.Engine.Physics;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
+using Shamble.Game.Content.Props;
 using Shamble.Game.Opponents;
 
 namespace Shamble.Game.Content.Vehicles;
@@ -31,14 +32,14 @@ public static class LandmineTemplate
         var look = new SceneObject("Look");
         look.Transform.SetParent(root.Transform, false);
         var t = look.Transform;
-        HazardParts.Part(t, "Casing", Primitives.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(0.85f, 0.1f, 0.85f), HazardParts.MaterialOf(Casing));
-        HazardParts.Part(t, "Cap", Primitives.Cylinder, new Vector3(0, 0.12f, 0), new Vector3(0.42f, 0.06f, 0.42f), HazardParts.MaterialOf(Rim));
+        PropParts.Part(t, "Casing", Primitives.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(0.85f, 0.1f, 0.85f), Casing, shadow: true);
+        PropParts.Part(t, "Cap", Primitives.Cylinder, new Vector3(0, 0.12f, 0), new Vector3(0.42f, 0.06f, 0.42f), Rim, shadow: true);
         for (var i = 0; i < 6; i++)
         {
             var a = MathF.Tau * i / 6f;
-            HazardParts.Box(t, "Stud", new Vector3(MathF.Sin(a) * 0.36f, 0.11f, MathF.Cos(a) * 0.36f), new Vector3(0.08f, 0.03f, 0.08f), Rim, shadow: false);
+            PropParts.Box(t, "Stud", new Vector3(MathF.Sin(a) * 0.36f, 0.11f, MathF.Cos(a) * 0.36f), new Vector3(0.08f, 0.03f, 0.08f), Rim, shadow: false);
         }
-        HazardParts.Part(t, "Light", LightMesh, new Vector3(0, 0.19f, 0), new Vector3(0.2f), LightMaterial, shadow: false);
+        PropParts.Part(t, "Light", LightMesh, new Vector3(0, 0.19f, 0), new Vector3(0.2f), LightMaterial, shadow: false);
         var blast = HazardEffects.Explosion("MineBlast");
         blast.Transform.SetParent(root.Transform, false);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Shamble.Engine.Physics;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
+using Shamble.Game.Content.Props;
 using Shamble.Game.Opponents;
 
 namespace Shamble.Game.Content.Vehicles;
@@ -38,8 +39,8 @@ public static class ShellTemplate
         root.Add<BulletTank>();
         // The round lies along the forward axis, its dark tip ahead.
         var along = Rotation.Euler(90f, 0f, 0f);
-        HazardParts.Part(root.Transform, "Case", Primitives.Cylinder, new Vector3(0, 0, -0.08f), new Vector3(0.16f, 0.3f, 0.16f), Brass, along, shadow: false);
-        HazardParts.Part(root.Transform, "Tip", Primitives.Cone, new Vector3(0, 0, 0.13f), new Vector3(0.16f, 0.14f, 0.16f), Tip, along, shadow: false);
+        PropParts.Part(root.Transform, "Case", Primitives.Cylinder, new Vector3(0, 0, -0.08f), new Vector3(0.16f, 0.3f, 0.16f), Brass, along, shadow: false);
+        PropParts.Part(root.Transform, "Tip", Primitives.Cone, new Vector3(0, 0, 0.13f), new Vector3(0.16f, 0.14f, 0.16f), Tip, along, shadow: false);
         return root;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Shamble.Engine.Physics;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
+using Shamble.Game.Content.Props;
 using Shamble.Game.Opponents;
 
 namespace Shamble.Game.Content.Vehicles;
@@ -40,8 +41,8 @@ public static class TargetMarkerTemplate
 
         var look = new SceneObject("Look");
         look.Transform.SetParent(mine.Transform, false);
-        HazardParts.Part(look.Transform, "Ring", RingMesh, new Vector3(0, 0.01f, 0), new Vector3(Radius, 1f, Radius), Ring, shadow: false);
-        HazardParts.Part(look.Transform, "Floor", DiscMesh, Vector3.Zero, new Vector3(Radius, 1f, Radius), Floor, shadow: false);
+        PropParts.Part(look.Transform, "Ring", RingMesh, new Vector3(0, 0.01f, 0), new Vector3(Radius, 1f, Radius), Ring, shadow: false);
+        PropParts.Part(look.Transform, "Floor", DiscMesh, Vector3.Zero, new Vector3(Radius, 1f, Radius), Floor, shadow: false);
         var blast = HazardEffects.Explosion("MarkerBlast");
         blast.Transform.SetParent(mine.Transform, false);
 

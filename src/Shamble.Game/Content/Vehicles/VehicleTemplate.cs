@@ -5,7 +5,7 @@ using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 using Shamble.Game.Horde;
 using Shamble.Game.Opponents;
-using static Shamble.Game.Content.Vehicles.HazardParts;
+using static Shamble.Game.Content.Props.PropParts;
 
 namespace Shamble.Game.Content.Vehicles;
 
@@ -45,10 +45,10 @@ public static class VehicleTemplate
         var t = root.Transform;
         var parts = new List<AddForceWhenKill>();
 
-        Box(t, "Hull", new Vector3(0, 0.62f, 0), new Vector3(2f, 0.6f, 3.3f), look.Body);
-        Box(t, "Deck", new Vector3(0, 1.05f, -0.15f), new Vector3(1.8f, 0.3f, 2.7f), look.Body);
-        Part(t, "Glacis", Primitives.Box, new Vector3(0, 0.95f, 1.45f), new Vector3(1.8f, 0.12f, 0.8f), MaterialOf(look.Dark), Rotation.Euler(28f, 0, 0));
-        Box(t, "Bumper", new Vector3(0, 0.4f, 1.7f), new Vector3(2.05f, 0.22f, 0.15f), look.Dark);
+        Box(t, "Hull", new Vector3(0, 0.62f, 0), new Vector3(2f, 0.6f, 3.3f), look.Body, shadow: true);
+        Box(t, "Deck", new Vector3(0, 1.05f, -0.15f), new Vector3(1.8f, 0.3f, 2.7f), look.Body, shadow: true);
+        Part(t, "Glacis", Primitives.Box, new Vector3(0, 0.95f, 1.45f), new Vector3(1.8f, 0.12f, 0.8f), look.Dark, Rotation.Euler(28f, 0, 0), shadow: true);
+        Box(t, "Bumper", new Vector3(0, 0.4f, 1.7f), new Vector3(2.05f, 0.22f, 0.15f), look.Dark, shadow: true);
         Box(t, "Stripe", new Vector3(0, 0.82f, 0), new Vector3(2.02f, 0.1f, 2.9f), look.Stripe, shadow: false);
         foreach (var x in new[] { -0.6f, 0.6f })
             Box(t, "Slit", new Vector3(x, 1.05f, 1.66f), new Vector3(0.4f, 0.1f, 0.04f), Glass, shadow: false);
@@ -57,19 +57,19 @@ public static class VehicleTemplate
         {
             var side = i < 3 ? -1f : 1f;
             var z = -1.15f + 1.15f * (i % 3);
-            var wheel = Part(t, "Wheel", Primitives.Cylinder, new Vector3(side * 1.02f, 0.36f, z), new Vector3(0.72f, 0.3f, 0.72f), MaterialOf(Tyre), Rotation.Euler(0, 0, 90f));
-            Part(wheel.Transform, "Hub", Primitives.Cylinder, Vector3.Zero, new Vector3(0.45f, 1.05f, 0.45f), MaterialOf(Hub), shadow: false);
+            var wheel = Part(t, "Wheel", Primitives.Cylinder, new Vector3(side * 1.02f, 0.36f, z), new Vector3(0.72f, 0.3f, 0.72f), Tyre, Rotation.Euler(0, 0, 90f), shadow: true).Object;
+            Part(wheel.Transform, "Hub", Primitives.Cylinder, Vector3.Zero, new Vector3(0.45f, 1.05f, 0.45f), Hub, shadow: false);
             parts.Add(Detachable(wheel, 300f, new Vector3(side * 0.8f, 1f, z * 0.2f)));
         }
 
-        var turret = Part(t, "Turret", Primitives.Box, new Vector3(0, 1.5f, -0.25f), new Vector3(1.3f, 0.55f, 1.5f), MaterialOf(look.Body));
-        Box(turret.Transform, "Hatch", new Vector3(0.15f, 0.55f, -0.1f), new Vector3(0.35f, 0.15f, 0.3f), look.Dark);
+        var turret = Part(t, "Turret", Primitives.Box, new Vector3(0, 1.5f, -0.25f), new Vector3(1.3f, 0.55f, 1.5f), look.Body, shadow: true).Object;
+        Box(turret.Transform, "Hatch", new Vector3(0.15f, 0.55f, -0.1f), new Vector3(0.35f, 0.15f, 0.3f), look.Dark, shadow: true);
         parts.Add(Detachable(turret, 550f, new Vector3(0.2f, 1f, -0.35f)));
-        var barrel = Part(t, "Barrel", Primitives.Cylinder, new Vector3(0, MuzzleHeight, 1.2f), new Vector3(0.2f, 1.7f, 0.2f), MaterialOf(look.Dark), Rotation.Euler(90f, 0, 0));
+        var barrel = Part(t, "Barrel", Primitives.Cylinder, new Vector3(0, MuzzleHeight, 1.2f), new Vector3(0.2f, 1.7f, 0.2f), look.Dark, Rotation.Euler(90f, 0, 0), shadow: true).Object;
         parts.Add(Detachable(barrel, 450f, new Vector3(-0.3f, 1f, 0.4f)));
         if (look.LightBar)
         {
-            var bar = Box(t, "LightBar", new Vector3(0, 1.25f, 0.9f), new Vector3(0.9f, 0.12f, 0.2f), Color.FromHex("#30343F"));
+            var bar = Box(t, "LightBar", new Vector3(0, 1.25f, 0.9f), new Vector3(0.9f, 0.12f, 0.2f), Color.FromHex("#30343F"), shadow: true).Object;
             Box(bar.Transform, "Red", new Vector3(-0.25f, 0.8f, 0), new Vector3(0.45f, 1f, 0.9f), Color.FromHex("#FF3B30"), shadow: false);
             Box(bar.Transform, "Blue", new Vector3(0.25f, 0.8f, 0), new Vector3(0.45f, 1f, 0.9f), Color.FromHex("#2F80ED"), shadow: false);
             parts.Add(Detachable(bar, 300f, new Vector3(0.5f, 1f, 0.3f)));
