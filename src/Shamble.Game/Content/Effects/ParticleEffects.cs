@@ -12,7 +12,6 @@ namespace Shamble.Game.Content.Effects;
 /// </summary>
 public static class ParticleEffects
 {
-    private const float JustAfterStart = 0.001f;
     private static readonly Sprite Star = MakeStar();
 
     /// <summary>A big cream-and-white puff with a few yellow stars, played when it is activated.</summary>
@@ -22,9 +21,8 @@ public static class ParticleEffects
         obj.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
         var puff = Puff(obj, "Puff", count: 14, size: (0.5f, 0.9f), speed: (1.5f, 3.2f), color: new Color(1f, 0.97f, 0.9f, 0.95f), end: new Color(0.92f, 0.9f, 0.85f, 0f));
         puff.Drag = 3.5f;
-        var stars = Add(obj, "Stars");
+        var stars = ParticleParts.Child(obj, "Stars", 6);
         stars.Sprite = Star;
-        stars.Bursts.Add(new ParticleBurst(JustAfterStart, 6));
         stars.Shape = ParticleShape.Hemisphere;
         stars.ShapeRadius = 0.4f;
         stars.SpeedMin = 3f;
@@ -63,7 +61,7 @@ public static class ParticleEffects
         var obj = new SceneObject("UpgradeSparkle");
         obj.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
         var ps = obj.Add<ParticleSystem>();
-        ps.Bursts.Add(new ParticleBurst(JustAfterStart, 18));
+        ps.Bursts.Add(new ParticleBurst(ParticleParts.JustAfterStart, 18));
         ps.Duration = 0.6f;
         ps.EmissionRate = 20f;
         ps.Shape = ParticleShape.Hemisphere;
@@ -86,8 +84,7 @@ public static class ParticleEffects
     public static SceneObject MuzzleFlash()
     {
         var obj = new SceneObject("MuzzleFlash");
-        var flash = Add(obj, "Flash");
-        flash.Bursts.Add(new ParticleBurst(JustAfterStart, 5));
+        var flash = ParticleParts.Child(obj, "Flash", 5);
         flash.Shape = ParticleShape.Sphere;
         flash.ShapeRadius = 0.05f;
         flash.SpeedMin = 0.2f;
@@ -109,7 +106,7 @@ public static class ParticleEffects
     {
         var obj = new SceneObject("RunDust");
         obj.Transform.LocalPosition = new Vector3(0, 0.1f, -0.25f);
-        var dust = Add(obj, "Dust");
+        var dust = ParticleParts.Child(obj, "Dust");
         dust.Looping = true;
         dust.EmissionRate = 7f;
         dust.Shape = ParticleShape.Hemisphere;
@@ -128,11 +125,11 @@ public static class ParticleEffects
     }
 
     private static ParticleSystem Puff(SceneObject parent, string name, int count, (float Min, float Max) size, (float Min, float Max) speed, Color color, Color end) =>
-        Configure(Add(parent, name), count, size, speed, color, end);
+        Configure(ParticleParts.Child(parent, name), count, size, speed, color, end);
 
     private static ParticleSystem Configure(ParticleSystem ps, int count, (float Min, float Max) size, (float Min, float Max) speed, Color color, Color end)
     {
-        ps.Bursts.Add(new ParticleBurst(JustAfterStart, count));
+        ps.Bursts.Add(new ParticleBurst(ParticleParts.JustAfterStart, count));
         ps.Shape = ParticleShape.Sphere;
         ps.ShapeRadius = 0.3f;
         ps.SpeedMin = speed.Min;
@@ -144,15 +141,6 @@ public static class ParticleEffects
         ps.LifetimeMax = 0.65f;
         ps.StartColor = color;
         ps.EndColor = end;
-        return ps;
-    }
-
-    private static ParticleSystem Add(SceneObject parent, string name)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, false);
-        var ps = obj.Add<ParticleSystem>();
-        ps.Duration = 1f;
         return ps;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
+using Shamble.Game.Content.Effects;
 
 namespace Shamble.Game.Content.Vehicles;
 
@@ -13,14 +14,12 @@ namespace Shamble.Game.Content.Vehicles;
 /// </summary>
 public static class HazardEffects
 {
-    private const float JustAfterStart = 0.001f;
-
     /// <summary>The blast of a mine or a marker; inactive until used.</summary>
     public static SceneObject Explosion(string name = "Explosion")
     {
         var obj = new SceneObject(name);
         obj.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
-        var fire = Add(obj, "Fireball", 16);
+        var fire = ParticleParts.Child(obj, "Fireball", 16);
         fire.Shape = ParticleShape.Hemisphere;
         fire.ShapeRadius = 0.4f;
         fire.SpeedMin = 2f;
@@ -35,7 +34,7 @@ public static class HazardEffects
         fire.StartColor = new Color(1f, 0.9f, 0.45f);
         fire.EndColor = new Color(1f, 0.3f, 0.05f, 0f);
 
-        var dust = Add(obj, "Dust", 12);
+        var dust = ParticleParts.Child(obj, "Dust", 12);
         dust.Shape = ParticleShape.Hemisphere;
         dust.ShapeRadius = 0.6f;
         dust.SpeedMin = 3f;
@@ -49,7 +48,7 @@ public static class HazardEffects
         dust.StartColor = new Color(0.85f, 0.8f, 0.72f, 0.85f);
         dust.EndColor = new Color(0.6f, 0.58f, 0.55f, 0f);
 
-        var chunks = Add(obj, "Chunks", 6);
+        var chunks = ParticleParts.Child(obj, "Chunks", 6);
         chunks.Shape = ParticleShape.Hemisphere;
         chunks.ShapeRadius = 0.2f;
         chunks.SpeedMin = 4f;
@@ -70,7 +69,7 @@ public static class HazardEffects
     {
         var obj = new SceneObject("WreckSmoke");
         obj.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
-        var smoke = Add(obj, "Smoke", 0);
+        var smoke = ParticleParts.Child(obj, "Smoke", 0);
         smoke.Looping = true;
         smoke.EmissionRate = 9f;
         smoke.Shape = ParticleShape.Cone;
@@ -95,7 +94,7 @@ public static class HazardEffects
     public static SceneObject CannonFlash()
     {
         var obj = new SceneObject("CannonFlash");
-        var flash = Add(obj, "Flash", 7);
+        var flash = ParticleParts.Child(obj, "Flash", 7);
         flash.Shape = ParticleShape.Cone;
         flash.ConeAngle = 20f;
         flash.ShapeRadius = 0.08f;
@@ -109,7 +108,7 @@ public static class HazardEffects
         flash.Additive = true;
         flash.StartColor = new Color(1f, 0.95f, 0.6f);
         flash.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
-        var smoke = Add(obj, "Smoke", 5);
+        var smoke = ParticleParts.Child(obj, "Smoke", 5);
         smoke.Shape = ParticleShape.Cone;
         smoke.ConeAngle = 30f;
         smoke.SpeedMin = 0.5f;
@@ -124,15 +123,5 @@ public static class HazardEffects
         smoke.EndColor = new Color(0.8f, 0.8f, 0.8f, 0f);
         obj.SetActive(false);
         return obj;
-    }
-
-    private static ParticleSystem Add(SceneObject parent, string name, int burst)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, false);
-        var ps = obj.Add<ParticleSystem>();
-        ps.Duration = 1f;
-        if (burst > 0) ps.Bursts.Add(new ParticleBurst(JustAfterStart, burst));
-        return ps;
     }
 }
