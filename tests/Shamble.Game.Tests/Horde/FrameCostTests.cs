@@ -18,21 +18,10 @@ public sealed class FrameCostTests
         w.Steer(0f, 1f);
         w.Run(2f);
 
-        // A buffer may still grow once when a longer path than any before is searched; what allocates every
-        // frame allocates in every window, so a window with nothing allocated after at most one such growth
-        // is the steady state.
-        var allocated = AllocatedWhile(() => w.Run(2f));
-        if (allocated > 0) allocated = AllocatedWhile(() => w.Run(2f));
+        var allocated = Allocation.SteadyWindow(() => w.Run(2f));
 
         Assert.True(w.Leader.Transform.Position.Z > 5f);
         Assert.True(w.Registry.zombis.Average(m => m.Transform.Position.Z) > 3f);
         Assert.Equal(0, allocated);
-    }
-
-    private static long AllocatedWhile(Action run)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        run();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

@@ -313,9 +313,7 @@ public sealed class PeopleControllerTests
         police.distanceAttack = 2f;
         arena.Run(1.5f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        arena.Run(2f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocation.SteadyWindow(() => arena.Run(2f));
 
         Assert.Equal(0, allocated);
         Assert.NotNull(police.target);
