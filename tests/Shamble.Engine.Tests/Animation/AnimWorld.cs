@@ -1,31 +1,12 @@
 using System.Numerics;
 using Shamble.Engine.Animation;
-using Shamble.Engine.Loop;
-using Shamble.Engine.Platform;
 using Shamble.Engine.Scenes;
 
 namespace Shamble.Engine.Tests.Animation;
 
 /// <summary>A runtime with one empty scene and a tiny figure: Figure → Hips → Arm.</summary>
-internal sealed class AnimWorld : IDisposable
+internal sealed class AnimWorld : EmptySceneWorld
 {
-    public AnimWorld()
-    {
-        Runtime = new Runtime(new RuntimeOptions
-        {
-            Scenes = new SceneList().Add("Test", _ => { }),
-            Log = new Log().AddSink(Logs),
-            Seed = 1,
-        });
-        Runtime.Start();
-    }
-
-    public Runtime Runtime { get; }
-
-    public CapturingLogSink Logs { get; } = new();
-
-    public Scene Scene => Runtime.ActiveScene!;
-
     /// <summary>A live figure with an event recorder and an animator playing <paramref name="controller"/>.</summary>
     public (SceneObject Figure, Animator Animator, EventRecorder Events) Figure(AnimatorController controller)
     {
@@ -40,11 +21,6 @@ internal sealed class AnimWorld : IDisposable
         return (figure, animator, events);
     }
 
-    public void Step(float dt, int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Runtime.Step(dt);
-    }
-
     /// <summary>The arm's local rotation about X in degrees, in (−180, 180].</summary>
     public static float ArmPitch(SceneObject figure)
     {
@@ -56,8 +32,6 @@ internal sealed class AnimWorld : IDisposable
     /// <summary>A clip that holds the arm at a pitch for <paramref name="length"/> seconds.</summary>
     public static AnimationClip Pose(string name, float pitch, float length = 1f, bool loop = true) =>
         new AnimationClip(name, length, loop).Rotate("Arm", 0f, pitch, 0f, 0f);
-
-    public void Dispose() => Runtime.Dispose();
 }
 
 /// <summary>Records the animation events it receives, in order.</summary>
