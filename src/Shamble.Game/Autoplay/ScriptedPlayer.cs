@@ -17,7 +17,7 @@ namespace Shamble.Game.Autoplay;
 /// A player made of code, used as the runtime's input source: in each level it buys the upgrades it can afford
 /// (a few), taps the start screen, drags the floating joystick the way <see cref="AutoSteering"/> says (down the
 /// street, swerving toward people), and when the finish view has had time to count up, picks a bonus card and
-/// taps Next. Everything goes through the pointer, as a
+/// taps Next (Try again after a wipe-out). Everything goes through the pointer, as a
 /// player's mouse would. Each run ends with a <see cref="RunSummary"/> on <see cref="RunFinished"/>.
 /// </summary>
 public sealed class ScriptedPlayer : IInputSource
@@ -168,7 +168,8 @@ public sealed class ScriptedPlayer : IInputSource
                 }
                 else
                 {
-                    Tap(view.NextButton.Object.Get<RectTransform>(), runtime);
+                    // After a wipe-out the view offers only Try again: the same level is played again.
+                    Tap((view.NextButton ?? view.ReplayButton).Object.Get<RectTransform>(), runtime);
                     Report();
                 }
                 break;
