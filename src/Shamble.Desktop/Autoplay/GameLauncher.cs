@@ -45,7 +45,17 @@ public static class GameLauncher
             Console.Error.Write(usage);
             return Program.UsageExitCode;
         }
+        if (game.DifficultyReport) return RunReport(scenes, game);
         return game.Headless ? RunHeadless(scenes, shell, game) : RunWindow(scenes, shell, game);
+    }
+
+    private static int RunReport(SceneList scenes, GameOptions game)
+    {
+        var report = new DifficultyReport(scenes) { Seeds = game.Seeds, OnlyLevel = game.Level };
+        var lines = report.Run(line => Console.WriteLine(line.ToString()));
+        var stuck = lines.Sum(l => l.Stuck);
+        if (stuck > 0) Console.WriteLine($"{stuck} run(s) were given up as stuck and count as not finished.");
+        return 0;
     }
 
     private static int RunHeadless(SceneList scenes, ShellOptions shell, GameOptions game)

@@ -35,7 +35,8 @@ public sealed class AutoplaySession : IDisposable
     {
         Runtime.Start(buildIndex);
         var done = Player.Runs.Count;
-        for (var frame = 0; frame < maxFramesPerRun && Player.Runs.Count < runs; frame++)
+        _stopped = false;
+        for (var frame = 0; frame < maxFramesPerRun && Player.Runs.Count < runs && !_stopped; frame++)
         {
             Runtime.Step(FrameSeconds);
             if (Player.Runs.Count == done) continue;
@@ -44,6 +45,11 @@ public sealed class AutoplaySession : IDisposable
         }
         return Player.Runs;
     }
+
+    /// <summary>Ends <see cref="Play"/> after the current frame (for a caller watching the runs as they end).</summary>
+    public void Stop() => _stopped = true;
+
+    private bool _stopped;
 
     /// <summary>Frames one run may take by default: well past the scripted player's own give-up time.</summary>
     public const int DefaultFramesPerRun = 30_000;
