@@ -29,6 +29,7 @@ public static class GameLauncher
     public static int Run(ShellOptions shell, GameOptions game, string usage)
     {
         if (shell.Sandbox) return DesktopShell.Run(SandboxScene.Build(), shell);
+        if (game.CheckLevels) return CheckLevels(game.CheckLevelsFolder ?? GameBuild.FindLevelsFolder(), Console.Out);
         SceneList scenes;
         try
         {
@@ -47,6 +48,22 @@ public static class GameLauncher
         }
         if (game.DifficultyReport) return RunReport(scenes, game);
         return game.Headless ? RunHeadless(scenes, shell, game) : RunWindow(scenes, shell, game);
+    }
+
+    /// <summary>Exit code of a level check that found a fault.</summary>
+    public const int LevelCheckFaultExitCode = 1;
+
+    /// <summary>Checks the level files of <paramref name="folder"/>: writes "ok", or each fault on its own line and returns 1.</summary>
+    public static int CheckLevels(string folder, TextWriter output)
+    {
+        var faults = LevelFolderCheck.Check(folder);
+        if (faults.Count == 0)
+        {
+            output.WriteLine("ok");
+            return 0;
+        }
+        foreach (var fault in faults) output.WriteLine(fault);
+        return LevelCheckFaultExitCode;
     }
 
     private static int RunReport(SceneList scenes, GameOptions game)

@@ -26,6 +26,12 @@ public sealed class GameOptions
     /// <summary>Runs per level and upgrade state in the difficulty report.</summary>
     public int Seeds { get; init; } = 20;
 
+    /// <summary>Check the level files instead of playing; <see cref="CheckLevelsFolder"/> names the folder.</summary>
+    public bool CheckLevels { get; init; }
+
+    /// <summary>The folder to check, or null for the game's own levels.</summary>
+    public string? CheckLevelsFolder { get; init; }
+
     /// <summary>Reads the game's flags; a combination that makes no sense is refused with the reason.</summary>
     public static bool TryFrom(ShellOptions shell, out GameOptions options, out string? error)
     {
@@ -39,6 +45,8 @@ public sealed class GameOptions
             ResetProgress = x.ContainsKey(GameFlags.ResetProgress),
             DifficultyReport = x.ContainsKey(GameFlags.DifficultyReport),
             Seeds = x.TryGetValue(GameFlags.Seeds, out var seeds) ? int.Parse(seeds, CultureInfo.InvariantCulture) : 20,
+            CheckLevels = x.ContainsKey(GameFlags.CheckLevels),
+            CheckLevelsFolder = x.TryGetValue(GameFlags.CheckLevels, out var dir) && dir.Length > 0 ? dir : null,
         };
         error = null;
         if (options.DifficultyReport && !options.Headless) error = $"{GameFlags.DifficultyReport} needs {GameFlags.Headless}.";

@@ -155,6 +155,8 @@ public sealed class AutoSteering
         var toGoal = Flat(goal - leader);
         var reach = toGoal.Length();
         if (reach > PlanDistance) goal = leader + toGoal / reach * PlanDistance;
+        // Round a bend or a block in the way: head for the walkable point nearest to the one straight ahead.
+        if (!surface.IsOnSurface(goal) && surface.SamplePosition(goal, AgentRadius, 30f, out var near)) goal = near;
         if (surface.IsClear(leader, goal, AgentRadius)) return Vector3.Normalize(Flat(goal - leader));
         if (_planAge <= 0 || Vector3.DistanceSquared(goal, _plannedGoal) > 4f)
         {
