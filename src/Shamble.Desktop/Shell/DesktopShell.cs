@@ -134,6 +134,7 @@ public static class DesktopShell
     {
         runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
         runtime.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+        runtime.Screen.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
     }
 
     /// <summary>Saves the frame drawn so far (before it is shown) as a PNG.</summary>
