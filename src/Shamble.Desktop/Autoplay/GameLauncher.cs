@@ -53,7 +53,7 @@ public static class GameLauncher
         // A run without a window keeps its progress in memory unless a data folder is named, so benchmarks
         // and checks never touch the player's own saved game.
         Prefs prefs = shell.DataDir is null ? new Prefs() : new FilePrefs(Path.Combine(DataDirectory.Resolve(shell.DataDir), "prefs.json"), new Log());
-        var log = new Log().AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
+        var log = new Log { MinimumLevel = shell.LogLevel }.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         Prepare(prefs, game);
         using var session = new AutoplaySession(scenes, prefs, log, shell.Seed);
         session.Player.RunFinished += run => Console.WriteLine(run.ToString());

@@ -34,7 +34,7 @@ public static class DesktopShell
         }
         var dataDir = DataDirectory.Resolve(options.DataDir);
         Directory.CreateDirectory(dataDir);
-        var log = new Log().AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
+        var log = new Log { MinimumLevel = options.LogLevel }.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         using var fileLog = new FileLogSink(Path.Combine(dataDir, "shamble.log"));
         log.AddSink(fileLog);
 
