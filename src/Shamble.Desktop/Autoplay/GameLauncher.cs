@@ -86,7 +86,7 @@ public static class GameLauncher
         if (shell.DataDir is null)
         {
             prefs = new Prefs();
-            log = new Log().AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
+            log = new Log { MinimumLevel = shell.LogLevel }.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         }
         else
         {
@@ -96,6 +96,7 @@ public static class GameLauncher
                 return DataFolder.UnusableExitCode;
             }
             log = DataFolder.OpenLog(folder, out fileLog);
+            log.MinimumLevel = shell.LogLevel;
             prefs = new FilePrefs(Path.Combine(folder, DataFolder.PrefsFileName), log);
             MobileAnalyticsSdk.Configure(folder);
         }

@@ -40,6 +40,7 @@ public static class DesktopShell
             return NoDisplayExitCode;
         }
         var log = DataFolder.OpenLog(dataDir, out var fileLog);
+        log.MinimumLevel = options.LogLevel;
         using var closeLog = fileLog;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
