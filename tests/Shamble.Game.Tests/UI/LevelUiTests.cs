@@ -113,10 +113,11 @@ public sealed class LevelUiTests
         UiHelper.IsOnUi();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        f.Input.PressPointer(new Vector2(200f, 650f));
+        // Below the settings card, where the tap reaches the game and closes the panel.
+        f.Input.PressPointer(new Vector2(200f, 800f));
         for (var i = 0; i < 60; i++)
         {
-            f.Input.MovePointer(new Vector2(200f + i, 650f + i));
+            f.Input.MovePointer(new Vector2(200f + i, 800f + i));
             f.Step(1, 1f / 60f);
         }
         f.Input.ReleasePointer();
