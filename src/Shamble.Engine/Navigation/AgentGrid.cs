@@ -49,10 +49,12 @@ internal sealed class AgentGrid
         _head[bucket] = index;
     }
 
-    /// <summary>Fills <paramref name="into"/> with the agents within <paramref name="range"/> of a point (the caller's own index included if inserted).</summary>
-    public void Near(Vector3 position, float range, List<int> into)
+    /// <summary>
+    /// Adds to <paramref name="into"/> the agents within <paramref name="range"/> of a point (the caller's own index
+    /// included if inserted), with their squared ground distance, in the order of the 3 × 3 cells around it.
+    /// </summary>
+    public void Near(Vector3 position, float range, NeighbourList into)
     {
-        into.Clear();
         var x = (int)MathF.Floor(position.X * _inverseCell);
         var z = (int)MathF.Floor(position.Z * _inverseCell);
         var rangeSquared = range * range;
@@ -69,7 +71,8 @@ internal sealed class AgentGrid
                     var p = _position[i];
                     var ddx = p.X - position.X;
                     var ddz = p.Z - position.Z;
-                    if (ddx * ddx + ddz * ddz <= rangeSquared) into.Add(i);
+                    var squared = ddx * ddx + ddz * ddz;
+                    if (squared <= rangeSquared) into.Add(i, squared);
                 }
             }
         }

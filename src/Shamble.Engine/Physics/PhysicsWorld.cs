@@ -33,7 +33,7 @@ public sealed class PhysicsWorld : SceneSystem
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _pending = new();
     private readonly List<Collider> _scratch = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly StillTriggerSweep _still = new();
     private readonly TriggerContacts _contacts = new();
     private readonly ContactFilter _filter;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
@@ -452,34 +452,12 @@ public sealed class PhysicsWorld : SceneSystem
 
     /// <summary>
     /// The simulation only tests pairs with a dynamic body; triggers on static and kinematic colliders are tested
-    /// here against static and kinematic colliders, through the engine's bounding-box tree.
+    /// here against static and kinematic colliders.
     /// </summary>
-    private void FindStillTriggerContacts()
-    {
-        var tree = _world.DynamicTree;
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if (!c.IsTrigger || c.Shape is null || c.HostBody is null || c.IsOnDynamicBody) continue;
-            var box = c.Shape.WorldBoundingBox;
-            _candidates.Clear();
-            tree.Query(_candidates, box);
-            for (var k = 0; k < _candidates.Count; k++)
-            {
-                if (_candidates[k] is not ColliderShape os) continue;
-                var o = os.Owner;
-                if (o == c || o.HostBody is null || o.IsOnDynamicBody) continue;
-                if (c.Body is null && o.Body is null) continue;
-                if (c.Body is not null && o.Body == c.Body) continue;
-                // Two such triggers both look for each other; the lower id reports the pair.
-                if (o.IsTrigger && o.Id < c.Id) continue;
-                if (Overlap(c, o)) _contacts.Touch(c, o);
-            }
-        }
-        _candidates.Clear();
-    }
+    private void FindStillTriggerContacts() => _still.Find(_colliders, _contacts);
 
-    private static bool Overlap(Collider a, Collider b)
+    /// <summary>True when the two colliders' shapes overlap where their bodies stand now.</summary>
+    internal static bool Overlap(Collider a, Collider b)
     {
         var ha = a.HostBody!;
         var hb = b.HostBody!;

@@ -21,6 +21,9 @@ public class ParticleSystem : Component
     private int _count;
     private int _maxParticles = 256;
 
+    /// <summary>True while the render world's list holds it.</summary>
+    internal bool Registered { get; set; }
+
     /// <summary>Length of one cycle in seconds.</summary>
     public float Duration { get; set; } = 1f;
 
@@ -197,6 +200,11 @@ public class ParticleSystem : Component
 
     /// <summary>Current size of a particle.</summary>
     public float SizeOf(in Particle p) => p.StartSize * (1f + (EndSizeFactor - 1f) * p.Life01);
+
+    private protected override void AfterDisable()
+    {
+        if (Object.Scene is { } scene) RenderWorld.Of(scene).NoteDisabled();
+    }
 
     private protected override void AfterEnable()
     {

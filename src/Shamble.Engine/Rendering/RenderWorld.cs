@@ -4,8 +4,8 @@ namespace Shamble.Engine.Rendering;
 
 /// <summary>
 /// What a scene shows in 3D: its enabled cameras, lights, renderers and particle systems, and its
-/// ambient light and ground shadow settings. Components join on enable; at the end of every frame the
-/// world drops those that were disabled, deactivated or destroyed, and advances the particle systems by
+/// ambient light and ground shadow settings. Components join on enable; at the end of every frame in which one
+/// of them was disabled, deactivated or destroyed the world drops those, and it advances the particle systems by
 /// the frame's scaled time (so a time scale of 0 freezes them). The desktop draws from these lists.
 /// </summary>
 public sealed class RenderWorld : SceneSystem
@@ -14,6 +14,7 @@ public sealed class RenderWorld : SceneSystem
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
     private readonly List<ParticleSystem> _particles = new();
+    private bool _pruneDue;
 
     /// <inheritdoc />
     public override FramePhase Phase => FramePhase.EndOfFrame;
@@ -81,6 +82,9 @@ public sealed class RenderWorld : SceneSystem
         }
     }
 
+    /// <summary>Notes that one of the world's components was disabled: the next step drops it.</summary>
+    internal void NoteDisabled() => _pruneDue = true;
+
     internal void Add(Renderer renderer)
     {
         if (renderer.Registered) return;
@@ -100,19 +104,22 @@ public sealed class RenderWorld : SceneSystem
 
     internal void Add(ParticleSystem system)
     {
-        if (!_particles.Contains(system)) _particles.Add(system);
+        if (system.Registered) return;
+        system.Registered = true;
+        _particles.Add(system);
     }
 
-    /// <summary>Drops components that are no longer enabled, then advances the particle systems.</summary>
+    /// <summary>Drops components that are no longer enabled (when one has been disabled since), then advances the particle systems.</summary>
     protected internal override void Step(float deltaTime)
     {
-        Prune();
+        if (_pruneDue) Prune();
         for (var i = 0; i < _particles.Count; i++) _particles[i].Simulate(deltaTime);
     }
 
     /// <summary>Drops components that are no longer enabled on an active object.</summary>
     public void Prune()
     {
+        _pruneDue = false;
         for (var i = _renderers.Count - 1; i >= 0; i--)
         {
             var r = _renderers[i];
@@ -124,13 +131,19 @@ public sealed class RenderWorld : SceneSystem
         }
         _cameras.RemoveAll(static c => !c.IsActiveAndEnabled);
         _lights.RemoveAll(static l => !l.IsActiveAndEnabled);
-        _particles.RemoveAll(static p => !p.IsActiveAndEnabled);
+        _particles.RemoveAll(static p =>
+        {
+            if (p.IsActiveAndEnabled) return false;
+            p.Registered = false;
+            return true;
+        });
     }
 
     /// <inheritdoc />
     protected internal override void OnSceneUnloaded()
     {
         foreach (var r in _renderers) r.Registered = false;
+        foreach (var p in _particles) p.Registered = false;
         _renderers.Clear();
         _cameras.Clear();
         _lights.Clear();
