@@ -14,7 +14,11 @@ public sealed class RenderWorld : SceneSystem
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
     private readonly List<ParticleSystem> _particles = new();
+    private readonly Stack<Particle[]> _particleBuffers = new();
     private bool _pruneDue;
+
+    /// <summary>Slots of a pooled particle buffer; a system that needs more grows its own.</summary>
+    internal const int ParticleBufferSize = 64;
 
     /// <inheritdoc />
     public override FramePhase Phase => FramePhase.EndOfFrame;
@@ -80,6 +84,15 @@ public sealed class RenderWorld : SceneSystem
                 if (l.IsActiveAndEnabled) return l;
             return null;
         }
+    }
+
+    /// <summary>A particle buffer of <see cref="ParticleBufferSize"/> slots, from the pool when it has one.</summary>
+    internal Particle[] RentParticles() => _particleBuffers.Count > 0 ? _particleBuffers.Pop() : new Particle[ParticleBufferSize];
+
+    /// <summary>Takes back a destroyed system's buffer; buffers of another size are left to the collector.</summary>
+    internal void ReturnParticles(Particle[] buffer)
+    {
+        if (buffer.Length == ParticleBufferSize) _particleBuffers.Push(buffer);
     }
 
     /// <summary>Notes that one of the world's components was disabled: the next step drops it.</summary>
