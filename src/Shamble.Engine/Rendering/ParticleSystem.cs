@@ -22,9 +22,13 @@ public class ParticleSystem : Component
     private float _emitDebt;
     private int _count;
     private int _maxParticles = 256;
+    private bool _playing;
 
     /// <summary>True while the render world's list holds it.</summary>
     internal bool Registered { get; set; }
+
+    /// <summary>True while the render world's list of playing systems holds it.</summary>
+    internal bool InPlayingList { get; set; }
 
     /// <summary>Length of one cycle in seconds.</summary>
     public float Duration { get; set; } = 1f;
@@ -106,7 +110,15 @@ public class ParticleSystem : Component
     public List<ParticleBurst> Bursts => _bursts;
 
     /// <summary>True while the effect runs (emitting or with particles alive).</summary>
-    public bool IsPlaying { get; private set; }
+    public bool IsPlaying
+    {
+        get => _playing;
+        private set
+        {
+            _playing = value;
+            if (value && !InPlayingList && Registered && Object?.Scene is { } scene) RenderWorld.Of(scene).Playing(this);
+        }
+    }
 
     /// <summary>True while new particles are being made.</summary>
     public bool IsEmitting { get; private set; }

@@ -14,6 +14,7 @@ public sealed class RenderWorld : SceneSystem
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
     private readonly List<ParticleSystem> _particles = new();
+    private readonly List<ParticleSystem> _playing = new();
     private readonly Stack<Particle[]> _particleBuffers = new();
     private bool _pruneDue;
 
@@ -120,13 +121,31 @@ public sealed class RenderWorld : SceneSystem
         if (system.Registered) return;
         system.Registered = true;
         _particles.Add(system);
+        if (system.IsPlaying) Playing(system);
+    }
+
+    /// <summary>Notes that a system has started to play: the steps advance it until it has played out.</summary>
+    internal void Playing(ParticleSystem system)
+    {
+        if (system.InPlayingList) return;
+        system.InPlayingList = true;
+        _playing.Add(system);
     }
 
     /// <summary>Drops components that are no longer enabled (when one has been disabled since), then advances the particle systems.</summary>
     protected internal override void Step(float deltaTime)
     {
         if (_pruneDue) Prune();
-        for (var i = 0; i < _particles.Count; i++) _particles[i].Simulate(deltaTime);
+        // Only systems that play have anything to advance; the rest of a crowd's effects wait untouched.
+        var w = 0;
+        for (var i = 0; i < _playing.Count; i++)
+        {
+            var p = _playing[i];
+            if (p.Registered && p.IsPlaying) p.Simulate(deltaTime);
+            if (p.Registered && p.IsPlaying) _playing[w++] = p;
+            else p.InPlayingList = false;
+        }
+        _playing.RemoveRange(w, _playing.Count - w);
     }
 
     /// <summary>Drops components that are no longer enabled on an active object.</summary>
@@ -157,6 +176,8 @@ public sealed class RenderWorld : SceneSystem
     {
         foreach (var r in _renderers) r.Registered = false;
         foreach (var p in _particles) p.Registered = false;
+        foreach (var p in _playing) p.InPlayingList = false;
+        _playing.Clear();
         _renderers.Clear();
         _cameras.Clear();
         _lights.Clear();

@@ -119,6 +119,7 @@ public sealed class Transform
     {
         get
         {
+            if (Parent is null) return _localScale;
             Refresh();
             return _lossyScale;
         }
