@@ -18,7 +18,8 @@ public sealed partial class NavigationSystem
             store.Start[i] = store.Count;
             var a = _agents[i];
             if (QueryEachUse || !a.Active || !a.AvoidOthers) continue;
-            _grid.Near(a.Position, a.Radius + maxRadius + SeparationGap + SettledReach, store);
+            ref readonly var s = ref _state[i];
+            _grid.Near(s.Position, s.Radius + maxRadius + SeparationGap + SettledReach, store);
         }
         store.Start[count] = store.Count;
     }
@@ -29,7 +30,7 @@ public sealed partial class NavigationSystem
         if (QueryEachUse)
         {
             _single.Clear(1);
-            _grid.Near(_agents[i].Position, range, _single);
+            _grid.Near(_state[i].Position, range, _single);
             from = 0;
             to = _single.Count;
             return _single;
@@ -39,8 +40,10 @@ public sealed partial class NavigationSystem
         return _neighbours;
     }
 
-    private void PushApart(int i, NavAgent a, float maxRadius, bool settled)
+    private void PushApart(int i, float maxRadius, bool settled)
     {
+        var state = _state;
+        ref var a = ref state[i];
         var range = a.Radius + maxRadius + SeparationGap + (settled ? SettledReach : 0f);
         var rangeSquared = range * range;
         var near = Around(i, range, out var from, out var to);
@@ -49,7 +52,7 @@ public sealed partial class NavigationSystem
         {
             var j = near.Index[k];
             if (j <= i || near.DistanceSquared[k] > rangeSquared) continue;
-            var o = _agents[j];
+            ref var o = ref state[j];
             var po = settled ? o.Reached : o.Next;
             var dx = pa.X - po.X;
             var dz = pa.Z - po.Z;
@@ -76,5 +79,5 @@ public sealed partial class NavigationSystem
     }
 
     /// <summary>How readily an agent gives way: standing agents less than moving ones, agents held by an obstacle not at all once moved.</summary>
-    private static float Mobility(NavAgent a, bool settled) => settled && a.HeldByObstacle ? 0f : a.Arrived ? 1f : StandingWeight;
+    private static float Mobility(in AgentState a, bool settled) => settled && a.HeldByObstacle ? 0f : a.Arrived ? 1f : StandingWeight;
 }

@@ -73,14 +73,15 @@ public sealed partial class NavigationSystem
         for (var k = from; k < to; k++)
         {
             if (near.DistanceSquared[k] > rangeSquared) continue;
-            var o = _agents[near.Index[k]];
-            if (o == a) continue;
+            var j = near.Index[k];
+            if (j == i) continue;
+            ref readonly var o = ref _state[j];
             var dx = p.X - o.Position.X;
             var dz = p.Z - o.Position.Z;
             var distance = MathF.Sqrt(dx * dx + dz * dz);
             var touching = a.Radius + o.Radius;
-            if (o.Arrived && o.PathData.Count > 0 && distance < touching + (a.Arrived ? 0.25f : 0.05f) &&
-                NavPath.Flat(o.PathData.End - end) < touching)
+            if (o.Arrived && o.HasPath && distance < touching + (a.Arrived ? 0.25f : 0.05f) &&
+                NavPath.Flat(o.PathEnd - end) < touching)
                 blockedByArrived = true;
             var reach = touching + SeparationGap;
             if (distance >= reach || distance < 1e-5f) continue;
@@ -103,8 +104,9 @@ public sealed partial class NavigationSystem
         for (var k = from; k < to; k++)
         {
             if (near.DistanceSquared[k] > rangeSquared) continue;
-            var o = _agents[near.Index[k]];
-            if (o == a) continue;
+            var j = near.Index[k];
+            if (j == i) continue;
+            ref readonly var o = ref _state[j];
             var dx = o.Position.X - p.X;
             var dz = o.Position.Z - p.Z;
             var distance = MathF.Sqrt(dx * dx + dz * dz);
@@ -113,7 +115,7 @@ public sealed partial class NavigationSystem
             var along = Vector3.Dot(desired, n);
             if (along <= 0f) continue;
             var gap = distance - (a.Radius + o.Radius);
-            var limit = MathF.Max(0f, gap) / dt * 0.5f + MathF.Max(0f, Vector3.Dot(o.VelocityState, n));
+            var limit = MathF.Max(0f, gap) / dt * 0.5f + MathF.Max(0f, Vector3.Dot(o.Velocity, n));
             if (along > limit) desired -= n * (along - limit);
         }
     }

@@ -39,6 +39,7 @@ public sealed partial class NavigationSystem : SceneSystem
     private readonly AgentGrid _grid = new();
     private readonly NeighbourList _neighbours = new();
     private readonly NeighbourList _single = new();
+    private AgentState[] _state = new AgentState[32];
     private INavSurface? _surface;
 
     /// <inheritdoc />
@@ -102,6 +103,8 @@ public sealed partial class NavigationSystem : SceneSystem
         if (deltaTime <= 0f || surface is null || _agents.Count == 0) return;
         var count = _agents.Count;
 
+        if (_state.Length < count) _state = new AgentState[Math.Max(count, _state.Length * 2)];
+        var state = _state;
         var maxRadius = 0f;
         for (var i = 0; i < count; i++)
         {
@@ -111,6 +114,13 @@ public sealed partial class NavigationSystem : SceneSystem
             a.Push = Vector3.Zero;
             if (!a.Active) a.VelocityState = Vector3.Zero;
             else if (a.AvoidOthers) maxRadius = MathF.Max(maxRadius, a.Radius);
+            ref var s = ref state[i];
+            s.Position = a.Position;
+            s.Radius = a.Radius;
+            s.Push = Vector3.Zero;
+            s.Reached = a.Reached;
+            s.HeldByObstacle = a.HeldByObstacle;
+            s.TakeMotion(a);
         }
         _grid.Reset(count, MathF.Max(0.1f, 2f * maxRadius + SeparationGap));
         for (var i = 0; i < count; i++)
@@ -118,6 +128,7 @@ public sealed partial class NavigationSystem : SceneSystem
             var a = _agents[i];
             if (a.Active && a.AvoidOthers) _grid.Insert(i, a.Position);
         }
+        _grid.Build();
         FindNeighbours(count, maxRadius);
 
         for (var i = 0; i < count; i++)
@@ -126,6 +137,7 @@ public sealed partial class NavigationSystem : SceneSystem
             if (!a.Active) continue;
             UpdatePath(a, surface, deltaTime);
             Steer(i, a, surface, deltaTime, maxRadius);
+            state[i].TakeMotion(a);
         }
 
         // Overlaps are resolved twice: on where the agents want to go, then on where the surface let them go,
@@ -133,23 +145,34 @@ public sealed partial class NavigationSystem : SceneSystem
         for (var i = 0; i < count; i++)
         {
             var a = _agents[i];
-            if (a.Active && a.AvoidOthers) PushApart(i, a, maxRadius, settled: false);
+            if (a.Active && a.AvoidOthers) PushApart(i, maxRadius, settled: false);
         }
         for (var i = 0; i < count; i++)
         {
             var a = _agents[i];
-            if (a.Active) Move(a, surface, deltaTime);
+            if (!a.Active) continue;
+            ref var s = ref state[i];
+            a.Push = s.Push;
+            Move(a, surface, deltaTime);
+            s.Reached = a.Reached;
+            s.HeldByObstacle = a.HeldByObstacle;
         }
-        for (var i = 0; i < count; i++) _agents[i].Push = Vector3.Zero;
+        for (var i = 0; i < count; i++)
+        {
+            _agents[i].Push = Vector3.Zero;
+            state[i].Push = Vector3.Zero;
+        }
         for (var i = 0; i < count; i++)
         {
             var a = _agents[i];
-            if (a.Active && a.AvoidOthers) PushApart(i, a, maxRadius, settled: true);
+            if (a.Active && a.AvoidOthers) PushApart(i, maxRadius, settled: true);
         }
         for (var i = 0; i < count; i++)
         {
             var a = _agents[i];
-            if (a.Active) Place(a, surface, deltaTime);
+            if (!a.Active) continue;
+            a.Push = state[i].Push;
+            Place(a, surface, deltaTime);
         }
     }
 
