@@ -1,4 +1,5 @@
 using Shamble.Engine.Input;
+using Shamble.Engine.Loop;
 
 namespace Shamble.Desktop.CommandLine;
 
@@ -43,6 +44,9 @@ public sealed class ShellOptions
 
     /// <summary>Multisample anti-aliasing (on by default).</summary>
     public bool Antialias { get; set; } = true;
+
+    /// <summary>For the benchmark: called after each frame is shown, with the runtime; false stops the loop.</summary>
+    public Func<Runtime, bool>? FrameShown { get; set; }
 
     /// <summary>For tests: an input source used instead of the window's (F12 and F3 still come through it).</summary>
     public IInputSource? InputOverride { get; set; }

@@ -124,6 +124,7 @@ public static class DesktopShell
                 exitCode = 1;
             }
             Raylib.EndDrawing();
+            if (options.FrameShown is { } shown && !shown(runtime)) break;
             if (last) break;
         }
         return exitCode;
