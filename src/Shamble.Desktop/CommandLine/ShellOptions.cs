@@ -42,8 +42,8 @@ public sealed class ShellOptions
     /// <summary>Build index of the first scene.</summary>
     public int StartScene { get; set; }
 
-    /// <summary>Multisample anti-aliasing (on by default).</summary>
-    public bool Antialias { get; set; } = true;
+    /// <summary>Multisample antialiasing asked for on the command line; null leaves it to the setting (by default on with a graphics card, off in software drawing).</summary>
+    public bool? Antialias { get; set; }
 
     /// <summary>For the benchmark: called after each frame is shown, with the runtime; false stops the loop.</summary>
     public Func<Runtime, bool>? FrameShown { get; set; }

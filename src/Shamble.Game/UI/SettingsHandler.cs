@@ -19,6 +19,15 @@ public sealed class SettingsHandler : InjectedMono
     /// <summary>The preference key of the vibration switch: 1 means off, anything else (or no key) on.</summary>
     public static readonly string HapticId = "Haptic";
 
+    /// <summary>
+    /// The preference key of the antialiasing switch: 1 on, 0 off, no key to let the game choose (on with a
+    /// graphics card, off in software drawing). Read when the window opens, so a change shows at the next start.
+    /// </summary>
+    public static readonly string AntialiasId = "Antialias";
+
+    /// <summary>The preference key where the window notes whether it draws with antialiasing now (1) or not (0).</summary>
+    public static readonly string AntialiasInUseId = "AntialiasInUse";
+
     /// <summary>Address of the privacy-policy page; only an http or https address is ever opened.</summary>
     internal string _url = DefaultPrivacyPolicyUrl;
 
