@@ -114,5 +114,6 @@ public sealed class Sprite
         Version++;
     }
 
+    /// <summary>The sprite's name, for logs and the debugger.</summary>
     public override string ToString() => Name;
 }

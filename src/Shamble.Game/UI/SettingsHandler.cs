@@ -43,6 +43,12 @@ public sealed class SettingsHandler : InjectedMono
     /// <summary>Shown while vibration is on: the switch that turns it off (set by the scene).</summary>
     internal SceneObject? _hapticOff;
 
+    /// <summary>Shown while antialiasing is off: the switch that turns it on (set by the scene).</summary>
+    internal SceneObject? _antialiasOn;
+
+    /// <summary>Shown while antialiasing is on: the switch that turns it off (set by the scene).</summary>
+    internal SceneObject? _antialiasOff;
+
     private bool _isOpen;
 
     /// <summary>
@@ -56,6 +62,25 @@ public sealed class SettingsHandler : InjectedMono
         {
             var prefs = Runtime.Current?.Prefs ?? throw new InvalidOperationException("The vibration switch needs a running game to store it.");
             prefs.SetInt(HapticId, value ? 0 : 1);
+        }
+    }
+
+    /// <summary>
+    /// Whether the window draws with antialiasing: the player's choice when made, else what the window uses now.
+    /// Setting it stores the choice, which the window reads when it next opens.
+    /// </summary>
+    public static bool IsAntialias
+    {
+        get
+        {
+            var prefs = Runtime.Current?.Prefs;
+            if (prefs is null) return false;
+            return prefs.HasKey(AntialiasId) ? prefs.GetInt(AntialiasId) == 1 : prefs.GetInt(AntialiasInUseId) == 1;
+        }
+        set
+        {
+            var prefs = Runtime.Current?.Prefs ?? throw new InvalidOperationException("The antialiasing switch needs a running game to store it.");
+            prefs.SetInt(AntialiasId, value ? 1 : 0);
         }
     }
 
@@ -85,6 +110,20 @@ public sealed class SettingsHandler : InjectedMono
     public void OnDisableHaptic()
     {
         IsHaptic = false;
+        UpdateView();
+    }
+
+    /// <summary>Turns antialiasing on from the next start (bound to the switch shown while it is off).</summary>
+    public void OnEnableAntialias()
+    {
+        IsAntialias = true;
+        UpdateView();
+    }
+
+    /// <summary>Turns antialiasing off from the next start (bound to the switch shown while it is on).</summary>
+    public void OnDisableAntialias()
+    {
+        IsAntialias = false;
         UpdateView();
     }
 
@@ -118,6 +157,9 @@ public sealed class SettingsHandler : InjectedMono
         var on = IsHaptic;
         _hapticOn?.SetActive(!on);
         _hapticOff?.SetActive(on);
+        var smooth = IsAntialias;
+        _antialiasOn?.SetActive(!smooth);
+        _antialiasOff?.SetActive(smooth);
     }
 
     private void CloseView()
