@@ -31,6 +31,7 @@ public sealed class CommandLineParser
         Add(new("--screenshot", "PATH", "with --frames: save the last frame as a PNG", static (o, v) =>
             string.IsNullOrWhiteSpace(v) ? "--screenshot needs a file name." : Set(() => o.ScreenshotPath = v)));
         Add(new("--mute", null, "no sound", static (o, _) => Set(() => o.Mute = true)));
+        Add(new("--antialias", null, "draw with 4x multisampling (smooth edges; costly in software drawing)", static (o, _) => Set(() => o.Antialias = true)));
         Add(new("--no-antialias", null, "draw without multisampling (faster in software)", static (o, _) => Set(() => o.Antialias = false)));
         Add(new("--log-level", "LEVEL", $"lowest level the log keeps: {LogLevelNames.List} (default info)", static (o, v) =>
             LogLevelNames.TryParse(v, out var level) ? Set(() => o.LogLevel = level) : $"--log-level needs {LogLevelNames.List}, not \"{v}\"."));

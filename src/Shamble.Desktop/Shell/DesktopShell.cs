@@ -43,27 +43,41 @@ public static class DesktopShell
         log.MinimumLevel = options.LogLevel;
         using var closeLog = fileLog;
 
+        // Made before the window: the antialiasing choice is read from it before the window opens.
+        var prefs = new FilePrefs(Path.Combine(dataDir, DataFolder.PrefsFileName), log);
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Shamble");
-        if (!Raylib.IsWindowReady())
+        var antialias = Multisampling.Choose(options.Antialias, prefs);
+        if (!OpenWindow(options, antialias)) return NoDisplayExitCode;
+        var renderer = GlRenderer.Name();
+        log.Info($"Drawing with {renderer ?? "an unknown renderer"}, multisampling {(antialias ? "on" : "off")}.");
+        if (Multisampling.Settle(options.Antialias, prefs, antialias, renderer))
         {
-            Console.Error.WriteLine("Cannot open the window: the graphics system refused (see the messages above).");
-            return NoDisplayExitCode;
+            log.Info("Opening the window again with multisampling: it is cheap on this graphics card.");
+            // A first launch found a graphics card: multisampling is cheap there, and needs a window made with it.
+            Raylib.CloseWindow();
+            if (!OpenWindow(options, true)) return NoDisplayExitCode;
         }
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(200, 300);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            return Loop(scenes, options, dataDir, log, onStarted);
+            return Loop(scenes, options, dataDir, log, prefs, onStarted);
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static bool OpenWindow(ShellOptions options, bool antialias)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (antialias ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(options.Width, options.Height, "Shamble");
+        if (Raylib.IsWindowReady()) return true;
+        Console.Error.WriteLine("Cannot open the window: the graphics system refused (see the messages above).");
+        return false;
     }
 
     /// <summary>True when a window system can be reached; otherwise says why.</summary>
@@ -77,7 +91,7 @@ public static class DesktopShell
         return false;
     }
 
-    private static int Loop(SceneList scenes, ShellOptions options, string dataDir, Log log, Action<Runtime>? onStarted)
+    private static int Loop(SceneList scenes, ShellOptions options, string dataDir, Log log, FilePrefs prefs, Action<Runtime>? onStarted)
     {
         using var sounds = new SoundBank(log, options.Mute);
         using var fonts = new Fonts();
@@ -88,7 +102,6 @@ public static class DesktopShell
         var device = new DesktopDevice(log, sounds);
         using var desktopInput = options.InputOverride is null ? new DesktopInput() : null;
         IInputSource input = options.InputOverride ?? desktopInput!;
-        var prefs = new FilePrefs(Path.Combine(dataDir, DataFolder.PrefsFileName), log);
         using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = prefs, Seed = options.Seed });
         DeviceServices.Of(runtime).Backend = device;
         UpdateScreen(runtime);
@@ -131,6 +144,7 @@ public static class DesktopShell
                 exitCode = 1;
             }
             Raylib.EndDrawing();
+            if (options.FrameShown is { } shown && !shown(runtime)) break;
             if (last) break;
         }
         return exitCode;
