@@ -96,6 +96,9 @@ public static class GameLauncher
 
     private static int RunWindow(SceneList scenes, ShellOptions shell, GameOptions game)
     {
+        // A level drawn for a few frames (a preview) starts in that level rather than in the boot scene,
+        // so its very first frame already shows the level's start.
+        if (game.Level is { } preview && shell.Frames > 0) shell.StartScene = preview;
         ScriptedPlayer? player = null;
         if (game.Autoplay)
         {
