@@ -178,8 +178,7 @@ public sealed class ScriptedPlayer : IInputSource
                 else
                 {
                     // Where the view offers no Next (a lost run may only be tried again), go on with Replay.
-                    var next = view.NextButton;
-                    var go = next.Object.ActiveInHierarchy && next.IsInteractable() ? next : view.ReplayButton;
+                    var go = view.NextButton is { } next && next.Object.ActiveInHierarchy && next.IsInteractable() ? next : view.ReplayButton;
                     Tap(go.Object.Get<RectTransform>(), runtime);
                     Report();
                 }

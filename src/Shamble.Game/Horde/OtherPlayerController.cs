@@ -3,6 +3,7 @@ using Shamble.Engine.Animation;
 using Shamble.Engine.Navigation;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
+using Shamble.Engine.Storage;
 using Shamble.Engine.Tweening;
 using Shamble.Engine.UI;
 using Shamble.Game.Match;
@@ -247,7 +248,7 @@ public partial class OtherPlayerController : Character
 
     protected override void OnFirstFrame()
     {
-        livesPreference = Prefs.GetFloat("LivesInTime", 0f);
+        livesPreference = Prefs.GetFloatInRange(CardReference.LivesInTimeKey, 0f, 0f, CardReference.MaxStoredBonus, Log);
         timeStop *= Rand.Range(0.8f, 1f);
         rndSpeed = Rand.Range(0.8f, 1f);
         saveInitialLives = lives;
