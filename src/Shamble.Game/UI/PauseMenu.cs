@@ -80,12 +80,6 @@ public sealed class PauseMenu : InjectedMono
         if (!focused && _wasFocused) Open();
         _wasFocused = focused;
 
-        if (_inSettings && _settings is { IsOpen: false })
-        {
-            // The settings were closed: the pause panel comes back.
-            _inSettings = false;
-            if (_open) _panel?.SetActive(true);
-        }
         var input = Input;
         var escape = input.GetKeyDown(Key.Escape);
         var back = escape || input.GetPadButtonDown(PadButton.B);
@@ -93,6 +87,12 @@ public sealed class PauseMenu : InjectedMono
         else if (input.GetPadButtonDown(PadButton.Start)) Toggle();
         else if (escape) Toggle();
         else if (back && _open) Resume();
+        if (_inSettings && _settings is { IsOpen: false })
+        {
+            // The settings were closed: the pause panel comes back.
+            _inSettings = false;
+            if (_open) _panel?.SetActive(true);
+        }
 
         EventSystem.Of(Object.Scene!).Focus.ArrowsSteer = GameController.IsRunning && !PauseState.Of(Runtime).IsPaused;
     }
