@@ -3,7 +3,6 @@ using Shamble.Engine.Loop;
 using Shamble.Engine.UI;
 using Shamble.Engine.Scenes;
 using Shamble.Game.Framework;
-using Shamble.Game.Match;
 
 namespace Shamble.Game.UI;
 
@@ -13,7 +12,7 @@ namespace Shamble.Game.UI;
 /// it too, and it stays open until the player resumes. Its other buttons restart the level, open the settings
 /// (the panel steps aside while they are open, the game stays paused) and quit the game. With the settings
 /// panel open, Esc and B close that first. Every frame it also tells the focus whether the arrow keys steer:
-/// they do while a run is under way and nothing is paused.
+/// they do from the start of the run to its finish signal, while nothing is paused.
 /// </summary>
 public sealed class PauseMenu : InjectedMono
 {
@@ -26,6 +25,7 @@ public sealed class PauseMenu : InjectedMono
     private bool _open;
     private bool _inSettings;
     private bool _wasFocused = true;
+    private bool _running;
 
     /// <summary>True while the pause panel holds the game paused (also while the settings opened from it are shown).</summary>
     public bool IsOpen => _open;
@@ -94,8 +94,14 @@ public sealed class PauseMenu : InjectedMono
             if (_open) _panel?.SetActive(true);
         }
 
-        EventSystem.Of(Object.Scene!).Focus.ArrowsSteer = GameController.IsRunning && !PauseState.Of(Runtime).IsPaused;
+        EventSystem.Of(Object.Scene!).Focus.ArrowsSteer = _running && !PauseState.Of(Runtime).IsPaused;
     }
+
+    [Sub]
+    private void OnStart(StartMenu.OnStartLevel obj) => _running = true;
+
+    [Sub]
+    private void OnFinishLevel(FinishLevelHandler.FinishSignal obj) => _running = false;
 
     /// <summary>A panel that goes with its scene lets go of the pause.</summary>
     protected override void OnDestroyed()
