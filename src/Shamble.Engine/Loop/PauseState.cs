@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Shamble.Engine.UI;
+using Shamble.Engine.Platform;
 
 namespace Shamble.Engine.Loop;
 

@@ -1,3 +1,4 @@
+using Shamble.Engine.Platform;
 using Shamble.Engine.Input;
 using Shamble.Engine.Loop;
 using Shamble.Engine.UI;

@@ -1,6 +1,6 @@
 using Shamble.Engine.Loop;
+using Shamble.Engine.Platform;
 using Shamble.Engine.Scenes;
-using Shamble.Engine.UI;
 using Shamble.Game.Framework;
 
 namespace Shamble.Game.UI;

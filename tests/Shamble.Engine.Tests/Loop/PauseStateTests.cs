@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Shamble.Engine.Platform;
 using Shamble.Engine.Loop;
 using Shamble.Engine.Physics;
 using Shamble.Engine.Scenes;

@@ -40,6 +40,7 @@ public static class LevelUiTemplate
         var ui = root.Add<LevelUi>();
         var canvas = root.Add<Canvas>();
         canvas.SortOrder = CanvasSortOrder;
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         root.Add<RectTransform>();
         ui.Canvas = canvas;
 

@@ -1,4 +1,4 @@
-namespace Shamble.Engine.UI;
+namespace Shamble.Engine.Platform;
 
 /// <summary>The device of a runtime without a window: it does nothing but remember what it was asked, for tests.</summary>
 public sealed class HeadlessDevice : IDeviceBackend

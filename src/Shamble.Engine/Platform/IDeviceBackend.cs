@@ -1,4 +1,6 @@
-namespace Shamble.Engine.UI;
+using Shamble.Engine.UI;
+
+namespace Shamble.Engine.Platform;
 
 /// <summary>What the platform does for <see cref="DeviceServices"/>: the desktop shell supplies one, tests use <see cref="HeadlessDevice"/>.</summary>
 public interface IDeviceBackend

@@ -1,8 +1,9 @@
 using System.Runtime.CompilerServices;
 using Shamble.Engine.Loop;
 using Shamble.Engine.Rendering;
+using Shamble.Engine.UI;
 
-namespace Shamble.Engine.UI;
+namespace Shamble.Engine.Platform;
 
 /// <summary>
 /// The device features the game's screens use, per runtime: opening a web address, a light haptic pulse
