@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shamble.Engine.Input;
 using Shamble.Engine.Loop;
+using Shamble.Engine.Platform;
 using Shamble.Engine.UI;
 using Shamble.Game.Horde;
 using Shamble.Game.Levels;
