@@ -94,4 +94,19 @@ public sealed class FlowWindowTests
         Assert.Equal(wipedOut ? "ReplayButton" : "NextButton", Names["button"]);
         AssertGold(run, Seen["button"], wipedOut ? "try again" : "the next focused button");
     }
+
+    [Fact]
+    public void Losing_the_window_focus_pauses_the_running_level()
+    {
+        using var x = new FakeX11Input();
+        var states = new List<string>();
+        string State(Runtime r) => $"running {Shamble.Game.Match.GameController.IsRunning}, scale {r.Time.TimeScale}, pause panel {Ui(r).PausePanel.ActiveInHierarchy}";
+        var script = new KeyScript()
+            .Key(20, Key.Enter)
+            .At(50, (r, _) => states.Add("before: " + State(r)))
+            .At(52, (_, _) => x.TakeFocusAway())
+            .At(70, (r, _) => states.Add("after: " + State(r)));
+        using var run = Play("focus-lost.png", 72, script);
+        Assert.Equal(new[] { "before: running True, scale 1, pause panel False", "after: running True, scale 0, pause panel True" }, states);
+    }
 }

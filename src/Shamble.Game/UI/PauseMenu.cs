@@ -25,7 +25,8 @@ public sealed class PauseMenu : InjectedMono
 
     private bool _open;
     private bool _inSettings;
-    private bool _wasFocused = true;
+    // Only a focus the window had and lost pauses: a window that opens behind another waits at its start screen.
+    private bool _wasFocused;
     private bool _running;
 
     /// <summary>True while the pause panel holds the game paused (also while the settings opened from it are shown).</summary>
