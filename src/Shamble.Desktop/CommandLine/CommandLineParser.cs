@@ -62,6 +62,7 @@ public sealed class CommandLineParser
                 sb.Append("  ").Append(left.PadRight(width + 2)).Append(o.Help).Append('\n');
             }
             sb.Append("Keys: F11 fullscreen, F12 screenshot, F3 frames per second, Esc pause.\n");
+            sb.Append("Menus: Tab, the arrows or the d-pad move the focus, Enter, Space or gamepad A press, Esc or B back; gamepad Start pauses.\n");
             return sb.ToString();
         }
     }
