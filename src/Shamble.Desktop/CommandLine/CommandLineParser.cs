@@ -21,8 +21,8 @@ public sealed class CommandLineParser
         Add(new("--version", null, "print the version and exit", static (o, _) => Set(() => o.Version = true)));
         Add(new("--data-dir", "PATH", "keep preferences, saves and the log in PATH", static (o, v) =>
             string.IsNullOrWhiteSpace(v) ? "--data-dir needs a folder." : Set(() => o.DataDir = v)));
-        Add(new("--size", "WxH", "window size in pixels (default 540x960)", static (o, v) => ParseSize(o, v)));
-        Add(new("--fullscreen", null, "start in fullscreen (F11 toggles)", static (o, _) => Set(() => o.Fullscreen = true)));
+        Add(new("--size", "WxH", "window size in pixels for this run (default: as last time, else 540x960 fitted to the screen)", static (o, v) => ParseSize(o, v)));
+        Add(new("--fullscreen", null, "start in fullscreen for this run (F11 toggles; otherwise as last time)", static (o, _) => Set(() => o.Fullscreen = true)));
         Add(new("--seed", "N", "seed of the random generator", static (o, v) =>
             int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? Set(() => o.Seed = n) : $"--seed needs a whole number, not \"{v}\"."));
         Add(new("--sandbox", null, "show the sandbox scene (ground, boxes, a walking figure, a button)", static (o, _) => Set(() => o.Sandbox = true)));
@@ -141,6 +141,7 @@ public sealed class CommandLineParser
         {
             o.Width = w;
             o.Height = h;
+            o.SizeGiven = true;
             return null;
         }
         return $"--size needs WIDTHxHEIGHT in pixels, 100 to 8192 each (like 540x960), not \"{v}\".";

@@ -22,6 +22,9 @@ public sealed class ShellOptions
     /// <summary>Window height in pixels.</summary>
     public int Height { get; set; } = 960;
 
+    /// <summary>True when the size came from the command line: the window opens at it as given, and it is not remembered.</summary>
+    public bool SizeGiven { get; set; }
+
     /// <summary>Start in fullscreen.</summary>
     public bool Fullscreen { get; set; }
 
