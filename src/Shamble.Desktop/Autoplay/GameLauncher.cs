@@ -9,6 +9,7 @@ using Shamble.Engine.UI;
 using Shamble.Game.Autoplay;
 using Shamble.Game.Levels;
 using Shamble.Game.Levels.Files;
+using Shamble.Game.Feedback;
 
 namespace Shamble.Desktop.Autoplay;
 
@@ -58,6 +59,7 @@ public static class GameLauncher
         using var session = new AutoplaySession(scenes, prefs, log, shell.Seed);
         session.Player.RunFinished += run => Console.WriteLine(run.ToString());
         var runs = session.Play(game.Runs);
+        if (game.FeedbackReport) PrintFeedback(session.Runtime);
         prefs.Save();
         if (runs.Count < game.Runs)
         {
@@ -75,8 +77,10 @@ public static class GameLauncher
             player = new ScriptedPlayer();
             shell.InputOverride = player;
         }
-        return DesktopShell.Run(scenes, shell, runtime =>
+        Runtime? played = null;
+        var code = DesktopShell.Run(scenes, shell, runtime =>
         {
+            played = runtime;
             Prepare(runtime.Prefs, game);
             if (player is null) return;
             player.Runtime = runtime;
@@ -86,6 +90,13 @@ public static class GameLauncher
                 if (player.Runs.Count >= game.Runs) DeviceServices.Of(runtime).Quit();
             };
         });
+        if (game.FeedbackReport && played is not null) PrintFeedback(played);
+        return code;
+    }
+
+    private static void PrintFeedback(Runtime runtime)
+    {
+        foreach (var count in FeedbackLog.Of(runtime).Counts()) Console.WriteLine(count.ToString());
     }
 
     private static void Prepare(Prefs prefs, GameOptions game)

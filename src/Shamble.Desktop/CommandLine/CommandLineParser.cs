@@ -29,6 +29,7 @@ public sealed class CommandLineParser
         Add(new("--screenshot", "PATH", "with --frames: save the last frame as a PNG", static (o, v) =>
             string.IsNullOrWhiteSpace(v) ? "--screenshot needs a file name." : Set(() => o.ScreenshotPath = v)));
         Add(new("--mute", null, "no sound", static (o, _) => Set(() => o.Mute = true)));
+        Add(new("--no-music", null, "no music bed this run (effects still play; the stored volumes are kept)", static (o, _) => Set(() => o.NoMusic = true)));
         Add(new("--no-antialias", null, "draw without multisampling (faster in software)", static (o, _) => Set(() => o.Antialias = false)));
     }
 

@@ -20,6 +20,9 @@ public sealed class GameOptions
     /// <summary>Forget the saved progress before starting.</summary>
     public bool ResetProgress { get; init; }
 
+    /// <summary>Print the feedback report after the runs (with <see cref="Autoplay"/>).</summary>
+    public bool FeedbackReport { get; init; }
+
     /// <summary>Reads the game's flags; a combination that makes no sense is refused with the reason.</summary>
     public static bool TryFrom(ShellOptions shell, out GameOptions options, out string? error)
     {
@@ -31,10 +34,12 @@ public sealed class GameOptions
             Runs = x.TryGetValue(GameFlags.Levels, out var k) ? int.Parse(k, CultureInfo.InvariantCulture) : 1,
             Level = x.TryGetValue(GameFlags.Level, out var n) ? int.Parse(n, CultureInfo.InvariantCulture) : null,
             ResetProgress = x.ContainsKey(GameFlags.ResetProgress),
+            FeedbackReport = x.ContainsKey(GameFlags.FeedbackReport),
         };
         error = null;
         if (options.Headless && !options.Autoplay) error = $"{GameFlags.Headless} needs {GameFlags.Autoplay}: without a window nobody else can play.";
         else if (x.ContainsKey(GameFlags.Levels) && !options.Autoplay) error = $"{GameFlags.Levels} needs {GameFlags.Autoplay}.";
+        else if (options.FeedbackReport && !options.Autoplay) error = $"{GameFlags.FeedbackReport} needs {GameFlags.Autoplay}.";
         else if (options.Headless && (shell.Frames > 0 || shell.ScreenshotPath is not null)) error = $"--frames and --screenshot need a window; leave out {GameFlags.Headless}.";
         else if (options.Headless && shell.Sandbox) error = $"The sandbox is for the window; leave out {GameFlags.Headless}.";
         return error is null;

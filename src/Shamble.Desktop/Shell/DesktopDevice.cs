@@ -34,8 +34,5 @@ internal sealed class DesktopDevice : IDeviceBackend
     }
 
     /// <inheritdoc />
-    public void PlaySound(string cue, float volume, float pitch) => _sounds?.Play(cue, volume, pitch);
-
-    /// <inheritdoc />
     public void Quit() => QuitRequested = true;
 }

@@ -6,6 +6,8 @@ using Shamble.Engine.Scenes;
 using Shamble.Engine.Tweening;
 using Shamble.Engine.UI;
 using Shamble.Game.Match;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 
 namespace Shamble.Game.Horde;
 
@@ -187,6 +189,7 @@ public partial class OtherPlayerController : Character
         {
             particleUpgrade.Object.SetActive(false);
             particleUpgrade.Object.SetActive(true);
+            GameCue.Shown(this, GameSounds.Upgrade);
         }
         animator?.SetTrigger(PowerId);
     }
@@ -213,7 +216,12 @@ public partial class OtherPlayerController : Character
     /// <summary>The jump into a slot: fires "Jump" and leaps to <paramref name="endPosition"/> 0.16 s later.</summary>
     public void JumpSimple(Vector3 endPosition)
     {
-        animator?.SetTrigger(JumpId);
+        GameCue.Raise(this, GameSounds.SlotJump);
+        if (animator is not null)
+        {
+            animator.SetTrigger(JumpId);
+            GameCue.Shown(this, GameSounds.SlotJump);
+        }
         StartRoutine(JumpNext(endPosition));
     }
 

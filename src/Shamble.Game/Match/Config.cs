@@ -1,6 +1,8 @@
 using Shamble.Engine.Loop;
 using Shamble.Engine.Storage;
 using Shamble.Game.UI;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 
 namespace Shamble.Game.Match;
 
@@ -112,6 +114,7 @@ public class Config
         SetLevel(level + 1);
         // The wallet's own change listeners (the upgrade menu) read the new level, so it is stored first.
         MoneySystem.obj!.Decrement((int)price);
+        GameCue.Raise(Runtime.Current, GameSounds.Upgrade);
         onUpgrade?.Invoke();
     }
 
