@@ -94,8 +94,7 @@ internal static class SynthParts
     /// <summary>A soft limiter so stacked layers never clip, then a short fade-out at the end.</summary>
     public static float[] Finish(float[] samples, float drive = 1.2f)
     {
-        var norm = MathF.Tanh(drive);
-        for (var i = 0; i < samples.Length; i++) samples[i] = MathF.Tanh(samples[i] * drive) / norm * 0.95f;
+        for (var i = 0; i < samples.Length; i++) samples[i] = MathF.Tanh(samples[i] * drive) * 0.95f;
         var fade = Math.Min(samples.Length, Rate / 100);
         for (var i = 0; i < fade; i++) samples[samples.Length - 1 - i] *= i / (float)fade;
         return samples;

@@ -17,7 +17,10 @@ public sealed class HitFlash : Script
     /// <summary>Seconds of red after the white, fading back to the figure's colour over the last half.</summary>
     public const float RedSeconds = 0.12f;
 
-    private static readonly Color HitRed = new(1f, 0.18f, 0.12f);
+    // The body's material multiplies each part's own colour, so the flash colours go past 1: the white one
+    // lifts every part to white, the red one pushes every part to a bright red.
+    private static readonly Color HitWhite = new(3f, 3f, 3f);
+    private static readonly Color HitRed = new(2.4f, 0.35f, 0.3f);
 
     private BodyRenderer? _body;
     private Color _rest;
@@ -46,7 +49,7 @@ public sealed class HitFlash : Script
         if (_body is null) return false;
         _startedAt = Time.TimeAsDouble;
         _flashing = true;
-        _body.Material.Color = Color.White;
+        _body.Material.Color = HitWhite;
         return true;
     }
 
@@ -61,7 +64,7 @@ public sealed class HitFlash : Script
         var material = _body.Material;
         if (t < WhiteSeconds)
         {
-            material.Color = Color.White;
+            material.Color = HitWhite;
             return;
         }
         t -= WhiteSeconds;

@@ -9,7 +9,7 @@ namespace Shamble.Game.Content.UI;
 
 /// <summary>
 /// Builds the settings panel: a card with a header, a close button, the vibration switch (the ON switch is
-/// what shows while vibration is on; tapping a switch flips it), the privacy-policy link and the version.
+/// what shows while vibration is on; tapping a switch flips it), the volume and shake sliders, the privacy-policy link and the version.
 /// The dim behind the card lets the pointer through, so a tap beside the card reaches the game and closes it.
 /// </summary>
 internal static class SettingsPanelBuilder
@@ -26,7 +26,7 @@ internal static class SettingsPanelBuilder
         view.Stretch();
         Image("Dim", view.Transform, null, UiPalette.Dim).RectTransform.Stretch();
 
-        var card = Element("Card", view.Transform, Middle, new Vector2(860f, 760f), new Vector2(0f, 60f));
+        var card = Element("Card", view.Transform, Middle, new Vector2(860f, 1230f), new Vector2(0f, 40f));
         card.Object.Add<PopIn>()._seconds = 0.28f;
         Image("Shadow", card.Transform, UiArt.Card, UiPalette.Shadow).RectTransform.Stretch(-6f, -18f, -6f, 6f);
         Image("Back", card.Transform, UiArt.Card, UiPalette.Paper, catchesPointer: true).RectTransform.Stretch();
@@ -47,7 +47,9 @@ internal static class SettingsPanelBuilder
         on.OnClick.Bind(settings, nameof(SettingsHandler.OnDisableHaptic));
         off.OnClick.Bind(settings, nameof(SettingsHandler.OnEnableHaptic));
 
-        var privacy = ChunkyButton("PrivacyPolicyButton", card.Transform, new Vector2(0.5f, 1f), new Vector2(740f, 140f), new Vector2(0f, -450f),
+        SettingSliderBuilder.AddRows(card.Transform, -420f);
+
+        var privacy = ChunkyButton("PrivacyPolicyButton", card.Transform, new Vector2(0.5f, 1f), new Vector2(740f, 140f), new Vector2(0f, -920f),
             UiPalette.Orange, UiPalette.OrangeDark, "PRIVACY POLICY", 54f);
         privacy.OnClick.Bind(settings, nameof(SettingsHandler.OpenPrivacyPolicy));
 
