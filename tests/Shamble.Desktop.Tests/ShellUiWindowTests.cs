@@ -58,7 +58,8 @@ public sealed class ShellUiWindowTests
         using var run = Play("settings-panel.png", Start + 70, taps);
         Assert.Equal(2, taps.Tapped.Count);
         var card = Seen(run, taps, "card");
-        Assert.True(run.Brightness(card.X, card.Y + 120) > 200, "the settings card is drawn in white");
+        // Beside the version line at the card's foot, below the sliders and the privacy button.
+        Assert.True(run.Brightness(card.X + 170, card.Y + 255) > 200, "the settings card is drawn in white");
     }
 
     [Theory]
