@@ -108,8 +108,8 @@ internal sealed class SoundBank : ISoundOutput, IDisposable
         }
     }
 
-    /// <summary>Pauses every sound and the music (a pause of the game).</summary>
-    public void Pause()
+    /// <summary>Pauses every voice that is playing and the music, to go on where they stopped with <see cref="ResumePaused"/>.</summary>
+    public void PauseAll()
     {
         if (!_device || _paused) return;
         _paused = true;
@@ -120,8 +120,8 @@ internal sealed class SoundBank : ISoundOutput, IDisposable
         if (_musicPlaying) Raylib.PauseMusicStream(_music);
     }
 
-    /// <summary>Resumes what <see cref="Pause"/> paused.</summary>
-    public void Resume()
+    /// <summary>Lets the voices and the music paused by <see cref="PauseAll"/> play on (a voice that was not paused stays as it is).</summary>
+    public void ResumePaused()
     {
         if (!_device || !_paused) return;
         _paused = false;

@@ -70,11 +70,13 @@ internal static class FinishViewBuilder
             next = ChunkyButton("NextButton", view.Transform, Bottom, new Vector2(440f, 150f), new Vector2(220f, 110f),
                 UiPalette.Green, UiPalette.GreenDark, "NEXT", 72f);
             next.OnClick.Bind(finish, nameof(FinishView.OnCollect));
+            next.DefaultFocus = true;
         }
         else
         {
             replay = ChunkyButton("ReplayButton", view.Transform, Bottom, new Vector2(560f, 150f), new Vector2(0f, 110f),
                 UiPalette.Green, UiPalette.GreenDark, TryAgainCaption, 68f);
+            replay.DefaultFocus = true;
         }
 
         // Hidden from the start, so the result panel that later work puts here starts only when the view opens.
