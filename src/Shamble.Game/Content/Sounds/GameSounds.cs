@@ -17,7 +17,7 @@ public static class GameSounds
     public static readonly SoundDef Coin = new("coin", 0.22f, variants: 3, pitchSpread: 0.03f, maxVoices: 4, volume: 0.4f);
 
     /// <summary>Someone rises as a horde member.</summary>
-    public static readonly SoundDef Conversion = new("conversion", 0.45f, variants: 4, pitchSpread: 0.08f, maxVoices: 5, volume: 0.7f);
+    public static readonly SoundDef Conversion = new("conversion", 0.45f, variants: 4, pitchSpread: 0.08f, maxVoices: 5, volume: 0.55f);
 
     /// <summary>A police officer or soldier fires.</summary>
     public static readonly SoundDef Shot = new("shot", 0.18f, variants: 3, pitchSpread: 0.07f, maxVoices: 6, volume: 0.5f);
