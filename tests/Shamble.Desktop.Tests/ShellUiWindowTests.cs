@@ -59,7 +59,7 @@ public sealed class ShellUiWindowTests
         Assert.Equal(2, taps.Tapped.Count);
         var card = Seen(run, taps, "card");
         // Beside the version line at the card's foot, below the sliders and the privacy button.
-        Assert.True(run.Brightness(card.X + 170, card.Y + 255) > 200, "the settings card is drawn in white");
+        Assert.True(run.Brightness(card.X + 170, card.Y + 218) > 200, "the settings card is drawn in white");
     }
 
     [Theory]

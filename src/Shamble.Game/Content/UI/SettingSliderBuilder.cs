@@ -10,8 +10,8 @@ namespace Shamble.Game.Content.UI;
 /// <summary>The settings panel's slider rows: master, music and effects volume, and screen shake.</summary>
 internal static class SettingSliderBuilder
 {
-    private const float RowHeight = 110f;
-    private const float RowGap = 14f;
+    private const float RowHeight = 92f;
+    private const float RowGap = 10f;
     private const float TrackWidth = 380f;
 
     private static readonly (string Key, string Caption)[] Rows =
@@ -38,7 +38,7 @@ internal static class SettingSliderBuilder
     private static void AddSlider(Transform row, string key)
     {
         // The hit area is taller than the groove, so the slider is easy to catch.
-        var track = Element("Slider", row, new Vector2(1f, 0.5f), new Vector2(TrackWidth, 90f), new Vector2(-50f, 0f));
+        var track = Element("Slider", row, new Vector2(1f, 0.5f), new Vector2(TrackWidth, 84f), new Vector2(-50f, 0f));
         Image("Hit", track.Transform, null, Color.Clear, catchesPointer: true).RectTransform.Stretch();
         var groove = Image("Groove", track.Transform, UiArt.Pill, UiPalette.Switch, new Vector2(0f, 0.5f), new Vector2(TrackWidth, 26f), Vector2.Zero).RectTransform;
         groove.Pivot = new Vector2(0f, 0.5f);

@@ -26,7 +26,7 @@ internal static class SettingsPanelBuilder
         view.Stretch();
         Image("Dim", view.Transform, null, UiPalette.Dim).RectTransform.Stretch();
 
-        var card = Element("Card", view.Transform, Middle, new Vector2(860f, 1230f), new Vector2(0f, 40f));
+        var card = Element("Card", view.Transform, Middle, new Vector2(860f, 1030f), new Vector2(0f, 190f));
         card.Object.Add<PopIn>()._seconds = 0.28f;
         Image("Shadow", card.Transform, UiArt.Card, UiPalette.Shadow).RectTransform.Stretch(-6f, -18f, -6f, 6f);
         Image("Back", card.Transform, UiArt.Card, UiPalette.Paper, catchesPointer: true).RectTransform.Stretch();
@@ -39,7 +39,7 @@ internal static class SettingsPanelBuilder
         Image("Cross", FaceOf(close), UiArt.Cross, Color.White, Middle, new Vector2(84f, 84f), Vector2.Zero);
         close.OnClick.Bind(settings, nameof(SettingsHandler.OpenView));
 
-        var row = Element("VibrationRow", card.Transform, new Vector2(0.5f, 1f), new Vector2(740f, 150f), new Vector2(0f, -250f));
+        var row = Element("VibrationRow", card.Transform, new Vector2(0.5f, 1f), new Vector2(740f, 130f), new Vector2(0f, -200f));
         Image("RowBack", row.Transform, UiArt.Panel, UiPalette.PaperShade).RectTransform.Stretch();
         Label("Label", row.Transform, "VIBRATION", 54f, UiPalette.Ink, new Vector2(0f, 0.5f), new Vector2(420f, 100f), new Vector2(40f, 0f), TextAnchor.MiddleLeft);
         var on = Switch("VibrationSwitchOn", row.Transform, true);
@@ -47,9 +47,9 @@ internal static class SettingsPanelBuilder
         on.OnClick.Bind(settings, nameof(SettingsHandler.OnDisableHaptic));
         off.OnClick.Bind(settings, nameof(SettingsHandler.OnEnableHaptic));
 
-        SettingSliderBuilder.AddRows(card.Transform, -420f);
+        SettingSliderBuilder.AddRows(card.Transform, -350f);
 
-        var privacy = ChunkyButton("PrivacyPolicyButton", card.Transform, new Vector2(0.5f, 1f), new Vector2(740f, 140f), new Vector2(0f, -920f),
+        var privacy = ChunkyButton("PrivacyPolicyButton", card.Transform, new Vector2(0.5f, 1f), new Vector2(740f, 130f), new Vector2(0f, -775f),
             UiPalette.Orange, UiPalette.OrangeDark, "PRIVACY POLICY", 54f);
         privacy.OnClick.Bind(settings, nameof(SettingsHandler.OpenPrivacyPolicy));
 
