@@ -43,6 +43,9 @@ public sealed class ShellOptions
     /// <summary>Run without sound.</summary>
     public bool Mute { get; set; }
 
+    /// <summary>Run without the music bed (for this run only).</summary>
+    public bool NoMusic { get; set; }
+
     /// <summary>Build index of the first scene.</summary>
     public int StartScene { get; set; }
 

@@ -10,6 +10,7 @@ using Shamble.Engine.Platform;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.Storage;
 using Shamble.Engine.UI;
+using Shamble.Game.Content.Sounds;
 
 namespace Shamble.Desktop.Shell;
 
@@ -131,7 +132,7 @@ public static class DesktopShell
 
     private static int Loop(SceneList scenes, ShellOptions options, Log log, FilePrefs prefs, string dataDir, WindowPlacement? lastWindowed, Action<Runtime>? onStarted)
     {
-        using var sounds = new SoundBank(log, options.Mute);
+        using var sounds = new SoundBank(log, options.Mute, GameSounds.All);
         using var fonts = new Fonts();
         if (fonts.RegularPath is null) log.Info("No TrueType font found: using raylib's own font.");
         using var textures = new SpriteTextures();
@@ -142,6 +143,8 @@ public static class DesktopShell
         IInputSource input = options.InputOverride ?? desktopInput!;
         using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = prefs, Seed = options.Seed });
         DeviceServices.Of(runtime).Backend = device;
+        runtime.Sound.Output = sounds;
+        runtime.Sound.MusicEnabled = !options.NoMusic;
         UpdateScreen(runtime);
         runtime.Start(options.StartScene);
         onStarted?.Invoke(runtime);
@@ -160,6 +163,7 @@ public static class DesktopShell
             UpdateScreen(runtime);
             var dt = options.Frames > 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.1f);
             runtime.Step(dt);
+            sounds.Update(runtime.Sound);
             frame++;
             if (runtime.Input.GetKeyDown(Key.F11))
             {

@@ -7,6 +7,8 @@ using Shamble.Engine.Scenes;
 using Shamble.Engine.Tweening;
 using Shamble.Game.Horde;
 using Shamble.Game.Match;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 
 namespace Shamble.Game.Opponents;
 
@@ -174,6 +176,7 @@ public class PeopleController : Character
 
     public override void Damage(float damage, Option o)
     {
+        HitFlash.Play(this, null);
         lives = lives > damage ? lives - damage : 0f;
         progress?.UpdateProgress(InverseLerp(0f, saveInitialLives, lives));
         if (lives <= 0f) Kill(o.isMine);

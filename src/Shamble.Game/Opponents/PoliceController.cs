@@ -7,6 +7,8 @@ using Shamble.Engine.Physics;
 using Shamble.Engine.Scenes;
 using Shamble.Game.Horde;
 using Shamble.Game.Match;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 
 namespace Shamble.Game.Opponents;
 
@@ -136,6 +138,7 @@ public class PoliceController : Character
             if (direction.LengthSquared() < 1e-8f) direction = Vector3.UnitZ;
         }
         direction = Vector3.Normalize(direction);
+        GameCue.RaiseAt(this, GameSounds.Shot, muzzle);
         var bullet = Instantiate(bulletTemplate, muzzle, Rotation.LookRotation(direction));
         var script = bullet.Get<BulletScript>();
         if (script is not null) script.owner = this;
@@ -151,6 +154,7 @@ public class PoliceController : Character
         if (isKill) return;
         // The bar shows the hit points before this hit: it lags one hit behind.
         progress?.UpdateProgress(PeopleController.InverseLerp(0f, saveInitialLives, lives));
+        HitFlash.Play(this, null);
         lives -= damage;
         if (lives > 0f) return;
         Kill();

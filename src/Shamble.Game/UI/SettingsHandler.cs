@@ -134,6 +134,7 @@ public sealed class SettingsHandler : InjectedMono
     /// <summary>Closes the panel, shows the switch's state and hides the button until the level starts.</summary>
     public override void OnSyncStart()
     {
+        SoundSettings.Apply(Runtime);
         CloseView();
         UpdateView();
         _root?.SetActive(false);
