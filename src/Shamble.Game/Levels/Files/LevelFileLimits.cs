@@ -28,7 +28,7 @@ public static class LevelFileLimits
     public const float MaxGroundArea = 150_000f;
 
     /// <summary>Widest road (its x side).</summary>
-    public const float MaxRoadWidth = 60f;
+    public const float MaxRoadWidth = 40f;
 
     /// <summary>Longest footprint side (x or z) of an obstacle.</summary>
     public const float MaxObstacleSide = 100f;
@@ -37,7 +37,7 @@ public static class LevelFileLimits
     public const float MaxHeight = 60f;
 
     /// <summary>Most the obstacles may add up to, as the sum of (x + z) × max(height, 1): walls, windows and stripes grow with it.</summary>
-    public const float MaxObstacleBulk = 100_000f;
+    public const float MaxObstacleBulk = 60_000f;
 
     /// <summary>Longest side of a hiding area, and the most all of them may cover together (bushes fill them).</summary>
     public const float MaxHidingSide = 40f;
@@ -82,7 +82,7 @@ public static class LevelFileLimits
     public const int MaxNameLength = 100;
 
     /// <summary>Most entries of each list.</summary>
-    public const int MaxGround = 100, MaxRoads = 20, MaxObstacles = 1500, MaxAreas = 200, MaxHiding = 100, MaxMines = 500;
+    public const int MaxGround = 100, MaxRoads = 10, MaxObstacles = 1500, MaxAreas = 200, MaxHiding = 100, MaxMines = 500;
 
     /// <summary>Most people and vehicles in a whole level (all areas together, free vehicles included).</summary>
     public const int MaxCivilians = 3000, MaxPolice = 1000, MaxVehicles = 200;
