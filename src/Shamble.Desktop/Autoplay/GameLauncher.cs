@@ -30,6 +30,7 @@ public static class GameLauncher
     public static int Run(ShellOptions shell, GameOptions game, string usage)
     {
         if (shell.Sandbox) return DesktopShell.Run(SandboxScene.Build(), shell);
+        if (game.CheckLevels) return CheckLevels(game.CheckLevelsFolder ?? GameBuild.FindLevelsFolder(), Console.Out);
         SceneList scenes;
         try
         {
@@ -46,7 +47,33 @@ public static class GameLauncher
             Console.Error.Write(usage);
             return Program.UsageExitCode;
         }
+        if (game.DifficultyReport) return RunReport(scenes, game);
         return game.Headless ? RunHeadless(scenes, shell, game) : RunWindow(scenes, shell, game);
+    }
+
+    /// <summary>Exit code of a level check that found a fault.</summary>
+    public const int LevelCheckFaultExitCode = 1;
+
+    /// <summary>Checks the level files of <paramref name="folder"/>: writes "ok", or each fault on its own line and returns 1.</summary>
+    public static int CheckLevels(string folder, TextWriter output)
+    {
+        var faults = LevelFolderCheck.Check(folder);
+        if (faults.Count == 0)
+        {
+            output.WriteLine("ok");
+            return 0;
+        }
+        foreach (var fault in faults) output.WriteLine(fault);
+        return LevelCheckFaultExitCode;
+    }
+
+    private static int RunReport(SceneList scenes, GameOptions game)
+    {
+        var report = new DifficultyReport(scenes) { Seeds = game.Seeds, OnlyLevel = game.Level };
+        var lines = report.Run(line => Console.WriteLine(line.ToString()));
+        var stuck = lines.Sum(l => l.Stuck);
+        if (stuck > 0) Console.WriteLine($"{stuck} run(s) were given up as stuck and count as not finished.");
+        return 0;
     }
 
     private static int RunHeadless(SceneList scenes, ShellOptions shell, GameOptions game)
@@ -59,7 +86,7 @@ public static class GameLauncher
         if (shell.DataDir is null)
         {
             prefs = new Prefs();
-            log = new Log().AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
+            log = new Log { MinimumLevel = shell.LogLevel }.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         }
         else
         {
@@ -69,6 +96,7 @@ public static class GameLauncher
                 return DataFolder.UnusableExitCode;
             }
             log = DataFolder.OpenLog(folder, out fileLog);
+            log.MinimumLevel = shell.LogLevel;
             prefs = new FilePrefs(Path.Combine(folder, DataFolder.PrefsFileName), log);
             MobileAnalyticsSdk.Configure(folder);
         }

@@ -1,4 +1,5 @@
 using Shamble.Engine.Input;
+using Shamble.Engine.Platform;
 
 namespace Shamble.Desktop.CommandLine;
 
@@ -43,6 +44,9 @@ public sealed class ShellOptions
 
     /// <summary>Multisample anti-aliasing (on by default).</summary>
     public bool Antialias { get; set; } = true;
+
+    /// <summary>Lowest level of the lines the log keeps (<c>--log-level</c>); debug lines are dropped by default.</summary>
+    public LogLevel LogLevel { get; set; } = LogLevel.Info;
 
     /// <summary>For tests: an input source used instead of the window's (F12 and F3 still come through it).</summary>
     public IInputSource? InputOverride { get; set; }

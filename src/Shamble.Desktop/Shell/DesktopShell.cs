@@ -40,6 +40,7 @@ public static class DesktopShell
             return NoDisplayExitCode;
         }
         var log = DataFolder.OpenLog(dataDir, out var fileLog);
+        log.MinimumLevel = options.LogLevel;
         using var closeLog = fileLog;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -85,7 +86,8 @@ public static class DesktopShell
         var painter = new UiPainter(fonts, textures);
         using var renderer = new SceneRenderer(painter, textures);
         var device = new DesktopDevice(log, sounds);
-        IInputSource input = options.InputOverride ?? new DesktopInput();
+        using var desktopInput = options.InputOverride is null ? new DesktopInput() : null;
+        IInputSource input = options.InputOverride ?? desktopInput!;
         var prefs = new FilePrefs(Path.Combine(dataDir, DataFolder.PrefsFileName), log);
         using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = prefs, Seed = options.Seed });
         DeviceServices.Of(runtime).Backend = device;
@@ -138,6 +140,7 @@ public static class DesktopShell
     {
         runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
         runtime.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+        runtime.Screen.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
     }
 
     /// <summary>Saves the frame drawn so far (before it is shown) as a PNG.</summary>

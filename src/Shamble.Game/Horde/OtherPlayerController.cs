@@ -123,6 +123,9 @@ public partial class OtherPlayerController : Character
     /// <summary>Switched on at death.</summary>
     public ParticleSystem? particleDeath;
 
+    /// <summary>Played when the heal-on-kill card heals the member.</summary>
+    public ParticleSystem? particleHeal;
+
     /// <summary>Suppresses the upgrade effect on the first reading of the upgrades.</summary>
     public bool isfirst = true;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Shamble.Engine.Loop;
+using Shamble.Engine.Platform;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
 using Shamble.Game.Framework;

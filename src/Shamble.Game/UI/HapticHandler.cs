@@ -1,4 +1,4 @@
-using Shamble.Engine.UI;
+using Shamble.Engine.Platform;
 
 namespace Shamble.Game.UI;
 

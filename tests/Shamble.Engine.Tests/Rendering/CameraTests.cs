@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shamble.Engine.Platform;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.Tests.UI;
@@ -74,7 +75,7 @@ public sealed class CameraTests
         tagged.Enabled = false;
         Assert.Same(first, world.MainCamera);
 
-        Engine.UI.DeviceServices.Of(f.Runtime).LightImpact();
+        DeviceServices.Of(f.Runtime).LightImpact();
         f.Step();
         Assert.True(first.IsShaking);
         Assert.NotEqual(Vector3.Zero, first.ShakeOffset);

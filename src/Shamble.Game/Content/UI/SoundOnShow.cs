@@ -1,3 +1,4 @@
+using Shamble.Engine.Platform;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
 

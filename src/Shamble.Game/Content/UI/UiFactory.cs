@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shamble.Engine.Platform;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;

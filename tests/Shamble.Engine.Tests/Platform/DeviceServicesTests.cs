@@ -1,6 +1,7 @@
-using Shamble.Engine.UI;
+using Shamble.Engine.Platform;
+using Shamble.Engine.Tests.UI;
 
-namespace Shamble.Engine.Tests.UI;
+namespace Shamble.Engine.Tests.Platform;
 
 public sealed class DeviceServicesTests
 {

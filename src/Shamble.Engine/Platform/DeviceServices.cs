@@ -1,8 +1,9 @@
 using System.Runtime.CompilerServices;
 using Shamble.Engine.Loop;
 using Shamble.Engine.Rendering;
+using Shamble.Engine.UI;
 
-namespace Shamble.Engine.UI;
+namespace Shamble.Engine.Platform;
 
 /// <summary>
 /// The device features the game's screens use, per runtime: opening a web address, a light haptic pulse
@@ -72,4 +73,7 @@ public sealed class DeviceServices
 
     /// <summary>Asks the application to close after this frame.</summary>
     public void Quit() => Backend.Quit();
+
+    /// <summary>Pauses every playing sound, or lets them play on; see <see cref="Loop.PauseState"/>, which calls it.</summary>
+    public void SetSoundsPaused(bool paused) => Backend.SetSoundsPaused(paused);
 }
