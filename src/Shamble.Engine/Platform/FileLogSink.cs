@@ -43,7 +43,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             _failing = true;
             try
             {
-                Console.Error.WriteLine($"The log file {_path} cannot be written ({e.Message}); lines are left out of it until it can.");
+                Console.Error.WriteLine($"The log file {_path} cannot be written ({WriteFault.Describe(e)}); lines are left out of it until it can.");
             }
             catch (Exception)
             {

@@ -60,7 +60,7 @@ public sealed class FilePrefs : Prefs
         {
             // (A file-size limit is reported as an argument out of range.)
             // Keep the changes in memory and try again a little later; one warning per outage, not one per try.
-            if (!_failing) _log.Warning($"Preferences could not be written to {_path}: {e.Message}. The game goes on and keeps trying; changes are kept until a write succeeds.");
+            if (!_failing) _log.Warning($"Preferences could not be written to {_path}: {WriteFault.Describe(e)}. The game goes on and keeps trying; changes are kept until a write succeeds.");
             _failing = true;
             _writeAt = _now + WriteDelay * 4;
         }

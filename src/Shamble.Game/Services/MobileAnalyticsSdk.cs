@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Shamble.Engine.Loop;
+using Shamble.Engine.Platform;
 
 namespace Shamble.Game.Services;
 
@@ -81,7 +82,7 @@ public static class MobileAnalyticsSdk
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             // One warning per outage (a file-size limit is reported as an argument out of range): the events wait in the buffer and go out with the next send that succeeds.
-            if (!_failing) SdkLog.Warning($"Analytics events could not be written to \"{path}\" ({e.Message}); they stay buffered.");
+            if (!_failing) SdkLog.Warning($"Analytics events could not be written to \"{path}\" ({WriteFault.Describe(e)}); they stay buffered.");
             _failing = true;
         }
     }
