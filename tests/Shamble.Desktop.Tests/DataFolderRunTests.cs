@@ -73,6 +73,21 @@ public sealed class DataFolderRunTests : IDisposable
     }
 
     [Fact]
+    public void A_saved_level_past_the_last_one_resumes_at_a_level_with_a_warning()
+    {
+        var data = At("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, DataFolder.PrefsFileName), """{"ints":{"CurrentScene":4,"LastLoadedRandom":4}}""");
+
+        var (code, output, errors) = ProgramRun.InProcess("--headless", "--autoplay", "--seed", "3", "--data-dir", data);
+
+        Assert.Equal(0, code);
+        Assert.StartsWith("level 3 ", output, StringComparison.Ordinal);
+        Assert.Contains("\"LastLoadedRandom\" is 4, outside 1 to 3", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_second_run_keeps_the_first_runs_log_as_the_previous_one()
     {
         var data = At("data");
