@@ -1,4 +1,3 @@
-// Holds every documented limit of the level format in one place, next to the walk that enforces them (levels/README.md lists them).
 using System.Globalization;
 using System.Numerics;
 
