@@ -22,9 +22,19 @@ public static class MobileAnalyticsSdk
 
     private static readonly List<string> Pending = new();
     private static bool _failing;
+    private static string? _eventsFilePath;
 
     /// <summary>The events file; null until <see cref="Configure"/> (or a direct set) gives one.</summary>
-    public static string? EventsFilePath { get; set; }
+    public static string? EventsFilePath
+    {
+        get => _eventsFilePath;
+        set
+        {
+            _eventsFilePath = value;
+            // A new file gets its own first warning.
+            _failing = false;
+        }
+    }
 
     /// <summary>Number of events waiting to be sent.</summary>
     public static int BufferedCount => Pending.Count;
