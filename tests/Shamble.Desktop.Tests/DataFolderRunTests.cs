@@ -17,19 +17,23 @@ public sealed class DataFolderRunTests : IDisposable
 
     public static TheoryData<string, string, bool> UnusableFolders => new()
     {
-        // data folder (under the test's root), what the one line says, headless or in the window
+        // data folder (under the test's root unless absolute), what the one line says, headless or in the window
         { "afile", "is a file, not a folder", true },
         { "afile", "is a file, not a folder", false },
         { "afile/sub", "afile is a file, not a folder", true },
         { "afile/sub", "afile is a file, not a folder", false },
         { new string('x', 300), "the name is too long", true },
         { new string('x', 300), "the name is too long", false },
+        // The kernel's own folders take no new files, even for the superuser: a read-only place anyone can test.
+        { "/sys/kernel", "permission denied (it may be read-only)", true },
+        { "/sys/kernel", "permission denied (it may be read-only)", false },
     };
 
     [Theory]
     [MemberData(nameof(UnusableFolders))]
     public void An_unusable_data_folder_is_one_line_and_exit_2_before_anything_starts(string folder, string reason, bool headless)
     {
+        if (Path.IsPathRooted(folder) && !OperatingSystem.IsLinux()) return;
         var args = headless ? new[] { "--headless", "--autoplay", "--data-dir", At(folder) } : new[] { "--data-dir", At(folder), "--frames", "1" };
 
         var (code, output, errors) = ProgramRun.InProcess(args);
