@@ -2,12 +2,14 @@ namespace Shamble.Bench;
 
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project src/Shamble.Bench [-- name ...]</c>. Without names
-/// every benchmark runs; <c>--list</c> prints their names.
+/// every benchmark runs; <c>--list</c> prints their names; <c>--watch</c> opens the stress level in the window
+/// (<see cref="Stress.StressWatch"/>).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == Stress.StressWatch.Flag) return Stress.StressWatch.Run(args[1..]);
         var all = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .Select(t => (IBenchmark)Activator.CreateInstance(t)!)

@@ -19,6 +19,16 @@ public sealed class GameFlagsTests
     }
 
     [Fact]
+    public void The_difficulty_report_runs_headless_with_its_number_of_seeds()
+    {
+        Assert.True(Parser().TryParse(new[] { "--headless", "--difficulty-report", "--seeds", "4" }, out var shell, out var error), error);
+        Assert.True(GameOptions.TryFrom(shell, out var game, out error), error);
+
+        Assert.True(game.DifficultyReport);
+        Assert.Equal(4, game.Seeds);
+    }
+
+    [Fact]
     public void Without_game_flags_the_person_at_the_window_plays()
     {
         Assert.True(Parser().TryParse(Array.Empty<string>(), out var shell, out _));
@@ -49,6 +59,9 @@ public sealed class GameFlagsTests
     [InlineData("--levels needs --autoplay", "--levels", "2")]
     [InlineData("need a window", "--headless", "--autoplay", "--frames", "10")]
     [InlineData("sandbox is for the window", "--headless", "--autoplay", "--sandbox")]
+    [InlineData("--difficulty-report needs --headless", "--difficulty-report")]
+    [InlineData("--seeds needs --difficulty-report", "--headless", "--autoplay", "--seeds", "4")]
+    [InlineData("plays by itself", "--headless", "--difficulty-report", "--autoplay")]
     public void Combinations_that_make_no_sense_are_refused_with_the_reason(string reason, params string[] args)
     {
         Assert.True(Parser().TryParse(args, out var shell, out var error), error);

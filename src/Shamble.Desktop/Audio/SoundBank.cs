@@ -59,6 +59,23 @@ internal sealed class SoundBank : IDisposable
         Raylib.PlaySound(sound);
     }
 
+    /// <summary>Pauses every voice that is playing, to go on where it stopped with <see cref="ResumePaused"/>.</summary>
+    public void PauseAll()
+    {
+        if (!_device) return;
+        foreach (var (voices, _) in _sounds.Values)
+            foreach (var voice in voices)
+                if (Raylib.IsSoundPlaying(voice)) Raylib.PauseSound(voice);
+    }
+
+    /// <summary>Lets the voices paused by <see cref="PauseAll"/> play on (a voice that was not paused stays as it is).</summary>
+    public void ResumePaused()
+    {
+        if (!_device) return;
+        foreach (var (voices, _) in _sounds.Values)
+            foreach (var voice in voices) Raylib.ResumeSound(voice);
+    }
+
     public void Dispose()
     {
         if (!_device) return;

@@ -97,6 +97,10 @@ public sealed class CommandLineParser
             {
                 if (inlineValue is not null) value = inlineValue;
                 else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+                else if (option.ValueName.StartsWith('['))
+                {
+                    // A value name in brackets is optional: the flag may stand alone.
+                }
                 else
                 {
                     error = $"{option.Name} needs a value ({option.ValueName}).";

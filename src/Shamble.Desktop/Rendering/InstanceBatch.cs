@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using EngineColor = Shamble.Engine.Rendering.Color;
 using EngineMesh = Shamble.Engine.Rendering.Mesh;
 
 namespace Shamble.Desktop.Rendering;
@@ -30,7 +31,15 @@ internal sealed class InstanceBatch
 
     public bool Listed { get; set; }
 
-    public void Add(in Matrix4x4 instance)
+    /// <summary>Adds an instance already in raylib's form (see <see cref="RayConvert.Instance(in Matrix4x4, EngineColor)"/>).</summary>
+    public void Add(in Matrix4x4 instance) => Next() = instance;
+
+    /// <summary>Adds an instance of an engine world matrix with its colour, written straight into the batch.</summary>
+    public void Add(in Matrix4x4 world, EngineColor color) => RayConvert.Instance(world, color, out Next());
+
+    public void Clear() => Count = 0;
+
+    private ref Matrix4x4 Next()
     {
         if (Count == Instances.Length)
         {
@@ -38,8 +47,6 @@ internal sealed class InstanceBatch
             Array.Copy(Instances, bigger, Count);
             Instances = bigger;
         }
-        Instances[Count++] = instance;
+        return ref Instances[Count++];
     }
-
-    public void Clear() => Count = 0;
 }

@@ -19,12 +19,18 @@ internal static class RayConvert
     /// </summary>
     public static Matrix4x4 Instance(in Matrix4x4 world, EngineColor color)
     {
-        var m = Matrix4x4.Transpose(world);
-        m.M41 = color.R;
-        m.M42 = color.G;
-        m.M43 = color.B;
-        m.M44 = color.A;
+        Instance(world, color, out var m);
         return m;
+    }
+
+    /// <summary>The same as <see cref="Instance(in Matrix4x4, EngineColor)"/>, written in place.</summary>
+    public static void Instance(in Matrix4x4 world, EngineColor color, out Matrix4x4 m)
+    {
+        m = new Matrix4x4(
+            world.M11, world.M21, world.M31, world.M41,
+            world.M12, world.M22, world.M32, world.M42,
+            world.M13, world.M23, world.M33, world.M43,
+            color.R, color.G, color.B, color.A);
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -131,10 +131,23 @@ internal sealed class Shaders : IDisposable
     /// <summary>Sets the texture the sprite shader draws with.</summary>
     public unsafe void SetSpriteTexture(Texture2D texture) => SpriteMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
 
-    public void Dispose()
+    /// <summary>
+    /// Frees the two materials and the two shaders. A material's shader and textures are ours or raylib's
+    /// defaults, so only the material's own map array is freed here, never what its maps point at.
+    /// </summary>
+    public unsafe void Dispose()
     {
+        FreeMaps(ref LitMaterial);
+        FreeMaps(ref SpriteMaterial);
         Raylib.UnloadShader(Lit);
         Raylib.UnloadShader(Sprite);
+    }
+
+    private static unsafe void FreeMaps(ref Material material)
+    {
+        if (material.Maps == null) return;
+        Raylib.MemFree(material.Maps);
+        material.Maps = null;
     }
 
     private static unsafe Shader Load(string vs, string fs)

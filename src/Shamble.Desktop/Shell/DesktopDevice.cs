@@ -38,4 +38,11 @@ internal sealed class DesktopDevice : IDeviceBackend
 
     /// <inheritdoc />
     public void Quit() => QuitRequested = true;
+
+    /// <inheritdoc />
+    public void SetSoundsPaused(bool paused)
+    {
+        if (paused) _sounds?.PauseAll();
+        else _sounds?.ResumePaused();
+    }
 }

@@ -27,16 +27,21 @@ public static class DesktopShell
     /// <summary>Runs the build until the window closes (or the frame count is reached); returns the exit code.</summary>
     public static int Run(SceneList scenes, ShellOptions options, Action<Runtime>? onStarted = null)
     {
+        // Files first: a folder or path that cannot be used is one line, whether or not a display is there.
+        if (!DataFolder.TryPrepare(options.DataDir, out var dataDir, out var error)
+            || (options.ScreenshotPath is not null && !ScreenshotFile.TryPrepare(options.ScreenshotPath, out error)))
+        {
+            Console.Error.WriteLine(error);
+            return DataFolder.UnusableExitCode;
+        }
         if (!HasDisplay(out var why))
         {
             Console.Error.WriteLine($"Cannot open the window: {why} Run under a virtual display, e.g. xvfb-run -a shamble.");
             return NoDisplayExitCode;
         }
-        var dataDir = DataDirectory.Resolve(options.DataDir);
-        Directory.CreateDirectory(dataDir);
-        var log = new Log { MinimumLevel = options.LogLevel }.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
-        using var fileLog = new FileLogSink(Path.Combine(dataDir, "shamble.log"));
-        log.AddSink(fileLog);
+        var log = DataFolder.OpenLog(dataDir, out var fileLog);
+        log.MinimumLevel = options.LogLevel;
+        using var closeLog = fileLog;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -81,8 +86,9 @@ public static class DesktopShell
         var painter = new UiPainter(fonts, textures);
         using var renderer = new SceneRenderer(painter, textures);
         var device = new DesktopDevice(log, sounds);
-        IInputSource input = options.InputOverride ?? new DesktopInput();
-        var prefs = new FilePrefs(Path.Combine(dataDir, "prefs.json"), log);
+        using var desktopInput = options.InputOverride is null ? new DesktopInput() : null;
+        IInputSource input = options.InputOverride ?? desktopInput!;
+        var prefs = new FilePrefs(Path.Combine(dataDir, DataFolder.PrefsFileName), log);
         using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = prefs, Seed = options.Seed });
         DeviceServices.Of(runtime).Backend = device;
         UpdateScreen(runtime);
@@ -111,7 +117,8 @@ public static class DesktopShell
             renderer.Draw(runtime.ActiveScene);
             fps.Draw(fonts, renderer);
             Rlgl.DrawRenderBatchActive();
-            var last = options.Frames > 0 && frame >= options.Frames;
+            // The last frame is the Nth, or an earlier one in which the game asked to quit (the scripted runs ended).
+            var last = options.Frames > 0 && (frame >= options.Frames || device.QuitRequested);
             if (runtime.Input.GetKeyDown(Key.F12))
             {
                 var path = Path.Combine(dataDir, "screenshots", "shamble-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
@@ -133,6 +140,7 @@ public static class DesktopShell
     {
         runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
         runtime.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+        runtime.Screen.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
     }
 
     /// <summary>Saves the frame drawn so far (before it is shown) as a PNG.</summary>
@@ -140,7 +148,14 @@ public static class DesktopShell
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
         var image = Raylib.LoadImageFromScreen();
         try
         {

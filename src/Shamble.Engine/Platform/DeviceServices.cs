@@ -73,4 +73,7 @@ public sealed class DeviceServices
 
     /// <summary>Asks the application to close after this frame.</summary>
     public void Quit() => Backend.Quit();
+
+    /// <summary>Pauses every playing sound, or lets them play on; see <see cref="Loop.PauseState"/>, which calls it.</summary>
+    public void SetSoundsPaused(bool paused) => Backend.SetSoundsPaused(paused);
 }

@@ -30,29 +30,28 @@ public class BodyRenderer : Renderer
     /// <summary>Removes every part.</summary>
     public void ClearParts() => _parts.Clear();
 
-    /// <inheritdoc />
-    public override Bounds Bounds
+    /// <summary>The box around the visible parts as they stand now (a point at the object's position when none is visible).</summary>
+    public override Bounds Bounds => WorldMatrices(Span<Matrix4x4>.Empty);
+
+    /// <summary>
+    /// Works out each part's world matrix once, into <paramref name="into"/> by part index when it is long enough
+    /// (the drawing reads them this way each frame), and returns the box around the visible parts.
+    /// </summary>
+    public Bounds WorldMatrices(Span<Matrix4x4> into)
     {
-        get
+        var keep = into.Length >= _parts.Count;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < _parts.Count; i++)
         {
-            var first = true;
-            var result = new Bounds(Transform.Position, Vector3.Zero);
-            for (var i = 0; i < _parts.Count; i++)
-            {
-                var p = _parts[i];
-                if (!p.Visible) continue;
-                var b = p.Mesh.Bounds.Transformed(p.WorldMatrix);
-                if (first)
-                {
-                    result = b;
-                    first = false;
-                }
-                else
-                {
-                    result.Encapsulate(b);
-                }
-            }
-            return result;
+            var p = _parts[i];
+            if (!p.Visible) continue;
+            var wm = p.WorldMatrix;
+            if (keep) into[i] = wm;
+            var b = p.Mesh.Bounds.Transformed(wm);
+            min = Vector3.Min(min, b.Min);
+            max = Vector3.Max(max, b.Max);
         }
+        return min.X > max.X ? new Bounds(Transform.Position, Vector3.Zero) : Bounds.FromMinMax(min, max);
     }
 }

@@ -23,6 +23,7 @@ public sealed class FilePrefs : Prefs
     private double _now;
     private double _writeAt = double.PositiveInfinity;
     private bool _readOnly;
+    private bool _failing;
 
     /// <summary>Opens the store at <paramref name="path"/>, reading it when it exists.</summary>
     public FilePrefs(string path, Log log)
@@ -31,6 +32,9 @@ public sealed class FilePrefs : Prefs
         _log = log;
         Load();
     }
+
+    /// <summary>True while the last write failed (a full disk, a folder made read-only); the changes wait in memory.</summary>
+    public bool IsFailing => _failing;
 
     /// <summary>The file this store lives in.</summary>
     public string FilePath => _path;
@@ -49,11 +53,15 @@ public sealed class FilePrefs : Prefs
             AtomicFile.WriteAllBytes(_path, Encode());
             MarkClean();
             _writeAt = double.PositiveInfinity;
+            if (_failing) _log.Info($"Preferences saved to {_path} again; nothing was lost.");
+            _failing = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
-            // Keep the changes in memory and try again a little later.
-            _log.Warning($"Preferences could not be written to {_path}: {e.Message}");
+            // (A file-size limit is reported as an argument out of range.)
+            // Keep the changes in memory and try again a little later; one warning per outage, not one per try.
+            if (!_failing) _log.Warning($"Preferences could not be written to {_path}: {e.Message}. The game goes on and keeps trying; changes are kept until a write succeeds.");
+            _failing = true;
             _writeAt = _now + WriteDelay * 4;
         }
     }

@@ -60,8 +60,14 @@ public partial class OtherPlayerController
     /// <summary>Heals to full: the heal-on-kill bonus, when this member has killed a police officer.</summary>
     public void RegenerateAll()
     {
-        if (isKill) return;
-        if (lives < saveInitialLives) StartRoutine(Regenerate(saveInitialLives));
+        if (isKill || lives >= saveInitialLives) return;
+        // The heal is seen as well as counted: green sparkles rise as the bar fills.
+        if (particleHeal is not null)
+        {
+            particleHeal.Object.SetActive(false);
+            particleHeal.Object.SetActive(true);
+        }
+        StartRoutine(Regenerate(saveInitialLives));
     }
 
     /// <summary>Shows the bar, then 0.1 s later adds <paramref name="livesNew"/> hit points, never above full.</summary>

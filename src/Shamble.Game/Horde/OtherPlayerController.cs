@@ -3,6 +3,7 @@ using Shamble.Engine.Animation;
 using Shamble.Engine.Navigation;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
+using Shamble.Engine.Storage;
 using Shamble.Engine.Tweening;
 using Shamble.Engine.UI;
 using Shamble.Game.Match;
@@ -121,6 +122,9 @@ public partial class OtherPlayerController : Character
 
     /// <summary>Switched on at death.</summary>
     public ParticleSystem? particleDeath;
+
+    /// <summary>Played when the heal-on-kill card heals the member.</summary>
+    public ParticleSystem? particleHeal;
 
     /// <summary>Suppresses the upgrade effect on the first reading of the upgrades.</summary>
     public bool isfirst = true;
@@ -244,7 +248,7 @@ public partial class OtherPlayerController : Character
 
     protected override void OnFirstFrame()
     {
-        livesPreference = Prefs.GetFloat("LivesInTime", 0f);
+        livesPreference = Prefs.GetFloatInRange(CardReference.LivesInTimeKey, 0f, 0f, CardReference.MaxStoredBonus, Log);
         timeStop *= Rand.Range(0.8f, 1f);
         rndSpeed = Rand.Range(0.8f, 1f);
         saveInitialLives = lives;

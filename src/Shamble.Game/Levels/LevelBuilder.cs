@@ -21,7 +21,8 @@ public static class LevelBuilder
     public static LevelScene Build(Scene scene, LevelFile level)
     {
         SystemTemplate.AddTo(scene);
-        LevelCamera.AddLight(scene);
+        var look = LevelScenery.LookOf(level);
+        LevelCamera.AddLight(scene, look);
         LevelScenery.Build(scene, level);
         var surface = LevelScenery.Surface(level);
         scene.GetSystem<NavigationSystem>().Surface = surface;
@@ -34,13 +35,13 @@ public static class LevelBuilder
         var leader = LevelCast.AddLeader(scene, level, ui.Joystick);
         var spawner = LevelCast.AddSpawner(scene, level);
         var areas = new List<TriggerActivation>();
-        var look = 0;
-        for (var i = 0; i < level.Areas.Count; i++) areas.Add(LevelCast.AddArea(scene, level.Areas[i], i, ref look));
+        var figureLook = 0;
+        for (var i = 0; i < level.Areas.Count; i++) areas.Add(LevelCast.AddArea(scene, level.Areas[i], i, ref figureLook));
         LevelHazards.Add(scene, level, areas, settings, registry,
             t => HealthBarBuilder.AddTo(t, LevelHazards.HealthBarHeight, HealthBarBuilder.PeopleFill));
 
         var meter = AddDistance(scene, level);
-        var camera = LevelCamera.AddRig(scene, level.Start);
+        var camera = LevelCamera.AddRig(scene, level.Start, look.Sky);
         if (level.TutorialArrow is { } arrow) scene.Add(TutorialBuilder.Build(arrow, level.Start));
         return new LevelScene
         {

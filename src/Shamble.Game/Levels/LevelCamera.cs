@@ -2,6 +2,7 @@ using System.Numerics;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 using Shamble.Game.Content;
+using Shamble.Game.Content.Props;
 using Shamble.Game.Framework;
 using Shamble.Game.Horde;
 
@@ -13,23 +14,24 @@ internal static class LevelCamera
     /// <summary>Top speed of the camera's follow, a little above the fastest horde.</summary>
     public const float FollowSpeed = 12f;
 
-    private static readonly Color Sky = Color.FromHex("#9ED8F7");
+    /// <summary>Adds the sun and sets the ambient light and the distance fog of the default look.</summary>
+    public static void AddLight(Scene scene) => AddLight(scene, SceneryLook.Default);
 
-    /// <summary>Adds the sun and sets the ambient light and the distance fog.</summary>
-    public static void AddLight(Scene scene)
+    /// <summary>Adds the sun and sets the ambient light, the sky and the distance fog of <paramref name="look"/>.</summary>
+    public static void AddLight(Scene scene, SceneryLook look)
     {
         var world = scene.GetSystem<RenderWorld>();
-        world.AmbientSky = new Color(0.6f, 0.63f, 0.7f);
-        world.AmbientGround = new Color(0.5f, 0.48f, 0.44f);
-        world.ShadowStrength = 0.38f;
-        world.FogColor = Sky;
-        world.FogStart = 45f;
-        world.FogEnd = 110f;
+        world.AmbientSky = look.AmbientSky;
+        world.AmbientGround = look.AmbientGround;
+        world.ShadowStrength = look.ShadowStrength;
+        world.FogColor = look.Sky;
+        world.FogStart = look.FogStart;
+        world.FogEnd = look.FogEnd;
         var sun = scene.CreateObject("Sun");
         var light = sun.Add<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 0.85f;
-        sun.Transform.Rotation = Rotation.Euler(58f, -70f, 0f);
+        light.Color = look.SunColor;
+        light.Intensity = look.SunIntensity;
+        sun.Transform.Rotation = Rotation.Euler(look.SunAngles.X, look.SunAngles.Y, 0f);
     }
 
     /// <summary>Where the intro camera starts, relative to the leader: in front of the horde, looking back at it.</summary>
@@ -42,7 +44,10 @@ internal static class LevelCamera
     /// Adds the rig at its offset from <paramref name="start"/>; returns the gameplay camera. Until the run starts
     /// an intro camera in front of the horde shows it face on; at the start it swings round behind and hands over.
     /// </summary>
-    public static Camera AddRig(Scene scene, Vector3 start)
+    public static Camera AddRig(Scene scene, Vector3 start) => AddRig(scene, start, SceneryLook.Default.Sky);
+
+    /// <summary>Adds the rig with the cameras clearing to <paramref name="sky"/>.</summary>
+    public static Camera AddRig(Scene scene, Vector3 start, Color sky)
     {
         var rig = scene.CreateObject("CameraRig");
         rig.Transform.Position = start + GameView.Offset;
@@ -54,15 +59,15 @@ internal static class LevelCamera
         camObj.Transform.LocalRotation = GameView.Facing;
         var camera = camObj.Add<Camera>();
         camera.FieldOfView = GameView.FieldOfView;
-        camera.Background = Sky;
+        camera.Background = sky;
         camera.FarClip = 160f;
         camObj.Add<CameraHandler>();
         camera.Enabled = false;
-        AddIntro(scene, rig.Transform, start, camObj.Transform);
+        AddIntro(scene, rig.Transform, start, camObj.Transform, sky);
         return camera;
     }
 
-    private static void AddIntro(Scene scene, Transform rig, Vector3 start, Transform gameplay)
+    private static void AddIntro(Scene scene, Transform rig, Vector3 start, Transform gameplay, Color sky)
     {
         // The intro ends at its parent's origin with no turn of its own, so the parent sits where the gameplay
         // camera does.
@@ -73,7 +78,7 @@ internal static class LevelCamera
         intro.Transform.SetPositionAndRotation(start + IntroOffset, Rotation.Euler(IntroPitch, 180f, 0f));
         var camera = intro.Add<Camera>();
         camera.FieldOfView = GameView.FieldOfView;
-        camera.Background = Sky;
+        camera.Background = sky;
         camera.FarClip = 160f;
         intro.Add<FirstCameraAnimation>().secondCamera = gameplay;
     }

@@ -17,21 +17,41 @@ namespace Shamble.Game.Levels;
 /// </summary>
 internal static class LevelScenery
 {
-    private static readonly Color[] BuildingColors = Hex("#C9B6E4", "#F7D6E0", "#F4A6A6", "#F2B880", "#9AD1D4", "#B5EAD7", "#FFDAC1", "#E2F0CB");
-    private static readonly Color[] CarColors = Hex("#E63946", "#2A9D8F", "#457B9D", "#F4A261", "#8D99AE", "#FFFFFF");
-    private static readonly Color BarrierColor = Color.FromHex("#F77F00");
+    /// <summary>The look a level file names (downtown when it names none).</summary>
+    public static SceneryLook LookOf(LevelFile level) =>
+        SceneryLook.Find(level.Look) ?? throw new LevelFileException(level.Name, "look", $"unknown look \"{level.Look}\"; the looks are {SceneryLook.AllowedNames}");
 
-    /// <summary>Adds the scenery of <paramref name="level"/> to the scene.</summary>
+    /// <summary>Adds the scenery of <paramref name="level"/> to the scene, in the level's look.</summary>
     public static void Build(Scene scene, LevelFile level)
     {
+        var look = LookOf(level);
         var (min, max) = Extent(level);
         var center = (min + max) / 2f;
-        scene.Add(StreetBuilder.Lawn(center, MathF.Max(max.X - min.X, max.Z - min.Z) + 200f));
-        foreach (var g in level.Ground) scene.Add(StreetBuilder.Pavement(g.Center, g.Size, g.Yaw));
-        foreach (var r in level.Road) scene.Add(StreetBuilder.Road(r.Center, r.Size, r.Yaw, Crossings(r, level)));
-        for (var i = 0; i < level.Obstacles.Count; i++) scene.Add(Obstacle(level.Obstacles[i], i));
-        for (var i = 0; i < level.Hiding.Count; i++) scene.Add(Hiding(level.Hiding[i], i));
+        scene.Add(StreetBuilder.Lawn(center, MathF.Max(max.X - min.X, max.Z - min.Z) + 200f, look));
+        foreach (var g in level.Ground) scene.Add(StreetBuilder.Pavement(g.Center, g.Size, g.Yaw, look));
+        foreach (var r in level.Road) scene.Add(StreetBuilder.Road(r.Center, r.Size, r.Yaw, Crossings(r, level), look));
+        for (var i = 0; i < level.Obstacles.Count; i++) scene.Add(Obstacle(level.Obstacles[i], i, look));
+        for (var i = 0; i < level.Hiding.Count; i++) scene.Add(Hiding(level.Hiding[i], i, look));
+        if (look.Buildings == BuildingStyle.Warehouses) AddQuayPosts(scene, level);
         scene.Add(FinishLineBuilder.Build(level.Finish.Position, level.Finish.Width));
+    }
+
+    /// <summary>Mooring posts along the long edges of a harbour's quays, where the water starts.</summary>
+    private static void AddQuayPosts(Scene scene, LevelFile level)
+    {
+        foreach (var g in level.Ground)
+        {
+            var turn = Rotation.Euler(0, g.Yaw, 0);
+            foreach (var side in new[] { -1f, 1f })
+            {
+                for (var z = -g.Size.Z / 2f + 4f; z < g.Size.Z / 2f - 2f; z += 12f)
+                {
+                    var at = g.Center + Vector3.Transform(new Vector3(side * (g.Size.X / 2f + 0.4f), 0, z), turn);
+                    if (LevelFileValidator.OnGround(level, at)) continue;
+                    scene.Add(YardPropBuilder.MooringPost(at));
+                }
+            }
+        }
     }
 
     /// <summary>The walkable surface: the ground rectangles with every obstacle's footprint cut out.</summary>
@@ -43,15 +63,17 @@ internal static class LevelScenery
         return builder.Build();
     }
 
-    private static SceneObject Obstacle(LevelObstacle o, int index)
+    private static SceneObject Obstacle(LevelObstacle o, int index, SceneryLook look)
     {
         var color = o.Color is null ? (Color?)null : Color.FromHex(o.Color);
         var root = o.Kind switch
         {
-            ObstacleKind.Building => BuildingBuilder.Build(o.Center, o.Size, o.Yaw, color ?? BuildingColors[index % BuildingColors.Length], new Vector3(-MathF.Sign(o.Center.X), 0, 0), index),
-            ObstacleKind.Car => StreetPropBuilder.Car(o.Center, o.Size, o.Yaw, color ?? CarColors[index % CarColors.Length]),
-            ObstacleKind.Tree => StreetPropBuilder.Tree(o.Center, o.Size, index),
-            _ => StreetPropBuilder.Barrier(o.Center, o.Size, o.Yaw, color ?? BarrierColor),
+            ObstacleKind.Building => BuildingBuilder.Build(look.Buildings, o.Center, o.Size, o.Yaw, color ?? look.BuildingColors[index % look.BuildingColors.Length], new Vector3(-MathF.Sign(o.Center.X), 0, 0), index),
+            ObstacleKind.Car => StreetPropBuilder.Car(o.Center, o.Size, o.Yaw, color ?? look.CarColors[index % look.CarColors.Length]),
+            ObstacleKind.Tree => StreetPropBuilder.Tree(o.Center, o.Size, index, look.Leaves),
+            ObstacleKind.Container => YardPropBuilder.Container(o.Center, o.Size, o.Yaw, color, index),
+            ObstacleKind.Sandbags => YardPropBuilder.Sandbags(o.Center, o.Size, o.Yaw),
+            _ => StreetPropBuilder.Barrier(o.Center, o.Size, o.Yaw, color ?? look.BarrierColor),
         };
         // The prop's own turn may be decorative (trees); the solid box follows the obstacle as given.
         var solid = new SceneObject("Solid");
@@ -64,9 +86,9 @@ internal static class LevelScenery
         return root;
     }
 
-    private static SceneObject Hiding(LevelBox area, int index)
+    private static SceneObject Hiding(LevelBox area, int index, SceneryLook look)
     {
-        var root = StreetPropBuilder.Bush(area.Center, area.Size, index);
+        var root = StreetPropBuilder.Bush(area.Center, area.Size, index, look.Leaves);
         var trigger = new SceneObject("HidingArea");
         trigger.Transform.SetParent(root.Transform, false);
         var box = trigger.Add<BoxCollider>();
@@ -104,6 +126,4 @@ internal static class LevelScenery
         }
         return (min, max);
     }
-
-    private static Color[] Hex(params string[] colors) => Array.ConvertAll(colors, Color.FromHex);
 }

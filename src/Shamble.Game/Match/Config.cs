@@ -47,8 +47,11 @@ public class Config
     /// <summary>The preference key of the level.</summary>
     public string LevelKey => name + "Level";
 
-    /// <summary>The stored level, 0 when absent.</summary>
-    public int GetLevel() => Prefs?.GetInt(LevelKey, 0) ?? 0;
+    /// <summary>The stored level, 0 when absent; a stored level outside the table (0 … <see cref="TopLevel"/>) is reported and read as 0.</summary>
+    public int GetLevel() => Prefs?.GetIntInRange(LevelKey, 0, 0, TopLevel, Runtime.Current?.Log) ?? 0;
+
+    /// <summary>The highest level a purchase can reach: the first whole level with none after it.</summary>
+    public int TopLevel => maxLevel > 1f ? (int)MathF.Min(MathF.Ceiling(maxLevel - 1f), int.MaxValue - 1) : 0;
 
     /// <summary>Stores the level.</summary>
     public void SetLevel(int level) => Prefs?.SetInt(LevelKey, level);

@@ -10,8 +10,8 @@ namespace Shamble.Game.Match;
 /// <summary>
 /// The result panel of the end-of-level views. In the first frame after its panel is activated it marks the best
 /// fraction, pays the distance money (money per unit × the leader's distance, once) into the wallet and the run's
-/// score and pops the panel in; then, for <see cref="timeAnimation"/> seconds, it counts up the kill money, the
-/// run's total and the distance and fills its bar, and disables itself with the final values shown.
+/// score and pops the panel in; then, for <see cref="timeAnimation"/> seconds, it counts up the number of kills,
+/// the run's total (as money) and the distance and fills its bar, and disables itself with the final values shown.
 /// </summary>
 public class FinishScreen : Script
 {
@@ -19,10 +19,10 @@ public class FinishScreen : Script
     public float min;
     public float max;
 
-    /// <summary>Kill money.</summary>
+    /// <summary>The number of kills.</summary>
     public Text? kills;
 
-    /// <summary>The run's total score.</summary>
+    /// <summary>The run's total score, shown as money.</summary>
     public Text? totalsCash;
 
     /// <summary>Distance reached.</summary>
@@ -59,8 +59,8 @@ public class FinishScreen : Script
         var game = GameController.obj;
         var meter = PointsOnDistance.obj;
         var run = RunDistance(meter);
-        if (kills is not null) kills.Value = KillMoney(game).ToString(CultureInfo.InvariantCulture);
-        if (totalsCash is not null) totalsCash.Value = (game is not null && game.Exists ? game.totalScore : 0).ToString(CultureInfo.InvariantCulture);
+        if (kills is not null) kills.Value = Kills(game).ToString(CultureInfo.InvariantCulture);
+        if (totalsCash is not null) totalsCash.Value = (game is not null && game.Exists ? game.totalScore : 0).ToKMB();
         if (distance is not null) distance.Value = run.ToString(CultureInfo.InvariantCulture);
 
         var money = meter is not null && meter.Exists ? TowardZero((double)meter.pointsOnMeter * run) : 0;
@@ -80,9 +80,9 @@ public class FinishScreen : Script
         var p = timeAnimation > 0f ? Math.Clamp(seconds / timeAnimation, 0f, 1f) : 1f;
         var game = GameController.obj;
         var total = game is not null && game.Exists ? game.totalScore : 0;
-        Show(kills, TowardZero(KillMoney(game) * (double)p), ref _shownKills);
-        Show(totalsCash, TowardZero(total * (double)p), ref _shownTotal);
-        Show(distance, TowardZero(RunDistance(PointsOnDistance.obj) * (double)p), ref _shownDistance);
+        Show(kills, TowardZero(Kills(game) * (double)p), ref _shownKills, asMoney: false);
+        Show(totalsCash, TowardZero(total * (double)p), ref _shownTotal, asMoney: true);
+        Show(distance, TowardZero(RunDistance(PointsOnDistance.obj) * (double)p), ref _shownDistance, asMoney: false);
         var bar = ProgressDistance.obj;
         var reached = bar is not null && bar.Exists ? bar.lastT : 0f;
         if (rect is not null) rect.SizeDelta = new Vector2(ProgressDistance.Lerp(min, max, reached * p), rect.SizeDelta.Y);
@@ -95,17 +95,12 @@ public class FinishScreen : Script
 
     private static float RunDistance(PointsOnDistance? meter) => meter is not null && meter.Exists ? meter.currentDistance : 0f;
 
-    private static long KillMoney(GameController? game)
-    {
-        var settings = GameSettings.obj;
-        if (game is null || !game.Exists || settings is null || !settings.Exists) return 0;
-        return (long)game.totalKills * settings.scoreOnKill;
-    }
+    private static int Kills(GameController? game) => game is not null && game.Exists ? game.totalKills : 0;
 
-    private static void Show(Text? text, int value, ref int shown)
+    private static void Show(Text? text, int value, ref int shown, bool asMoney)
     {
         if (text is null || value == shown) return;
         shown = value;
-        text.Value = value.ToString(CultureInfo.InvariantCulture);
+        text.Value = asMoney ? value.ToKMB() : value.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -20,6 +20,7 @@ public static class MobileAnalyticsSdk
     public const int MaxBuffered = 1000;
 
     private static readonly List<string> Pending = new();
+    private static bool _failing;
 
     /// <summary>The events file; null until <see cref="Configure"/> (or a direct set) gives one.</summary>
     public static string? EventsFilePath { get; set; }
@@ -75,10 +76,13 @@ public static class MobileAnalyticsSdk
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             File.AppendAllText(path, text.ToString());
             Pending.Clear();
+            _failing = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
-            SdkLog.Warning($"Analytics events could not be written to \"{path}\" ({e.Message}); they stay buffered.");
+            // One warning per outage (a file-size limit is reported as an argument out of range): the events wait in the buffer and go out with the next send that succeeds.
+            if (!_failing) SdkLog.Warning($"Analytics events could not be written to \"{path}\" ({e.Message}); they stay buffered.");
+            _failing = true;
         }
     }
 

@@ -61,7 +61,7 @@ public class LogTests
     }
 
     [Fact]
-    public void FileSink_WritesEachLineWithItsLevel_ReplacingAnEarlierLog()
+    public void FileSink_WritesEachLineWithItsLevel_KeepingTheEarlierLogAsThePreviousOne()
     {
         var dir = Directory.CreateTempSubdirectory("shamble-log-");
         try
@@ -78,6 +78,8 @@ public class LogTests
             Assert.Equal(2, lines.Length);
             Assert.EndsWith("[info] Falling", lines[0]);
             Assert.EndsWith("[error] MyError", lines[1]);
+            // The session before is kept once, so a crash report survives one restart.
+            Assert.EndsWith("[info] old run", Assert.Single(File.ReadAllLines(FileLogSink.PreviousPath(path))));
         }
         finally
         {

@@ -98,6 +98,37 @@ public class FilePrefsTests
     }
 
     [Fact]
+    public void AnOutageMidRun_IsOneWarning_AndTheNextSuccessfulWriteSavesEveryChange()
+    {
+        using var dir = new TempFolder();
+        var folder = dir.File("data");
+        var prefs = new FilePrefs(Path.Combine(folder, "prefs.json"), Log);
+        prefs.SetInt("PlayerMoney", 10);
+        prefs.Save();
+
+        // The data folder is taken away and a file stands in its place: no write can succeed.
+        Directory.Move(folder, dir.File("away"));
+        File.WriteAllText(folder, "");
+        for (var second = 1; second <= 20; second++)
+        {
+            prefs.SetInt("PlayerMoney", 10 + second);
+            prefs.SetFloat("Progress", second / 20f);
+            prefs.Tick(second);
+        }
+        Assert.Single(_sink.Warnings);
+        Assert.True(prefs.IsFailing);
+
+        File.Delete(folder);
+        prefs.Tick(30);
+        var back = new FilePrefs(Path.Combine(folder, "prefs.json"), Log);
+        Assert.Equal(30, back.GetInt("PlayerMoney"));
+        Assert.Equal(1f, back.GetFloat("Progress"));
+        Assert.False(prefs.IsFailing);
+        Assert.Single(_sink.Warnings);
+        Assert.Contains(_sink.Infos, i => i.Contains("again", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AtomicFile_ReplacesTheWholeContent_WithoutAStrayTemporaryFile()
     {
         using var dir = new TempFolder();

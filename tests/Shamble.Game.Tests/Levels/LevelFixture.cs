@@ -35,9 +35,9 @@ internal sealed class LevelFixture : IDisposable
         }
         """;
 
-    public LevelFixture(LevelFile level, int seed = 7)
+    public LevelFixture(LevelFile level, int seed = 7, Engine.Storage.Prefs? prefs = null)
     {
-        Game = new TestGame(new SceneList().Add(level.Name, scene => Built = LevelBuilder.Build(scene, level)), seed: seed);
+        Game = new TestGame(new SceneList().Add(level.Name, scene => Built = LevelBuilder.Build(scene, level)), prefs, seed);
         Game.Start();
     }
 

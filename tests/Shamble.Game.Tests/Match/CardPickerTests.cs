@@ -70,7 +70,7 @@ public sealed class CardPickerTests
     {
         using var f = Opened(seed: 3);
         var picker = f.Picker(winView: false);
-        var next = f.Ui.LoseView.NextButton;
+        var next = f.Ui.LoseView.NextButton!;
         Assert.False(next.Interactable);
         Assert.All(picker.tweens, t => Assert.True(t.IsActive));
         var scales = picker.buttons.Select(b => b.Transform.LocalScale.X).ToArray();
@@ -101,5 +101,32 @@ public sealed class CardPickerTests
         Assert.Equal(after, Cards(f.Prefs));
         Assert.True(picker.buttons[0].Object.ActiveSelf);
         Assert.False(picker.images[0].Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_turned_card_shows_its_name_and_what_it_does_and_the_title_says_what_it_did()
+    {
+        // The fixture's cards: reach +6, regeneration +2 lives every 3 s.
+        var outcomes = new Dictionary<int, string[]> { [0] = new[] { "LONG REACH", "6 farther" }, [1] = new[] { "REGENERATE", "+2 life", "3 s" }, [2] = new[] { "HEAL ON KILL", "police" } };
+        var seen = new HashSet<int>();
+        for (var seed = 1; seen.Count < 3 && seed <= 30; seed++)
+        {
+            using var f = Opened(seed);
+            var picker = f.Picker(winView: false);
+            var title = picker.Object.GetInChildren<Engine.UI.Text>()!;
+            Assert.Equal(CardPickerTemplate.PickTitle, title.Value);
+            f.TapCard(picker.buttons[1]);
+            f.Step(6);
+
+            var bonus = picker.PickedBonus;
+            seen.Add(bonus);
+            var words = picker.images[1].Object.GetAllInChildren<Engine.UI.Text>().Select(t => t.Value).ToArray();
+            Assert.Equal(new[] { BonusCardTexts.Names[bonus], BonusCardTexts.Descriptions[bonus] }, words);
+            Assert.All(words, w => Assert.False(string.IsNullOrWhiteSpace(w)));
+            Assert.All(outcomes[bonus], part => Assert.Contains(part, title.Value));
+            // Readable: the words are far larger than the old 22-unit caption on a 150-unit card.
+            Assert.All(picker.images[1].Object.GetAllInChildren<Engine.UI.Text>(), t => Assert.True(t.FontSize >= 26f, $"{t.Value} at {t.FontSize}"));
+        }
+        Assert.Equal(3, seen.Count);
     }
 }

@@ -54,7 +54,7 @@ public sealed class FinishScreenTests
     }
 
     [Fact]
-    public void The_worked_example_pays_123_and_counts_up_to_7000_5123_and_123()
+    public void The_worked_example_pays_123_and_counts_up_to_7_kills_5123_as_money_and_123()
     {
         var (arena, screen) = Ended(123.8f, kills: 7, conversions: 5);
         using var _ = arena;
@@ -67,11 +67,14 @@ public sealed class FinishScreenTests
         Assert.Equal(5123, arena.Game.totalScore);
 
         arena.Run(0.5f);
-        Assert.InRange(int.Parse(screen.totalsCash!.Value), 2400, 2700);
+        Assert.InRange(int.Parse(screen.distance!.Value), 55, 70);
+        Assert.InRange(int.Parse(screen.kills!.Value), 3, 4);
         arena.Run(0.6f);
 
-        Assert.Equal("7000", screen.kills!.Value);
-        Assert.Equal("5123", screen.totalsCash.Value);
+        // Kills are counted, not paid: 7 kills, whatever a kill is worth; the total is money.
+        Assert.Equal("7", screen.kills!.Value);
+        Assert.Equal(5123.ToKMB(), screen.totalsCash!.Value);
+        Assert.StartsWith("$", screen.totalsCash.Value);
         Assert.Equal("123", screen.distance!.Value);
         Assert.False(screen.Enabled);
         Assert.Equal(300f * 1f, screen.rect!.SizeDelta.X, 3);

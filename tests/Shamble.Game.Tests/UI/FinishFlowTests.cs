@@ -92,7 +92,7 @@ public sealed class FinishFlowTests
         f.Bus.Fire(new FinishSignal(false, 20, false));
         f.Step(21);
 
-        f.Tap(UiFixture.RectOfFace(f.Ui.LoseView.NextButton));
+        f.Tap(UiFixture.RectOfFace(f.Ui.LoseView.NextButton!));
 
         Assert.Equal(2, f.Scene.BuildIndex);
         Assert.Equal(2, f.Game.Prefs.GetInt("TotalFinishedScenes"));
@@ -127,5 +127,28 @@ public sealed class FinishFlowTests
         Assert.Equal(1, f.Game.Prefs.GetInt("TotalFinishedScenes", 1));
         Assert.Equal(2, f.Game.Prefs.GetInt("SubLevel"));
         Assert.False(f.Ui.WinView.Root.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { "TRY AGAIN" })]
+    [InlineData(false, new[] { "REPLAY", "NEXT" })]
+    public void A_wiped_out_horde_may_only_try_again_and_a_finished_run_may_go_on_or_replay(bool wipedOut, string[] captions)
+    {
+        using var f = Started();
+        var view = wipedOut ? f.Ui.WinView : f.Ui.LoseView;
+        f.Bus.Fire(new FinishSignal(wipedOut, wipedOut ? 0 : 20, wipedOut));
+        f.Step(21);
+
+        // The view's own buttons (the bonus cards aside), by their captions.
+        var shown = view.Root.GetAllInChildren<Engine.UI.Button>()
+            .Where(b => b.Name.EndsWith("Button", StringComparison.Ordinal))
+            .Select(b => UiFixture.RectOfFace(b).Object.GetInChildren<Engine.UI.Text>()!.Value);
+        Assert.Equal(captions, shown);
+        Assert.Equal(wipedOut, view.NextButton is null);
+
+        // Try again (or Replay) plays the same level again.
+        f.Tap(UiFixture.RectOfFace(view.ReplayButton));
+        Assert.Equal(1, f.Scene.BuildIndex);
+        Assert.Equal(1, f.Game.Prefs.GetInt("TotalFinishedScenes", 1));
     }
 }

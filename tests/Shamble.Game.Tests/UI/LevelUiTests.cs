@@ -36,7 +36,7 @@ public sealed class LevelUiTests
         Assert.Equal("Level 1", f.Ui.LoseView.LevelCaption.Value);
         f.Step(5);
 
-        f.Tap(UiFixture.RectOfFace(f.Ui.LoseView.NextButton));
+        f.Tap(UiFixture.RectOfFace(f.Ui.LoseView.NextButton!));
         Assert.Equal(2, f.Scene.BuildIndex);
         f.Step(2);
         Assert.Equal("LEVEL 2", f.Ui.LevelCaption.Value);

@@ -29,14 +29,29 @@ public static class BuildingBuilder
         Box(t, "Roof", new Vector3(0, size.Y + 0.15f, 0), new Vector3(size.X + 0.3f, 0.3f, size.Z + 0.3f), Roof);
         Box(t, "RoofBox", new Vector3(size.X * 0.15f, size.Y + 0.7f, -size.Z * 0.2f), new Vector3(MathF.Min(2.4f, size.X * 0.3f), 0.9f, MathF.Min(2.4f, size.Z * 0.3f)), Roof * 0.9f);
 
-        var local = Vector3.Transform(towardStreet, Quaternion.Inverse(t.LocalRotation));
-        var street = MathF.Abs(local.X) >= MathF.Abs(local.Z) ? new Vector3(MathF.Sign(local.X), 0, 0) : new Vector3(0, 0, MathF.Sign(local.Z));
+        var street = Face(t, towardStreet);
         Facade(t, size, street, color, seed, shopFront: true);
         // The face toward the start of the street is the one the camera looks at.
         var back = Vector3.Transform(-Vector3.UnitZ, Quaternion.Inverse(t.LocalRotation));
         var camera = MathF.Abs(back.X) >= MathF.Abs(back.Z) ? new Vector3(MathF.Sign(back.X), 0, 0) : new Vector3(0, 0, MathF.Sign(back.Z));
         if (camera != street) Facade(t, size, camera, color, seed + 1, shopFront: false);
         return root;
+    }
+
+    /// <summary>Builds a building in a look's style; shops are the plain city block.</summary>
+    public static SceneObject Build(BuildingStyle style, Vector3 ground, Vector3 size, float yaw, Color color, Vector3 towardStreet, int seed) => style switch
+    {
+        BuildingStyle.Warehouses => WarehouseBuilder.Build(ground, size, yaw, color, towardStreet, seed),
+        BuildingStyle.Houses => HouseBuilder.Build(ground, size, yaw, color, towardStreet, seed),
+        BuildingStyle.Barracks => BarracksBuilder.Build(ground, size, yaw, color, towardStreet, seed),
+        _ => Build(ground, size, yaw, color, towardStreet, seed),
+    };
+
+    /// <summary>The local face direction (one of the four sides) of a prop under <paramref name="t"/> closest to a world direction.</summary>
+    internal static Vector3 Face(Transform t, Vector3 world)
+    {
+        var local = Vector3.Transform(world, Quaternion.Inverse(t.LocalRotation));
+        return MathF.Abs(local.X) >= MathF.Abs(local.Z) ? new Vector3(MathF.Sign(local.X), 0, 0) : new Vector3(0, 0, MathF.Sign(local.Z));
     }
 
     private static void Facade(Transform t, Vector3 size, Vector3 normal, Color wall, int seed, bool shopFront)

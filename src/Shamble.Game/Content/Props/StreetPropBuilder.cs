@@ -35,14 +35,17 @@ public static class StreetPropBuilder
     }
 
     /// <summary>A round tree whose trunk is the obstacle's footprint and whose crown spreads above the heads.</summary>
-    public static SceneObject Tree(Vector3 ground, Vector3 size, int seed)
+    public static SceneObject Tree(Vector3 ground, Vector3 size, int seed) => Tree(ground, size, seed, Leaves);
+
+    /// <summary>A tree whose crown takes one of <paramref name="leaves"/>.</summary>
+    public static SceneObject Tree(Vector3 ground, Vector3 size, int seed, Color[] leaves)
     {
         var root = Root("Tree", ground, seed * 37f % 360f);
         var t = root.Transform;
         var trunk = MathF.Min(size.X, size.Z) * 0.45f;
         Part(t, "Trunk", Primitives.Cylinder, new Vector3(0, size.Y * 0.3f, 0), new Vector3(trunk, size.Y * 0.6f, trunk), Bark);
         var crown = MathF.Max(size.X, size.Z) * 2.1f;
-        var leaf = Leaves[seed % Leaves.Length];
+        var leaf = leaves[seed % leaves.Length];
         Part(t, "Crown", Primitives.Sphere, new Vector3(0, size.Y * 0.72f, 0), new Vector3(crown, crown * 0.9f, crown), leaf, shadow: true);
         Part(t, "CrownTop", Primitives.Sphere, new Vector3(crown * 0.12f, size.Y * 0.72f + crown * 0.42f, -crown * 0.08f), new Vector3(crown * 0.62f), leaf * 1.08f);
         return root;
@@ -66,7 +69,10 @@ public static class StreetPropBuilder
     }
 
     /// <summary>A clump of bushes filling an area of <paramref name="size"/>; a bit lower than a head, so hiding members still peek out.</summary>
-    public static SceneObject Bush(Vector3 ground, Vector3 size, int seed)
+    public static SceneObject Bush(Vector3 ground, Vector3 size, int seed) => Bush(ground, size, seed, Leaves);
+
+    /// <summary>A clump of bushes whose leaves take the colours of <paramref name="leaves"/>.</summary>
+    public static SceneObject Bush(Vector3 ground, Vector3 size, int seed, Color[] leaves)
     {
         var root = Root("Bush", ground, 0f);
         var t = root.Transform;
@@ -81,7 +87,7 @@ public static class StreetPropBuilder
                 var x = -size.X / 2f + size.X * (i + 0.5f) / across + (float)(rng.NextDouble() - 0.5) * 0.5f;
                 var z = -size.Z / 2f + size.Z * (k + 0.5f) / along + (float)(rng.NextDouble() - 0.5) * 0.5f;
                 var d = 1.5f + (float)rng.NextDouble() * 0.7f;
-                var leaf = Leaves[rng.Next(Leaves.Length)] * (0.85f + (float)rng.NextDouble() * 0.2f);
+                var leaf = leaves[rng.Next(leaves.Length)] * (0.85f + (float)rng.NextDouble() * 0.2f);
                 Part(t, "Leaves", Primitives.Sphere, new Vector3(x, height * 0.45f, z), new Vector3(d, height * 1.05f, d), leaf, shadow: (i + k) % 3 == 0);
             }
         }

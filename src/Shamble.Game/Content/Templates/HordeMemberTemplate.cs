@@ -57,6 +57,8 @@ public static class HordeMemberTemplate
         upgrade.Transform.SetParent(root.Transform, false);
         var death = ParticleEffects.DeathPuff();
         death.Transform.SetParent(root.Transform, false);
+        var heal = ParticleEffects.HealSparkle();
+        heal.Transform.SetParent(root.Transform, false);
         ParticleEffects.SpawnPuff().Transform.SetParent(root.Transform, false);
 
         var member = root.Add<OtherPlayerController>();
@@ -67,6 +69,7 @@ public static class HordeMemberTemplate
         member.progress = HealthBarBuilder.AddTo(root.Transform, 2.35f, HealthBarBuilder.HordeFill);
         member.particleUpgrade = upgrade.Get<ParticleSystem>();
         member.particleDeath = death.Get<ParticleSystem>();
+        member.particleHeal = heal.Get<ParticleSystem>();
         return root;
     }
 

@@ -10,8 +10,9 @@ namespace Shamble.Game.Content.UI;
 
 /// <summary>
 /// The bonus-card picker of an end-of-level view: "PICK A BONUS CARD" over three face-down cards that breathe
-/// gently. The tapped card turns over with a burst behind it and names its bonus; the others grey out. The
-/// view's Next button is the collect button: it can be pressed only once a card has been picked.
+/// gently. The tapped card turns over with a burst behind it and shows its bonus's name and a line on what it
+/// does; the title then says what the card did; the others grey out. The view's Next button (where it has one)
+/// is the collect button: it can be pressed only once a card has been picked.
 /// </summary>
 public static class CardPickerTemplate
 {
@@ -21,11 +22,17 @@ public static class CardPickerTemplate
     /// <summary>Width of a card.</summary>
     public const float CardWidth = 150f;
 
+    /// <summary>Width of a slot: the card, and room for the words of its turned face.</summary>
+    public const float SlotWidth = 290f;
+
+    /// <summary>The picker's title before a pick.</summary>
+    public const string PickTitle = "PICK A BONUS CARD";
+
     /// <summary>Height of a card.</summary>
     public const float CardHeight = 200f;
 
     /// <summary>The bonus names shown on a turned card, by bonus number.</summary>
-    public static readonly IReadOnlyList<string> BonusNames = new[] { "LONG REACH", "REGENERATE", "HEAL ON KILL" };
+    public static IReadOnlyList<string> BonusNames => BonusCardTexts.Names;
 
     private const float SlotTop = -42f;
 
@@ -52,7 +59,7 @@ public static class CardPickerTemplate
         cards.time = 0.5f;
         cards.sprites.AddRange(MetaArt.BonusFaces);
 
-        Label("Title", picker.Transform, "PICK A BONUS CARD", 40f, UiPalette.Gold, Top, new Vector2(900f, 46f), new Vector2(0f, 4f), outline: 5f);
+        var title = Label("Title", picker.Transform, PickTitle, 40f, UiPalette.Gold, Top, new Vector2(1000f, 46f), new Vector2(0f, 4f), outline: 5f);
         // The bursts come first, so a turned card's burst lies behind every card.
         var bursts = new SceneObject[SlotCount];
         for (var i = 0; i < SlotCount; i++)
@@ -64,28 +71,28 @@ public static class CardPickerTemplate
         }
         for (var i = 0; i < SlotCount; i++)
         {
-            var (button, face) = BuildSlot(picker.Transform, i, bursts[i]);
+            var (button, face) = BuildSlot(picker.Transform, i, bursts[i], title);
             cards.buttons.Add(button);
             cards.images.Add(face);
             var slot = i;
             button.OnClick.AddListener(() => cards.OnClick(slot));
         }
 
-        view.NextButton.Interactable = false;
+        // A view without Next (the horde was wiped out) has nothing to unlock: Try again is free at once.
+        if (view.NextButton is { } next) next.Interactable = false;
         cards.buttonCollect = view.NextButton;
         picker.Transform.SetParent(view.CardPickerArea.Transform, false);
         return cards;
     }
 
     /// <summary>Horizontal position of a slot's centre.</summary>
-    private static float SlotX(int index) => (index - (SlotCount - 1) * 0.5f) * (CardWidth + 44f);
+    private static float SlotX(int index) => (index - (SlotCount - 1) * 0.5f) * (SlotWidth + 16f);
 
-    private static (Button Card, Image Face) BuildSlot(Transform picker, int index, SceneObject burst)
+    private static (Button Card, Image Face) BuildSlot(Transform picker, int index, SceneObject burst, Text title)
     {
-        var slot = Element("Slot" + index, picker, Top, new Vector2(CardWidth, CardHeight), new Vector2(SlotX(index), SlotTop));
+        var slot = Element("Slot" + index, picker, Top, new Vector2(SlotWidth, CardHeight), new Vector2(SlotX(index), SlotTop));
 
-        var back = Image("Card", slot.Transform, MetaArt.CardBack, Color.White, catchesPointer: true);
-        back.RectTransform.Stretch();
+        var back = Image("Card", slot.Transform, MetaArt.CardBack, Color.White, Middle, new Vector2(CardWidth, CardHeight), Vector2.Zero, catchesPointer: true);
         Label("Mark", back.Transform, "?", 110f, Color.White, Middle, new Vector2(CardWidth, CardHeight), new Vector2(0f, 4f), outline: 6f);
         var button = back.Object.Add<Button>();
         button.TargetGraphic = back;
@@ -93,15 +100,21 @@ public static class CardPickerTemplate
         button.DisabledColor = new Color(0.55f, 0.55f, 0.6f, 0.85f);
         button.OnClick.AddListener(PlayTap);
 
+        // The face keeps the card's proportions in the wider slot; its words run across the whole slot.
         var face = Image("Face", slot.Transform, null, Color.White);
         face.RectTransform.Stretch();
-        var caption = Label("Name", face.Transform, "", 22f, Color.White, new Vector2(0.5f, 0f), new Vector2(CardWidth, 40f), new Vector2(0f, 14f), outline: 4f);
+        face.PreserveAspect = true;
+        var caption = Label("Name", face.Transform, "", 34f, Color.White, Top, new Vector2(SlotWidth, 44f), new Vector2(0f, -10f), outline: 6f);
+        var line = Label("Description", face.Transform, "", 26f, Color.White, new Vector2(0.5f, 0f), new Vector2(SlotWidth, 70f), new Vector2(0f, 12f), outline: 6f);
         var reveal = face.Object.Add<CardReveal>();
         reveal._face = face;
         reveal._caption = caption;
+        reveal._description = line;
+        reveal._title = title;
         reveal._burst = burst;
         reveal._pictures = MetaArt.BonusFaces;
-        reveal._names = BonusNames;
+        reveal._names = BonusCardTexts.Names;
+        reveal._descriptions = BonusCardTexts.Descriptions;
         face.Object.Add<SoundOnShow>()._cue = SoundCue.Upgrade;
         face.Object.SetActive(false);
         return (button, face);

@@ -1,12 +1,13 @@
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
+using Shamble.Game.Horde;
 
 namespace Shamble.Game.Content.UI;
 
 /// <summary>
-/// On a bonus card's face: when the face is turned over (shown), names the bonus its picture shows and lights
-/// the burst behind the card.
+/// On a bonus card's face: when the face is turned over (shown), names the bonus its picture shows, says in a
+/// line what it does, lights the burst behind the card and turns the picker's title into what the card did.
 /// </summary>
 public sealed class CardReveal : Script
 {
@@ -15,6 +16,12 @@ public sealed class CardReveal : Script
 
     /// <summary>Receives the bonus's name (set by the builder).</summary>
     internal Text? _caption;
+
+    /// <summary>Receives the line on what the bonus does (optional; set by the builder).</summary>
+    internal Text? _description;
+
+    /// <summary>The picker's title, which then says what the card did (optional; set by the builder).</summary>
+    internal Text? _title;
 
     /// <summary>The burst behind the card, shown with the face (set by the builder).</summary>
     internal SceneObject? _burst;
@@ -25,12 +32,33 @@ public sealed class CardReveal : Script
     /// <summary>The bonus names, in the same order (set by the builder).</summary>
     internal IReadOnlyList<string> _names = Array.Empty<string>();
 
-    /// <summary>Names the bonus shown and lights the burst.</summary>
+    /// <summary>The lines on what each bonus does, in the same order (set by the builder).</summary>
+    internal IReadOnlyList<string> _descriptions = Array.Empty<string>();
+
+    /// <summary>The bonus the face shows, or −1 while its picture is none of the bonuses.</summary>
+    public int Bonus
+    {
+        get
+        {
+            if (_face is null) return -1;
+            for (var i = 0; i < _pictures.Count; i++)
+                if (ReferenceEquals(_pictures[i], _face.Sprite)) return i;
+            return -1;
+        }
+    }
+
+    /// <summary>Fills the face's words and the picker's outcome line, and lights the burst.</summary>
     protected override void OnEnable()
     {
         _burst?.SetActive(true);
-        if (_face is null || _caption is null) return;
-        for (var i = 0; i < _pictures.Count && i < _names.Count; i++)
-            if (ReferenceEquals(_pictures[i], _face.Sprite)) _caption.Value = _names[i];
+        var bonus = Bonus;
+        if (bonus < 0) return;
+        if (_caption is not null && bonus < _names.Count) _caption.Value = _names[bonus];
+        if (_description is not null && bonus < _descriptions.Count) _description.Value = _descriptions[bonus];
+        if (_title is not null && BonusCardTexts.Outcome(bonus, BonusSettings.obj is { Exists: true } b ? b : null) is { } outcome)
+        {
+            _title.Value = outcome;
+            _title.FontSize = 34f;
+        }
     }
 }

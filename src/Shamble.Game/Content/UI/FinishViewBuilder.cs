@@ -10,7 +10,8 @@ namespace Shamble.Game.Content.UI;
 /// <summary>
 /// Builds one end-of-level view, top to bottom: an icon in a sunburst, the level caption, a ribbon that says
 /// what happened, a line under it, the reward block, the result panel, an empty card-picker area, and the
-/// Replay and Next buttons. The dim behind it catches the pointer, so nothing under the view is pressed.
+/// Replay and Next buttons — or, for a view that does not go on (the horde was wiped out), one Try again
+/// button alone. The dim behind it catches the pointer, so nothing under the view is pressed.
 /// </summary>
 internal static class FinishViewBuilder
 {
@@ -21,8 +22,12 @@ internal static class FinishViewBuilder
     /// <summary>Width of the result panel bar's track.</summary>
     public const float ResultBarWidth = 760f;
 
-    /// <summary>The look and words of one view.</summary>
-    public sealed record Look(string Name, string Caption, string Subtitle, Sprite Icon, Color Ribbon, Color RibbonDark, Color Burst, string Sound);
+    /// <summary>Caption of the replay button of a view that has no Next.</summary>
+    public const string TryAgainCaption = "TRY AGAIN";
+
+    /// <summary>The look and words of one view; <paramref name="OffersNext"/> false leaves out Next (only Try again).</summary>
+    public sealed record Look(string Name, string Caption, string Subtitle, Sprite Icon, Color Ribbon, Color RibbonDark, Color Burst, string Sound,
+        bool OffersNext = true);
 
     public static FinishViewUi Build(Transform canvas, Look look)
     {
@@ -55,11 +60,23 @@ internal static class FinishViewBuilder
         var panel = BuildResultPanel(view.Transform);
         var cards = Element("CardPickerArea", view.Transform, Top, new Vector2(960f, 240f), new Vector2(0f, -1395f));
 
-        var replay = ChunkyButton("ReplayButton", view.Transform, Bottom, new Vector2(400f, 150f), new Vector2(-240f, 110f),
-            UiPalette.Blue, UiPalette.BlueDark, "REPLAY", 62f);
-        var next = ChunkyButton("NextButton", view.Transform, Bottom, new Vector2(440f, 150f), new Vector2(220f, 110f),
-            UiPalette.Green, UiPalette.GreenDark, "NEXT", 72f);
-        next.OnClick.Bind(finish, nameof(FinishView.OnCollect));
+        Button replay;
+        Button? next = null;
+        if (look.OffersNext)
+        {
+            replay = ChunkyButton("ReplayButton", view.Transform, Bottom, new Vector2(400f, 150f), new Vector2(-240f, 110f),
+                UiPalette.Blue, UiPalette.BlueDark, "REPLAY", 62f);
+            next = ChunkyButton("NextButton", view.Transform, Bottom, new Vector2(440f, 150f), new Vector2(220f, 110f),
+                UiPalette.Green, UiPalette.GreenDark, "NEXT", 72f);
+            next.OnClick.Bind(finish, nameof(FinishView.OnCollect));
+            next.DefaultFocus = true;
+        }
+        else
+        {
+            replay = ChunkyButton("ReplayButton", view.Transform, Bottom, new Vector2(560f, 150f), new Vector2(0f, 110f),
+                UiPalette.Green, UiPalette.GreenDark, TryAgainCaption, 68f);
+            replay.DefaultFocus = true;
+        }
 
         // Hidden from the start, so the result panel that later work puts here starts only when the view opens.
         view.Object.SetActive(false);

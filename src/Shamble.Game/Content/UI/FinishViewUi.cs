@@ -31,9 +31,9 @@ public sealed class FinishViewUi
     /// <summary>An empty area for the card picker.</summary>
     public required RectTransform CardPickerArea { get; init; }
 
-    /// <summary>Next: raises the view's collect event, which goes on to the next level.</summary>
-    public required Button NextButton { get; init; }
+    /// <summary>Next: raises the view's collect event, which goes on to the next level; null on a view that does not go on.</summary>
+    public required Button? NextButton { get; init; }
 
-    /// <summary>Replay: plays the level again.</summary>
+    /// <summary>Replay (Try again on a view without Next): plays the level again.</summary>
     public required Button ReplayButton { get; init; }
 }

@@ -8,7 +8,7 @@ namespace Shamble.Game.Content.UI;
 
 /// <summary>
 /// The level's screen UI as one object template: a screen canvas (portrait, 1080 × 1920 reference) with the
-/// joystick, the HUD, the start screen, the settings panel, the two finish views and the level-finish flow,
+/// joystick, the HUD, the start screen, the settings panel, the two finish views, the pause panel and the level-finish flow,
 /// all wired together. <see cref="AddTo"/> puts it into a scene (after the System object) and returns the
 /// <see cref="LevelUi"/> on its root.
 /// </summary>
@@ -17,10 +17,10 @@ public static class LevelUiTemplate
     /// <summary>The template's (and the root object's) name.</summary>
     public const string Name = "LevelUi";
 
-    /// <summary>Caption of the win view, which the match rules open when the horde has been wiped out.</summary>
+    /// <summary>Caption of the win view, which the match rules open when the horde has been wiped out; it offers only Try again.</summary>
     public const string WipedOutCaption = "HORDE WIPED OUT";
 
-    /// <summary>Caption of the lose view, which the match rules open when the finish line has been reached.</summary>
+    /// <summary>Caption of the lose view, which the match rules open when the finish line has been reached; it offers Next and Replay.</summary>
     public const string FinishReachedCaption = "FINISH REACHED!";
 
     /// <summary>Draw order of the level's canvas among screen canvases.</summary>
@@ -40,6 +40,7 @@ public static class LevelUiTemplate
         var ui = root.Add<LevelUi>();
         var canvas = root.Add<Canvas>();
         canvas.SortOrder = CanvasSortOrder;
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         root.Add<RectTransform>();
         ui.Canvas = canvas;
 
@@ -52,10 +53,13 @@ public static class LevelUiTemplate
         SettingsPanelBuilder.Build(root.Transform, ui);
         ui.WinView = FinishViewBuilder.Build(root.Transform, new FinishViewBuilder.Look(
             "WinView", WipedOutCaption, "The city fought back... this time!", UiArt.Skull,
-            UiPalette.Purple, UiPalette.PurpleDark, UiPalette.Purple.WithAlpha(0.9f), SoundCue.Lose));
+            UiPalette.Purple, UiPalette.PurpleDark, UiPalette.Purple.WithAlpha(0.9f), SoundCue.Lose, OffersNext: false));
         ui.LoseView = FinishViewBuilder.Build(root.Transform, new FinishViewBuilder.Look(
             "LoseView", FinishReachedCaption, "Your horde broke through the city!", UiArt.Flag,
             UiPalette.Green, UiPalette.GreenDark, UiPalette.Gold, SoundCue.Win));
+
+        ui.PauseMenu = PausePanelBuilder.Build(root.Transform, ui.Settings);
+        ui.PausePanel = ui.PauseMenu._panel!;
 
         var flow = new SceneObject("FinishFlow");
         flow.Transform.SetParent(root.Transform, false);

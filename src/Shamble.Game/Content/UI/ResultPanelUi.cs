@@ -13,7 +13,7 @@ public sealed class ResultPanelUi
     /// <summary>The panel; activated with its view.</summary>
     public required RectTransform Root { get; init; }
 
-    /// <summary>The kill money (starts at "0").</summary>
+    /// <summary>The number of kills (starts at "0").</summary>
     public required Text Kills { get; init; }
 
     /// <summary>The run's total cash (starts at "0").</summary>

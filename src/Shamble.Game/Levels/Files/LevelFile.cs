@@ -11,6 +11,12 @@ public sealed class LevelFile
     /// <summary>The level's name, shown nowhere but in logs and summaries.</summary>
     public required string Name { get; init; }
 
+    /// <summary>
+    /// The level's look by name ("downtown", "harbour", "suburbs", "army-base"): palette, buildings, props, ground
+    /// and light. Absent means downtown.
+    /// </summary>
+    public string? Look { get; init; }
+
     /// <summary>The walkable ground: rectangles on the y = 0 plane (their size's y is ignored).</summary>
     public required List<LevelBox> Ground { get; init; }
 

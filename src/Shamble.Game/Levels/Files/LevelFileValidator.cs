@@ -10,6 +10,7 @@ internal static class LevelFileValidator
         void Fail(string path, string fault) => throw new LevelFileException(file, path, fault);
 
         if (string.IsNullOrWhiteSpace(level.Name)) Fail("name", "must not be empty");
+        if (Content.Props.SceneryLook.Find(level.Look) is null) Fail("look", $"unknown look \"{level.Look}\"; the looks are {Content.Props.SceneryLook.AllowedNames}");
         if (level.Ground.Count == 0) Fail("ground", "needs at least one walkable rectangle");
         for (var i = 0; i < level.Ground.Count; i++) CheckBox(level.Ground[i], $"ground[{i}]", flat: true, Fail);
         for (var i = 0; i < level.Road.Count; i++) CheckBox(level.Road[i], $"road[{i}]", flat: true, Fail);

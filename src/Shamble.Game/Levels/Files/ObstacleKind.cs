@@ -7,4 +7,10 @@ public enum ObstacleKind
     Car,
     Barrier,
     Tree,
+
+    /// <summary>A shipping container (harbour).</summary>
+    Container,
+
+    /// <summary>A wall of sandbags (army base).</summary>
+    Sandbags,
 }

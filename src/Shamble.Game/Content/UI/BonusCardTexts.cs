@@ -1,0 +1,42 @@
+using System.Globalization;
+using Shamble.Game.Horde;
+
+namespace Shamble.Game.Content.UI;
+
+/// <summary>
+/// The words of the bonus cards, by bonus number (reach, regeneration, heal on kill): the name on a turned
+/// card, its one-line description, and the line the picker shows after a pick to say what the card did.
+/// </summary>
+public static class BonusCardTexts
+{
+    /// <summary>The name shown on a turned card.</summary>
+    public static readonly IReadOnlyList<string> Names = new[] { "LONG REACH", "REGENERATE", "HEAL ON KILL" };
+
+    /// <summary>One line under the name on a turned card: what the bonus does.</summary>
+    public static readonly IReadOnlyList<string> Descriptions = new[]
+    {
+        "Members leap farther\nto attack",
+        "Members win back\nlives over time",
+        "A police kill heals\nthe member fully",
+    };
+
+    /// <summary>
+    /// What a picked card did, with the strength of one card from the scene's bonus record (the defaults of a
+    /// fresh record when there is none); null for a number that is no bonus.
+    /// </summary>
+    public static string? Outcome(int bonus, BonusSettings? settings)
+    {
+        var reach = settings?.newJump ?? 6f;
+        var lives = settings?.lives ?? 1f;
+        var period = settings?.time ?? 3f;
+        return bonus switch
+        {
+            0 => $"{Names[0]}: attacks reach {Number(reach)} farther from the next level",
+            1 => $"{Names[1]}: +{Number(lives)} life every {Number(period)} s from the next level",
+            2 => $"{Names[2]}: police kills heal fully from the next level",
+            _ => null,
+        };
+    }
+
+    private static string Number(float value) => value.ToString("0.#", CultureInfo.InvariantCulture);
+}
