@@ -112,16 +112,17 @@ public sealed class LevelUiTests
         f.Step(10, 1f / 60f);
         UiHelper.IsOnUi();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        f.Input.PressPointer(new Vector2(200f, 650f));
-        for (var i = 0; i < 60; i++)
+        var allocated = Allocation.SteadyWindow(() =>
         {
-            f.Input.MovePointer(new Vector2(200f + i, 650f + i));
-            f.Step(1, 1f / 60f);
-        }
-        f.Input.ReleasePointer();
-        f.Step(30, 1f / 60f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            f.Input.PressPointer(new Vector2(200f, 650f));
+            for (var i = 0; i < 60; i++)
+            {
+                f.Input.MovePointer(new Vector2(200f + i, 650f + i));
+                f.Step(1, 1f / 60f);
+            }
+            f.Input.ReleasePointer();
+            f.Step(30, 1f / 60f);
+        });
 
         Assert.Equal(0, allocated);
         Assert.False(f.Ui.Settings.IsOpen);
