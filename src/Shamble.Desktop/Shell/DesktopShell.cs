@@ -10,6 +10,7 @@ using Shamble.Engine.Platform;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.Storage;
 using Shamble.Engine.UI;
+using Shamble.Game.Content.Sounds;
 
 namespace Shamble.Desktop.Shell;
 
@@ -43,20 +44,23 @@ public static class DesktopShell
         log.MinimumLevel = options.LogLevel;
         using var closeLog = fileLog;
 
-        // Made before the window, which opens as it was left last session unless the command line says otherwise.
+        // Made before the window, which opens as it was left last session unless the command line says otherwise;
+        // the antialiasing choice is read from it too.
         var prefs = new FilePrefs(Path.Combine(dataDir, DataFolder.PrefsFileName), log);
         var remembered = options.SizeGiven || options.Fullscreen ? null : WindowPlacement.Load(prefs);
         var wanted = remembered ?? new WindowPlacement(options.Width, options.Height, null, null, options.Fullscreen);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(wanted.Width, wanted.Height, "Shamble");
-        if (!Raylib.IsWindowReady())
+        var antialias = Multisampling.Choose(options.Antialias, prefs);
+        if (!OpenWindow(wanted, antialias)) return NoDisplayExitCode;
+        var renderer = GlRenderer.Name();
+        log.Info($"Drawing with {renderer ?? "an unknown renderer"}, multisampling {(antialias ? "on" : "off")}.");
+        if (Multisampling.Settle(options.Antialias, prefs, antialias, renderer))
         {
-            Console.Error.WriteLine("Cannot open the window: the graphics system refused (see the messages above).");
-            return NoDisplayExitCode;
+            log.Info("Opening the window again with multisampling: it is cheap on this graphics card.");
+            // A first launch found a graphics card: multisampling is cheap there, and needs a window made with it.
+            Raylib.CloseWindow();
+            if (!OpenWindow(wanted, true)) return NoDisplayExitCode;
         }
         try
         {
@@ -72,6 +76,15 @@ public static class DesktopShell
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static bool OpenWindow(WindowPlacement wanted, bool antialias)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (antialias ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(wanted.Width, wanted.Height, "Shamble");
+        if (Raylib.IsWindowReady()) return true;
+        Console.Error.WriteLine("Cannot open the window: the graphics system refused (see the messages above).");
+        return false;
     }
 
     /// <summary>True when a window system can be reached; otherwise says why.</summary>
@@ -119,7 +132,7 @@ public static class DesktopShell
 
     private static int Loop(SceneList scenes, ShellOptions options, Log log, FilePrefs prefs, string dataDir, WindowPlacement? lastWindowed, Action<Runtime>? onStarted)
     {
-        using var sounds = new SoundBank(log, options.Mute);
+        using var sounds = new SoundBank(log, options.Mute, GameSounds.All);
         using var fonts = new Fonts();
         if (fonts.RegularPath is null) log.Info("No TrueType font found: using raylib's own font.");
         using var textures = new SpriteTextures();
@@ -130,6 +143,8 @@ public static class DesktopShell
         IInputSource input = options.InputOverride ?? desktopInput!;
         using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = prefs, Seed = options.Seed });
         DeviceServices.Of(runtime).Backend = device;
+        runtime.Sound.Output = sounds;
+        runtime.Sound.MusicEnabled = !options.NoMusic;
         UpdateScreen(runtime);
         runtime.Start(options.StartScene);
         onStarted?.Invoke(runtime);
@@ -148,6 +163,7 @@ public static class DesktopShell
             UpdateScreen(runtime);
             var dt = options.Frames > 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.1f);
             runtime.Step(dt);
+            sounds.Update(runtime.Sound);
             frame++;
             if (runtime.Input.GetKeyDown(Key.F11))
             {
@@ -175,6 +191,7 @@ public static class DesktopShell
                 exitCode = 1;
             }
             Raylib.EndDrawing();
+            if (options.FrameShown is { } shown && !shown(runtime)) break;
             lastWindowed = Windowed() ?? lastWindowed;
             if (last) break;
         }

@@ -42,9 +42,14 @@ public static class GameBuild
     public static List<LevelFile> LoadLevels(string folder)
     {
         if (!Directory.Exists(folder)) throw new DirectoryNotFoundException($"The level folder {folder} does not exist.");
-        var files = Directory.GetFiles(folder, "*.json");
+        var files = Directory.GetFileSystemEntries(folder, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
         if (files.Length == 0) throw new LevelFileException(folder, "", "the folder holds no level file (*.json)");
+        foreach (var entry in files)
+        {
+            if (Directory.Exists(entry))
+                throw new LevelFileException(Path.GetFileName(entry), "", $"is a folder, not a level file; only regular .json files belong in {folder}");
+        }
         return files.Select(LevelFileLoader.Load).ToList();
     }
 

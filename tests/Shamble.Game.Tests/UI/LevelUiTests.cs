@@ -112,17 +112,18 @@ public sealed class LevelUiTests
         f.Step(10, 1f / 60f);
         UiHelper.IsOnUi();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
         // Below the settings card, where the tap reaches the game and closes the panel.
-        f.Input.PressPointer(new Vector2(200f, 800f));
-        for (var i = 0; i < 60; i++)
+        var allocated = Allocation.SteadyWindow(() =>
         {
-            f.Input.MovePointer(new Vector2(200f + i, 800f + i));
-            f.Step(1, 1f / 60f);
-        }
-        f.Input.ReleasePointer();
-        f.Step(30, 1f / 60f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            f.Input.PressPointer(new Vector2(200f, 880f));
+            for (var i = 0; i < 60; i++)
+            {
+                f.Input.MovePointer(new Vector2(200f + i, 880f + i * 0.5f));
+                f.Step(1, 1f / 60f);
+            }
+            f.Input.ReleasePointer();
+            f.Step(30, 1f / 60f);
+        });
 
         Assert.Equal(0, allocated);
         Assert.False(f.Ui.Settings.IsOpen);
