@@ -76,7 +76,9 @@ public sealed class LevelUiWindowTests
         using var run = Play("settings-panel.png", Start + 70, taps);
         Assert.Equal(2, taps.Tapped.Count);
         var card = Seen(run, taps, "card");
-        Assert.True(run.Brightness(card.X, card.Y + 120) > 200, "the settings card is drawn in white");
+        // In the card's white margin, left of its rows.
+        var margin = (X: card.X - (int)(400 * Scale(540, 960)), card.Y);
+        Assert.True(run.Brightness(margin.X, margin.Y) > 200, "the settings card is drawn in white");
     }
 
     [Theory]
