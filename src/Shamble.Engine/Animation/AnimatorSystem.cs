@@ -24,7 +24,7 @@ public sealed class AnimatorSystem : SceneSystem
     /// <inheritdoc />
     public override FramePhase Phase => FramePhase.Animation;
 
-    /// <summary>Number of animators being played.</summary>
+    /// <summary>Animators being played: each joins when it is enabled on an active object and leaves when disabled, deactivated or destroyed.</summary>
     public int Count
     {
         get
