@@ -96,6 +96,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     protected internal override void OnSceneUnloaded()
     {
         _contacts.Clear();
+        _still.Clear();
         _bodies.Clear();
         _colliders.Clear();
         _pending.Clear();
