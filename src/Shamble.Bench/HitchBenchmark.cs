@@ -11,7 +11,8 @@ namespace Shamble.Bench;
 /// launch, the scripted player plays, and each level in turn is loaded as Next loads it. Every frame from the
 /// first one shown is timed (shown to shown); "first level" covers the boot scene, the first level's load and
 /// its first two seconds, "level N" the frame that loads it and its first two seconds. Three rounds, each in a
-/// fresh window; the goal is no frame over 50 ms.
+/// fresh window; the goal is no frame over 50 ms. The bytes per frame are those the whole frame (game and
+/// window) allocates over each level's second second of play.
 /// </summary>
 public sealed class HitchBenchmark : IBenchmark
 {
@@ -35,14 +36,14 @@ public sealed class HitchBenchmark : IBenchmark
         for (var round = 1; round <= Rounds; round++)
         {
             var spans = Round();
-            var line = string.Join("  ", spans.Select(s => $"{s.Name} {s.WorstMs:F0} ms (median {s.MedianMs:F1})"));
+            var line = string.Join("  ", spans.Select(s => $"{s.Name} {s.WorstMs:F0} ms (median {s.MedianMs:F1}, {s.BytesPerFrame:F0} B/frame)"));
             output.WriteLine($"round {round}: {line}");
             worst = Math.Max(worst, spans.Max(s => s.WorstMs));
         }
         output.WriteLine($"worst frame {worst:F0} ms (goal ≤ {Goal:F0}) {(worst <= Goal ? "met" : "NOT met")}");
     }
 
-    private sealed record Span(string Name, double WorstMs, double MedianMs);
+    private sealed record Span(string Name, double WorstMs, double MedianMs, double BytesPerFrame);
 
     private static List<Span> Round()
     {
@@ -56,6 +57,7 @@ public sealed class HitchBenchmark : IBenchmark
         var name = "first level";
         var next = 1;
         var sinceShown = -1;
+        long steadyFrom = 0;
         var options = new ShellOptions { DataDir = data, Frames = int.MaxValue, Mute = true, InputOverride = player };
         options.FrameShown = runtime =>
         {
@@ -63,9 +65,13 @@ public sealed class HitchBenchmark : IBenchmark
             if (last != 0) frames.Add((now - last) * 1000.0 / Stopwatch.Frequency);
             last = now;
             if (runtime.ActiveScene is { BuildIndex: var index } && index == next && sinceShown < 0) sinceShown = 0;
-            if (sinceShown < 0 || ++sinceShown < FramesPerLevel) return true;
+            if (sinceShown < 0) return true;
+            sinceShown++;
+            if (sinceShown == FramesPerLevel / 2) steadyFrom = GC.GetAllocatedBytesForCurrentThread();
+            if (sinceShown < FramesPerLevel) return true;
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - steadyFrom) / (double)(FramesPerLevel - FramesPerLevel / 2);
             frames.Sort();
-            spans.Add(new Span(name, frames[^1], frames[frames.Count / 2]));
+            spans.Add(new Span(name, frames[^1], frames[frames.Count / 2], perFrame));
             frames.Clear();
             sinceShown = -1;
             if (next > LevelsAfterFirst || next + 1 >= build.Count) return false;
