@@ -9,13 +9,23 @@ public sealed class GameFlagsTests
     [Fact]
     public void The_game_flags_are_read_into_the_game_options()
     {
-        Assert.True(Parser().TryParse(new[] { "--headless", "--autoplay", "--levels", "3", "--level=2", "--reset-progress", "--seed", "9" }, out var shell, out var error), error);
+        Assert.True(Parser().TryParse(new[] { "--headless", "--autoplay", "--levels", "3", "--level=2", "--reset-progress", "--seed", "9", "--feedback-report", "--no-music" }, out var shell, out var error), error);
         Assert.True(GameOptions.TryFrom(shell, out var game, out error), error);
 
-        Assert.True(game.Headless && game.Autoplay && game.ResetProgress);
+        Assert.True(game.Headless && game.Autoplay && game.ResetProgress && game.FeedbackReport && shell.NoMusic);
         Assert.Equal(3, game.Runs);
         Assert.Equal(2, game.Level);
         Assert.Equal(9, shell.Seed);
+    }
+
+    [Fact]
+    public void The_difficulty_report_runs_headless_with_its_number_of_seeds()
+    {
+        Assert.True(Parser().TryParse(new[] { "--headless", "--difficulty-report", "--seeds", "4" }, out var shell, out var error), error);
+        Assert.True(GameOptions.TryFrom(shell, out var game, out error), error);
+
+        Assert.True(game.DifficultyReport);
+        Assert.Equal(4, game.Seeds);
     }
 
     [Fact]
@@ -29,6 +39,9 @@ public sealed class GameFlagsTests
         Assert.Null(game.Level);
         Assert.Contains("--autoplay", Parser().Usage);
         Assert.Contains("--levels K", Parser().Usage);
+        Assert.False(game.FeedbackReport || shell.NoMusic);
+        Assert.Contains("--feedback-report", Parser().Usage);
+        Assert.Contains("--no-music", Parser().Usage);
     }
 
     [Theory]
@@ -49,6 +62,9 @@ public sealed class GameFlagsTests
     [InlineData("--levels needs --autoplay", "--levels", "2")]
     [InlineData("need a window", "--headless", "--autoplay", "--frames", "10")]
     [InlineData("sandbox is for the window", "--headless", "--autoplay", "--sandbox")]
+    [InlineData("--difficulty-report needs --headless", "--difficulty-report")]
+    [InlineData("--seeds needs --difficulty-report", "--headless", "--autoplay", "--seeds", "4")]
+    [InlineData("plays by itself", "--headless", "--difficulty-report", "--autoplay")]
     public void Combinations_that_make_no_sense_are_refused_with_the_reason(string reason, params string[] args)
     {
         Assert.True(Parser().TryParse(args, out var shell, out var error), error);

@@ -9,6 +9,8 @@ using Shamble.Engine.UI;
 using Shamble.Game.Autoplay;
 using Shamble.Game.Levels;
 using Shamble.Game.Levels.Files;
+using Shamble.Game.Feedback;
+using Shamble.Game.Services;
 
 namespace Shamble.Desktop.Autoplay;
 
@@ -29,6 +31,7 @@ public static class GameLauncher
     public static int Run(ShellOptions shell, GameOptions game, string usage)
     {
         if (shell.Sandbox) return DesktopShell.Run(SandboxScene.Build(), shell);
+        if (game.CheckLevels) return CheckLevels(game.CheckLevelsFolder ?? GameBuild.FindLevelsFolder(), Console.Out);
         SceneList scenes;
         try
         {
@@ -45,19 +48,78 @@ public static class GameLauncher
             Console.Error.Write(usage);
             return Program.UsageExitCode;
         }
+        if (game.DifficultyReport) return RunReport(scenes, game);
         return game.Headless ? RunHeadless(scenes, shell, game) : RunWindow(scenes, shell, game);
+    }
+
+    /// <summary>Exit code of a level check that found a fault.</summary>
+    public const int LevelCheckFaultExitCode = 1;
+
+    /// <summary>Checks the level files of <paramref name="folder"/>: writes "ok", or each fault on its own line and returns 1.</summary>
+    public static int CheckLevels(string folder, TextWriter output)
+    {
+        var faults = LevelFolderCheck.Check(folder);
+        if (faults.Count == 0)
+        {
+            output.WriteLine("ok");
+            return 0;
+        }
+        foreach (var fault in faults) output.WriteLine(fault);
+        return LevelCheckFaultExitCode;
+    }
+
+    private static int RunReport(SceneList scenes, GameOptions game)
+    {
+        var report = new DifficultyReport(scenes) { Seeds = game.Seeds, OnlyLevel = game.Level };
+        var lines = report.Run(line => Console.WriteLine(line.ToString()));
+        var stuck = lines.Sum(l => l.Stuck);
+        if (stuck > 0) Console.WriteLine($"{stuck} run(s) were given up as stuck and count as not finished.");
+        return 0;
     }
 
     private static int RunHeadless(SceneList scenes, ShellOptions shell, GameOptions game)
     {
         // A run without a window keeps its progress in memory unless a data folder is named, so benchmarks
-        // and checks never touch the player's own saved game.
-        Prefs prefs = shell.DataDir is null ? new Prefs() : new FilePrefs(Path.Combine(DataDirectory.Resolve(shell.DataDir), "prefs.json"), new Log());
-        var log = new Log().AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
+        // and checks never touch the player's own saved game (nor rotate its log).
+        Prefs prefs;
+        Log log;
+        IDisposable? fileLog = null;
+        if (shell.DataDir is null)
+        {
+            prefs = new Prefs();
+            log = new Log { MinimumLevel = shell.LogLevel }.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
+        }
+        else
+        {
+            if (!DataFolder.TryPrepare(shell.DataDir, out var folder, out var error))
+            {
+                Console.Error.WriteLine(error);
+                return DataFolder.UnusableExitCode;
+            }
+            log = DataFolder.OpenLog(folder, out fileLog);
+            log.MinimumLevel = shell.LogLevel;
+            prefs = new FilePrefs(Path.Combine(folder, DataFolder.PrefsFileName), log);
+            MobileAnalyticsSdk.Configure(folder);
+        }
+        try
+        {
+            return PlayHeadless(scenes, shell, game, prefs, log);
+        }
+        finally
+        {
+            MobileAnalyticsSdk.EventsFilePath = null;
+            fileLog?.Dispose();
+        }
+    }
+
+    private static int PlayHeadless(SceneList scenes, ShellOptions shell, GameOptions game, Prefs prefs, Log log)
+    {
         Prepare(prefs, game);
         using var session = new AutoplaySession(scenes, prefs, log, shell.Seed);
         session.Player.RunFinished += run => Console.WriteLine(run.ToString());
         var runs = session.Play(game.Runs);
+        if (runs.Count >= game.Runs) LetTheLastNextGoThrough(session.Runtime, session.FrameSeconds);
+        if (game.FeedbackReport) PrintFeedback(session.Runtime);
         prefs.Save();
         if (runs.Count < game.Runs)
         {
@@ -67,25 +129,57 @@ public static class GameLauncher
         return runs.Any(r => r.Outcome == RunOutcome.TimedOut) ? StuckRunExitCode : 0;
     }
 
+    /// <summary>Most frames waited for the last run's Next press to load the following level.</summary>
+    private const int LeavingFrames = 600;
+
+    /// <summary>
+    /// A run is counted as its Next is tapped; the press itself is handled in the frames after. Stepping until the
+    /// level is left lets it close the run as a player's would: the level-finish report is sent and the progress moves on.
+    /// </summary>
+    private static void LetTheLastNextGoThrough(Runtime runtime, float frameSeconds)
+    {
+        var scene = runtime.ActiveScene;
+        for (var i = 0; i < LeavingFrames && runtime.ActiveScene == scene; i++) runtime.Step(frameSeconds);
+    }
+
     private static int RunWindow(SceneList scenes, ShellOptions shell, GameOptions game)
     {
+        if (!DataFolder.TryPrepare(shell.DataDir, out var folder, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return DataFolder.UnusableExitCode;
+        }
+        MobileAnalyticsSdk.Configure(folder);
+        // A level drawn for a few frames (a preview) starts in that level rather than in the boot scene,
+        // so its very first frame already shows the level's start.
+        if (game.Level is { } preview && shell.Frames > 0) shell.StartScene = preview;
         ScriptedPlayer? player = null;
         if (game.Autoplay)
         {
             player = new ScriptedPlayer();
             shell.InputOverride = player;
         }
-        return DesktopShell.Run(scenes, shell, runtime =>
+        Runtime? played = null;
+        var code = DesktopShell.Run(scenes, shell, runtime =>
         {
+            played = runtime;
             Prepare(runtime.Prefs, game);
             if (player is null) return;
             player.Runtime = runtime;
             player.RunFinished += run =>
             {
                 Console.WriteLine(run.ToString());
-                if (player.Runs.Count >= game.Runs) DeviceServices.Of(runtime).Quit();
+                // Quit once the last Next has left the level, so its finish report goes out as in a played run.
+                if (player.Runs.Count >= game.Runs) runtime.SceneLoaded += _ => DeviceServices.Of(runtime).Quit();
             };
         });
+        if (game.FeedbackReport && played is not null) PrintFeedback(played);
+        return code;
+    }
+
+    private static void PrintFeedback(Runtime runtime)
+    {
+        foreach (var count in FeedbackLog.Of(runtime).Counts()) Console.WriteLine(count.ToString());
     }
 
     private static void Prepare(Prefs prefs, GameOptions game)

@@ -5,8 +5,10 @@ namespace Shamble.Desktop.CommandLine;
 
 /// <summary>
 /// Reads the command line into <see cref="ShellOptions"/>. Flags are table-driven: the game adds its own
-/// (level choice, progress reset, headless play) with <see cref="Add"/>. Unknown flags, missing values and
-/// malformed values are refused with a message; the caller prints the usage.
+/// (level choice, progress reset, headless play) with <see cref="Add"/>. An argument <c>@FILE</c> stands for
+/// the flags written in FILE. Unknown flags, missing values and malformed values are refused with a message;
+/// the caller prints the usage. Hand-written on purpose: a general parsing library costs every start of the
+/// game about 45 ms of extra JIT work, two thirds again of what <c>--version</c> takes.
 /// </summary>
 public sealed class CommandLineParser
 {
@@ -19,8 +21,8 @@ public sealed class CommandLineParser
         Add(new("--version", null, "print the version and exit", static (o, _) => Set(() => o.Version = true)));
         Add(new("--data-dir", "PATH", "keep preferences, saves and the log in PATH", static (o, v) =>
             string.IsNullOrWhiteSpace(v) ? "--data-dir needs a folder." : Set(() => o.DataDir = v)));
-        Add(new("--size", "WxH", "window size in pixels (default 540x960)", static (o, v) => ParseSize(o, v)));
-        Add(new("--fullscreen", null, "start in fullscreen (F11 toggles)", static (o, _) => Set(() => o.Fullscreen = true)));
+        Add(new("--size", "WxH", "window size in pixels for this run (default: as last time, else 540x960 fitted to the screen)", static (o, v) => ParseSize(o, v)));
+        Add(new("--fullscreen", null, "start in fullscreen for this run (F11 toggles; otherwise as last time)", static (o, _) => Set(() => o.Fullscreen = true)));
         Add(new("--seed", "N", "seed of the random generator", static (o, v) =>
             int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? Set(() => o.Seed = n) : $"--seed needs a whole number, not \"{v}\"."));
         Add(new("--sandbox", null, "show the sandbox scene (ground, boxes, a walking figure, a button)", static (o, _) => Set(() => o.Sandbox = true)));
@@ -30,7 +32,10 @@ public sealed class CommandLineParser
             string.IsNullOrWhiteSpace(v) ? "--screenshot needs a file name." : Set(() => o.ScreenshotPath = v)));
         Add(new("--mute", null, "no sound", static (o, _) => Set(() => o.Mute = true)));
         Add(new("--antialias", null, "draw with 4x multisampling (smooth edges; costly in software drawing)", static (o, _) => Set(() => o.Antialias = true)));
+        Add(new("--no-music", null, "no music bed this run (effects still play; the stored volumes are kept)", static (o, _) => Set(() => o.NoMusic = true)));
         Add(new("--no-antialias", null, "draw without multisampling (faster in software)", static (o, _) => Set(() => o.Antialias = false)));
+        Add(new("--log-level", "LEVEL", $"lowest level the log keeps: {LogLevelNames.List} (default info)", static (o, v) =>
+            LogLevelNames.TryParse(v, out var level) ? Set(() => o.LogLevel = level) : $"--log-level needs {LogLevelNames.List}, not \"{v}\"."));
     }
 
     /// <summary>The known flags in the order they were added.</summary>
@@ -50,7 +55,7 @@ public sealed class CommandLineParser
     {
         get
         {
-            var sb = new StringBuilder("Usage: shamble [options]\n");
+            var sb = new StringBuilder("Usage: shamble [options] [@FILE: more options, read from FILE]\n");
             var width = _options.Max(o => o.Name.Length + (o.ValueName is null ? 0 : o.ValueName.Length + 1));
             foreach (var o in _options)
             {
@@ -58,15 +63,19 @@ public sealed class CommandLineParser
                 sb.Append("  ").Append(left.PadRight(width + 2)).Append(o.Help).Append('\n');
             }
             sb.Append("Keys: F11 fullscreen, F12 screenshot, F3 frames per second, Esc pause.\n");
+            sb.Append("Menus: Tab, the arrows or the d-pad move the focus, Enter, Space or gamepad A press, Esc or B back; gamepad Start pauses.\n");
             return sb.ToString();
         }
     }
 
-    /// <summary>Reads the arguments; on failure returns false with the reason in <paramref name="error"/>.</summary>
-    public bool TryParse(IReadOnlyList<string> args, out ShellOptions options, out string? error)
+    /// <summary>
+    /// Reads the arguments; on failure returns false with the reason in <paramref name="error"/>. A flag given
+    /// twice keeps its last value, so a flag after <c>@FILE</c> overrides the file's.
+    /// </summary>
+    public bool TryParse(IReadOnlyList<string> given, out ShellOptions options, out string? error)
     {
         options = new ShellOptions();
-        error = null;
+        if (!ResponseFiles.TryExpand(given, out var args, out error)) return false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -81,7 +90,9 @@ public sealed class CommandLineParser
             var option = _options.FirstOrDefault(o => o.Name == arg);
             if (option is null)
             {
-                error = $"Unknown option \"{args[i]}\".";
+                // A word right after a switch was meant as its value: "--mute 1".
+                var switchBefore = i > 0 && !args[i].StartsWith('-') ? _options.FirstOrDefault(o => o.Name == args[i - 1] && o.ValueName is null) : null;
+                error = switchBefore is null ? $"Unknown option \"{args[i]}\"." : $"{switchBefore.Name} takes no value.";
                 return false;
             }
             string? value = null;
@@ -89,6 +100,10 @@ public sealed class CommandLineParser
             {
                 if (inlineValue is not null) value = inlineValue;
                 else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+                else if (option.ValueName.StartsWith('['))
+                {
+                    // A value name in brackets is optional: the flag may stand alone.
+                }
                 else
                 {
                     error = $"{option.Name} needs a value ({option.ValueName}).";
@@ -127,6 +142,7 @@ public sealed class CommandLineParser
         {
             o.Width = w;
             o.Height = h;
+            o.SizeGiven = true;
             return null;
         }
         return $"--size needs WIDTHxHEIGHT in pixels, 100 to 8192 each (like 540x960), not \"{v}\".";

@@ -20,6 +20,21 @@ public sealed class GameOptions
     /// <summary>Forget the saved progress before starting.</summary>
     public bool ResetProgress { get; init; }
 
+    /// <summary>Print the feedback report after the runs (with <see cref="Autoplay"/>).</summary>
+    public bool FeedbackReport { get; init; }
+
+    /// <summary>Print the difficulty report instead of playing.</summary>
+    public bool DifficultyReport { get; init; }
+
+    /// <summary>Runs per level and upgrade state in the difficulty report.</summary>
+    public int Seeds { get; init; } = 20;
+
+    /// <summary>Check the level files instead of playing; <see cref="CheckLevelsFolder"/> names the folder.</summary>
+    public bool CheckLevels { get; init; }
+
+    /// <summary>The folder to check, or null for the game's own levels.</summary>
+    public string? CheckLevelsFolder { get; init; }
+
     /// <summary>Reads the game's flags; a combination that makes no sense is refused with the reason.</summary>
     public static bool TryFrom(ShellOptions shell, out GameOptions options, out string? error)
     {
@@ -31,10 +46,19 @@ public sealed class GameOptions
             Runs = x.TryGetValue(GameFlags.Levels, out var k) ? int.Parse(k, CultureInfo.InvariantCulture) : 1,
             Level = x.TryGetValue(GameFlags.Level, out var n) ? int.Parse(n, CultureInfo.InvariantCulture) : null,
             ResetProgress = x.ContainsKey(GameFlags.ResetProgress),
+            FeedbackReport = x.ContainsKey(GameFlags.FeedbackReport),
+            DifficultyReport = x.ContainsKey(GameFlags.DifficultyReport),
+            Seeds = x.TryGetValue(GameFlags.Seeds, out var seeds) ? int.Parse(seeds, CultureInfo.InvariantCulture) : 20,
+            CheckLevels = x.ContainsKey(GameFlags.CheckLevels),
+            CheckLevelsFolder = x.TryGetValue(GameFlags.CheckLevels, out var dir) && dir.Length > 0 ? dir : null,
         };
         error = null;
-        if (options.Headless && !options.Autoplay) error = $"{GameFlags.Headless} needs {GameFlags.Autoplay}: without a window nobody else can play.";
+        if (options.DifficultyReport && !options.Headless) error = $"{GameFlags.DifficultyReport} needs {GameFlags.Headless}.";
+        else if (x.ContainsKey(GameFlags.Seeds) && !options.DifficultyReport) error = $"{GameFlags.Seeds} needs {GameFlags.DifficultyReport}.";
+        else if (options.DifficultyReport && (options.Autoplay || x.ContainsKey(GameFlags.Levels))) error = $"{GameFlags.DifficultyReport} plays by itself; leave out {GameFlags.Autoplay} and {GameFlags.Levels}.";
+        else if (options.Headless && !options.Autoplay && !options.DifficultyReport) error = $"{GameFlags.Headless} needs {GameFlags.Autoplay}: without a window nobody else can play.";
         else if (x.ContainsKey(GameFlags.Levels) && !options.Autoplay) error = $"{GameFlags.Levels} needs {GameFlags.Autoplay}.";
+        else if (options.FeedbackReport && !options.Autoplay) error = $"{GameFlags.FeedbackReport} needs {GameFlags.Autoplay}.";
         else if (options.Headless && (shell.Frames > 0 || shell.ScreenshotPath is not null)) error = $"--frames and --screenshot need a window; leave out {GameFlags.Headless}.";
         else if (options.Headless && shell.Sandbox) error = $"The sandbox is for the window; leave out {GameFlags.Headless}.";
         return error is null;

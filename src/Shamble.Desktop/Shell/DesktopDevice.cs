@@ -34,8 +34,12 @@ internal sealed class DesktopDevice : IDeviceBackend
     }
 
     /// <inheritdoc />
-    public void PlaySound(string cue, float volume, float pitch) => _sounds?.Play(cue, volume, pitch);
+    public void Quit() => QuitRequested = true;
 
     /// <inheritdoc />
-    public void Quit() => QuitRequested = true;
+    public void SetSoundsPaused(bool paused)
+    {
+        if (paused) _sounds?.PauseAll();
+        else _sounds?.ResumePaused();
+    }
 }

@@ -4,21 +4,74 @@ using Shamble.Engine.Input;
 
 namespace Shamble.Desktop.Shell;
 
-/// <summary>The window's input for the engine: the mouse as the first touch, the keyboard, and the first gamepad's left stick.</summary>
-internal sealed class DesktopInput : IInputSource
+/// <summary>
+/// The window's input for the engine: the mouse as the first touch, the keyboard, and the first gamepad's
+/// buttons and left stick. Key presses are read from the window's queue of pressed keys as well as from the
+/// held state, so a key pressed and released between two frames still counts; a click the window saw both go
+/// down and come up since the last frame counts as a click within the frame.
+/// </summary>
+internal sealed class DesktopInput : IInputSource, IDisposable
 {
     private static readonly (Key Key, KeyboardKey Ray)[] Map = BuildMap();
+    private static readonly (PadButton Pad, GamepadButton Ray)[] PadMap = BuildPadMap();
+    private static readonly Key[] ByRayKey = BuildReverseMap();
+    private readonly X11Clicks? _clicks = X11Clicks.TryOpen();
 
     /// <inheritdoc />
     public void Read(InputFrame frame)
     {
         frame.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.PointerPosition = Raylib.GetMousePosition();
-        frame.PointerClickedWithinFrame = Raylib.IsMouseButtonPressed(MouseButton.Left) && !frame.PointerHeld;
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        // The window's own edges catch a press that spans two frames; the display's event queue also catches
+        // a press and release that both arrived since the last frame, which leave no trace in the held state.
+        // The display's queue is drained every frame, so a click made while the window was away is never taken later.
+        var queued = _clicks is not null && _clicks.TakeClick();
+        var quick = queued && Raylib.IsWindowFocused() && Inside(frame.PointerPosition);
+        frame.PointerClickedWithinFrame = !frame.PointerHeld && ((pressed && released) || quick);
         foreach (var (key, ray) in Map) frame.KeysHeld[(int)key] = Raylib.IsKeyDown(ray);
-        frame.LeftStick = Raylib.IsGamepadAvailable(0)
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (code > 0 && code < ByRayKey.Length && ByRayKey[code] != Key.None) frame.KeysPressedWithinFrame[(int)ByRayKey[code]] = true;
+        var pad = Raylib.IsGamepadAvailable(0);
+        foreach (var (button, ray) in PadMap)
+        {
+            frame.PadHeld[(int)button] = pad && Raylib.IsGamepadButtonDown(0, ray);
+            frame.PadPressedWithinFrame[(int)button] = pad && Raylib.IsGamepadButtonPressed(0, ray);
+        }
+        frame.LeftStick = pad
             ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
             : Vector2.Zero;
+    }
+
+    private static bool Inside(Vector2 p) => p.X >= 0f && p.Y >= 0f && p.X < Raylib.GetScreenWidth() && p.Y < Raylib.GetScreenHeight();
+
+    /// <summary>Closes the second display connection, if one was opened.</summary>
+    public void Dispose() => _clicks?.Dispose();
+
+    private static (PadButton, GamepadButton)[] BuildPadMap() => new[]
+    {
+        (PadButton.A, GamepadButton.RightFaceDown),
+        (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft),
+        (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.Back, GamepadButton.MiddleLeft),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp),
+        (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft),
+        (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1),
+        (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+    };
+
+    private static Key[] BuildReverseMap()
+    {
+        var max = 0;
+        foreach (var (_, ray) in Map) max = Math.Max(max, (int)ray);
+        var keys = new Key[max + 1];
+        foreach (var (key, ray) in Map) keys[(int)ray] = key;
+        return keys;
     }
 
     private static (Key, KeyboardKey)[] BuildMap()

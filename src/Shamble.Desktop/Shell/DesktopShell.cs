@@ -10,6 +10,7 @@ using Shamble.Engine.Platform;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.Storage;
 using Shamble.Engine.UI;
+using Shamble.Game.Content.Sounds;
 
 namespace Shamble.Desktop.Shell;
 
@@ -27,23 +28,31 @@ public static class DesktopShell
     /// <summary>Runs the build until the window closes (or the frame count is reached); returns the exit code.</summary>
     public static int Run(SceneList scenes, ShellOptions options, Action<Runtime>? onStarted = null)
     {
+        // Files first: a folder or path that cannot be used is one line, whether or not a display is there.
+        if (!DataFolder.TryPrepare(options.DataDir, out var dataDir, out var error)
+            || (options.ScreenshotPath is not null && !ScreenshotFile.TryPrepare(options.ScreenshotPath, out error)))
+        {
+            Console.Error.WriteLine(error);
+            return DataFolder.UnusableExitCode;
+        }
         if (!HasDisplay(out var why))
         {
             Console.Error.WriteLine($"Cannot open the window: {why} Run under a virtual display, e.g. xvfb-run -a shamble.");
             return NoDisplayExitCode;
         }
-        var dataDir = DataDirectory.Resolve(options.DataDir);
-        Directory.CreateDirectory(dataDir);
-        var log = new Log().AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
-        using var fileLog = new FileLogSink(Path.Combine(dataDir, "shamble.log"));
-        log.AddSink(fileLog);
+        var log = DataFolder.OpenLog(dataDir, out var fileLog);
+        log.MinimumLevel = options.LogLevel;
+        using var closeLog = fileLog;
 
-        // Made before the window: the antialiasing choice is read from it before the window opens.
-        var prefs = new FilePrefs(Path.Combine(dataDir, "prefs.json"), log);
+        // Made before the window, which opens as it was left last session unless the command line says otherwise;
+        // the antialiasing choice is read from it too.
+        var prefs = new FilePrefs(Path.Combine(dataDir, DataFolder.PrefsFileName), log);
+        var remembered = options.SizeGiven || options.Fullscreen ? null : WindowPlacement.Load(prefs);
+        var wanted = remembered ?? new WindowPlacement(options.Width, options.Height, null, null, options.Fullscreen);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var antialias = Multisampling.Choose(options.Antialias, prefs);
-        if (!OpenWindow(options, antialias)) return NoDisplayExitCode;
+        if (!OpenWindow(wanted, antialias)) return NoDisplayExitCode;
         var renderer = GlRenderer.Name();
         log.Info($"Drawing with {renderer ?? "an unknown renderer"}, multisampling {(antialias ? "on" : "off")}.");
         if (Multisampling.Settle(options.Antialias, prefs, antialias, renderer))
@@ -51,14 +60,17 @@ public static class DesktopShell
             log.Info("Opening the window again with multisampling: it is cheap on this graphics card.");
             // A first launch found a graphics card: multisampling is cheap there, and needs a window made with it.
             Raylib.CloseWindow();
-            if (!OpenWindow(options, true)) return NoDisplayExitCode;
+            if (!OpenWindow(wanted, true)) return NoDisplayExitCode;
         }
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(200, 300);
-            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            return Loop(scenes, options, dataDir, log, prefs, onStarted);
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            WindowIcon.Apply();
+            var placed = Place(wanted, fit: !options.SizeGiven);
+            var windowed = Windowed();
+            if (placed.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            return Loop(scenes, options, log, prefs, dataDir, windowed, onStarted);
         }
         finally
         {
@@ -66,10 +78,10 @@ public static class DesktopShell
         }
     }
 
-    private static bool OpenWindow(ShellOptions options, bool antialias)
+    private static bool OpenWindow(WindowPlacement wanted, bool antialias)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (antialias ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(options.Width, options.Height, "Shamble");
+        Raylib.InitWindow(wanted.Width, wanted.Height, "Shamble");
         if (Raylib.IsWindowReady()) return true;
         Console.Error.WriteLine("Cannot open the window: the graphics system refused (see the messages above).");
         return false;
@@ -86,18 +98,53 @@ public static class DesktopShell
         return false;
     }
 
-    private static int Loop(SceneList scenes, ShellOptions options, string dataDir, Log log, FilePrefs prefs, Action<Runtime>? onStarted)
+    /// <summary>
+    /// Fits the opened window to its monitor (unless the size was asked for) and puts it where it was when that
+    /// place is still on a monitor, else centred.
+    /// </summary>
+    private static WindowPlacement Place(WindowPlacement wanted, bool fit)
     {
-        using var sounds = new SoundBank(log, options.Mute);
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorPos = Raylib.GetMonitorPosition(monitor);
+        var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var placed = fit ? wanted.FitTo(mw, mh) : wanted;
+        var monitors = new List<(int, int, int, int)>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            monitors.Add(((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        placed = placed.OnMonitors(monitors);
+        if (placed.Width != wanted.Width || placed.Height != wanted.Height) Raylib.SetWindowSize(placed.Width, placed.Height);
+        if (placed.X is { } x && placed.Y is { } y) Raylib.SetWindowPosition(x, y);
+        else if (placed != wanted && mw > 0 && mh > 0)
+            Raylib.SetWindowPosition((int)monitorPos.X + Math.Max(0, (mw - placed.Width) / 2), (int)monitorPos.Y + Math.Max(0, (mh - placed.Height) / 2));
+        return placed;
+    }
+
+    /// <summary>The window as it is now, for the next session; null while fullscreen hides the windowed size.</summary>
+    private static WindowPlacement? Windowed()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen()) return null;
+        var p = Raylib.GetWindowPosition();
+        return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)p.X, (int)p.Y, false);
+    }
+
+    private static int Loop(SceneList scenes, ShellOptions options, Log log, FilePrefs prefs, string dataDir, WindowPlacement? lastWindowed, Action<Runtime>? onStarted)
+    {
+        using var sounds = new SoundBank(log, options.Mute, GameSounds.All);
         using var fonts = new Fonts();
         if (fonts.RegularPath is null) log.Info("No TrueType font found: using raylib's own font.");
         using var textures = new SpriteTextures();
         var painter = new UiPainter(fonts, textures);
         using var renderer = new SceneRenderer(painter, textures);
         var device = new DesktopDevice(log, sounds);
-        IInputSource input = options.InputOverride ?? new DesktopInput();
+        using var desktopInput = options.InputOverride is null ? new DesktopInput() : null;
+        IInputSource input = options.InputOverride ?? desktopInput!;
         using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = prefs, Seed = options.Seed });
         DeviceServices.Of(runtime).Backend = device;
+        runtime.Sound.Output = sounds;
+        runtime.Sound.MusicEnabled = !options.NoMusic;
         UpdateScreen(runtime);
         runtime.Start(options.StartScene);
         onStarted?.Invoke(runtime);
@@ -116,15 +163,22 @@ public static class DesktopShell
             UpdateScreen(runtime);
             var dt = options.Frames > 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.1f);
             runtime.Step(dt);
+            sounds.Update(runtime.Sound);
             frame++;
-            if (runtime.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            if (runtime.Input.GetKeyDown(Key.F11))
+            {
+                // The size and place before fullscreen are what the next session opens at.
+                lastWindowed = Windowed() ?? lastWindowed;
+                Raylib.ToggleBorderlessWindowed();
+            }
             if (runtime.Input.GetKeyDown(Key.F3)) fps.Visible = !fps.Visible;
 
             Raylib.BeginDrawing();
             renderer.Draw(runtime.ActiveScene);
             fps.Draw(fonts, renderer);
             Rlgl.DrawRenderBatchActive();
-            var last = options.Frames > 0 && frame >= options.Frames;
+            // The last frame is the Nth, or an earlier one in which the game asked to quit (the scripted runs ended).
+            var last = options.Frames > 0 && (frame >= options.Frames || device.QuitRequested);
             if (runtime.Input.GetKeyDown(Key.F12))
             {
                 var path = Path.Combine(dataDir, "screenshots", "shamble-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
@@ -138,8 +192,12 @@ public static class DesktopShell
             }
             Raylib.EndDrawing();
             if (options.FrameShown is { } shown && !shown(runtime)) break;
+            lastWindowed = Windowed() ?? lastWindowed;
             if (last) break;
         }
+        // A size or fullscreen from the command line is for this run only; otherwise the window is remembered.
+        if (!options.SizeGiven && !options.Fullscreen && lastWindowed is not null)
+            (lastWindowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Save(runtime.Prefs);
         return exitCode;
     }
 
@@ -147,6 +205,7 @@ public static class DesktopShell
     {
         runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
         runtime.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+        runtime.Screen.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
     }
 
     /// <summary>Saves the frame drawn so far (before it is shown) as a PNG.</summary>
@@ -154,7 +213,14 @@ public static class DesktopShell
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
         var image = Raylib.LoadImageFromScreen();
         try
         {

@@ -20,12 +20,26 @@ public sealed class InputFrame
     /// <summary>The gamepad's left stick, x right and y up, each in [−1, 1]; zero without a gamepad.</summary>
     public Vector2 LeftStick;
 
+    /// <summary>Gamepad buttons held down, indexed by <see cref="PadButton"/>; all false without a gamepad.</summary>
+    public readonly bool[] PadHeld = new bool[(int)PadButton.Count];
+
     /// <summary>Press and release within one frame (a quick click) that the held state alone would miss.</summary>
     public bool PointerClickedWithinFrame;
+
+    /// <summary>
+    /// Keys that went down since the last frame, indexed by <see cref="Key"/>, from the window's event queue:
+    /// a key pressed and released again within one frame is here though it is no longer held.
+    /// </summary>
+    public readonly bool[] KeysPressedWithinFrame = new bool[(int)Key.Count];
+
+    /// <summary>Gamepad buttons that went down since the last frame, indexed by <see cref="PadButton"/> (as for keys).</summary>
+    public readonly bool[] PadPressedWithinFrame = new bool[(int)PadButton.Count];
 
     /// <summary>Clears the per-frame extras; held states are overwritten by the source each frame.</summary>
     public void Reset()
     {
         PointerClickedWithinFrame = false;
+        Array.Clear(KeysPressedWithinFrame);
+        Array.Clear(PadPressedWithinFrame);
     }
 }

@@ -7,6 +7,7 @@ public sealed class NoInput : IInputSource
     {
         frame.PointerHeld = false;
         Array.Clear(frame.KeysHeld);
+        Array.Clear(frame.PadHeld);
         frame.LeftStick = default;
     }
 }

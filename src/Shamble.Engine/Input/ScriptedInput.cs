@@ -9,6 +9,10 @@ namespace Shamble.Engine.Input;
 public sealed class ScriptedInput : IInputSource
 {
     private readonly bool[] _keys = new bool[(int)Key.Count];
+    private readonly bool[] _pad = new bool[(int)PadButton.Count];
+    private readonly bool[] _keyTaps = new bool[(int)Key.Count];
+    private readonly bool[] _padTaps = new bool[(int)PadButton.Count];
+    private bool _click;
     private bool _pointer;
     private Vector2 _position;
     private Vector2 _stick;
@@ -53,6 +57,35 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>Holds or releases a gamepad button.</summary>
+    public ScriptedInput SetPad(PadButton button, bool held)
+    {
+        _pad[(int)button] = held;
+        return this;
+    }
+
+    /// <summary>A key pressed and released again before the next frame (a quick tap the held state never shows).</summary>
+    public ScriptedInput TapKey(Key key)
+    {
+        _keyTaps[(int)key] = true;
+        return this;
+    }
+
+    /// <summary>A gamepad button pressed and released again before the next frame.</summary>
+    public ScriptedInput TapPad(PadButton button)
+    {
+        _padTaps[(int)button] = true;
+        return this;
+    }
+
+    /// <summary>A click at a position, pressed and released again before the next frame.</summary>
+    public ScriptedInput ClickWithinFrame(Vector2 position)
+    {
+        _position = position;
+        _click = true;
+        return this;
+    }
+
     /// <summary>Sets the gamepad stick (x right, y up).</summary>
     public ScriptedInput SetStick(Vector2 stick)
     {
@@ -78,5 +111,12 @@ public sealed class ScriptedInput : IInputSource
         frame.PointerPosition = _position;
         frame.LeftStick = _stick;
         Array.Copy(_keys, frame.KeysHeld, _keys.Length);
+        Array.Copy(_pad, frame.PadHeld, _pad.Length);
+        Array.Copy(_keyTaps, frame.KeysPressedWithinFrame, _keyTaps.Length);
+        Array.Copy(_padTaps, frame.PadPressedWithinFrame, _padTaps.Length);
+        frame.PointerClickedWithinFrame = _click;
+        Array.Clear(_keyTaps);
+        Array.Clear(_padTaps);
+        _click = false;
     }
 }

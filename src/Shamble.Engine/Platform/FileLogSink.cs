@@ -1,23 +1,63 @@
+using System.Text;
+
 namespace Shamble.Engine.Platform;
 
-/// <summary>Appends log lines, with a time stamp, to a text file that is replaced at each start of the game.</summary>
+/// <summary>
+/// Appends log lines, with a time stamp, to a text file that is started afresh at each start of the game; the
+/// previous session's file is kept beside it as "name.1", so the log of a crash survives the next start.
+/// A line that cannot be written (a full disk, a folder made read-only) is dropped with one note on standard
+/// error, and writing resumes as soon as the file takes lines again: the log never stops the game.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter _writer;
+    private readonly FileStream _stream;
+    private readonly string _path;
+    private bool _failing;
 
-    /// <summary>Opens (and truncates) the log file, creating its folder when needed.</summary>
+    /// <summary>Keeps an earlier file at <paramref name="path"/> as "path.1", then opens a fresh one, creating its folder when needed.</summary>
     public FileLogSink(string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        _path = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(_path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        _writer = new StreamWriter(path, append: false) { AutoFlush = true };
+        try
+        {
+            if (File.Exists(_path)) File.Move(_path, PreviousPath(_path), overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Keeping the old log is a courtesy: when it cannot be moved, this session's log still starts.
+        }
+        // Unbuffered: each line reaches the file (or fails) on its own, so a failed write leaves nothing behind to retry.
+        _stream = new FileStream(_path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
     }
+
+    /// <summary>Where the previous session's log of <paramref name="path"/> is kept.</summary>
+    public static string PreviousPath(string path) => path + ".1";
 
     public void Write(in LogLine line)
     {
-        _writer.Write(DateTime.Now.ToString("HH:mm:ss.fff "));
-        _writer.WriteLine(line.ToString());
+        var bytes = Encoding.UTF8.GetBytes(DateTime.Now.ToString("HH:mm:ss.fff ") + line.ToString() + Environment.NewLine);
+        try
+        {
+            _stream.Write(bytes);
+            _failing = false;
+        }
+        catch (Exception e)
+        {
+            // Whatever the file system answers (a full disk, a file-size limit, a folder gone), the game goes on.
+            if (_failing) return;
+            _failing = true;
+            try
+            {
+                Console.Error.WriteLine($"The log file {_path} cannot be written ({WriteFault.Describe(e)}); lines are left out of it until it can.");
+            }
+            catch (Exception)
+            {
+                // Standard error is just as stuck: nothing more can be said.
+            }
+        }
     }
 
-    public void Dispose() => _writer.Dispose();
+    public void Dispose() => _stream.Dispose();
 }

@@ -6,14 +6,14 @@ public sealed class HeadlessDevice : IDeviceBackend
     /// <summary>Addresses opened, in order.</summary>
     public List<string> OpenedUrls { get; } = new();
 
-    /// <summary>Sounds played, in order.</summary>
-    public List<string> Sounds { get; } = new();
-
     /// <summary>Number of haptic impacts.</summary>
     public int Impacts { get; private set; }
 
     /// <summary>True once quitting was asked for.</summary>
     public bool QuitRequested { get; private set; }
+
+    /// <summary>True while the sounds are paused.</summary>
+    public bool SoundsPaused { get; private set; }
 
     /// <inheritdoc />
     public void OpenUrl(string address) => OpenedUrls.Add(address);
@@ -22,8 +22,8 @@ public sealed class HeadlessDevice : IDeviceBackend
     public void LightImpact() => Impacts++;
 
     /// <inheritdoc />
-    public void PlaySound(string cue, float volume, float pitch) => Sounds.Add(cue);
+    public void Quit() => QuitRequested = true;
 
     /// <inheritdoc />
-    public void Quit() => QuitRequested = true;
+    public void SetSoundsPaused(bool paused) => SoundsPaused = paused;
 }

@@ -11,9 +11,12 @@ public interface IDeviceBackend
     /// <summary>Plays one light haptic impact (beyond the camera shake the services do themselves).</summary>
     void LightImpact();
 
-    /// <summary>Plays a short sound effect by name (see <see cref="SoundCue"/>).</summary>
-    void PlaySound(string cue, float volume, float pitch);
-
     /// <summary>Asks the application to close after this frame.</summary>
     void Quit();
+
+    /// <summary>Pauses every sound that is playing (true), or lets the paused ones play on (false); called as the game pauses and resumes.</summary>
+    void SetSoundsPaused(bool paused)
+    {
+        // A device without sound has nothing to pause.
+    }
 }

@@ -1,8 +1,9 @@
 namespace Shamble.Engine.Platform;
 
 /// <summary>
-/// The console log of one runtime: information, warning and error lines, and caught failures with
-/// their stack traces. Lines go to every attached sink in the order the sinks were added.
+/// The console log of one runtime: debug, information, warning and error lines, and caught failures with
+/// their stack traces. Lines at or above <see cref="MinimumLevel"/> go to every attached sink in the order
+/// the sinks were added; lines below it are dropped here, before any sink sees them.
 /// Safe to call from the save store's worker thread: sinks are written under a lock.
 /// </summary>
 public sealed class Log
@@ -23,6 +24,15 @@ public sealed class Log
         lock (_gate) _sinks.Remove(sink);
     }
 
+    /// <summary>Lowest level written (information by default); lower lines are dropped.</summary>
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>True when a line of <paramref name="level"/> would be written: check it before building a costly text.</summary>
+    public bool IsEnabled(LogLevel level) => level >= MinimumLevel;
+
+    /// <summary>Writes a debug line (dropped unless <see cref="MinimumLevel"/> is <see cref="LogLevel.Debug"/>).</summary>
+    public void Debug(string text) => Write(LogLevel.Debug, text);
+
     /// <summary>Writes an information line.</summary>
     public void Info(string text) => Write(LogLevel.Info, text);
 
@@ -42,6 +52,7 @@ public sealed class Log
     /// <summary>Writes one line at the given level.</summary>
     public void Write(LogLevel level, string text)
     {
+        if (level < MinimumLevel) return;
         var line = new LogLine(level, text);
         lock (_gate)
         {

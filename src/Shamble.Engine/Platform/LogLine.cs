@@ -7,6 +7,7 @@ public readonly record struct LogLine(LogLevel Level, string Text)
     {
         LogLevel.Warning => "[warn] " + Text,
         LogLevel.Error => "[error] " + Text,
+        LogLevel.Debug => "[debug] " + Text,
         _ => "[info] " + Text,
     };
 }

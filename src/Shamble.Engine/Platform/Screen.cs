@@ -6,4 +6,7 @@ public sealed class Screen
     public int Width { get; set; } = 540;
 
     public int Height { get; set; } = 960;
+
+    /// <summary>False while the window is not in front (another window has the keyboard focus) or is minimised; the game pauses then.</summary>
+    public bool Focused { get; set; } = true;
 }

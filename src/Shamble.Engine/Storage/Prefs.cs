@@ -10,6 +10,7 @@ namespace Shamble.Engine.Storage;
 public class Prefs
 {
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _complained = new(StringComparer.Ordinal);
 
     /// <summary>True once something changed since the last save.</summary>
     public bool IsDirty { get; private set; }
@@ -60,6 +61,9 @@ public class Prefs
     public virtual void Tick(double unscaledTime)
     {
     }
+
+    /// <summary>True the first time a read of <paramref name="key"/> is reported as unusable; later reports of it stay quiet.</summary>
+    internal bool FirstComplaintAbout(string key) => _complained.Add(key);
 
     /// <summary>Every key with its value, for writing the store out.</summary>
     protected IEnumerable<KeyValuePair<string, PrefValue>> Entries => _values;

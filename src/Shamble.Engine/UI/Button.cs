@@ -16,6 +16,12 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     /// <summary>Whether the button itself accepts presses (see <see cref="IsInteractable"/> for the full test).</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The button a key or gamepad press picks on its screen while no button has the focus (Play, Next, Resume).</summary>
+    public bool DefaultFocus { get; set; }
+
+    /// <summary>True while this button has the keyboard and gamepad focus of its scene.</summary>
+    public bool IsFocused => Object.Scene is { } scene && ReferenceEquals(EventSystem.Of(scene).Focus.Selected, this);
+
     /// <summary>Raised on a click.</summary>
     public UiEvent OnClick { get; }
 

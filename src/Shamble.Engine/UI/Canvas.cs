@@ -34,8 +34,11 @@ public class Canvas : Component
     /// <summary>The screen size the UI is designed for (portrait).</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1080, 1920);
 
-    /// <summary>0 scales with the screen width, 1 with the height, values between blend the two.</summary>
+    /// <summary>0 scales with the screen width, 1 with the height, values between blend the two (with <see cref="CanvasScaleMode.MatchWidthOrHeight"/>).</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>How the reference resolution is scaled to the screen.</summary>
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
 
     /// <summary>When false, <see cref="ConstantScaleFactor"/> is used instead of scaling with the screen.</summary>
     public bool ScaleWithScreenSize { get; set; } = true;
@@ -64,6 +67,7 @@ public class Canvas : Component
             if (RenderMode == CanvasRenderMode.WorldSpace) return 1f;
             if (!ScaleWithScreenSize) return ConstantScaleFactor;
             var screen = ScreenSize;
+            if (ScaleMode == CanvasScaleMode.Expand) return ExpandScaleFor(screen, ReferenceResolution);
             return ScaleFor(screen, ReferenceResolution, MatchWidthOrHeight);
         }
     }
@@ -86,6 +90,13 @@ public class Canvas : Component
         var logH = MathF.Log2(screen.Y / reference.Y);
         var m = Math.Clamp(match, 0f, 1f);
         return MathF.Pow(2f, logW + (logH - logW) * m);
+    }
+
+    /// <summary>The largest scale at which all of <paramref name="reference"/> fits on <paramref name="screen"/>.</summary>
+    public static float ExpandScaleFor(Vector2 screen, Vector2 reference)
+    {
+        if (reference.X <= 0 || reference.Y <= 0 || screen.X <= 0 || screen.Y <= 0) return 1f;
+        return MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
     }
 
     /// <summary>The canvas's own rect transform (added on creation when missing).</summary>

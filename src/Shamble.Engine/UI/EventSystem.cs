@@ -14,6 +14,7 @@ namespace Shamble.Engine.UI;
 /// <item>pointer held: the drag handler is told;</item>
 /// <item>pointer up: the down handler is told; if the topmost element under the release point leads to the
 /// same click handler, it is clicked;</item>
+/// <item>the keyboard and gamepad focus moves and presses (see <see cref="FocusNavigator"/>);</item>
 /// <item>joysticks merge keys and the gamepad stick; buttons update their tint.</item>
 /// </list>
 /// </summary>
@@ -31,6 +32,15 @@ public sealed class EventSystem : SceneSystem
     private Component? _dragTarget;
     private Component? _clickTarget;
     private Vector2 _lastPosition;
+
+    /// <summary>Makes the event system of a scene, with its focus.</summary>
+    public EventSystem() => Focus = new FocusNavigator(this);
+
+    /// <summary>The keyboard and gamepad focus among the scene's buttons.</summary>
+    public FocusNavigator Focus { get; }
+
+    /// <summary>Every button enabled in the scene, in the order they were first enabled.</summary>
+    public IReadOnlyList<Button> Buttons => _buttons;
 
     /// <inheritdoc />
     public override FramePhase Phase => FramePhase.AfterInput;
@@ -129,6 +139,9 @@ public sealed class EventSystem : SceneSystem
         if (input.PointerDown) PointerDown(pos);
         if (input.PointerHeld && !input.PointerDown && Alive(_dragTarget)) ((IDragHandler)_dragTarget!).OnDrag(_event);
         if (input.PointerUp) PointerUp(pos);
+        for (var i = _buttons.Count - 1; i >= 0; i--)
+            if (!_buttons[i].Exists) _buttons.RemoveAt(i);
+        Focus.Step(input, _buttons);
         for (var i = _joysticks.Count - 1; i >= 0; i--)
         {
             var j = _joysticks[i];
@@ -159,6 +172,7 @@ public sealed class EventSystem : SceneSystem
         _buttons.Clear();
         _joysticks.Clear();
         _downTarget = _dragTarget = _clickTarget = null;
+        Focus.Selected = null;
     }
 
     private void PointerDown(Vector2 pos)
@@ -204,7 +218,7 @@ public sealed class EventSystem : SceneSystem
 
     private static bool Alive(Component? c) => c is not null && c.IsActiveAndEnabled;
 
-    private static Component? FindUp<T>(SceneObject obj) where T : class
+    internal static Component? FindUp<T>(SceneObject obj) where T : class
     {
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {

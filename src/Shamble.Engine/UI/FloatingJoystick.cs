@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shamble.Engine.Input;
+using Shamble.Engine.Loop;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 
@@ -100,6 +101,7 @@ public class FloatingJoystick : Component, IPointerDownHandler, IDragHandler, IP
     /// <inheritdoc />
     public void OnPointerDown(PointerEventData eventData)
     {
+        if (Paused) return;
         _touching = true;
         _fromKeys = false;
         isActive = true;
@@ -131,6 +133,8 @@ public class FloatingJoystick : Component, IPointerDownHandler, IDragHandler, IP
     /// <inheritdoc />
     public void OnPointerUp(PointerEventData eventData) => Release();
 
+    private bool Paused => Object.Scene?.Runtime is { } runtime && PauseState.Of(runtime).IsPaused;
+
     /// <summary>Remembers the newest joystick.</summary>
     protected override void OnCreate() => Current = this;
 
@@ -140,6 +144,12 @@ public class FloatingJoystick : Component, IPointerDownHandler, IDragHandler, IP
     /// <summary>Merges keys and the gamepad stick while no touch is held; called by the event system each frame.</summary>
     internal void MergeKeys(InputState input)
     {
+        if (Paused)
+        {
+            // No steering while paused: a held key or a drag in progress lets go, and nothing new is taken.
+            if (isActive) Release();
+            return;
+        }
         if (_touching || !KeysEnabled) return;
         var k = Vector2.Zero;
         if (input.GetKey(Key.D) || input.GetKey(Key.Right)) k.X += 1f;

@@ -47,6 +47,15 @@ public sealed class AutoSteering
     /// <summary>How far beyond a chased person the leader aims.</summary>
     public float RunThrough { get; set; } = 4f;
 
+    /// <summary>
+    /// How far past the finish line the leader aims. The run ends when a member crosses the line; a leader that
+    /// stops on it leaves a small horde standing short of the trigger.
+    /// </summary>
+    public float PastFinish { get; set; } = 12f;
+
+    /// <summary>Distance before the finish line from which the leader no longer waits for its horde.</summary>
+    public float FinishRun { get; set; } = 10f;
+
     /// <summary>How far the middle of the horde may fall behind the leader before the leader waits for it.</summary>
     public float LagLimit { get; set; } = 5f;
 
@@ -80,7 +89,7 @@ public sealed class AutoSteering
     /// <summary>The flat unit direction to steer in now; zero when there is nothing left to do.</summary>
     public Vector3 Direction(Vector3 leader, Vector3 finish, CharactersReference? registry, INavSurface? surface)
     {
-        var goal = new Vector3(Math.Clamp(leader.X, -2f, 2f) * 0.5f, 0, finish.Z);
+        var goal = new Vector3(finish.X + Math.Clamp(leader.X - finish.X, -2f, 2f) * 0.5f, 0, finish.Z + PastFinish);
         if (Prey(leader, registry, surface) is { } prey)
         {
             // Run through the person rather than onto it: the horde trails its leader and only catches what it
@@ -146,6 +155,8 @@ public sealed class AutoSteering
         var toGoal = Flat(goal - leader);
         var reach = toGoal.Length();
         if (reach > PlanDistance) goal = leader + toGoal / reach * PlanDistance;
+        // Round a bend or a block in the way: head for the walkable point nearest to the one straight ahead.
+        if (!surface.IsOnSurface(goal) && surface.SamplePosition(goal, AgentRadius, 30f, out var near)) goal = near;
         if (surface.IsClear(leader, goal, AgentRadius)) return Vector3.Normalize(Flat(goal - leader));
         if (_planAge <= 0 || Vector3.DistanceSquared(goal, _plannedGoal) > 4f)
         {

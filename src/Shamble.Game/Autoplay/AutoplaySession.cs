@@ -8,7 +8,7 @@ namespace Shamble.Game.Autoplay;
 /// <summary>
 /// Plays a build without a window: a runtime whose input is a <see cref="ScriptedPlayer"/>, stepped at a fixed
 /// frame length until the player has finished the asked number of level runs (following Next from level to
-/// level) or a frame limit is reached.
+/// level) or one run goes on past a frame limit.
 /// </summary>
 public sealed class AutoplaySession : IDisposable
 {
@@ -27,13 +27,32 @@ public sealed class AutoplaySession : IDisposable
     /// <summary>Length of one frame in seconds; one physics step (1/50 s) by default.</summary>
     public float FrameSeconds { get; set; } = 0.02f;
 
-    /// <summary>Starts at <paramref name="buildIndex"/> and plays until <paramref name="runs"/> runs are done or <paramref name="maxFrames"/> frames have passed; returns the runs.</summary>
-    public IReadOnlyList<RunSummary> Play(int runs, int buildIndex = 0, int maxFrames = 2_000_000)
+    /// <summary>
+    /// Starts at <paramref name="buildIndex"/> and plays until <paramref name="runs"/> runs are done, or until one
+    /// run (with its start screen and finish view) has taken <paramref name="maxFramesPerRun"/> frames; returns the runs.
+    /// </summary>
+    public IReadOnlyList<RunSummary> Play(int runs, int buildIndex = 0, int maxFramesPerRun = DefaultFramesPerRun)
     {
         Runtime.Start(buildIndex);
-        for (var frame = 0; frame < maxFrames && Player.Runs.Count < runs; frame++) Runtime.Step(FrameSeconds);
+        var done = Player.Runs.Count;
+        _stopped = false;
+        for (var frame = 0; frame < maxFramesPerRun && Player.Runs.Count < runs && !_stopped; frame++)
+        {
+            Runtime.Step(FrameSeconds);
+            if (Player.Runs.Count == done) continue;
+            done = Player.Runs.Count;
+            frame = 0;
+        }
         return Player.Runs;
     }
+
+    /// <summary>Ends <see cref="Play"/> after the current frame (for a caller watching the runs as they end).</summary>
+    public void Stop() => _stopped = true;
+
+    private bool _stopped;
+
+    /// <summary>Frames one run may take by default: well past the scripted player's own give-up time.</summary>
+    public const int DefaultFramesPerRun = 30_000;
 
     public void Dispose() => Runtime.Dispose();
 }

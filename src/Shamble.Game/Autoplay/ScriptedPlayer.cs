@@ -16,9 +16,11 @@ namespace Shamble.Game.Autoplay;
 /// <summary>
 /// A player made of code, used as the runtime's input source: in each level it buys the upgrades it can afford
 /// (a few), taps the start screen, drags the floating joystick the way <see cref="AutoSteering"/> says (down the
-/// street, swerving toward people), and when the finish view has had time to count up, picks a bonus card and
-/// taps Next (Try again after a wipe-out). Everything goes through the pointer, as a
-/// player's mouse would. Each run ends with a <see cref="RunSummary"/> on <see cref="RunFinished"/>.
+/// street, swerving toward people, and on past the finish line until the finish signal comes), and when the finish
+/// view has had time to count up, picks a bonus card and taps Next (or Replay where the view offers no Next).
+/// Everything goes through the pointer, as a player's mouse would. A run that goes on past
+/// <see cref="MaxRunSeconds"/> is given up: reported as timed out, and the level is played again. Each run ends
+/// with a <see cref="RunSummary"/> on <see cref="RunFinished"/>.
 /// </summary>
 public sealed class ScriptedPlayer : IInputSource
 {
@@ -64,6 +66,12 @@ public sealed class ScriptedPlayer : IInputSource
 
     /// <summary>Game seconds after which a run is given up as stuck.</summary>
     public float MaxRunSeconds { get; set; } = 400f;
+
+    /// <summary>Whether the player buys upgrades on the start screen (off to play at a fixed upgrade state).</summary>
+    public bool BuyUpgrades { get; set; } = true;
+
+    /// <summary>Raised as a run starts (the start tap has taken effect, purchases are done).</summary>
+    public event Action<Scene>? RunStarted;
 
     /// <summary>Longest wait, in game seconds, for the horde to catch up or finish a fight before leading on anyway.</summary>
     public float MaxWait { get; set; } = 4f;
@@ -114,13 +122,21 @@ public sealed class ScriptedPlayer : IInputSource
     {
         var ui = _ui;
         if (ui is null || _phase == Phase.Idle) return;
+        if (ui.PauseMenu is { IsOpen: true })
+        {
+            // The window lost its focus (someone watching switched away): the player comes back and resumes, and
+            // lifts the finger the pause took the joystick from, so the next drag starts afresh.
+            _input.ReleasePointer();
+            _input.TapKey(Key.Escape);
+            return;
+        }
         var realTime = runtime.Time.UnscaledTimeAsDouble;
         switch (_phase)
         {
             case Phase.Waiting:
                 if (realTime - _phaseStart < StartDelay) break;
                 // Like a player with money to spend: buy what can be bought, a short pause between purchases.
-                if (_purchases < MaxPurchasesPerStart && TapAffordableUpgrade(runtime))
+                if (BuyUpgrades && _purchases < MaxPurchasesPerStart && TapAffordableUpgrade(runtime))
                 {
                     _purchases++;
                     _phaseStart = realTime - StartDelay + PurchasePause;
@@ -136,6 +152,7 @@ public sealed class ScriptedPlayer : IInputSource
                     // Money spent on upgrades before the start is not part of what the run earns.
                     _moneyAtStart = MoneySystem.obj is { Exists: true } purse ? purse.PlayerMoney : 0;
                     SetPhase(Phase.Playing, runtime);
+                    RunStarted?.Invoke(_scene!);
                 }
                 else if (realTime - _phaseStart > 3.0)
                 {
@@ -150,7 +167,7 @@ public sealed class ScriptedPlayer : IInputSource
                     _input.ReleasePointer();
                     _pending = Summary(runtime);
                     SetPhase(Phase.Finished, runtime);
-                    if (_signals == 0) Report();
+                    if (_signals == 0) GiveUp();
                     break;
                 }
                 Steer(runtime);
@@ -168,12 +185,20 @@ public sealed class ScriptedPlayer : IInputSource
                 }
                 else
                 {
-                    // After a wipe-out the view offers only Try again: the same level is played again.
-                    Tap((view.NextButton ?? view.ReplayButton).Object.Get<RectTransform>(), runtime);
+                    // Where the view offers no Next (a lost run may only be tried again), go on with Replay.
+                    var go = view.NextButton is { } next && next.Object.ActiveInHierarchy && next.IsInteractable() ? next : view.ReplayButton;
+                    Tap(go.Object.Get<RectTransform>(), runtime);
                     Report();
                 }
                 break;
         }
+    }
+
+    /// <summary>Reports a run that never ended as stuck and plays the level again, as a player would restart it.</summary>
+    private void GiveUp()
+    {
+        Report();
+        _scene?.FindFirst<Levels.SceneProgression>()?.ReloadScene();
     }
 
     private void Report()
@@ -215,7 +240,9 @@ public sealed class ScriptedPlayer : IInputSource
         if (leader is not { Exists: true } || finish is null) return;
         var at = leader.Transform.Position;
         var now = runtime.Time.TimeAsDouble;
-        if (Steering.ShouldWait(at, CharactersReference.obj) && now - _waitStart < MaxWait)
+        // Close to the line the leader runs on: the run ends when a member crosses it.
+        var nearFinish = finish.Position.Z - at.Z < Steering.FinishRun;
+        if (!nearFinish && Steering.ShouldWait(at, CharactersReference.obj) && now - _waitStart < MaxWait)
         {
             if (_input.PointerHeld) _waitStart = now;
             _input.ReleasePointer();

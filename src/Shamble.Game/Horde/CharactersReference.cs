@@ -1,6 +1,8 @@
 using System.Numerics;
 using Shamble.Engine.Animation;
 using Shamble.Engine.Scenes;
+using Shamble.Engine.Storage;
+using Shamble.Game.Match;
 
 namespace Shamble.Game.Horde;
 
@@ -67,7 +69,7 @@ public class CharactersReference : Script
 
     protected override void OnFirstFrame()
     {
-        if (BonusSettings.obj is { Exists: true, isActivemaxJump: true }) distanceAtack += Prefs.GetFloat("MaxJump", 0f);
+        if (BonusSettings.obj is { Exists: true, isActivemaxJump: true }) distanceAtack += Prefs.GetFloatInRange(CardReference.MaxJumpKey, 0f, 0f, CardReference.MaxStoredBonus, Log);
     }
 
     protected override void OnFrame() => PairIdleMembers();

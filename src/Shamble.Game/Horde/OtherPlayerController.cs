@@ -3,9 +3,12 @@ using Shamble.Engine.Animation;
 using Shamble.Engine.Navigation;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
+using Shamble.Engine.Storage;
 using Shamble.Engine.Tweening;
 using Shamble.Engine.UI;
 using Shamble.Game.Match;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 
 namespace Shamble.Game.Horde;
 
@@ -122,6 +125,9 @@ public partial class OtherPlayerController : Character
     /// <summary>Switched on at death.</summary>
     public ParticleSystem? particleDeath;
 
+    /// <summary>Played when the heal-on-kill card heals the member.</summary>
+    public ParticleSystem? particleHeal;
+
     /// <summary>Suppresses the upgrade effect on the first reading of the upgrades.</summary>
     public bool isfirst = true;
 
@@ -187,6 +193,7 @@ public partial class OtherPlayerController : Character
         {
             particleUpgrade.Object.SetActive(false);
             particleUpgrade.Object.SetActive(true);
+            GameCue.Shown(this, GameSounds.Upgrade);
         }
         animator?.SetTrigger(PowerId);
     }
@@ -213,7 +220,12 @@ public partial class OtherPlayerController : Character
     /// <summary>The jump into a slot: fires "Jump" and leaps to <paramref name="endPosition"/> 0.16 s later.</summary>
     public void JumpSimple(Vector3 endPosition)
     {
-        animator?.SetTrigger(JumpId);
+        GameCue.Raise(this, GameSounds.SlotJump);
+        if (animator is not null)
+        {
+            animator.SetTrigger(JumpId);
+            GameCue.Shown(this, GameSounds.SlotJump);
+        }
         StartRoutine(JumpNext(endPosition));
     }
 
@@ -244,7 +256,7 @@ public partial class OtherPlayerController : Character
 
     protected override void OnFirstFrame()
     {
-        livesPreference = Prefs.GetFloat("LivesInTime", 0f);
+        livesPreference = Prefs.GetFloatInRange(CardReference.LivesInTimeKey, 0f, 0f, CardReference.MaxStoredBonus, Log);
         timeStop *= Rand.Range(0.8f, 1f);
         rndSpeed = Rand.Range(0.8f, 1f);
         saveInitialLives = lives;

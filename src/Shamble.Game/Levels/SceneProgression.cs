@@ -1,4 +1,6 @@
+using System.Globalization;
 using Shamble.Engine.Scenes;
+using Shamble.Engine.Storage;
 using Shamble.Game.Framework;
 using Shamble.Game.Services;
 
@@ -22,30 +24,52 @@ public sealed class SceneProgression : InjectedMono
 
     private DateTime _startLevel;
 
-    /// <summary>Build index of the level being played or to be played next (default 1).</summary>
+    /// <summary>
+    /// Build index of the level being played or to be played next (default 1); the scene count once every level
+    /// has been passed. A stored index outside the build (negative, or from a build with more levels) is
+    /// reported and read as the nearest valid one, so the player resumes rather than meeting a black screen.
+    /// </summary>
     public int CurrentScene
     {
-        get => Prefs.GetInt(CurrentSceneKey, 1);
+        get
+        {
+            var stored = Prefs.GetInt(CurrentSceneKey, 1);
+            var n = SceneCount;
+            // Index 0 is the boot scene, unless the build is a single level with no boot scene before it.
+            var first = Math.Min(1, n - 1);
+            if (stored >= first && stored <= n) return stored;
+            var used = stored < first ? first : n;
+            Prefs.ReportOutOfRange(CurrentSceneKey, stored.ToString(CultureInfo.InvariantCulture), $"{first} to {n}",
+                used.ToString(CultureInfo.InvariantCulture), Log);
+            return used;
+        }
         private set => Prefs.SetInt(CurrentSceneKey, value);
     }
 
     /// <summary>Levels passed with Next, plus one: the level number shown to the player (default 1).</summary>
     public int TotalFinishedScenes
     {
-        get => Prefs.GetInt(TotalFinishedScenesKey, 1);
+        get => Prefs.GetIntInRange(TotalFinishedScenesKey, 1, 1, int.MaxValue - 1, Log);
         private set => Prefs.SetInt(TotalFinishedScenesKey, value);
     }
 
     /// <summary>Level plays ended by Next or Replay, plus one: the level index sent to analytics (default 1).</summary>
     public int SubLevel
     {
-        get => Prefs.GetInt(SubLevelKey, 1);
+        get => Prefs.GetIntInRange(SubLevelKey, 1, 1, int.MaxValue - 1, Log);
         private set => Prefs.SetInt(SubLevelKey, value);
     }
 
+    /// <summary>The level of the last random pick, −1 when none; a stored one outside the levels is reported and forgotten.</summary>
     private int LastLoadedScene
     {
-        get => Prefs.GetInt(LastLoadedRandomKey, -1);
+        get
+        {
+            var stored = Prefs.GetInt(LastLoadedRandomKey, -1);
+            if (stored == -1 || (stored >= 1 && stored < SceneCount)) return stored;
+            Prefs.ReportOutOfRange(LastLoadedRandomKey, stored.ToString(CultureInfo.InvariantCulture), $"1 to {SceneCount - 1}", "none", Log);
+            return -1;
+        }
         set => Prefs.SetInt(LastLoadedRandomKey, value);
     }
 

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
+using Shamble.Engine.Storage;
 using Shamble.Engine.Tweening;
 using Shamble.Engine.UI;
 using Shamble.Game.Horde;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 
 namespace Shamble.Game.Match;
 
@@ -23,6 +26,9 @@ public class CardReference : Script
 
     /// <summary>Bonus 2: a full heal on killing a police officer, stored under "RegenerateOnKill".</summary>
     public const string RegenerateOnKillKey = "RegenerateOnKill";
+
+    /// <summary>Largest stacked strength of a reach or regeneration bonus kept in the store; more cards add nothing.</summary>
+    public const float MaxStoredBonus = 1000f;
 
     /// <summary>The number of different bonuses.</summary>
     public const int BonusCount = 3;
@@ -83,6 +89,7 @@ public class CardReference : Script
             return;
         }
         _picked = true;
+        GameCue.Raise(this, GameSounds.Card);
         if (buttonCollect is not null) buttonCollect.Interactable = true;
         foreach (var pulse in tweens) pulse.Kill();
         foreach (var card in buttons) card.Interactable = false;
@@ -117,6 +124,7 @@ public class CardReference : Script
         var key = bonus == 0 ? MaxJumpKey : LivesInTimeKey;
         var amount = bonus == 0 ? settings.newJump : settings.lives;
         // Cards stack: each one raises what the earlier ones stored.
-        Prefs.SetFloat(key, Prefs.GetFloat(key, 0f) + amount);
+        var before = Prefs.GetFloatInRange(key, 0f, 0f, MaxStoredBonus, Log);
+        Prefs.SetFloat(key, Math.Clamp(before + amount, 0f, MaxStoredBonus));
     }
 }

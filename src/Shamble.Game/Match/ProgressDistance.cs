@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shamble.Engine.Scenes;
+using Shamble.Engine.Storage;
 using Shamble.Engine.UI;
 
 namespace Shamble.Game.Match;
@@ -46,7 +47,7 @@ public class ProgressDistance : Script
     protected override void OnCreate()
     {
         obj = this;
-        maxT = Prefs.GetFloat(ProgressKey, 0f);
+        maxT = Prefs.GetFloatInRange(ProgressKey, 0f, 0f, 1f, Log);
         _stored = maxT;
         existProgress = Prefs.HasKey(ProgressKey);
         if (!existProgress || maxPos is null) return;

@@ -1,4 +1,5 @@
 using Shamble.Engine.Scenes;
+using Shamble.Engine.Storage;
 
 namespace Shamble.Game.UI;
 
@@ -61,7 +62,7 @@ public sealed class MoneySystem : Script
 
     protected override void OnCreate()
     {
-        _playerMoney = Prefs.GetInt(PlayerMoneyPrefsId, 0);
+        _playerMoney = Prefs.GetIntInRange(PlayerMoneyPrefsId, 0, 0, int.MaxValue, Log);
         obj = this;
     }
 

@@ -9,7 +9,7 @@ namespace Shamble.Game.UI;
 /// The settings button and panel. The button shows only during play; the panel opens and closes with
 /// <see cref="OpenView"/> and closes on a release of the pointer outside every UI element. The panel's switch
 /// turns vibration on (<see cref="OnEnableHaptic"/>) and off (<see cref="OnDisableHaptic"/>); the link opens
-/// the privacy policy in the browser.
+/// the privacy policy in the browser. While the panel is open the game is paused.
 /// </summary>
 public sealed class SettingsHandler : InjectedMono
 {
@@ -97,6 +97,7 @@ public sealed class SettingsHandler : InjectedMono
         }
         _view?.SetActive(true);
         _isOpen = true;
+        PauseState.Of(Runtime).Hold(this);
     }
 
     /// <summary>Turns vibration on (bound to the switch shown while it is off).</summary>
@@ -133,6 +134,7 @@ public sealed class SettingsHandler : InjectedMono
     /// <summary>Closes the panel, shows the switch's state and hides the button until the level starts.</summary>
     public override void OnSyncStart()
     {
+        SoundSettings.Apply(Runtime);
         CloseView();
         UpdateView();
         _root?.SetActive(false);
@@ -166,5 +168,13 @@ public sealed class SettingsHandler : InjectedMono
     {
         _view?.SetActive(false);
         _isOpen = false;
+        PauseState.Of(Runtime).Release(this);
+    }
+
+    /// <summary>A panel that goes with its scene lets go of the pause.</summary>
+    protected override void OnDestroyed()
+    {
+        PauseState.Of(Runtime).Release(this);
+        base.OnDestroyed();
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Shamble.Engine.Loop;
 using Shamble.Engine.Scenes;
 using Shamble.Game.Framework;
 
@@ -46,10 +47,11 @@ public class StartMenu : InjectedMono
     /// <summary>Shows the start screen one frame after the scene starts.</summary>
     protected override void OnFirstFrame() => StartRoutine(ShowView());
 
-    /// <summary>Starts the level on a release of the pointer anywhere, when <see cref="IsTap"/>.</summary>
+    /// <summary>Starts the level on a release of the pointer anywhere, when <see cref="IsTap"/> (not a press on the pause panel).</summary>
     protected override void OnFrame()
     {
-        if (IsTap && Input.PointerUp) OnClick();
+        var pause = PauseState.Of(Runtime);
+        if (IsTap && Input.PointerUp && !pause.IsPaused && pause.ChangedAtFrame != Time.FrameCount) OnClick();
     }
 
     /// <summary>A start cut short by switching the screen off may be asked for again; the squashed object gets its size back.</summary>

@@ -91,6 +91,51 @@ public sealed class ScriptedInputTests : IDisposable
         Assert.False(rt.Input.PointerUp);
     }
 
+    public static TheoryData<string> QuickPresses => new() { "key", "pad", "pointer" };
+
+    /// <summary>Down/held/up of one key, pad button or the pointer over frames.</summary>
+    private string Trace(string what, Action<ScriptedInput> before)
+    {
+        var frames = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            if (i == 1) before(_script);
+            _runtime.Step(0.1f);
+            var (down, held, up) = what switch
+            {
+                "key" => (Input.GetKeyDown(Key.Enter), Input.GetKey(Key.Enter), Input.GetKeyUp(Key.Enter)),
+                "pad" => (Input.GetPadButtonDown(PadButton.A), Input.GetPadButton(PadButton.A), Input.GetPadButtonUp(PadButton.A)),
+                _ => (Input.PointerDown, Input.PointerHeld, Input.PointerUp),
+            };
+            frames.Add((down ? "D" : "-") + (held ? "H" : "-") + (up ? "U" : "-"));
+        }
+        return string.Join(" ", frames);
+    }
+
+    [Theory]
+    [MemberData(nameof(QuickPresses))]
+    public void A_press_released_again_before_the_frame_counts_as_down_and_up_in_that_frame_only(string what)
+    {
+        var trace = Trace(what, s =>
+        {
+            if (what == "key") s.TapKey(Key.Enter);
+            else if (what == "pad") s.TapPad(PadButton.A);
+            else s.ClickWithinFrame(new Vector2(5, 6));
+        });
+        Assert.Equal("--- D-U ---", trace);
+    }
+
+    [Fact]
+    public void Pad_buttons_report_held_and_their_edges_like_keys()
+    {
+        var trace = Trace("pad", s => s.SetPad(PadButton.A, true));
+        Assert.Equal("--- DH- -H-", trace);
+        _script.SetPad(PadButton.A, false);
+        _runtime.Step(0.1f);
+        Assert.True(Input.GetPadButtonUp(PadButton.A));
+        Assert.False(Input.GetPadButton(PadButton.B));
+    }
+
     private sealed class ClickOnce : IInputSource
     {
         private bool _done;

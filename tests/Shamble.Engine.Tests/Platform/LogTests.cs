@@ -39,8 +39,29 @@ public class LogTests
         Assert.Equal(4, second.Lines.Count);
     }
 
+    [Theory]
+    [InlineData(null, "[info] i|[warn] w|[error] e")]
+    [InlineData(LogLevel.Debug, "[debug] d|[info] i|[warn] w|[error] e")]
+    [InlineData(LogLevel.Warning, "[warn] w|[error] e")]
+    [InlineData(LogLevel.Error, "[error] e")]
+    public void Lines_below_the_minimum_level_reach_no_sink(LogLevel? minimum, string expected)
+    {
+        var sink = new CapturingLogSink();
+        var log = new Log().AddSink(sink);
+        if (minimum is { } level) log.MinimumLevel = level;
+
+        log.Debug("d");
+        log.Info("i");
+        log.Warning("w");
+        log.Error("e");
+
+        Assert.Equal(expected, string.Join("|", sink.Lines.Select(l => l.ToString())));
+        Assert.Equal(expected.Contains("[debug]"), log.IsEnabled(LogLevel.Debug));
+        Assert.Equal(expected.Contains("[warn]"), log.IsEnabled(LogLevel.Warning));
+    }
+
     [Fact]
-    public void FileSink_WritesEachLineWithItsLevel_ReplacingAnEarlierLog()
+    public void FileSink_WritesEachLineWithItsLevel_KeepingTheEarlierLogAsThePreviousOne()
     {
         var dir = Directory.CreateTempSubdirectory("shamble-log-");
         try
@@ -57,6 +78,8 @@ public class LogTests
             Assert.Equal(2, lines.Length);
             Assert.EndsWith("[info] Falling", lines[0]);
             Assert.EndsWith("[error] MyError", lines[1]);
+            // The session before is kept once, so a crash report survives one restart.
+            Assert.EndsWith("[info] old run", Assert.Single(File.ReadAllLines(FileLogSink.PreviousPath(path))));
         }
         finally
         {

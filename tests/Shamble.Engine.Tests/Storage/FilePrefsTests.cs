@@ -98,6 +98,37 @@ public class FilePrefsTests
     }
 
     [Fact]
+    public void AnOutageMidRun_IsOneWarning_AndTheNextSuccessfulWriteSavesEveryChange()
+    {
+        using var dir = new TempFolder();
+        var folder = dir.File("data");
+        var prefs = new FilePrefs(Path.Combine(folder, "prefs.json"), Log);
+        prefs.SetInt("PlayerMoney", 10);
+        prefs.Save();
+
+        // The data folder is taken away and a file stands in its place: no write can succeed.
+        Directory.Move(folder, dir.File("away"));
+        File.WriteAllText(folder, "");
+        for (var second = 1; second <= 20; second++)
+        {
+            prefs.SetInt("PlayerMoney", 10 + second);
+            prefs.SetFloat("Progress", second / 20f);
+            prefs.Tick(second);
+        }
+        Assert.Single(_sink.Warnings);
+        Assert.True(prefs.IsFailing);
+
+        File.Delete(folder);
+        prefs.Tick(30);
+        var back = new FilePrefs(Path.Combine(folder, "prefs.json"), Log);
+        Assert.Equal(30, back.GetInt("PlayerMoney"));
+        Assert.Equal(1f, back.GetFloat("Progress"));
+        Assert.False(prefs.IsFailing);
+        Assert.Single(_sink.Warnings);
+        Assert.Contains(_sink.Infos, i => i.Contains("again", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AtomicFile_ReplacesTheWholeContent_WithoutAStrayTemporaryFile()
     {
         using var dir = new TempFolder();
@@ -148,6 +179,21 @@ public class FilePrefsTests
         prefs.Save();
         Assert.Equal(5, new FilePrefs(path, Log).GetInt("a"));
         Assert.Equal(original, File.ReadAllBytes(aside[0]));
+    }
+
+    [Fact]
+    public void AFileTooBigForPreferences_IsMovedAsideUnread()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        using (var file = File.Create(path)) file.SetLength(FilePrefs.MaxFileBytes + 1);
+
+        var prefs = new FilePrefs(path, Log);
+
+        Assert.False(File.Exists(path));
+        Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
+        Assert.Contains("more than preferences can be", Assert.Single(_sink.Errors));
+        Assert.False(prefs.IsReadOnly);
     }
 
     [Fact]

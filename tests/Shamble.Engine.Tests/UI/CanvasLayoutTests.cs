@@ -25,6 +25,27 @@ public sealed class CanvasLayoutTests
     }
 
     [Theory]
+    // Expand keeps the whole 1080 × 1920 reference on screen: the tighter side decides, the other gains room.
+    [InlineData(540, 960, 0.5f)]
+    [InlineData(800, 700, 0.3645833f)]
+    [InlineData(1200, 675, 0.3515625f)]
+    [InlineData(3840, 2160, 1.125f)]
+    [InlineData(1080, 3000, 1f)]
+    public void An_expanding_canvas_always_holds_its_whole_reference(int width, int height, float expected)
+    {
+        Canvas canvas = null!;
+        using var f = new UiFixture(s =>
+        {
+            canvas = UiFixture.ScreenCanvas(s);
+            canvas.ScaleMode = CanvasScaleMode.Expand;
+        }, width, height);
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
+        var size = canvas.RectTransform.Size;
+        Assert.True(size.X >= 1080f - 0.01f && size.Y >= 1920f - 0.01f, $"the canvas is {size}, smaller than its reference");
+        Assert.True(MathF.Abs(size.X - 1080f) < 0.01f || MathF.Abs(size.Y - 1920f) < 0.01f, $"neither side of {size} matches the reference");
+    }
+
+    [Theory]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
     public void An_element_pinned_to_the_top_right_corner_stays_there_at_any_size(int width, int height)

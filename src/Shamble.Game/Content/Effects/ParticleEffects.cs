@@ -80,6 +80,32 @@ public static class ParticleEffects
         return obj;
     }
 
+    /// <summary>Green sparkles and a ring of light rising around a member healed to full, its system on the returned object itself; inactive until played.</summary>
+    public static SceneObject HealSparkle()
+    {
+        var obj = new SceneObject("HealSparkle");
+        obj.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        var ps = obj.Add<ParticleSystem>();
+        ps.Bursts.Add(new ParticleBurst(ParticleParts.JustAfterStart, 24));
+        ps.Duration = 0.5f;
+        ps.EmissionRate = 16f;
+        ps.Shape = ParticleShape.Hemisphere;
+        ps.ShapeRadius = 0.5f;
+        ps.SpeedMin = 1f;
+        ps.SpeedMax = 2.4f;
+        ps.SizeMin = 0.18f;
+        ps.SizeMax = 0.32f;
+        ps.Gravity = -0.8f;
+        ps.LifetimeMin = 0.7f;
+        ps.LifetimeMax = 1.1f;
+        ps.Additive = true;
+        ps.Sprite = Star;
+        ps.StartColor = new Color(0.5f, 1f, 0.45f);
+        ps.EndColor = new Color(0.2f, 0.9f, 0.3f, 0f);
+        obj.SetActive(false);
+        return obj;
+    }
+
     /// <summary>A short yellow-white flash with a wisp of smoke, played when made.</summary>
     public static SceneObject MuzzleFlash()
     {

@@ -41,6 +41,8 @@ public static class HordeMemberTemplate
         root.Tag = Tag;
         var animator = root.Add<Animator>();
         animator.Controller = Animators.Member;
+        // Nothing but the picture depends on a member's limbs: a horde of hundreds moves only those in view.
+        animator.PoseOffScreen = false;
         var agent = root.Add<NavAgent>();
         agent.Speed = 5f;
         agent.Acceleration = 40f;
@@ -57,6 +59,8 @@ public static class HordeMemberTemplate
         upgrade.Transform.SetParent(root.Transform, false);
         var death = ParticleEffects.DeathPuff();
         death.Transform.SetParent(root.Transform, false);
+        var heal = ParticleEffects.HealSparkle();
+        heal.Transform.SetParent(root.Transform, false);
         ParticleEffects.SpawnPuff().Transform.SetParent(root.Transform, false);
 
         var member = root.Add<OtherPlayerController>();
@@ -67,6 +71,7 @@ public static class HordeMemberTemplate
         member.progress = HealthBarBuilder.AddTo(root.Transform, 2.35f, HealthBarBuilder.HordeFill);
         member.particleUpgrade = upgrade.Get<ParticleSystem>();
         member.particleDeath = death.Get<ParticleSystem>();
+        member.particleHeal = heal.Get<ParticleSystem>();
         return root;
     }
 

@@ -7,7 +7,7 @@ namespace Shamble.Game.Content.UI;
 /// <summary>
 /// The level's whole screen UI, on the root of the object made by <see cref="LevelUiTemplate"/>: what a level
 /// builder and the gameplay components need to reach. Children of the canvas, bottom to top: the joystick,
-/// the HUD, the gameplay layer, the start screen, the settings panel, the win view, the lose view.
+/// the HUD, the gameplay layer, the start screen, the settings panel, the win view, the lose view, the pause panel.
 /// </summary>
 public sealed class LevelUi : Component
 {
@@ -61,6 +61,12 @@ public sealed class LevelUi : Component
 
     /// <summary>The level-finish flow.</summary>
     public FinishLevelHandler FinishFlow { get; internal set; } = null!;
+
+    /// <summary>The pause panel's component (Esc, the gamepad's Start, or a lost window focus open it).</summary>
+    public PauseMenu PauseMenu { get; internal set; } = null!;
+
+    /// <summary>The pause panel, over everything else.</summary>
+    public SceneObject PausePanel { get; internal set; } = null!;
 
     /// <summary>The win view (<c>_success</c>): the match rules open it when the horde has been wiped out.</summary>
     public FinishViewUi WinView { get; internal set; } = null!;

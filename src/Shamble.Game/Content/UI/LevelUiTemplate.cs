@@ -8,7 +8,7 @@ namespace Shamble.Game.Content.UI;
 
 /// <summary>
 /// The level's screen UI as one object template: a screen canvas (portrait, 1080 × 1920 reference) with the
-/// joystick, the HUD, the start screen, the settings panel, the two finish views and the level-finish flow,
+/// joystick, the HUD, the start screen, the settings panel, the two finish views, the pause panel and the level-finish flow,
 /// all wired together. <see cref="AddTo"/> puts it into a scene (after the System object) and returns the
 /// <see cref="LevelUi"/> on its root.
 /// </summary>
@@ -40,7 +40,9 @@ public static class LevelUiTemplate
         var ui = root.Add<LevelUi>();
         var canvas = root.Add<Canvas>();
         canvas.SortOrder = CanvasSortOrder;
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         root.Add<RectTransform>();
+        root.Add<HiddenUntilStarted>()._group = root.Add<CanvasGroup>();
         ui.Canvas = canvas;
 
         ui.Joystick = FloatingJoystick.Create(root.Transform);
@@ -52,10 +54,13 @@ public static class LevelUiTemplate
         SettingsPanelBuilder.Build(root.Transform, ui);
         ui.WinView = FinishViewBuilder.Build(root.Transform, new FinishViewBuilder.Look(
             "WinView", WipedOutCaption, "The city fought back... this time!", UiArt.Skull,
-            UiPalette.Purple, UiPalette.PurpleDark, UiPalette.Purple.WithAlpha(0.9f), SoundCue.Lose, OffersNext: false));
+            UiPalette.Purple, UiPalette.PurpleDark, UiPalette.Purple.WithAlpha(0.9f), null, OffersNext: false));
         ui.LoseView = FinishViewBuilder.Build(root.Transform, new FinishViewBuilder.Look(
             "LoseView", FinishReachedCaption, "Your horde broke through the city!", UiArt.Flag,
-            UiPalette.Green, UiPalette.GreenDark, UiPalette.Gold, SoundCue.Win));
+            UiPalette.Green, UiPalette.GreenDark, UiPalette.Gold, null));
+
+        ui.PauseMenu = PausePanelBuilder.Build(root.Transform, ui.Settings);
+        ui.PausePanel = ui.PauseMenu._panel!;
 
         var flow = new SceneObject("FinishFlow");
         flow.Transform.SetParent(root.Transform, false);

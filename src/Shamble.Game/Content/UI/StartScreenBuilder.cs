@@ -43,6 +43,7 @@ internal static class StartScreenBuilder
         var play = ChunkyButton("PlayButton", playPulse.Transform, Middle, new Vector2(560f, 176f), Vector2.Zero,
             UiPalette.Green, UiPalette.GreenDark, "PLAY", 96f);
         play.OnClick.Bind(menu, nameof(StartMenu.OnClick));
+        play.DefaultFocus = true;
 
         var prompt = Element("TapToPlay", view.Transform, Bottom, new Vector2(760f, 120f), new Vector2(0f, 200f));
         var promptPulse = prompt.Object.Add<Pulse>();

@@ -1,3 +1,4 @@
+using Shamble.Engine.Loop;
 using Shamble.Engine.Scenes;
 using Shamble.Game.UI;
 
@@ -7,7 +8,9 @@ namespace Shamble.Game.Content.UI;
 /// Starts the level on a tap anywhere on the start screen, in place of the start menu's own tap check, except a
 /// tap that goes down or comes up on the upgrade panel: buying an upgrade must not also start the run. While the
 /// start control is hidden (the first-purchase hint), only a button bound to the start menu starts the level.
-/// It sits on the start menu's object, so it stops with it once the level has started.
+/// Nor does a tap while the game is paused, or one that went down while it was, or in the frame it paused or
+/// resumed: those presses belong to the pause panel. It sits on the start menu's object, so it stops with it
+/// once the level has started.
 /// </summary>
 public sealed class StartTapGate : Script
 {
@@ -25,9 +28,11 @@ public sealed class StartTapGate : Script
     /// <summary>Watches the pointer: where it went down, and whether it came up off the panel.</summary>
     protected override void OnFrame()
     {
-        if (Input.PointerDown) _downOnPanel = IsOverPanel();
+        var pause = PauseState.Of(Runtime);
+        var pausePress = pause.IsPaused || pause.ChangedAtFrame == Time.FrameCount;
+        if (Input.PointerDown) _downOnPanel = pausePress || IsOverPanel();
         if (!Input.PointerUp) return;
-        var onPanel = _downOnPanel || IsOverPanel();
+        var onPanel = _downOnPanel || pausePress || IsOverPanel();
         _downOnPanel = false;
         if (onPanel || _menu is null || !_menu.Exists) return;
         if (_startControl is not null && !_startControl.ActiveInHierarchy) return;

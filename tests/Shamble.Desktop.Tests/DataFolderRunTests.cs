@@ -1,0 +1,119 @@
+using System.Text.Json;
+using Shamble.Desktop.Shell;
+
+namespace Shamble.Desktop.Tests;
+
+/// <summary>The program on data folders and screenshot paths it cannot use, on a full disk, and the events file it writes.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class DataFolderRunTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("shamble-data-").FullName;
+
+    public DataFolderRunTests() => File.WriteAllText(Path.Combine(_root, "afile"), "not a folder");
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    private string At(string name) => Path.Combine(_root, name);
+
+    public static TheoryData<string, string, bool> UnusableFolders => new()
+    {
+        // data folder (under the test's root unless absolute), what the one line says, headless or in the window
+        { "afile", "is a file, not a folder", true },
+        { "afile", "is a file, not a folder", false },
+        { "afile/sub", "afile is a file, not a folder", true },
+        { "afile/sub", "afile is a file, not a folder", false },
+        { new string('x', 300), "the name is too long", true },
+        { new string('x', 300), "the name is too long", false },
+        // The kernel's own folders take no new files, even for the superuser: a read-only place anyone can test.
+        { "/sys/kernel", "permission denied (it may be read-only)", true },
+        { "/sys/kernel", "permission denied (it may be read-only)", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableFolders))]
+    public void An_unusable_data_folder_is_one_line_and_exit_2_before_anything_starts(string folder, string reason, bool headless)
+    {
+        if (Path.IsPathRooted(folder) && !OperatingSystem.IsLinux()) return;
+        var args = headless ? new[] { "--headless", "--autoplay", "--data-dir", At(folder) } : new[] { "--data-dir", At(folder), "--frames", "1" };
+
+        var (code, output, errors) = ProgramRun.InProcess(args);
+
+        Assert.Equal(DataFolder.UnusableExitCode, code);
+        Assert.Empty(output);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("The data folder ", line, StringComparison.Ordinal);
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+        Assert.Equal(new[] { "afile" }, Directory.GetFileSystemEntries(_root).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("afile/shot.png", "afile is a file, not a folder")]
+    [InlineData("afile/deeper/shot.png", "afile is a file, not a folder")]
+    [InlineData("", "a folder of that name is in the way")]
+    public void An_unwritable_screenshot_path_is_one_line_and_exit_2_before_the_window_opens(string path, string reason)
+    {
+        var (code, output, errors) = ProgramRun.InProcess("--data-dir", At("data"), "--frames", "1", "--screenshot", path.Length == 0 ? _root : At(path));
+
+        Assert.Equal(DataFolder.UnusableExitCode, code);
+        Assert.Empty(output);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("The screenshot cannot be saved to ", line, StringComparison.Ordinal);
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_headless_run_writes_one_start_and_one_finish_line_per_run_and_its_log_into_the_data_folder()
+    {
+        var data = At("data");
+        var (code, output, _) = ProgramRun.InProcess("--headless", "--autoplay", "--levels", "2", "--seed", "3", "--data-dir", data);
+
+        Assert.Equal(0, code);
+        Assert.Equal(2, output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        var events = File.ReadAllLines(Path.Combine(data, "analytics-events.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(
+            new[] { "level_start 1", "level_finish 1", "level_start 2", "level_finish 2" },
+            events.Select(e => e.GetProperty("name").GetString() + " " + e.GetProperty("parameters").GetProperty("level_number").GetInt32()));
+        Assert.Contains("[info]", File.ReadAllText(Path.Combine(data, DataFolder.LogFileName)));
+    }
+
+    [Fact]
+    public void A_saved_level_past_the_last_one_resumes_at_a_level_with_a_warning()
+    {
+        var data = At("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, DataFolder.PrefsFileName), """{"ints":{"CurrentScene":4,"LastLoadedRandom":4}}""");
+
+        var (code, output, errors) = ProgramRun.InProcess("--headless", "--autoplay", "--seed", "3", "--data-dir", data);
+
+        Assert.Equal(0, code);
+        Assert.StartsWith("level 3 ", output, StringComparison.Ordinal);
+        Assert.Contains("\"LastLoadedRandom\" is 4, outside 1 to 3", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_second_run_keeps_the_first_runs_log_as_the_previous_one()
+    {
+        var data = At("data");
+        ProgramRun.InProcess("--headless", "--autoplay", "--seed", "3", "--data-dir", data);
+        var first = File.ReadAllText(Path.Combine(data, DataFolder.LogFileName));
+
+        ProgramRun.InProcess("--headless", "--autoplay", "--seed", "3", "--data-dir", data);
+
+        Assert.Equal(first, File.ReadAllText(Path.Combine(data, DataFolder.LogFileName + ".1")));
+    }
+
+    [Fact]
+    public void On_a_full_disk_the_game_plays_on_with_one_warning_per_file()
+    {
+        // A file-size limit of 0 makes every write into the data folder fail, as a full disk would.
+        var (code, output, errors) = ProgramRun.InShell("ulimit -f 0; trap '' XFSZ", "--headless", "--autoplay", "--seed", "3", "--data-dir", At("full"));
+
+        Assert.Equal(0, code);
+        Assert.Matches("^level 1 \"Main Street\": ", output);
+        Assert.Single(errors.Split('\n'), l => l.Contains("Preferences could not be written", StringComparison.Ordinal));
+        Assert.Single(errors.Split('\n'), l => l.Contains("Analytics events could not be written", StringComparison.Ordinal));
+        Assert.Single(errors.Split('\n'), l => l.Contains("The log file", StringComparison.Ordinal));
+        Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
+    }
+}

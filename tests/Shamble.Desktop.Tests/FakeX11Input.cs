@@ -1,0 +1,46 @@
+using System.Runtime.InteropServices;
+
+namespace Shamble.Desktop.Tests;
+
+/// <summary>Real input events for the window tests, made by the X server's test extension on a connection of our own.</summary>
+internal sealed class FakeX11Input : IDisposable
+{
+    private readonly IntPtr _display;
+
+    public FakeX11Input()
+    {
+        _display = XOpenDisplay(IntPtr.Zero);
+        Assert.True(_display != IntPtr.Zero, "the X display opens for faked input");
+    }
+
+    /// <summary>Moves the pointer to a point of the screen.</summary>
+    public void MoveTo(int x, int y)
+    {
+        XTestFakeMotionEvent(_display, -1, x, y, 0);
+        XSync(_display, false);
+    }
+
+    /// <summary>Presses and releases the primary button at once: both events reach the window before its next look at them.</summary>
+    public void QuickClick()
+    {
+        XTestFakeButtonEvent(_display, 1, true, 0);
+        XTestFakeButtonEvent(_display, 1, false, 0);
+        XSync(_display, false);
+    }
+
+    /// <summary>Gives the keyboard focus to no window, as switching to another program would take it from ours.</summary>
+    public void TakeFocusAway()
+    {
+        XSetInputFocus(_display, IntPtr.Zero, 0, 0);
+        XSync(_display, false);
+    }
+
+    public void Dispose() => XCloseDisplay(_display);
+
+    [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport("libX11.so.6")] private static extern int XSync(IntPtr display, bool discard);
+    [DllImport("libX11.so.6")] private static extern int XSetInputFocus(IntPtr display, IntPtr window, int revertTo, ulong time);
+    [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+    [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool press, ulong delay);
+}

@@ -1,0 +1,85 @@
+using Shamble.Engine.Input;
+using Shamble.Engine.Loop;
+using Shamble.Engine.Scenes;
+using Shamble.Engine.Storage;
+using Shamble.Game.Autoplay;
+using Shamble.Game.Levels;
+using Shamble.Game.Levels.Files;
+
+namespace Shamble.Game.Tests.Autoplay;
+
+[Collection(StaticsCollection.Name)]
+public sealed class ScriptedPlayerTests
+{
+    /// <summary>An empty street whose horde is the leader and one member, whose slot is behind the leader.</summary>
+    private const string LastMemberBehind = """
+        {
+          "name": "Empty Street",
+          "ground": [ { "center": [0, 0, 25], "size": [16, 0, 70] } ],
+          "start": [0, 0, 0],
+          "finish": { "position": [0, 0, 40], "width": 16 },
+          "formation": { "slots": [ [0, 0, -2.5], [1.5, 0, -2.5] ], "startSize": 1 }
+        }
+        """;
+
+    private static SceneList Build() =>
+        new SceneList().Add("Empty Street", scene => LevelBuilder.Build(scene, LevelFileLoader.Parse(LastMemberBehind, "empty.json")));
+
+    [Fact]
+    public void A_last_member_trailing_the_leader_still_crosses_the_line_because_the_leader_runs_past_it()
+    {
+        using var session = new AutoplaySession(Build(), new Prefs(), seed: 5);
+        session.Player.MaxRunSeconds = 60f;
+
+        var run = Assert.Single(session.Play(1));
+
+        Assert.Equal(RunOutcome.FinishReached, run.Outcome);
+        Assert.Equal(1, run.FinishSignals);
+        Assert.True(run.GameSeconds < 30f, $"the run took {run.GameSeconds} s");
+    }
+
+    [Fact]
+    public void A_run_given_up_is_reported_as_stuck_and_the_level_is_played_again_within_one_session()
+    {
+        using var session = new AutoplaySession(Build(), new Prefs(), seed: 5);
+        // A leader that never moves: every run is stuck.
+        session.Player.Steering.PastFinish = -40f;
+        session.Player.MaxRunSeconds = 5f;
+        session.Player.BuyUpgrades = false;
+        var scenes = new List<Scene>();
+        session.Player.RunStarted += scenes.Add;
+
+        var runs = session.Play(3, maxFramesPerRun: 600);
+
+        Assert.Equal(3, runs.Count);
+        Assert.All(runs, r => Assert.Equal(RunOutcome.TimedOut, r.Outcome));
+        Assert.Equal(3, scenes.Distinct().Count());
+    }
+
+    /// <summary>The scripted player's input, with the window's focus taken away at one frame for good.</summary>
+    private sealed class FocusThief(ScriptedPlayer player, Runtime runtime, int frame) : IInputSource
+    {
+        private int _frame;
+
+        public void Read(InputFrame input)
+        {
+            if (++_frame == frame) runtime.Screen.Focused = false;
+            player.Read(input);
+        }
+    }
+
+    [Fact]
+    public void A_window_that_loses_its_focus_mid_run_pauses_and_the_scripted_player_resumes_and_finishes()
+    {
+        using var session = new AutoplaySession(Build(), new Prefs(), seed: 5);
+        session.Player.MaxRunSeconds = 60f;
+        session.Runtime.Input.Source = new FocusThief(session.Player, session.Runtime, frame: 200);
+        var pauses = new List<bool>();
+        PauseState.Of(session.Runtime).Changed += pauses.Add;
+
+        var run = Assert.Single(session.Play(1));
+
+        Assert.Equal(new[] { true, false }, pauses);
+        Assert.Equal(RunOutcome.FinishReached, run.Outcome);
+    }
+}
