@@ -138,6 +138,7 @@ public static class DesktopShell
         using var textures = new SpriteTextures();
         var painter = new UiPainter(fonts, textures);
         using var renderer = new SceneRenderer(painter, textures);
+        using var backgroundPainter = new BackgroundPainter();
         var device = new DesktopDevice(log, sounds);
         using var desktopInput = options.InputOverride is null ? new DesktopInput() : null;
         IInputSource input = options.InputOverride ?? desktopInput!;
@@ -191,6 +192,7 @@ public static class DesktopShell
                 exitCode = 1;
             }
             Raylib.EndDrawing();
+            backgroundPainter.Start();
             if (options.FrameShown is { } shown && !shown(runtime)) break;
             lastWindowed = Windowed() ?? lastWindowed;
             if (last) break;
