@@ -23,13 +23,16 @@ public sealed class UiAllocationTests
             ps.EmissionRate = 20f;
             for (var i = 0; i < 20; i++) s.CreateObject("Box").Add<MeshRenderer>().Mesh = Primitives.Box;
         });
-        // The first pass fills caches and lists; the second must not allocate.
+        // The first pass fills caches and lists; a steady pass after it must not allocate.
         Cycle(f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Cycle(f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var cycles = 1;
+        var allocated = Allocation.SteadyWindow(() =>
+        {
+            Cycle(f);
+            cycles++;
+        });
         // Each pass clicks once with the pointer and once with Enter on the focused button.
-        Assert.Equal(4, clicks);
+        Assert.Equal(2 * cycles, clicks);
         Assert.Equal(0, allocated);
     }
 

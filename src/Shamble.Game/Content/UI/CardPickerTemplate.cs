@@ -5,6 +5,9 @@ using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
 using Shamble.Game.Match;
 using static Shamble.Game.Content.UI.UiFactory;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
+using Shamble.Engine.Loop;
 
 namespace Shamble.Game.Content.UI;
 
@@ -117,10 +120,9 @@ public static class CardPickerTemplate
         reveal._pictures = MetaArt.BonusFaces;
         reveal._names = BonusCardTexts.Names;
         reveal._descriptions = BonusCardTexts.Descriptions;
-        face.Object.Add<SoundOnShow>()._cue = SoundCue.Upgrade;
         face.Object.SetActive(false);
         return (button, face);
     }
 
-    private static void PlayTap() => DeviceServices.Current?.PlaySound(SoundCue.Tap);
+    private static void PlayTap() => GameCue.Raise(Runtime.Current, GameSounds.Tap);
 }
