@@ -8,10 +8,14 @@ namespace Shamble.Game.Content.UI;
 /// <summary>
 /// A slider of one sound setting (<see cref="SoundSettings"/>): pressing or dragging on its track sets the value
 /// under the pointer, stores it and applies it at once; the fill and the knob show it. It reads the stored value
-/// each time it is shown.
+/// each time it is shown. With the keyboard or a gamepad it takes the focus (a button on the same object) and
+/// the left and right arrows move it a tenth at a time.
 /// </summary>
-public sealed class SettingSlider : Script, IPointerDownHandler, IDragHandler
+public sealed class SettingSlider : Script, IPointerDownHandler, IDragHandler, IFocusAdjustable
 {
+    /// <summary>How far one push of an arrow key moves the value.</summary>
+    public const float KeyStep = 0.1f;
+
     /// <summary>The setting's preference key (set by the builder).</summary>
     internal string _key = SoundSettings.MasterKey;
 
@@ -44,6 +48,13 @@ public sealed class SettingSlider : Script, IPointerDownHandler, IDragHandler
     {
         SoundSettings.Set(Runtime, _key, value);
         Show(SoundSettings.Get(Runtime, _key));
+    }
+
+    /// <inheritdoc />
+    public bool Adjust(int step)
+    {
+        SetValue(MathF.Round((Value + step * KeyStep) / KeyStep) * KeyStep);
+        return true;
     }
 
     /// <summary>Shows the stored value.</summary>

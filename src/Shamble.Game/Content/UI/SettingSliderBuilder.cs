@@ -39,7 +39,8 @@ internal static class SettingSliderBuilder
     {
         // The hit area is taller than the groove, so the slider is easy to catch.
         var track = Element("Slider", row, new Vector2(1f, 0.5f), new Vector2(TrackWidth, 84f), new Vector2(-50f, 0f));
-        Image("Hit", track.Transform, null, Color.Clear, catchesPointer: true).RectTransform.Stretch();
+        var hit = Image("Hit", track.Transform, null, Color.Clear, catchesPointer: true);
+        hit.RectTransform.Stretch();
         var groove = Image("Groove", track.Transform, UiArt.Pill, UiPalette.Switch, new Vector2(0f, 0.5f), new Vector2(TrackWidth, 26f), Vector2.Zero).RectTransform;
         groove.Pivot = new Vector2(0f, 0.5f);
         var fill = Image("Fill", track.Transform, UiArt.Pill, UiPalette.Green, new Vector2(0f, 0.5f), new Vector2(TrackWidth, 26f), Vector2.Zero).RectTransform;
@@ -51,5 +52,7 @@ internal static class SettingSliderBuilder
         slider._track = track;
         slider._fill = fill;
         slider._knob = knob;
+        // After the slider, so a press still drags it: the button only lets the keyboard and gamepad focus it.
+        track.Object.Add<Button>().TargetGraphic = hit;
     }
 }
