@@ -10,8 +10,7 @@ namespace Shamble.Engine.UI;
 /// Tab and Shift+Tab (on a gamepad the right and left shoulder buttons) go through them in reading order;
 /// the arrow keys, the d-pad and a push of the left stick go to the nearest one that
 /// way (unless <see cref="ArrowsSteer"/>); Enter, Space and the gamepad's A press the focused button, or a
-/// <see cref="Button.DefaultFocus"/> one when none has the focus. On a button whose object holds an
-/// <see cref="IFocusAdjustable"/> (a slider), left and right change it instead. A pointer press takes the focus away (the
+/// <see cref="Button.DefaultFocus"/> one when none has the focus. A pointer press takes the focus away (the
 /// ring is for keys and gamepads).
 /// </summary>
 public sealed class FocusNavigator
@@ -82,10 +81,6 @@ public sealed class FocusNavigator
             var at = Selected is null ? -1 : _candidates.IndexOf(Selected);
             var n = _candidates.Count;
             Selected = _candidates[at < 0 ? (back ? n - 1 : 0) : (at + (back ? n - 1 : 1)) % n];
-        }
-        else if (direction.X != 0f && Selected?.Object.Get<IFocusAdjustable>() is { } control && control.Adjust(MathF.Sign(direction.X)))
-        {
-            // Left and right change a focused slider; the focus stays on it.
         }
         else if (direction != Vector2.Zero)
         {

@@ -22,7 +22,7 @@ public sealed class MenuNavigationTests
             f.Step(5);
             f.Ui.Settings.OpenView();
             f.Step(2);
-        }, new[] { "SettingsButton", "CloseButton", "VibrationSwitchOn", "VOLUMERow", "MUSICRow", "EFFECTSRow", "SHAKERow", "AntialiasSwitchOff", "PrivacyPolicyButton" }),
+        }, new[] { "SettingsButton", "CloseButton", "VibrationSwitchOn", "AntialiasSwitchOff", "PrivacyPolicyButton" }),
         ["wiped out, cards"] = (f => Finish(f, wipedOut: true), new[] { "Slot0", "Slot1", "Slot2", "ReplayButton" }),
         ["finish, cards"] = (f => Finish(f, wipedOut: false), new[] { "Slot0", "Slot1", "Slot2", "ReplayButton" }),
         ["finish, card picked"] = (f =>
@@ -72,7 +72,7 @@ public sealed class MenuNavigationTests
         f.Step();
     }
 
-    private static string NameOf(Button? b) => b is null ? "(none)" : b.Name is "Card" or "Slider" ? b.Transform.Parent!.Object.Name : b.Name;
+    private static string NameOf(Button? b) => b is null ? "(none)" : b.Name == "Card" ? b.Transform.Parent!.Object.Name : b.Name;
 
     private static Button? Focused(MetaFixture f) => EventSystem.Of(f.Scene).Focus.Selected;
 
@@ -162,25 +162,5 @@ public sealed class MenuNavigationTests
             else Tap(f, target % 2 == 0 ? Key.Enter : Key.Space);
             Assert.Equal(new[] { expected[target] }, pressed);
         }
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Left_and_right_move_a_focused_slider_a_tenth_and_keep_the_focus_on_it(bool gamepad)
-    {
-        using var f = Opened("settings");
-        for (var i = 0; i < 4; i++) Tap(f, Key.Tab);
-        var slider = Focused(f)!.Object.Get<Shamble.Game.Content.UI.SettingSlider>()!;
-        Assert.Equal("VOLUMERow", NameOf(Focused(f)));
-        var start = slider.Value;
-        var trace = new List<string>();
-        foreach (var right in new[] { false, false, true })
-        {
-            if (gamepad) Tap(f, right ? PadButton.DpadRight : PadButton.DpadLeft);
-            else Tap(f, right ? Key.Right : Key.Left);
-            trace.Add($"{NameOf(Focused(f))} {start - slider.Value:0.0}");
-        }
-        Assert.Equal(new[] { "VOLUMERow 0.1", "VOLUMERow 0.2", "VOLUMERow 0.1" }, trace);
     }
 }

@@ -8,14 +8,10 @@ namespace Shamble.Game.Content.UI;
 /// <summary>
 /// A slider of one sound setting (<see cref="SoundSettings"/>): pressing or dragging on its track sets the value
 /// under the pointer, stores it and applies it at once; the fill and the knob show it. It reads the stored value
-/// each time it is shown. With the keyboard or a gamepad it takes the focus (a button on the same object) and
-/// the left and right arrows move it a tenth at a time.
+/// each time it is shown.
 /// </summary>
-public sealed class SettingSlider : Script, IPointerDownHandler, IDragHandler, IFocusAdjustable
+public sealed class SettingSlider : Script, IPointerDownHandler, IDragHandler
 {
-    /// <summary>How far one push of an arrow key moves the value.</summary>
-    public const float KeyStep = 0.1f;
-
     /// <summary>The setting's preference key (set by the builder).</summary>
     internal string _key = SoundSettings.MasterKey;
 
@@ -48,13 +44,6 @@ public sealed class SettingSlider : Script, IPointerDownHandler, IDragHandler, I
     {
         SoundSettings.Set(Runtime, _key, value);
         Show(SoundSettings.Get(Runtime, _key));
-    }
-
-    /// <inheritdoc />
-    public bool Adjust(int step)
-    {
-        SetValue(MathF.Round((Value + step * KeyStep) / KeyStep) * KeyStep);
-        return true;
     }
 
     /// <summary>Shows the stored value.</summary>

@@ -39,8 +39,7 @@ internal static class SettingSliderBuilder
     {
         // The hit area is taller than the groove, so the slider is easy to catch.
         var track = Element("Slider", row, new Vector2(1f, 0.5f), new Vector2(TrackWidth, 84f), new Vector2(-50f, 0f));
-        var hit = Image("Hit", track.Transform, null, Color.Clear, catchesPointer: true);
-        hit.RectTransform.Stretch();
+        Image("Hit", track.Transform, null, Color.Clear, catchesPointer: true).RectTransform.Stretch();
         var groove = Image("Groove", track.Transform, UiArt.Pill, UiPalette.Switch, new Vector2(0f, 0.5f), new Vector2(TrackWidth, 26f), Vector2.Zero).RectTransform;
         groove.Pivot = new Vector2(0f, 0.5f);
         var fill = Image("Fill", track.Transform, UiArt.Pill, UiPalette.Green, new Vector2(0f, 0.5f), new Vector2(TrackWidth, 26f), Vector2.Zero).RectTransform;
@@ -52,7 +51,5 @@ internal static class SettingSliderBuilder
         slider._track = track;
         slider._fill = fill;
         slider._knob = knob;
-        // After the slider, so a press still drags it: the button only lets the keyboard and gamepad focus it.
-        track.Object.Add<Button>().TargetGraphic = hit;
     }
 }
