@@ -10,7 +10,8 @@ namespace Shamble.Engine.UI;
 /// Tab and Shift+Tab (on a gamepad the right and left shoulder buttons) go through them in reading order;
 /// the arrow keys, the d-pad and a push of the left stick go to the nearest one that
 /// way (unless <see cref="ArrowsSteer"/>); Enter, Space and the gamepad's A press the focused button, or a
-/// <see cref="Button.DefaultFocus"/> one when none has the focus. A pointer press takes the focus away (the
+/// <see cref="Button.DefaultFocus"/> one when none has the focus (without one, the first press only shows the
+/// focus on the first button). A pointer press takes the focus away (the
 /// ring is for keys and gamepads).
 /// </summary>
 public sealed class FocusNavigator
@@ -88,7 +89,12 @@ public sealed class FocusNavigator
         }
         if (!submit) return;
         var target = Selected ?? Default();
-        if (target is null) return;
+        if (target is null)
+        {
+            // Nothing to press yet: the first press shows where the focus is, the next one presses there.
+            Selected = _candidates[0];
+            return;
+        }
         Selected = target;
         target.Press();
     }

@@ -163,4 +163,24 @@ public sealed class MenuNavigationTests
             Assert.Equal(new[] { expected[target] }, pressed);
         }
     }
+
+    [Theory]
+    [InlineData("start", "PlayButton", "PlayButton")]
+    [InlineData("pause", "ResumeButton", "ResumeButton")]
+    [InlineData("finish, cards", "(none)", "Slot0")]
+    [InlineData("finish, card picked", "NextButton", "NextButton")]
+    public void With_no_focus_a_press_goes_to_the_screens_default_or_first_shows_the_focus(string screen, string pressed, string focused)
+    {
+        using var f = Opened(screen);
+        var presses = new List<string>();
+        foreach (var b in EventSystem.Of(f.Scene).Buttons.ToArray())
+        {
+            var name = NameOf(b);
+            b.OnClick.AddListener(() => presses.Add(name));
+        }
+        Assert.Null(Focused(f));
+        Tap(f, PadButton.A);
+        Assert.Equal(pressed, presses.DefaultIfEmpty("(none)").Single());
+        Assert.Equal(focused, NameOf(Focused(f)));
+    }
 }
