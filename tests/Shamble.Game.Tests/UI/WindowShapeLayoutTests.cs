@@ -60,7 +60,13 @@ public sealed class WindowShapeLayoutTests
         f.Run(4f);
         var view = f.Built.Ui.LoseView.Root;
         Assert.True(view.ActiveInHierarchy, "the end-of-level view opened");
-        AssertApart(f, FinishView.Select(n => Under(view, n)), $"end-of-level view at {width}×{height}");
+        // A wiped-out horde's view offers Try again alone, where the finish view has Replay and Next.
+        AssertApart(f, FinishView.Where(n => n != "NextButton").Select(n => Under(view, n)), $"wiped-out view at {width}×{height}");
+
+        view.SetActive(false);
+        f.Built.Ui.LoseView.View.Show(true, 20);
+        f.Run(1.5f);
+        AssertApart(f, FinishView.Select(n => Under(f.Built.Ui.LoseView.Root, n)), $"finish view at {width}×{height}");
     }
 
     [Fact]
