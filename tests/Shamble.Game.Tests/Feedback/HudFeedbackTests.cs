@@ -46,7 +46,7 @@ public sealed class HudFeedbackTests
     {
         using var f = new UiFixture();
         f.StartLevel();
-        var registry = CharactersReference.obj ?? f.Scene.CreateObject("Registry").Add<CharactersReference>();
+        var registry = CharactersReference.obj is { Exists: true } live ? live : f.Scene.CreateObject("Registry").Add<CharactersReference>();
         var counter = f.Find("HordeCounter").Get<HordeCounter>()!;
         var members = new List<OtherPlayerController>();
         for (var i = 0; i < 3; i++) members.Add(f.Scene.CreateObject("Member" + i).Add<OtherPlayerController>());
