@@ -45,6 +45,7 @@ internal static class SynthParts
         if (n <= 0) return;
         var phase = 0.0;
         var lp = 0f;
+        var lp2 = 0f;
         var k = lowPassHz > 0f ? 1f - MathF.Exp(-MathF.Tau * lowPassHz / Rate) : 1f;
         // Glide, decay and vibrato advance by a factor or an angle per sample: no powers or exponentials in the loop.
         var hz = (double)fromHz;
@@ -60,8 +61,10 @@ internal static class SynthParts
             var f = vibratoDepth > 0f ? hz * (1.0 + vibratoDepth * Math.Sin(vib)) : hz;
             phase += f / Rate;
             var v = Osc(wave, phase);
+            // Two poles when filtered: a saw through one pole still buzzes at the top.
             lp += (v - lp) * k;
-            into[from + i] += lp * volume * env * MathF.Min(1f, t / attack) * Tail(u);
+            lp2 = lowPassHz > 0f ? lp2 + (lp - lp2) * k : lp;
+            into[from + i] += lp2 * volume * env * MathF.Min(1f, t / attack) * Tail(u);
             hz *= glide;
             env *= fall;
             vib += vibStep;
@@ -107,10 +110,18 @@ internal static class SynthParts
         }
     }
 
-    /// <summary>A soft limiter so stacked layers never clip, then a short fade-out at the end.</summary>
-    public static float[] Finish(float[] samples, float drive = 1.2f)
+    /// <summary>
+    /// A soft knee above 0.8 so stacked layers never clip (below it the sound passes untouched, so a pure chime
+    /// stays pure), then a short fade-out at the end.
+    /// </summary>
+    public static float[] Finish(float[] samples)
     {
-        for (var i = 0; i < samples.Length; i++) samples[i] = MathF.Tanh(samples[i] * drive) * 0.95f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var x = samples[i];
+            var a = MathF.Abs(x);
+            if (a > 0.8f) samples[i] = MathF.Sign(x) * (0.8f + 0.15f * MathF.Tanh((a - 0.8f) / 0.15f));
+        }
         var fade = Math.Min(samples.Length, Rate / 100);
         for (var i = 0; i < fade; i++) samples[samples.Length - 1 - i] *= i / (float)fade;
         return samples;
