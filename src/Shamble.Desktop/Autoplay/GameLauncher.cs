@@ -150,6 +150,9 @@ public static class GameLauncher
             return DataFolder.UnusableExitCode;
         }
         MobileAnalyticsSdk.Configure(folder);
+        // A level drawn for a few frames (a preview) starts in that level rather than in the boot scene,
+        // so its very first frame already shows the level's start.
+        if (game.Level is { } preview && shell.Frames > 0) shell.StartScene = preview;
         ScriptedPlayer? player = null;
         if (game.Autoplay)
         {

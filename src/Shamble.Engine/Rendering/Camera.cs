@@ -201,6 +201,11 @@ public class Camera : Component
         return (ViewPosition, dir);
     }
 
+    private protected override void AfterDisable()
+    {
+        if (Object.Scene is { } scene) RenderWorld.Of(scene).NoteDisabled();
+    }
+
     private protected override void AfterEnable()
     {
         if (Object.Scene is { } scene) RenderWorld.Of(scene).Add(this);

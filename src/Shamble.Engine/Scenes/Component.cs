@@ -182,12 +182,18 @@ public abstract class Component
         AfterEnable();
     }
 
+    /// <summary>Engine hook after the disable step (the render world learns that it has something to drop).</summary>
+    private protected virtual void AfterDisable()
+    {
+    }
+
     private void RunDisable()
     {
         if (!IsEnableCalled) return;
         IsEnableCalled = false;
         try { OnDisable(); }
         catch (Exception e) { LogFailure(e, nameof(OnDisable)); }
+        AfterDisable();
     }
 
     /// <summary>Disable and destroy steps; the component stops existing.</summary>

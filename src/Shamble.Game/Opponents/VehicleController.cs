@@ -6,6 +6,7 @@ using Shamble.Engine.UI;
 using Shamble.Game.Horde;
 using Shamble.Game.Content.Sounds;
 using Shamble.Game.Feedback;
+using Shamble.Game.Utils;
 
 namespace Shamble.Game.Opponents;
 
@@ -16,7 +17,7 @@ namespace Shamble.Game.Opponents;
 /// member's heading while the player pushes up or right), turns toward the marker and, when the marker has
 /// grown to full size, fires a shell at it. The shell sets the marker off.
 /// <para>
-/// Horde members leap onto <see cref="pivotAtack"/> and die hitting it; <see cref="countMaxAttack"/> bounds how
+/// Horde members leap onto <see cref="pivotAtack"/> and die hitting it; <see cref="AttackableCharacter.countMaxAttack"/> bounds how
 /// many are ever paired with it. Destroyed, it throws off its parts and leaves its hull standing, but it is no
 /// kill and rises as no horde member.
 /// </para>
@@ -26,7 +27,7 @@ namespace Shamble.Game.Opponents;
 /// <item>"Shoot", <see cref="waitShootTime"/> after a marker is placed — the shell.</item>
 /// </list>
 /// </summary>
-public class VehicleController : Character
+public class VehicleController : AttackableCharacter
 {
     /// <summary>Farthest a horde member may be and still be aimed at.</summary>
     public const float SearchRadius = 100f;
@@ -42,8 +43,6 @@ public class VehicleController : Character
 
     /// <summary>Seconds a shell flies before it is removed.</summary>
     public const float ShellLifetime = 1.5f;
-
-    private static readonly int Attack = Animator.ParameterId("Attack");
 
     /// <summary>Parts thrown off when the vehicle is destroyed.</summary>
     public AddForceWhenKill[] scriptsForcesWhenKill = Array.Empty<AddForceWhenKill>();
@@ -89,15 +88,6 @@ public class VehicleController : Character
     /// <summary>Where attacking horde members land.</summary>
     public Transform? pivotAtack;
 
-    /// <summary>Horde members that were paired with this vehicle.</summary>
-    public List<OtherPlayerController> zombis = new();
-
-    /// <summary>Limit on <see cref="currentCountAttck"/>.</summary>
-    public int countMaxAttack = 1;
-
-    /// <summary>Horde members ever paired with this vehicle; a dead attacker does not lower it.</summary>
-    public int currentCountAttck;
-
     /// <summary>Seconds since the last shot.</summary>
     public float time;
 
@@ -106,8 +96,6 @@ public class VehicleController : Character
 
     /// <summary>Cleared by a knock-out: all per-frame work stops.</summary>
     public bool canExecute = true;
-
-    public bool isBusy;
 
     /// <summary>No shot is pending.</summary>
     public bool shootIsEnd = true;
@@ -205,7 +193,7 @@ public class VehicleController : Character
     {
         if (isKill) return;
         lives -= damage;
-        progress?.UpdateProgress(PeopleController.InverseLerp(0f, saveInitialLives, lives));
+        progress?.UpdateProgress(MathUtils.InverseLerp(0f, saveInitialLives, lives));
         Log.Info("Damage" + damage.ToString(CultureInfo.InvariantCulture));
         if (lives <= 0f) Kill();
     }
@@ -217,16 +205,8 @@ public class VehicleController : Character
         canExecute = false;
     }
 
-    public override bool IsBusy() => currentCountAttck >= countMaxAttack;
-
-    public override void NewZombiAttack(OtherPlayerController zombi)
-    {
-        currentCountAttck++;
-        zombis.Add(zombi);
-    }
-
-    /// <summary>Forgets a dead attacker; the count stays, so no other member takes its place.</summary>
-    public override void RemoveTarget(OtherPlayerController zombi) => zombis.Remove(zombi);
+    /// <summary>A dead attacker's place stays taken, so no other member takes its place.</summary>
+    protected override bool DeadAttackerFreesPlace => false;
 
     /// <summary>Destroyed once: the effect plays, the parts fly off, its attackers are released. The hull stays.</summary>
     public void Kill()
@@ -248,13 +228,7 @@ public class VehicleController : Character
         isKill = true;
         var registry = CharactersReference.obj;
         if (registry is not null && registry.Exists) registry.civilians.Remove(this);
-        for (var i = 0; i < zombis.Count; i++)
-        {
-            var z = zombis[i];
-            if (z is null || !z.Exists) continue;
-            z.needAtack = false;
-            z.animator?.SetInteger(Attack, 0);
-        }
+        ReleaseAttackers();
     }
 
     protected override void OnFirstFrame()

@@ -108,7 +108,9 @@ public static class CardPickerTemplate
         face.RectTransform.Stretch();
         face.PreserveAspect = true;
         var caption = Label("Name", face.Transform, "", 34f, Color.White, Top, new Vector2(SlotWidth, 44f), new Vector2(0f, -10f), outline: 6f);
-        var line = Label("Description", face.Transform, "", 26f, Color.White, new Vector2(0.5f, 0f), new Vector2(SlotWidth, 70f), new Vector2(0f, 12f), outline: 6f);
+        // A dark plate under the line keeps it readable over the picture.
+        Image("Plate", face.Transform, UiArt.Pill, UiPalette.Dim, new Vector2(0.5f, 0f), new Vector2(SlotWidth, 80f), new Vector2(0f, 8f));
+        var line = Label("Description", face.Transform, "", 28f, Color.White, new Vector2(0.5f, 0f), new Vector2(SlotWidth, 74f), new Vector2(0f, 11f), outline: 5f);
         var reveal = face.Object.Add<CardReveal>();
         reveal._face = face;
         reveal._caption = caption;

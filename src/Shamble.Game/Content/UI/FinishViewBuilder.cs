@@ -41,7 +41,8 @@ internal static class FinishViewBuilder
         if (look.Sound is not null) view.Object.Add<SoundOnShow>()._cue = look.Sound;
         Image("Dim", view.Transform, null, UiPalette.Dim, catchesPointer: true).RectTransform.Stretch();
 
-        var header = Element("Header", view.Transform, Top, new Vector2(1080f, 720f), new Vector2(0f, -180f));
+        // As tall as its content (the subtitle ends 620 below its top), so it stops above the reward block.
+        var header = Element("Header", view.Transform, Top, new Vector2(1080f, 640f), new Vector2(0f, -180f));
         header.Object.Add<PopIn>();
         Image("Burst", header.Transform, UiArt.Sunburst, look.Burst, Top, new Vector2(820f, 820f), new Vector2(0f, 200f));
         Image("Icon", header.Transform, look.Icon, Color.White, Top, new Vector2(210f, 210f), new Vector2(0f, -30f));

@@ -31,7 +31,7 @@ internal static class HudBuilder
         moneyView._root = ui.MoneyBlock;
         FeedbackHudBuilder.AddHordeCounter(hud);
 
-        var level = Label("LevelCaption", hud.Transform, "LEVEL 1", 64f, Color.White, TopCenter, new Vector2(520f, 84f), new Vector2(0f, -44f), outline: 6f);
+        var level = Label("LevelCaption", hud.Transform, "LEVEL 1", 64f, Color.White, TopCenter, new Vector2(360f, 84f), new Vector2(0f, -44f), outline: 6f);
         level.Object.Add<LevelText>();
         ui.LevelCaption = level;
 

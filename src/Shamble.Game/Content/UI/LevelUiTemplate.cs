@@ -42,6 +42,7 @@ public static class LevelUiTemplate
         canvas.SortOrder = CanvasSortOrder;
         canvas.ScaleMode = CanvasScaleMode.Expand;
         root.Add<RectTransform>();
+        root.Add<HiddenUntilStarted>()._group = root.Add<CanvasGroup>();
         ui.Canvas = canvas;
 
         ui.Joystick = FloatingJoystick.Create(root.Transform);
