@@ -38,7 +38,7 @@ internal static class SettingSliderBuilder
     private static void AddSlider(Transform row, string key)
     {
         // The hit area is taller than the groove, so the slider is easy to catch.
-        var track = Element("Slider", row, new Vector2(1f, 0.5f), new Vector2(TrackWidth, 84f), new Vector2(-50f, 0f));
+        var track = Element(key + "Slider", row, new Vector2(1f, 0.5f), new Vector2(TrackWidth, 84f), new Vector2(-50f, 0f));
         var hit = Image("Hit", track.Transform, null, Color.Clear, catchesPointer: true);
         hit.RectTransform.Stretch();
         var groove = Image("Groove", track.Transform, UiArt.Pill, UiPalette.Switch, new Vector2(0f, 0.5f), new Vector2(TrackWidth, 26f), Vector2.Zero).RectTransform;
