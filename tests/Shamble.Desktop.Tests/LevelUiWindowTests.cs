@@ -70,7 +70,8 @@ public sealed class LevelUiWindowTests
         using var run = Play("settings-panel.png", Start + 70, taps);
         Assert.Equal(2, taps.Tapped.Count);
         var card = Seen(run, taps, "card");
-        Assert.True(run.Brightness(card.X, card.Y + 120) > 200, "the settings card is drawn in white");
+        // The card's white margin beside its rows (the rows and sliders fill its middle).
+        Assert.True(run.Brightness(card.X - 200, card.Y) > 200, "the settings card is drawn in white");
     }
 
     [Theory]
