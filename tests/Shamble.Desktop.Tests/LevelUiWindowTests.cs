@@ -76,7 +76,7 @@ public sealed class LevelUiWindowTests
         using var run = Play("settings-panel.png", Start + 70, taps);
         Assert.Equal(2, taps.Tapped.Count);
         var card = Seen(run, taps, "card");
-        // The card's white margin, left of its rows (the rows change as settings are added).
+        // The card's white margin beside its rows (the rows and sliders fill its middle).
         Assert.True(run.Brightness(card.X - 200, card.Y) > 200, "the settings card is drawn in white");
     }
 
