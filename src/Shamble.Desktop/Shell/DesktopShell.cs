@@ -131,7 +131,13 @@ public static class DesktopShell
                 exitCode = 1;
             }
             Raylib.EndDrawing();
-            if (last) break;
+            if (last) return exitCode;
+        }
+        // Closed by the player before the asked frame: say so rather than exit as if the frame were saved.
+        if (options.Frames > 0 && options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine($"The window was closed at frame {frame} of {options.Frames}: no screenshot was saved to {options.ScreenshotPath}.");
+            return 1;
         }
         return exitCode;
     }
