@@ -7,16 +7,13 @@ namespace Shamble.Game.Levels;
 /// <summary>
 /// The build's scene list: the boot scene at index 0 (System object and <see cref="FirstScene"/>), then the
 /// playable levels in order. The real game plays the level files of the <c>levels</c> folder in file-name
-/// order (<see cref="CreateFromFiles"/>); placeholder levels remain for tests of the level flow. Every level
+/// order (<see cref="CreateFromFiles"/>). Every level
 /// builder must put a System object into its scene first (<see cref="SystemTemplate.AddTo"/>).
 /// </summary>
 public static class GameBuild
 {
     /// <summary>Name of the boot scene.</summary>
     public const string BootSceneName = "Boot";
-
-    /// <summary>Number of placeholder levels in <see cref="CreateDefault"/>.</summary>
-    public const int PlaceholderLevelCount = 3;
 
     /// <summary>Name of the folder that holds the level files.</summary>
     public const string LevelsFolderName = "levels";
@@ -30,10 +27,6 @@ public static class GameBuild
         if (list.Count < 2) throw new ArgumentException("The build needs at least one playable level after the boot scene.", nameof(levels));
         return list;
     }
-
-    /// <summary>The boot scene followed by placeholder levels, for tests of the level flow.</summary>
-    public static SceneList CreateDefault(int levelCount = PlaceholderLevelCount) =>
-        Create(Enumerable.Range(1, levelCount).Select(PlaceholderLevel.Definition));
 
     /// <summary>
     /// The real game: the boot scene, then one level per file of <paramref name="levelsFolder"/> (the game's own

@@ -22,12 +22,15 @@ public sealed class UiAllocationTests
             ps.EmissionRate = 20f;
             for (var i = 0; i < 20; i++) s.CreateObject("Box").Add<MeshRenderer>().Mesh = Primitives.Box;
         });
-        // The first pass fills caches and lists; the second must not allocate.
+        // The first pass fills caches and lists; a steady pass after it must not allocate.
         Cycle(f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Cycle(f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(2, clicks);
+        var cycles = 1;
+        var allocated = Allocation.SteadyWindow(() =>
+        {
+            Cycle(f);
+            cycles++;
+        });
+        Assert.Equal(cycles, clicks);
         Assert.Equal(0, allocated);
     }
 

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Shamble.Engine.Platform;
+using Shamble.Engine.Scenes;
 using Shamble.Engine.Storage;
 using Shamble.Game.Horde;
 using Shamble.Game.Levels;
@@ -12,6 +14,14 @@ namespace Shamble.Game.Tests.Levels;
 public sealed class StoredProgressTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shamble-prefs-").FullName;
+
+    /// <summary>A build of three small levels, so the cases do not depend on how many levels the game ships.</summary>
+    private SceneList ThreeLevels()
+    {
+        var levels = Directory.CreateDirectory(Path.Combine(_folder, "levels")).FullName;
+        for (var i = 1; i <= 3; i++) File.WriteAllText(Path.Combine(levels, $"0{i}.json"), LevelFixture.SmallStreet(new Vector3(2, 0, 8)));
+        return GameBuild.CreateFromFiles(levels);
+    }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -40,7 +50,7 @@ public sealed class StoredProgressTests : IDisposable
         File.WriteAllText(path, content);
         var sink = new CapturingLogSink();
         var prefs = new FilePrefs(path, new Log().AddSink(sink));
-        using var game = new TestGame(GameBuild.CreateFromFiles(), prefs);
+        using var game = new TestGame(ThreeLevels(), prefs);
         game.Runtime.Log.AddSink(sink);
 
         game.Start();

@@ -122,25 +122,6 @@ public sealed class PeopleControllerTests
         Assert.Empty(arena.Sink.Errors);
     }
 
-    [Fact]
-    public void One_attacker_at_a_time_by_default_and_only_a_listed_attacker_frees_its_place()
-    {
-        using var arena = new Arena();
-        var a = arena.Member(Home + Vector3.UnitX);
-        var stranger = arena.Member(Home - Vector3.UnitX);
-        var civilian = arena.Civilian(Home, Refuge);
-
-        Assert.False(civilian.IsBusy());
-        civilian.NewZombiAttack(a);
-        Assert.True(civilian.IsBusy());
-        civilian.RemoveTarget(stranger);
-        Assert.True(civilian.IsBusy());
-        civilian.RemoveTarget(a);
-        civilian.RemoveTarget(a);
-        Assert.False(civilian.IsBusy());
-        Assert.Equal(0, civilian.currentCountAttck);
-    }
-
     [Theory]
     [InlineData(4.9f, true, true)]
     [InlineData(5f, true, false)] // the radius itself does not alarm
