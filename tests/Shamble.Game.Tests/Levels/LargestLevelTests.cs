@@ -42,7 +42,7 @@ public sealed class LargestLevelTests
         Assert.InRange(objects, 1, MaxSceneObjects);
         var surface = (NavSurface)built.Surface;
         Assert.InRange((long)surface.Width * surface.Depth, 1, MaxSurfaceCells);
-        // What stays alive once built (about 270 MB here): the scene, its bodies, agents and the walkable grid.
+        // What stays alive once built (about 200 MB here): the scene, its bodies, agents and the walkable grid.
         Assert.InRange(GC.GetTotalMemory(forceFullCollection: true) - before, 1, MaxLiveBytes);
     }
 
@@ -55,7 +55,7 @@ public sealed class LargestLevelTests
 
     /// <summary>
     /// Every list at its longest and every size where it builds the most: one ground of the largest area, the widest
-    /// and longest roads with the most crossings, barriers (the most parts per unit of bulk) up to the bulk limit, the widest
+    /// and longest roads, each crossed by every area, barriers (the most parts per unit of bulk) up to the bulk limit, the widest
     /// finish, the most people, vehicles, mines, hiding and formation slots.
     /// </summary>
     private static string LargestLevel()
@@ -63,10 +63,7 @@ public sealed class LargestLevelTests
         var length = L.MaxGroundArea / 75f;
         var sb = new StringBuilder();
         sb.Append($$"""{ "name": "{{new string('L', L.MaxNameLength)}}", "ground": [ { "center": [0, 0, {{F(length / 2)}}], "size": [75, 0, {{F(length)}}] } ],""");
-        // Roads that every area crosses, as many as the crossings allow; the rest of the roads lie away from the areas.
-        var crossed = L.MaxCrossings / L.MaxAreas;
-        sb.Append(""" "road": [""").AppendJoin(",", Enumerable.Range(0, L.MaxRoads).Select(r =>
-            $$"""{ "center": [{{(r < crossed ? 0 : -3000)}}, 0, {{F(length / 2)}}], "size": [{{F(L.MaxRoadWidth)}}, 0, {{F(length)}}] }""")).Append("],");
+        sb.Append(""" "road": [""").AppendJoin(",", Enumerable.Repeat($$"""{ "center": [0, 0, {{F(length / 2)}}], "size": [{{F(L.MaxRoadWidth)}}, 0, {{F(length)}}] }""", L.MaxRoads)).Append("],");
         var barrierX = L.MaxObstacleBulk / L.MaxObstacles - 1f;
         sb.Append(""" "obstacles": [""").AppendJoin(",", Enumerable.Range(0, L.MaxObstacles).Select(i =>
             $$"""{ "kind": "barrier", "center": [-3000, 0, {{i * 2}}], "size": [{{F(barrierX)}}, 1, 0.5] }""")).Append("],");

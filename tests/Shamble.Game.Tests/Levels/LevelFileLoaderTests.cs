@@ -111,7 +111,7 @@ public class LevelFileLoaderTests
         { "hiding", Many(4, """{ "center": [-3000, 0, 1{i}00], "size": [40, 2, 40] }"""), "hiding[3]", "brings the hiding areas' total to 6400 square units; allowed: at most 5000" },
         { "areas[0].civilians", Many(3001, """{ "position": [2, 0, 34], "flee": [5, 0, 45] }"""), "areas[0].civilians", "brings the level's civilians to 3001; allowed: at most 3000" },
         { "areas[0].police", Many(1001, """{ "position": [-3, 0, 40] }"""), "areas[0].police", "brings the level's police and soldiers to 1001; allowed: at most 1000" },
-        { "road", Many(101, """{ "center": [-3000, 0, 1{i}], "size": [10, 0, 10] }"""), "road", "has 101 entries; allowed: at most 100" },
+        { "road", Many(25, """{ "center": [-3000, 0, 1{i}], "size": [10, 0, 10] }"""), "road", "has 25 entries; allowed: at most 24" },
         { "mines", Many(501, """{ "position": [0, 0, 50] }"""), "mines", "has 501 entries; allowed: at most 500" },
     };
 
@@ -124,19 +124,6 @@ public class LevelFileLoaderTests
         Assert.Equal(expectedPath, e.FieldPath);
         Assert.Contains(expectedFault, e.Fault);
         Assert.StartsWith("street.json: " + expectedPath + ": ", e.Message);
-    }
-
-    [Fact]
-    public void Too_many_crossings_of_roads_and_areas_are_refused()
-    {
-        // Five areas on the same spot and 81 roads over it: 405 pairs, each of which would paint a crossing.
-        var areas = With("areas", Many(5, """{ "center": [0, 0, 30], "size": [20, 2, 6], "civilians": [ { "position": [2, 0, 34], "flee": [5, 0, 45] } ] }"""));
-        var json = With("road", Many(81, """{ "center": [0, 0, 30], "size": [10, 0, 20] }"""), areas);
-
-        var e = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse(json, "street.json"));
-
-        Assert.Equal("road[80]", e.FieldPath);
-        Assert.Contains("brings the crossings (a road with an area's centre on it) to 401; allowed: at most 400", e.Fault);
     }
 
     [Theory]

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Shamble.Engine.Platform;
-using Shamble.Engine.Scenes;
 using Shamble.Engine.Storage;
 using Shamble.Game.Horde;
 using Shamble.Game.Levels;
@@ -15,15 +13,16 @@ public sealed class StoredProgressTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shamble-prefs-").FullName;
 
-    /// <summary>A build of three small levels, so the cases do not depend on how many levels the game ships.</summary>
-    private SceneList ThreeLevels()
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>A folder holding the first three shipped levels, so the cases below keep their level numbers however many levels ship.</summary>
+    private string ThreeLevels()
     {
         var levels = Directory.CreateDirectory(Path.Combine(_folder, "levels")).FullName;
-        for (var i = 1; i <= 3; i++) File.WriteAllText(Path.Combine(levels, $"0{i}.json"), LevelFixture.SmallStreet(new Vector3(2, 0, 8)));
-        return GameBuild.CreateFromFiles(levels);
+        foreach (var file in Directory.GetFiles(GameBuild.FindLevelsFolder(), "*.json").Order(StringComparer.Ordinal).Take(3))
+            File.Copy(file, Path.Combine(levels, Path.GetFileName(file)));
+        return levels;
     }
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     public static TheoryData<string, string, int> BrokenFiles => new()
     {
@@ -50,7 +49,7 @@ public sealed class StoredProgressTests : IDisposable
         File.WriteAllText(path, content);
         var sink = new CapturingLogSink();
         var prefs = new FilePrefs(path, new Log().AddSink(sink));
-        using var game = new TestGame(ThreeLevels(), prefs);
+        using var game = new TestGame(GameBuild.CreateFromFiles(ThreeLevels()), prefs);
         game.Runtime.Log.AddSink(sink);
 
         game.Start();

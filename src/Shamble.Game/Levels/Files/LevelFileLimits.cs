@@ -81,10 +81,7 @@ public static class LevelFileLimits
     public const int MaxNameLength = 100;
 
     /// <summary>Most entries of each list.</summary>
-    public const int MaxGround = 100, MaxRoads = 100, MaxObstacles = 1500, MaxAreas = 200, MaxHiding = 100, MaxMines = 500;
-
-    /// <summary>Most pairs of a road and an area whose centre lies on it: each such pair paints a zebra crossing.</summary>
-    public const int MaxCrossings = 400;
+    public const int MaxGround = 100, MaxRoads = 24, MaxObstacles = 1500, MaxAreas = 200, MaxHiding = 100, MaxMines = 500;
 
     /// <summary>Most people and vehicles in a whole level (all areas together, free vehicles included).</summary>
     public const int MaxCivilians = 3000, MaxPolice = 1000, MaxVehicles = 200;
@@ -175,25 +172,6 @@ public static class LevelFileLimits
             Within(mine.Radius, 0f, MaxMineRadius, $"mines[{m}].radius", null, fail, aboveMin: true);
         }
         Tuning(level.Tuning, fail);
-        Crossings(level, fail);
-    }
-
-    /// <summary>Counts the road and area pairs that may paint a crossing (the area's centre on the road, seen from above).</summary>
-    private static void Crossings(LevelFile level, Action<string, string> fail)
-    {
-        var pairs = 0;
-        for (var r = 0; r < level.Road.Count; r++)
-        {
-            var road = level.Road[r];
-            var turn = Matrix3x2.CreateRotation(road.Yaw * MathF.PI / 180f);
-            foreach (var area in level.Areas)
-            {
-                var local = Vector2.Transform(new Vector2(area.Center.X - road.Center.X, area.Center.Z - road.Center.Z), turn);
-                if (MathF.Abs(local.X) > road.Size.X / 2 || MathF.Abs(local.Y) > road.Size.Z / 2) continue;
-                if (++pairs > MaxCrossings)
-                    fail($"road[{r}]", $"brings the crossings (a road with an area's centre on it) to {pairs}; allowed: at most {MaxCrossings}");
-            }
-        }
     }
 
     private static void Area(LevelArea area, string path, Action<string, string> fail)
