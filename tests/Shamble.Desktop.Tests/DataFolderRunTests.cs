@@ -82,9 +82,9 @@ public sealed class DataFolderRunTests : IDisposable
     {
         var data = At("data");
         Directory.CreateDirectory(data);
-        // A save from a build with one level more: every level passed, and a random pick past this build's last.
-        var levels = Directory.GetFiles(GameBuild.FindLevelsFolder(), "*.json").Length;
-        File.WriteAllText(Path.Combine(data, DataFolder.PrefsFileName), "{\"ints\":{\"CurrentScene\":" + (levels + 1) + ",\"LastLoadedRandom\":" + (levels + 1) + "}}");
+        // As saved by a build with more levels than this one: one past the last level, and a random pick past it.
+        var levels = GameBuild.CreateFromFiles().Count - 1;
+        File.WriteAllText(Path.Combine(data, DataFolder.PrefsFileName), $$$"""{"ints":{"CurrentScene":{{{levels + 1}}},"LastLoadedRandom":{{{levels + 1}}}}}""");
 
         var (code, output, errors) = ProgramRun.InProcess("--headless", "--autoplay", "--seed", "3", "--data-dir", data);
 

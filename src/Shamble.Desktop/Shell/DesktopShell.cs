@@ -154,6 +154,7 @@ public static class DesktopShell
         var targetFps = int.MinValue;
         var frame = 0;
         var exitCode = 0;
+        var stopped = false;
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
             if (runtime.Settings.TargetFrameRate != targetFps && options.Frames == 0)
@@ -193,9 +194,23 @@ public static class DesktopShell
             }
             Raylib.EndDrawing();
             backgroundPainter.Start();
-            if (options.FrameShown is { } shown && !shown(runtime)) break;
+            if (options.FrameShown is { } shown && !shown(runtime))
+            {
+                stopped = true;
+                break;
+            }
             lastWindowed = Windowed() ?? lastWindowed;
-            if (last) break;
+            if (last)
+            {
+                stopped = true;
+                break;
+            }
+        }
+        // Closed by the player before the asked frame: say so rather than exit as if the frame were saved.
+        if (!stopped && options.Frames > 0 && options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine($"The window was closed at frame {frame} of {options.Frames}: no screenshot was saved to {options.ScreenshotPath}.");
+            exitCode = 1;
         }
         // A size or fullscreen from the command line is for this run only; otherwise the window is remembered.
         if (!options.SizeGiven && !options.Fullscreen && lastWindowed is not null)
