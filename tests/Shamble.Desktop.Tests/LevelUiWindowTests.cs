@@ -76,9 +76,8 @@ public sealed class LevelUiWindowTests
         using var run = Play("settings-panel.png", Start + 70, taps);
         Assert.Equal(2, taps.Tapped.Count);
         var card = Seen(run, taps, "card");
-        // In the card's white margin, left of its rows.
-        var margin = (X: card.X - (int)(400 * Scale(540, 960)), card.Y);
-        Assert.True(run.Brightness(margin.X, margin.Y) > 200, "the settings card is drawn in white");
+        // The card's white margin beside its rows (the rows and sliders fill its middle).
+        Assert.True(run.Brightness(card.X - 200, card.Y) > 200, "the settings card is drawn in white");
     }
 
     [Theory]

@@ -138,6 +138,7 @@ public static class DesktopShell
         using var textures = new SpriteTextures();
         var painter = new UiPainter(fonts, textures);
         using var renderer = new SceneRenderer(painter, textures);
+        using var backgroundPainter = new BackgroundPainter();
         var device = new DesktopDevice(log, sounds);
         using var desktopInput = options.InputOverride is null ? new DesktopInput() : null;
         IInputSource input = options.InputOverride ?? desktopInput!;
@@ -153,6 +154,7 @@ public static class DesktopShell
         var targetFps = int.MinValue;
         var frame = 0;
         var exitCode = 0;
+        var stopped = false;
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
             if (runtime.Settings.TargetFrameRate != targetFps && options.Frames == 0)
@@ -191,9 +193,24 @@ public static class DesktopShell
                 exitCode = 1;
             }
             Raylib.EndDrawing();
-            if (options.FrameShown is { } shown && !shown(runtime)) break;
+            backgroundPainter.Start();
+            if (options.FrameShown is { } shown && !shown(runtime))
+            {
+                stopped = true;
+                break;
+            }
             lastWindowed = Windowed() ?? lastWindowed;
-            if (last) break;
+            if (last)
+            {
+                stopped = true;
+                break;
+            }
+        }
+        // Closed by the player before the asked frame: say so rather than exit as if the frame were saved.
+        if (!stopped && options.Frames > 0 && options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine($"The window was closed at frame {frame} of {options.Frames}: no screenshot was saved to {options.ScreenshotPath}.");
+            exitCode = 1;
         }
         // A size or fullscreen from the command line is for this run only; otherwise the window is remembered.
         if (!options.SizeGiven && !options.Fullscreen && lastWindowed is not null)

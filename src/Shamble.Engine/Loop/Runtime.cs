@@ -9,7 +9,7 @@ namespace Shamble.Engine.Loop;
 /// <summary>
 /// The frame loop. <see cref="Step"/> runs one frame, in this order:
 /// <list type="number">
-/// <item>input is read; <see cref="FramePhase.AfterInput"/> systems (UI pointer events);</item>
+/// <item>input is read; <see cref="FramePhase.AfterInput"/> systems (UI pointer events, then the keyboard and gamepad focus);</item>
 /// <item>fixed physics steps (accumulated from scaled time, at most <see cref="RuntimeOptions.MaxPhysicsStepsPerFrame"/>): for each, the scripts' physics steps, then the <see cref="FramePhase.Physics"/> systems (simulation, trigger events);</item>
 /// <item>first-frame steps of scripts enabled since the last frame;</item>
 /// <item>per-frame steps;</item>
