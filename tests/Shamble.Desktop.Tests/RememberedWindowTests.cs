@@ -1,7 +1,10 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Shamble.Desktop.Sandbox;
 using Shamble.Desktop.Shell;
+using Shamble.Engine.Platform;
+using Shamble.Engine.Storage;
 
 namespace Shamble.Desktop.Tests;
 
@@ -30,6 +33,40 @@ public sealed class RememberedWindowTests
             }
             Assert.Equal((640, 480), (seen.W, seen.H));
             Assert.Equal(new Vector2(30, 40), seen.At);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
+    public void Fullscreen_comes_back_and_keeps_the_windowed_size_for_later()
+    {
+        // In a process of its own: a window that went fullscreen leaves the window library's state changed for later windows.
+        var data = Directory.CreateTempSubdirectory("shamble-remember-").FullName;
+        try
+        {
+            var prefsPath = Path.Combine(data, "prefs.json");
+            File.WriteAllText(prefsPath, """{"version":1,"ints":{"WindowWidth":500,"WindowHeight":800,"WindowX":20,"WindowY":30,"WindowFullscreen":1},"floats":{},"strings":{}}""");
+            var shot = Path.Combine(data, "shot.png");
+            var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "shamble.dll"), "--sandbox", "--mute", "--frames", "4", "--screenshot", shot, "--data-dir", data })
+                info.ArgumentList.Add(arg);
+            using (var process = Process.Start(info)!)
+            {
+                var errors = process.StandardError.ReadToEndAsync();
+                process.StandardOutput.ReadToEnd();
+                Assert.True(process.WaitForExit(60_000), "the game did not exit");
+                Assert.True(process.ExitCode == 0, errors.Result);
+            }
+            var image = Raylib.LoadImage(shot);
+            var size = (image.Width, image.Height);
+            Raylib.UnloadImage(image);
+            Assert.True(size.Width > 500 && size.Height > 800, $"the remembered fullscreen window was drawn at {size}, the windowed size");
+
+            var remembered = WindowPlacement.Load(new FilePrefs(prefsPath, new Log()))!;
+            Assert.Equal(new WindowPlacement(500, 800, 20, 30, true), remembered);
         }
         finally
         {

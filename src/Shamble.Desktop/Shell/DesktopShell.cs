@@ -68,7 +68,8 @@ public static class DesktopShell
             Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             WindowIcon.Apply();
             var placed = Place(wanted, fit: !options.SizeGiven);
-            var windowed = Windowed();
+            // A window going fullscreen keeps its remembered windowed size and place for the next session.
+            var windowed = placed.Fullscreen ? placed with { Fullscreen = false } : Windowed();
             if (placed.Fullscreen) Raylib.ToggleBorderlessWindowed();
             return Loop(scenes, options, log, prefs, dataDir, windowed, onStarted);
         }
@@ -116,6 +117,9 @@ public static class DesktopShell
         }
         placed = placed.OnMonitors(monitors);
         if (placed.Width != wanted.Width || placed.Height != wanted.Height) Raylib.SetWindowSize(placed.Width, placed.Height);
+        // Moving the window just before it goes fullscreen leaves the fullscreen request unanswered, so a
+        // fullscreen window opens where the window library puts it.
+        if (wanted.Fullscreen) return placed;
         if (placed.X is { } x && placed.Y is { } y) Raylib.SetWindowPosition(x, y);
         else if (placed != wanted && mw > 0 && mh > 0)
             Raylib.SetWindowPosition((int)monitorPos.X + Math.Max(0, (mw - placed.Width) / 2), (int)monitorPos.Y + Math.Max(0, (mh - placed.Height) / 2));
