@@ -154,6 +154,7 @@ public static class DesktopShell
         var targetFps = int.MinValue;
         var frame = 0;
         var exitCode = 0;
+        var seenShape = (0, 0, System.Numerics.Vector2.Zero);
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
             if (runtime.Settings.TargetFrameRate != targetFps && options.Frames == 0)
@@ -194,7 +195,13 @@ public static class DesktopShell
             Raylib.EndDrawing();
             backgroundPainter.Start();
             if (options.FrameShown is { } shown && !shown(runtime)) break;
-            lastWindowed = Windowed() ?? lastWindowed;
+            // Looked at again only when the window's size or place changed, so a steady frame makes no garbage.
+            var shape = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowPosition());
+            if (shape != seenShape)
+            {
+                seenShape = shape;
+                lastWindowed = Windowed() ?? lastWindowed;
+            }
             if (last) break;
         }
         // A size or fullscreen from the command line is for this run only; otherwise the window is remembered.
