@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace Shamble.Desktop.Tests;
 
-/// <summary>The executable without a window: the scripted player plays and each run prints its summary line.</summary>
+/// <summary>The executable without a window: the scripted player plays and each run prints its summary line. <see cref="Run"/> runs the executable in this process, capturing what it prints.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class HeadlessRunTests
 {
@@ -32,7 +32,7 @@ public sealed class HeadlessRunTests
         Assert.Contains("Usage: shamble", errors);
     }
 
-    private static (int Code, string Output, string Errors) Run(params string[] args)
+    internal static (int Code, string Output, string Errors) Run(params string[] args)
     {
         var outWas = Console.Out;
         var errWas = Console.Error;
