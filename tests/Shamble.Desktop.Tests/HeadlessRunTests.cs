@@ -19,7 +19,24 @@ public sealed class HeadlessRunTests
         Assert.DoesNotContain("[error]", errors);
     }
 
+    [Fact]
+    public void The_feedback_report_follows_the_runs_with_one_line_per_kind_of_event()
+    {
+        var (code, output, _) = Run("--headless", "--autoplay", "--feedback-report", "--seed", "3");
+
+        Assert.Equal(0, code);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
+        Assert.StartsWith("level 1 ", lines[0]);
+        var report = lines.Skip(1).ToArray();
+        Assert.Equal(Shamble.Game.Content.Sounds.GameSounds.All.Select(c => c.Name), report.Select(l => l.Split(':')[0]["feedback ".Length..]));
+        var pattern = new Regex("^feedback [a-z-]+: events (\\d+), sound (\\d+), visual (\\d+), worst delay (\\d+) ms$");
+        Assert.All(report, l => Assert.Matches(pattern, l));
+        var conversion = pattern.Match(report[0]);
+        Assert.True(int.Parse(conversion.Groups[1].Value) > 0, report[0]);
+    }
+
     [Theory]
+    [InlineData("--feedback-report needs --autoplay", "--feedback-report")]
     [InlineData("--headless needs --autoplay", "--headless")]
     [InlineData("the game has", "--headless", "--autoplay", "--level", "99")]
     public void A_refused_command_line_says_why_shows_the_usage_and_exits_with_the_usage_code(string reason, params string[] args)

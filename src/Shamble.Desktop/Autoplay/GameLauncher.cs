@@ -9,6 +9,7 @@ using Shamble.Engine.UI;
 using Shamble.Game.Autoplay;
 using Shamble.Game.Levels;
 using Shamble.Game.Levels.Files;
+using Shamble.Game.Feedback;
 using Shamble.Game.Services;
 
 namespace Shamble.Desktop.Autoplay;
@@ -121,6 +122,7 @@ public static class GameLauncher
         session.Player.RunFinished += run => Console.WriteLine(run.ToString());
         var runs = session.Play(game.Runs);
         if (runs.Count >= game.Runs) LetTheLastNextGoThrough(session.Runtime, session.FrameSeconds);
+        if (game.FeedbackReport) PrintFeedback(session.Runtime);
         prefs.Save();
         if (runs.Count < game.Runs)
         {
@@ -151,6 +153,9 @@ public static class GameLauncher
             return DataFolder.UnusableExitCode;
         }
         MobileAnalyticsSdk.Configure(folder);
+        // A level drawn for a few frames (a preview) starts in that level rather than in the boot scene,
+        // so its very first frame already shows the level's start.
+        if (game.Level is { } preview && shell.Frames > 0) shell.StartScene = preview;
         ScriptedPlayer? player = null;
         if (game.Autoplay)
         {
@@ -159,8 +164,10 @@ public static class GameLauncher
             // With a seed the watched run is the headless run: same frame length, nothing taken from the wall clock.
             if (shell.Seed is not null) shell.FixedFrameSeconds = AutoplaySession.DefaultFrameSeconds;
         }
-        return DesktopShell.Run(scenes, shell, runtime =>
+        Runtime? played = null;
+        var code = DesktopShell.Run(scenes, shell, runtime =>
         {
+            played = runtime;
             Prepare(runtime.Prefs, game);
             if (player is null) return;
             player.Runtime = runtime;
@@ -171,6 +178,13 @@ public static class GameLauncher
                 if (player.Runs.Count >= game.Runs) runtime.SceneLoaded += _ => DeviceServices.Of(runtime).Quit();
             };
         });
+        if (game.FeedbackReport && played is not null) PrintFeedback(played);
+        return code;
+    }
+
+    private static void PrintFeedback(Runtime runtime)
+    {
+        foreach (var count in FeedbackLog.Of(runtime).Counts()) Console.WriteLine(count.ToString());
     }
 
     private static void Prepare(Prefs prefs, GameOptions game)

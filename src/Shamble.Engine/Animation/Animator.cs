@@ -41,6 +41,13 @@ public sealed class Animator : Component
     /// <summary>True to play on real time, so the animator keeps moving while the game's time is stopped.</summary>
     public bool UpdateUnscaled { get; set; }
 
+    /// <summary>
+    /// False to leave the joints as they are while the object stands outside the main camera's view: time,
+    /// transitions and events go on, and the pose is written again in the first frame the object is back in view.
+    /// For crowds whose poses nothing but the picture depends on. True (write every frame) by default.
+    /// </summary>
+    public bool PoseOffScreen { get; set; } = true;
+
     /// <summary>True once the joints and event methods have been found.</summary>
     public bool IsBound => _playback?.IsBound ?? false;
 
@@ -158,8 +165,8 @@ public sealed class Animator : Component
     /// <summary>Index in the animator system's list, or −1.</summary>
     internal int SystemIndex { get; set; } = -1;
 
-    /// <summary>One frame of playback; binds first if needed. A failed bind is logged once and the animator stays still.</summary>
-    internal void Tick(float deltaTime)
+    /// <summary>One frame of playback; binds first if needed. A failed bind is logged once and the animator stays still. <paramref name="writePose"/> false advances without moving the joints.</summary>
+    internal void Tick(float deltaTime, bool writePose = true)
     {
         var playback = _playback;
         if (playback is null || _failed) return;
@@ -175,7 +182,7 @@ public sealed class Animator : Component
                 return;
             }
         }
-        playback.Tick(deltaTime, _values, Speed, this);
+        playback.Tick(deltaTime, _values, Speed, this, writePose);
     }
 
     private AnimatorPlayback PlaybackOrThrow() =>

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 
 namespace Shamble.Engine.Animation;
@@ -6,12 +8,18 @@ namespace Shamble.Engine.Animation;
 /// The scene's animators, stepped once per frame after navigation and before tweens. Enabled animators on
 /// active objects are in it; each is advanced by the frame's scaled time (real time for unscaled ones), so a
 /// time scale of 0 holds every scaled animator still: no time passes, no transition fires, no event is called.
+/// Animators that leave their pose off screen (<see cref="Animator.PoseOffScreen"/> false) write it only when a
+/// figure-sized box on their object stands in the main camera's view, as the frame begins its animation.
 /// </summary>
 public sealed class AnimatorSystem : SceneSystem
 {
     private readonly List<Animator?> _animators = new();
     private bool _stepping;
     private bool _hasHoles;
+
+    // The box around a figure standing on its object's position that must be out of view for its pose to wait.
+    private static readonly Vector3 FigureCentre = new(0f, 1f, 0f);
+    private static readonly Vector3 FigureExtents = new(1.5f, 1.5f, 1.5f);
 
     /// <inheritdoc />
     public override FramePhase Phase => FramePhase.Animation;
@@ -32,6 +40,8 @@ public sealed class AnimatorSystem : SceneSystem
     protected internal override void Step(float deltaTime)
     {
         var unscaled = Runtime.Time.UnscaledDeltaTime;
+        var camera = RenderWorld.Of(Scene).MainCamera;
+        var view = camera is null ? default : camera.GetFrustum();
         _stepping = true;
         try
         {
@@ -44,7 +54,9 @@ public sealed class AnimatorSystem : SceneSystem
                 if (dt <= 0f) continue;
                 try
                 {
-                    a.Tick(dt);
+                    var writePose = a.PoseOffScreen || camera is null ||
+                        view.Intersects(new Bounds(a.Transform.Position + FigureCentre, FigureExtents * 2f));
+                    a.Tick(dt, writePose);
                 }
                 catch (Exception e)
                 {

@@ -1,3 +1,4 @@
+using Shamble.Engine.Audio;
 using Shamble.Engine.Input;
 using Shamble.Engine.Platform;
 using Shamble.Engine.Scenes;
@@ -40,6 +41,7 @@ public sealed class Runtime : IDisposable
         Rand = new Rand(options.Seed);
         Time = new GameTime(options.Clock);
         Input = new InputState(options.Input);
+        Sound = new SoundMixer(Time);
         _maxPhysicsSteps = Math.Max(1, options.MaxPhysicsStepsPerFrame);
         Current = this;
     }
@@ -81,6 +83,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The shared random generator.</summary>
     public Rand Rand { get; }
+
+    /// <summary>Sound: where scripts start sounds and the player's volumes apply.</summary>
+    public SoundMixer Sound { get; }
 
     /// <summary>Device-wide display settings.</summary>
     public EngineSettings Settings { get; } = new();

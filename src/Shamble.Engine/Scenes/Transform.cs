@@ -90,6 +90,8 @@ public sealed class Transform
     {
         get
         {
+            // A root's world position is its local one; no matrix needs building for it.
+            if (Parent is null) return _localPosition;
             Refresh();
             return _world.Translation;
         }
@@ -101,6 +103,7 @@ public sealed class Transform
     {
         get
         {
+            if (Parent is null) return _localRotation;
             Refresh();
             return _worldRotation;
         }
@@ -119,6 +122,7 @@ public sealed class Transform
     {
         get
         {
+            if (Parent is null) return _localScale;
             Refresh();
             return _lossyScale;
         }

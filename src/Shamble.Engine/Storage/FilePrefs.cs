@@ -13,6 +13,9 @@ namespace Shamble.Engine.Storage;
 /// </summary>
 public sealed class FilePrefs : Prefs
 {
+    /// <summary>Largest preferences file read; a bigger one is not the game's and is moved aside unread.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     /// <summary>Seconds between the last change and its write.</summary>
     public const double WriteDelay = 0.5;
 
@@ -65,7 +68,7 @@ public sealed class FilePrefs : Prefs
         {
             // (A file-size limit is reported as an argument out of range.)
             // Keep the changes in memory and try again a little later; one warning per outage, not one per try.
-            if (!_failing) _log.Warning($"Preferences could not be written to {_path}: {e.Message}. The game goes on and keeps trying; changes are kept until a write succeeds.");
+            if (!_failing) _log.Warning($"Preferences could not be written to {_path}: {WriteFault.Describe(e)}. The game goes on and keeps trying; changes are kept until a write succeeds.");
             _failing = true;
             _writeAt = _now + WriteDelay * 4;
         }
@@ -113,6 +116,8 @@ public sealed class FilePrefs : Prefs
         if (!File.Exists(_path)) return;
         try
         {
+            var length = new FileInfo(_path).Length;
+            if (length > MaxFileBytes) throw new InvalidDataException($"the file is {length} bytes, more than preferences can be ({MaxFileBytes})");
             ReadOnlyMemory<byte> bytes = File.ReadAllBytes(_path);
             // A file saved by a text editor may start with a byte order mark, which the parser refuses.
             if (bytes.Span.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];

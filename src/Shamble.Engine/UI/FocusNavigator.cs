@@ -7,7 +7,8 @@ namespace Shamble.Engine.UI;
 /// The keyboard and gamepad focus of a scene's UI, stepped by its <see cref="EventSystem"/> after the pointer.
 /// A button can take the focus when it can be pressed and is not covered: the topmost element under the centre
 /// of its graphic leads to it (so a panel with a dim over the screen keeps the focus among its own buttons).
-/// Tab and Shift+Tab go through them in reading order; the arrow keys and the d-pad go to the nearest one that
+/// Tab and Shift+Tab (on a gamepad the right and left shoulder buttons) go through them in reading order;
+/// the arrow keys and the d-pad go to the nearest one that
 /// way (unless <see cref="ArrowsSteer"/>); Enter, Space and the gamepad's A press the focused button, or a
 /// <see cref="Button.DefaultFocus"/> one when none has the focus. A pointer press takes the focus away (the
 /// ring is for keys and gamepads).
@@ -63,14 +64,15 @@ public sealed class FocusNavigator
         }
         if (Selected is not null && !IsReachable(Selected)) Selected = null;
         var direction = ArrowsSteer ? Vector2.Zero : Direction(input);
-        var tab = input.GetKeyDown(Key.Tab);
+        var back = input.GetPadButtonDown(PadButton.LeftShoulder)
+            || (input.GetKeyDown(Key.Tab) && (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift)));
+        var tab = back || input.GetKeyDown(Key.Tab) || input.GetPadButtonDown(PadButton.RightShoulder);
         var submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.A);
         if (direction == Vector2.Zero && !tab && !submit) return;
         Collect(buttons);
         if (_candidates.Count == 0) return;
         if (tab)
         {
-            var back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
             var at = Selected is null ? -1 : _candidates.IndexOf(Selected);
             var n = _candidates.Count;
             Selected = _candidates[at < 0 ? (back ? n - 1 : 0) : (at + (back ? n - 1 : 1)) % n];

@@ -35,9 +35,11 @@ public sealed class SceneProgression : InjectedMono
         {
             var stored = Prefs.GetInt(CurrentSceneKey, 1);
             var n = SceneCount;
-            if (stored >= 1 && stored <= n) return stored;
-            var used = stored < 1 ? 1 : n;
-            Prefs.ReportOutOfRange(CurrentSceneKey, stored.ToString(CultureInfo.InvariantCulture), $"1 to {n}",
+            // Index 0 is the boot scene, unless the build is a single level with no boot scene before it.
+            var first = Math.Min(1, n - 1);
+            if (stored >= first && stored <= n) return stored;
+            var used = stored < first ? first : n;
+            Prefs.ReportOutOfRange(CurrentSceneKey, stored.ToString(CultureInfo.InvariantCulture), $"{first} to {n}",
                 used.ToString(CultureInfo.InvariantCulture), Log);
             return used;
         }

@@ -1,6 +1,9 @@
+using System.Globalization;
 using Shamble.Engine.Loop;
 using Shamble.Engine.Storage;
 using Shamble.Game.UI;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 
 namespace Shamble.Game.Match;
 
@@ -47,8 +50,20 @@ public class Config
     /// <summary>The preference key of the level.</summary>
     public string LevelKey => name + "Level";
 
-    /// <summary>The stored level, 0 when absent; a stored level outside the table (0 … <see cref="TopLevel"/>) is reported and read as 0.</summary>
-    public int GetLevel() => Prefs?.GetIntInRange(LevelKey, 0, 0, TopLevel, Runtime.Current?.Log) ?? 0;
+    /// <summary>
+    /// The stored level, 0 when absent. A stored level outside the table (0 … <see cref="TopLevel"/>) is reported
+    /// and read as the nearest level of the table, so an upgrade bought to the top in a build with a longer table
+    /// stays at the top rather than being lost.
+    /// </summary>
+    public int GetLevel()
+    {
+        if (Prefs is null) return 0;
+        var stored = Prefs.GetInt(LevelKey, 0);
+        var used = Math.Clamp(stored, 0, TopLevel);
+        if (used != stored)
+            Prefs.ReportOutOfRange(LevelKey, stored.ToString(CultureInfo.InvariantCulture), $"0 to {TopLevel}", used.ToString(CultureInfo.InvariantCulture), Runtime.Current?.Log);
+        return used;
+    }
 
     /// <summary>The highest level a purchase can reach: the first whole level with none after it.</summary>
     public int TopLevel => maxLevel > 1f ? (int)MathF.Min(MathF.Ceiling(maxLevel - 1f), int.MaxValue - 1) : 0;
@@ -115,6 +130,7 @@ public class Config
         SetLevel(level + 1);
         // The wallet's own change listeners (the upgrade menu) read the new level, so it is stored first.
         MoneySystem.obj!.Decrement((int)price);
+        GameCue.Raise(Runtime.Current, GameSounds.Upgrade);
         onUpgrade?.Invoke();
     }
 

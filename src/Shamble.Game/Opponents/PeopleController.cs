@@ -7,6 +7,8 @@ using Shamble.Engine.Scenes;
 using Shamble.Engine.Tweening;
 using Shamble.Game.Horde;
 using Shamble.Game.Match;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 using Shamble.Game.Utils;
 
 namespace Shamble.Game.Opponents;
@@ -166,6 +168,7 @@ public class PeopleController : AttackableCharacter
 
     public override void Damage(float damage, Option o)
     {
+        HitFlash.Play(this, null);
         lives = lives > damage ? lives - damage : 0f;
         progress?.UpdateProgress(MathUtils.InverseLerp(0f, saveInitialLives, lives));
         if (lives <= 0f) Kill(o.isMine);

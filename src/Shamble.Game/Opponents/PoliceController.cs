@@ -7,6 +7,8 @@ using Shamble.Engine.Physics;
 using Shamble.Engine.Scenes;
 using Shamble.Game.Horde;
 using Shamble.Game.Match;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 using Shamble.Game.Utils;
 
 namespace Shamble.Game.Opponents;
@@ -128,6 +130,7 @@ public class PoliceController : AttackableCharacter
             if (direction.LengthSquared() < 1e-8f) direction = Vector3.UnitZ;
         }
         direction = Vector3.Normalize(direction);
+        GameCue.RaiseAt(this, GameSounds.Shot, muzzle);
         var bullet = Instantiate(bulletTemplate, muzzle, Rotation.LookRotation(direction));
         var script = bullet.Get<BulletScript>();
         if (script is not null) script.owner = this;
@@ -143,6 +146,7 @@ public class PoliceController : AttackableCharacter
         if (isKill) return;
         // The bar shows the hit points before this hit: it lags one hit behind.
         progress?.UpdateProgress(MathUtils.InverseLerp(0f, saveInitialLives, lives));
+        HitFlash.Play(this, null);
         lives -= damage;
         if (lives > 0f) return;
         Kill();

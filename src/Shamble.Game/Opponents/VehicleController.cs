@@ -4,6 +4,8 @@ using Shamble.Engine.Animation;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
 using Shamble.Game.Horde;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 using Shamble.Game.Utils;
 
 namespace Shamble.Game.Opponents;
@@ -170,10 +172,12 @@ public class VehicleController : AttackableCharacter
     public void Shoot()
     {
         if (isKill || !canAttack) return;
+        GameCue.RaiseAt(this, GameSounds.ShellLaunch, Transform.Position);
         if (shootParticle is not null)
         {
             shootParticle.SetActive(false);
             shootParticle.SetActive(true);
+            GameCue.Shown(this, GameSounds.ShellLaunch);
         }
         shootIsEnd = true;
         if (bulletTemplate is null || !HasAim) return;
@@ -208,7 +212,13 @@ public class VehicleController : AttackableCharacter
     public void Kill()
     {
         if (isKill) return;
-        effectKill?.SetActive(true);
+        GameCue.RaiseAt(this, GameSounds.VehicleDestroyed, Transform.Position);
+        if (effectKill is not null)
+        {
+            effectKill.SetActive(true);
+            GameCue.Shown(this, GameSounds.VehicleDestroyed);
+        }
+        BlastShake.At(this, Transform.Position, 1.4f);
         for (var i = 0; i < scriptsForcesWhenKill.Length; i++)
         {
             var part = scriptsForcesWhenKill[i];

@@ -2,6 +2,7 @@ using System.Numerics;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
 using Shamble.Game.Content.UI;
+using Shamble.Game.Tests.Fixtures;
 using Shamble.Game.UI;
 
 namespace Shamble.Game.Tests.UI;
@@ -25,10 +26,13 @@ public sealed class LevelUiTests
         Assert.True(f.Ui.MoneyBlock.ActiveSelf);
         Assert.True(f.Ui.Joystick.Object.ActiveInHierarchy);
 
-        f.Tap(UiFixture.RectOfFace(Button(f, "ConvertButton")));
+        var run = f.Scene.FindFirst<StandInRun>()!;
+        run.Convert();
+        f.Step();
         Assert.Equal("50", f.Ui.MoneyText.Value);
 
-        f.Tap(UiFixture.RectOfFace(Button(f, "ReachFinishButton")));
+        run.ReachFinish();
+        f.Step(2);
         Assert.False(f.Ui.Joystick.Object.ActiveInHierarchy);
         Assert.False(f.Ui.LoseView.Root.ActiveSelf);
         f.Step(20);

@@ -41,6 +41,8 @@ public static class HordeMemberTemplate
         root.Tag = Tag;
         var animator = root.Add<Animator>();
         animator.Controller = Animators.Member;
+        // Nothing but the picture depends on a member's limbs: a horde of hundreds moves only those in view.
+        animator.PoseOffScreen = false;
         var agent = root.Add<NavAgent>();
         agent.Speed = 5f;
         agent.Acceleration = 40f;
