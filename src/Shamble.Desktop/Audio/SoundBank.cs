@@ -18,6 +18,9 @@ internal sealed class SoundBank : ISoundOutput, IDisposable
     private readonly Dictionary<SoundDef, int[]> _playing = new();
     private readonly bool _device;
     private Music _music;
+
+    /// <summary>The music's wave: the stream reads it while it plays, so it must not move or go before the music is unloaded.</summary>
+    private byte[]? _musicWave;
     private bool _hasMusic;
     private bool _musicPlaying;
     private bool _paused;
@@ -62,7 +65,9 @@ internal sealed class SoundBank : ISoundOutput, IDisposable
             _playing[cue] = new int[cue.MaxVoices];
         }
         var bytes = WaveFile.Pack(MusicBed.Make(), SoundSynth.SampleRate);
-        _music = Raylib.LoadMusicStreamFromMemory(".wav", bytes);
+        _musicWave = GC.AllocateUninitializedArray<byte>(bytes.Length, pinned: true);
+        bytes.CopyTo(_musicWave, 0);
+        _music = Raylib.LoadMusicStreamFromMemory(".wav", _musicWave);
         _hasMusic = Raylib.IsMusicValid(_music);
         if (_hasMusic) _music.Looping = true;
     }
@@ -138,6 +143,7 @@ internal sealed class SoundBank : ISoundOutput, IDisposable
         _sounds.Clear();
         if (_hasMusic) Raylib.UnloadMusicStream(_music);
         _hasMusic = false;
+        _musicWave = null;
         Raylib.CloseAudioDevice();
     }
 
