@@ -161,8 +161,13 @@ public static class GameLauncher
         {
             player = new ScriptedPlayer();
             shell.InputOverride = player;
-            // With a seed the watched run is the headless run: same frame length, nothing taken from the wall clock.
-            if (shell.Seed is not null) shell.FixedFrameSeconds = AutoplaySession.DefaultFrameSeconds;
+            // With a seed the watched run is the headless run: same frame length, nothing taken from the wall clock,
+            // and the screen size of --size (else 540x960), neither fitted to the monitor nor taken from last time.
+            if (shell.Seed is not null)
+            {
+                shell.FixedFrameSeconds = AutoplaySession.DefaultFrameSeconds;
+                shell.SizeGiven = true;
+            }
         }
         Runtime? played = null;
         var code = DesktopShell.Run(scenes, shell, runtime =>
