@@ -49,6 +49,34 @@ public sealed class HeadlessRunTests
         Assert.Contains("Usage: shamble", errors);
     }
 
+    [Theory]
+    [InlineData("info", false)]
+    [InlineData("debug", true)]
+    public void The_log_level_decides_whether_the_debug_lines_reach_the_log_file(string level, bool debugKept)
+    {
+        var folder = Directory.CreateTempSubdirectory("shamble-log-level-").FullName;
+        try
+        {
+            // A process of its own: the SDK stand-ins write their debug lines once per process, at boot.
+            var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var arg in new[] { typeof(Program).Assembly.Location, "--headless", "--autoplay", "--seed", "3", "--data-dir", folder, "--log-level", level })
+                start.ArgumentList.Add(arg);
+            using var game = System.Diagnostics.Process.Start(start)!;
+            var errors = game.StandardError.ReadToEndAsync();
+            game.StandardOutput.ReadToEnd();
+            game.WaitForExit();
+
+            Assert.True(game.ExitCode == 0, errors.Result);
+            var log = File.ReadAllText(Path.Combine(folder, Shell.DataFolder.LogFileName));
+            Assert.Equal(debugKept, log.Contains("[debug] Social SDK: initialised"));
+            Assert.Contains("[info] Falling", log); // the game's own lines stay at information level
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     internal static (int Code, string Output, string Errors) Run(params string[] args)
     {
         var outWas = Console.Out;
