@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace Shamble.Desktop.Tests;
 
-/// <summary>The executable without a window: the scripted player plays and each run prints its summary line. <see cref="Run"/> runs the executable in this process, capturing what it prints.</summary>
+/// <summary>The executable without a window: the scripted player plays and each run prints its summary line.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class HeadlessRunTests
 {
@@ -58,15 +58,9 @@ public sealed class HeadlessRunTests
         try
         {
             // A process of its own: the SDK stand-ins write their debug lines once per process, at boot.
-            var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var arg in new[] { typeof(Program).Assembly.Location, "--headless", "--autoplay", "--seed", "3", "--data-dir", folder, "--log-level", level })
-                start.ArgumentList.Add(arg);
-            using var game = System.Diagnostics.Process.Start(start)!;
-            var errors = game.StandardError.ReadToEndAsync();
-            game.StandardOutput.ReadToEnd();
-            game.WaitForExit();
+            var (code, _, errors) = ProgramRun.InShell(":", "--headless", "--autoplay", "--seed", "3", "--data-dir", folder, "--log-level", level);
 
-            Assert.True(game.ExitCode == 0, errors.Result);
+            Assert.True(code == 0, errors);
             var log = File.ReadAllText(Path.Combine(folder, Shell.DataFolder.LogFileName));
             Assert.Equal(debugKept, log.Contains("[debug] Social SDK: initialised"));
             Assert.Contains("[info] Falling", log); // the game's own lines stay at information level
@@ -77,23 +71,5 @@ public sealed class HeadlessRunTests
         }
     }
 
-    internal static (int Code, string Output, string Errors) Run(params string[] args)
-    {
-        var outWas = Console.Out;
-        var errWas = Console.Error;
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        Console.SetOut(output);
-        Console.SetError(errors);
-        try
-        {
-            var code = Program.Main(args);
-            return (code, output.ToString(), errors.ToString());
-        }
-        finally
-        {
-            Console.SetOut(outWas);
-            Console.SetError(errWas);
-        }
-    }
+    private static (int Code, string Output, string Errors) Run(params string[] args) => ProgramRun.InProcess(args);
 }

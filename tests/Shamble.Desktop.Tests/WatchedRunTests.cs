@@ -18,8 +18,8 @@ public sealed class WatchedRunTests
             // A small screen keeps the drawing quick; --frames only bounds the run (it quits when the run is over)
             // and lets it go faster than real time.
             string[] common = ["--autoplay", "--seed", "3", "--levels", "1", "--size", "216x384"];
-            var headless = HeadlessRunTests.Run([.. common, "--headless"]);
-            var window = HeadlessRunTests.Run([.. common, "--mute", "--no-antialias", "--frames", "100000", "--data-dir", folder]);
+            var headless = ProgramRun.InProcess([.. common, "--headless"]);
+            var window = ProgramRun.InProcess([.. common, "--mute", "--no-antialias", "--frames", "100000", "--data-dir", folder]);
 
             Assert.Equal(0, headless.Code);
             Assert.Equal(0, window.Code);
