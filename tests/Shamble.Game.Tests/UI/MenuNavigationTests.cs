@@ -21,7 +21,7 @@ public sealed class MenuNavigationTests
             f.Step(5);
             f.Ui.Settings.OpenView();
             f.Step(2);
-        }, new[] { "SettingsButton", "CloseButton", "VibrationSwitchOn", "PrivacyPolicyButton" }),
+        }, new[] { "SettingsButton", "CloseButton", "VibrationSwitchOn", "AntialiasSwitchOff", "PrivacyPolicyButton" }),
         ["wiped out, cards"] = (f => Finish(f, wipedOut: true), new[] { "Slot0", "Slot1", "Slot2", "ReplayButton" }),
         ["finish, cards"] = (f => Finish(f, wipedOut: false), new[] { "Slot0", "Slot1", "Slot2", "ReplayButton" }),
         ["finish, card picked"] = (f =>

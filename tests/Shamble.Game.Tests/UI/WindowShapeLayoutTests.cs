@@ -28,7 +28,8 @@ public sealed class WindowShapeLayoutTests
     private static readonly string[] Hud = { "MoneyBlock", "LevelCaption", "DistanceBar", "SettingsButton", "Prompt" };
 
     /// <summary>The blocks of an end-of-level view (looked up under the view's own root).</summary>
-    private static readonly string[] FinishView = { "Header", "RewardBlock", "ResultPanel", "CardPickerArea", "ReplayButton", "NextButton" };
+    /// <summary>The panels of the view a finish reached opens (its reward block stays hidden there: the result panel counts the money).</summary>
+    private static readonly string[] FinishView = { "Header", "ResultPanel", "CardPickerArea", "ReplayButton", "NextButton" };
 
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -54,9 +55,10 @@ public sealed class WindowShapeLayoutTests
         AssertApart(f, new[] { Find(f.Scene, "Card") }, $"settings at {width}×{height}");
         f.Built.Ui.Settings.OpenView();
 
-        f.Scene.FindFirst<MonoDI>()!.Signals.Fire(new FinishLevelHandler.FinishSignal(true, 0, true));
+        // The match rules' signal for a finish reached (IsWin false) opens the view with both Next and Replay.
+        f.Scene.FindFirst<MonoDI>()!.Signals.Fire(new FinishLevelHandler.FinishSignal(false, 20, false));
         f.Run(4f);
-        var view = f.Built.Ui.WinView.Root;
+        var view = f.Built.Ui.LoseView.Root;
         Assert.True(view.ActiveInHierarchy, "the end-of-level view opened");
         AssertApart(f, FinishView.Select(n => Under(view, n)), $"end-of-level view at {width}×{height}");
     }
