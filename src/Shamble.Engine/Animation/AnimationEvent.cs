@@ -34,5 +34,6 @@ public readonly struct AnimationEvent
     /// <summary>The string argument, when <see cref="Argument"/> is <see cref="AnimationEventArgument.String"/>.</summary>
     public string? StringValue { get; }
 
+    /// <summary>The method and its time in the clip ("Hit at 0.2s"), for log lines.</summary>
     public override string ToString() => $"{Method} at {Time}s";
 }

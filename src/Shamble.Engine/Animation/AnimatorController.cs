@@ -188,6 +188,7 @@ public sealed class AnimatorController
         _frozen = true;
     }
 
+    /// <summary>The controller's name, for log lines and warnings.</summary>
     public override string ToString() => Name;
 
     internal void ThrowIfFrozen()

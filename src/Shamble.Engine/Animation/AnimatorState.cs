@@ -86,6 +86,7 @@ public sealed class AnimatorState
         return this;
     }
 
+    /// <summary>The state's name, for log lines and warnings.</summary>
     public override string ToString() => Name;
 
     internal void AddTransition(AnimatorTransition transition) => _transitions.Add(transition);

@@ -99,5 +99,6 @@ public sealed class AnimatorTransition
     /// <summary>Requires an int parameter to differ from <paramref name="value"/>.</summary>
     public AnimatorTransition WhenNotEqual(string parameter, int value) => When(parameter, AnimatorConditionMode.NotEqual, value);
 
+    /// <summary>Where the transition goes ("Move -> Attack"), for log lines.</summary>
     public override string ToString() => $"{From?.Name ?? "Any State"} -> {To.Name}";
 }
