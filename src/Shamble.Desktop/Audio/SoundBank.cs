@@ -7,7 +7,8 @@ namespace Shamble.Desktop.Audio;
 
 /// <summary>
 /// The desktop's sound output: when the window opens it makes every take of every cue of the game's sound
-/// table with <see cref="SoundSynth"/> and the music bed with <see cref="MusicBed"/>, and plays what the
+/// table with <see cref="SoundSynth"/> and the music bed with <see cref="MusicBed"/> (in the background, loaded
+/// by <see cref="Update"/> when ready), and plays what the
 /// runtime's <see cref="SoundMixer"/> starts, each cue on the voice the mixer chose (a voice cut off by a new
 /// start stops). <see cref="Update"/> keeps the music at the mixer's level every frame. Without an audio device
 /// everything is silent and one information line says so. Owns and unloads the sounds, the music and the device.
@@ -18,9 +19,14 @@ internal sealed class SoundBank : ISoundOutput, IDisposable
     private readonly Dictionary<SoundDef, int[]> _playing = new();
     private readonly bool _device;
     private Music _music;
+
+    /// <summary>The music's wave: the stream reads it while it plays, so it must not move or go before the music is unloaded.</summary>
+    private byte[]? _musicWave;
     private bool _hasMusic;
     private bool _musicPlaying;
     private bool _paused;
+    private Task<Made>? _making;
+    private Log? _log;
 
     public SoundBank(Log log, bool mute, IReadOnlyList<SoundDef> cues)
     {
@@ -39,32 +45,60 @@ internal sealed class SoundBank : ISoundOutput, IDisposable
             log.Info("No audio device: playing without sound.");
             return;
         }
+        // Making the samples takes a good part of a second on a slow machine: it runs beside the first frames,
+        // and Update loads the result once it is ready (the boot scene plays nothing meanwhile).
+        var table = cues.ToArray();
+        _log = log;
+        _making = Task.Run(() => Make(table));
+    }
+
+    /// <summary>The samples of every take of every cue, and the music bed.</summary>
+    private static Made Make(SoundDef[] cues)
+    {
+        var takes = new Dictionary<SoundDef, float[][]>();
         foreach (var cue in cues)
         {
-            var takes = new Sound[cue.Variants][];
-            for (var v = 0; v < cue.Variants; v++)
+            var made = new float[cue.Variants][];
+            for (var v = 0; v < cue.Variants; v++) made[v] = SoundSynth.Make(cue.Name, v, cue.Seconds);
+            takes[cue] = made;
+        }
+        return new Made(takes, WaveFile.Pack(MusicBed.Make(), SoundSynth.SampleRate));
+    }
+
+    private sealed record Made(Dictionary<SoundDef, float[][]> Takes, byte[] Music);
+
+    /// <summary>Loads what the background making produced into the audio device; once.</summary>
+    private void LoadMade()
+    {
+        var made = _making!.Result;
+        _making = null;
+        foreach (var (cue, samples) in made.Takes)
+        {
+            if (samples.Length == 0 || samples[0].Length == 0)
             {
-                var samples = SoundSynth.Make(cue.Name, v, cue.Seconds);
-                if (samples.Length == 0) break;
-                var main = Load(samples);
+                _log!.Warning($"No samples are made for the sound \"{cue.Name}\": it stays silent.");
+                continue;
+            }
+            var takes = new Sound[samples.Length][];
+            for (var v = 0; v < samples.Length; v++)
+            {
+                var main = Load(samples[v]);
                 var voices = new Sound[cue.MaxVoices];
                 voices[0] = main;
                 for (var i = 1; i < voices.Length; i++) voices[i] = Raylib.LoadSoundAlias(main);
                 takes[v] = voices;
             }
-            if (takes[^1] is null)
-            {
-                log.Warning($"No samples are made for the sound \"{cue.Name}\": it stays silent.");
-                Unload(takes);
-                continue;
-            }
             _sounds[cue] = takes;
             _playing[cue] = new int[cue.MaxVoices];
         }
-        var bytes = WaveFile.Pack(MusicBed.Make(), SoundSynth.SampleRate);
-        _music = Raylib.LoadMusicStreamFromMemory(".wav", bytes);
+        _musicWave = GC.AllocateUninitializedArray<byte>(made.Music.Length, pinned: true);
+        made.Music.CopyTo(_musicWave, 0);
+        _music = Raylib.LoadMusicStreamFromMemory(".wav", _musicWave);
         _hasMusic = Raylib.IsMusicValid(_music);
         if (_hasMusic) _music.Looping = true;
+        var count = 0;
+        foreach (var takes in _sounds.Values) count += takes.Length;
+        _log!.Info(FormattableString.Invariant($"Sound ready: {_sounds.Count} cues in {count} takes{(_hasMusic ? " and the music bed" : ", no music bed")}."));
     }
 
     /// <summary>True when sounds can be heard.</summary>
@@ -89,6 +123,7 @@ internal sealed class SoundBank : ISoundOutput, IDisposable
     /// <summary>Keeps the music bed at the mixer's level (off at 0); call once a frame.</summary>
     public void Update(SoundMixer mixer)
     {
+        if (_making is { IsCompleted: true }) LoadMade();
         if (!_hasMusic) return;
         var level = mixer.MusicLevel;
         if (level > 0f && !_paused)
@@ -134,10 +169,13 @@ internal sealed class SoundBank : ISoundOutput, IDisposable
     public void Dispose()
     {
         if (!_device) return;
+        // Whatever is still being made is not needed any more; it holds no device resources.
+        _making = null;
         foreach (var takes in _sounds.Values) Unload(takes);
         _sounds.Clear();
         if (_hasMusic) Raylib.UnloadMusicStream(_music);
         _hasMusic = false;
+        _musicWave = null;
         Raylib.CloseAudioDevice();
     }
 

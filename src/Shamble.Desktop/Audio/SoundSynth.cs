@@ -43,7 +43,7 @@ public static class SoundSynth
                 var hz = 95f + 15f * v;
                 Tone(b, 0f, seconds, hz * 1.15f, hz * 0.8f, 0.75f, Wave.Saw, decay: 2.5f, vibratoHz: 5f + v, vibratoDepth: 0.05f, lowPassHz: 700f, attack: 0.04f);
                 Tone(b, 0f, seconds, hz * 2.3f, hz * 1.6f, 0.2f, Wave.Saw, decay: 4f, vibratoHz: 6f, vibratoDepth: 0.04f, lowPassHz: 1200f, attack: 0.05f);
-                Noise(b, 0f, seconds, 900f, 500f, 0.25f, 4f, seed, highPassHz: 200f, attack: 0.03f);
+                Noise(b, 0f, seconds, 600f, 350f, 0.18f, 4f, seed, highPassHz: 150f, attack: 0.03f);
                 break;
             }
             case "shot":

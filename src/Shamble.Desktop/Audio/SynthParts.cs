@@ -42,20 +42,32 @@ internal static class SynthParts
     {
         var from = (int)(start * Rate);
         var n = Math.Min((int)(seconds * Rate), into.Length - from);
+        if (n <= 0) return;
         var phase = 0.0;
         var lp = 0f;
+        var lp2 = 0f;
         var k = lowPassHz > 0f ? 1f - MathF.Exp(-MathF.Tau * lowPassHz / Rate) : 1f;
+        // Glide, decay and vibrato advance by a factor or an angle per sample: no powers or exponentials in the loop.
+        var hz = (double)fromHz;
+        var glide = n > 1 ? Math.Pow(toHz / fromHz, 1.0 / (n - 1)) : 1.0;
+        var fall = MathF.Exp(-decay / Rate);
+        var env = 1f;
+        var vib = 0.0;
+        var vibStep = MathF.Tau * vibratoHz / Rate;
         for (var i = 0; i < n; i++)
         {
             var t = i / (float)Rate;
             var u = n > 1 ? i / (float)(n - 1) : 0f;
-            var hz = fromHz * MathF.Pow(toHz / fromHz, u);
-            if (vibratoDepth > 0f) hz *= 1f + vibratoDepth * MathF.Sin(MathF.Tau * vibratoHz * t);
-            phase += hz / Rate;
+            var f = vibratoDepth > 0f ? hz * (1.0 + vibratoDepth * Math.Sin(vib)) : hz;
+            phase += f / Rate;
             var v = Osc(wave, phase);
+            // Two poles when filtered: a saw through one pole still buzzes at the top.
             lp += (v - lp) * k;
-            var env = MathF.Min(1f, t / attack) * MathF.Exp(-decay * t) * Tail(u);
-            into[from + i] += lp * volume * env;
+            lp2 = lowPassHz > 0f ? lp2 + (lp - lp2) * k : lp;
+            into[from + i] += lp2 * volume * env * MathF.Min(1f, t / attack) * Tail(u);
+            hz *= glide;
+            env *= fall;
+            vib += vibStep;
         }
     }
 
@@ -68,33 +80,48 @@ internal static class SynthParts
     {
         var from = (int)(start * Rate);
         var n = Math.Min((int)(seconds * Rate), into.Length - from);
+        if (n <= 0) return;
         var random = new Random(seed);
         var lp1 = 0f;
         var lp2 = 0f;
         var hpIn = 0f;
         var hp = 0f;
         var kh = MathF.Exp(-MathF.Tau * highPassHz / Rate);
+        var cut = (double)fromHz;
+        var glide = n > 1 ? Math.Pow(toHz / fromHz, 1.0 / (n - 1)) : 1.0;
+        var fall = MathF.Exp(-decay / Rate);
+        var env = 1f;
         for (var i = 0; i < n; i++)
         {
             var t = i / (float)Rate;
             var u = n > 1 ? i / (float)(n - 1) : 0f;
-            var cut = fromHz * MathF.Pow(toHz / fromHz, u);
-            var k = 1f - MathF.Exp(-MathF.Tau * cut / Rate);
+            // The one-pole coefficient 1 − e^(−2πf/rate), close enough as x / (1 + x) for a gliding cutoff.
+            var x = (float)(MathF.Tau * cut / Rate);
+            var k = x / (1f + x);
             var w = (float)random.NextDouble() * 2f - 1f;
             lp1 += (w - lp1) * k;
             lp2 += (lp1 - lp2) * k;
             // One-pole high-pass keeps the rumble out of small speakers.
             hp = kh * (hp + lp2 - hpIn);
             hpIn = lp2;
-            var env = MathF.Min(1f, t / attack) * MathF.Exp(-decay * t) * Tail(u);
-            into[from + i] += hp * volume * env * 1.6f;
+            into[from + i] += hp * volume * env * MathF.Min(1f, t / attack) * Tail(u) * 1.6f;
+            cut *= glide;
+            env *= fall;
         }
     }
 
-    /// <summary>A soft limiter so stacked layers never clip, then a short fade-out at the end.</summary>
-    public static float[] Finish(float[] samples, float drive = 1.2f)
+    /// <summary>
+    /// A soft knee above 0.8 so stacked layers never clip (below it the sound passes untouched, so a pure chime
+    /// stays pure), then a short fade-out at the end.
+    /// </summary>
+    public static float[] Finish(float[] samples)
     {
-        for (var i = 0; i < samples.Length; i++) samples[i] = MathF.Tanh(samples[i] * drive) * 0.95f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var x = samples[i];
+            var a = MathF.Abs(x);
+            if (a > 0.8f) samples[i] = MathF.Sign(x) * (0.8f + 0.15f * MathF.Tanh((a - 0.8f) / 0.15f));
+        }
         var fade = Math.Min(samples.Length, Rate / 100);
         for (var i = 0; i < fade; i++) samples[samples.Length - 1 - i] *= i / (float)fade;
         return samples;

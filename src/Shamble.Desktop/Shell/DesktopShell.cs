@@ -146,7 +146,7 @@ public static class DesktopShell
         DeviceServices.Of(runtime).Backend = device;
         runtime.Sound.Output = sounds;
         runtime.Sound.MusicEnabled = !options.NoMusic;
-        UpdateScreen(runtime);
+        UpdateScreen(runtime, options.FixedFrameSeconds is not null);
         runtime.Start(options.StartScene);
         onStarted?.Invoke(runtime);
 
@@ -155,15 +155,17 @@ public static class DesktopShell
         var frame = 0;
         var exitCode = 0;
         var seenShape = (0, 0, System.Numerics.Vector2.Zero);
+        var stopped = false;
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
             if (runtime.Settings.TargetFrameRate != targetFps && options.Frames == 0)
             {
                 targetFps = runtime.Settings.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, targetFps));
+                // A fixed step is shown at its own rate, so the game runs in real time while drawing keeps up.
+                Raylib.SetTargetFPS(options.FixedFrameSeconds is { } fixedStep ? (int)MathF.Round(1f / fixedStep) : Math.Max(0, targetFps));
             }
-            UpdateScreen(runtime);
-            var dt = options.Frames > 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.1f);
+            UpdateScreen(runtime, options.FixedFrameSeconds is not null);
+            var dt = options.FixedFrameSeconds ?? (options.Frames > 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.1f));
             runtime.Step(dt);
             sounds.Update(runtime.Sound);
             frame++;
@@ -194,7 +196,11 @@ public static class DesktopShell
             }
             Raylib.EndDrawing();
             backgroundPainter.Start();
-            if (options.FrameShown is { } shown && !shown(runtime)) break;
+            if (options.FrameShown is { } shown && !shown(runtime))
+            {
+                stopped = true;
+                break;
+            }
             // Looked at again only when the window's size or place changed, so a steady frame makes no garbage.
             var shape = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowPosition());
             if (shape != seenShape)
@@ -202,7 +208,17 @@ public static class DesktopShell
                 seenShape = shape;
                 lastWindowed = Windowed() ?? lastWindowed;
             }
-            if (last) break;
+            if (last)
+            {
+                stopped = true;
+                break;
+            }
+        }
+        // Closed by the player before the asked frame: say so rather than exit as if the frame were saved.
+        if (!stopped && options.Frames > 0 && options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine($"The window was closed at frame {frame} of {options.Frames}: no screenshot was saved to {options.ScreenshotPath}.");
+            exitCode = 1;
         }
         // A size or fullscreen from the command line is for this run only; otherwise the window is remembered.
         if (!options.SizeGiven && !options.Fullscreen && lastWindowed is not null)
@@ -210,11 +226,12 @@ public static class DesktopShell
         return exitCode;
     }
 
-    private static void UpdateScreen(Runtime runtime)
+    private static void UpdateScreen(Runtime runtime, bool alwaysFocused = false)
     {
         runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
         runtime.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
-        runtime.Screen.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        // A fixed-step run must not pause when another window takes the focus: it would no longer play as without a window.
+        runtime.Screen.Focused = alwaysFocused || (Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
     }
 
     /// <summary>Saves the frame drawn so far (before it is shown) as a PNG.</summary>

@@ -128,6 +128,14 @@ public sealed class GameFeedbackTests
         Assert.All(FeedbackLog.Of(runtime).Counts(), c => Assert.Equal((1, 0), (c.Events, c.Sounded)));
     }
 
+    [Fact]
+    public void Every_cue_varies_from_play_to_play_and_has_its_own_name()
+    {
+        Assert.All(GameSounds.All, c => Assert.True(c.Variants > 1 || c.PitchSpread > 0f, $"{c.Name} sounds the same every time"));
+        Assert.Equal(GameSounds.All.Count, GameSounds.All.Select(c => c.Name).Distinct().Count());
+        Assert.All(GameSounds.All, c => Assert.Same(c, GameSounds.Named(c.Name)));
+    }
+
     [Theory]
     [InlineData(0f, 1f, 0.35f)]
     [InlineData(10f, 1f, 0.175f)]

@@ -55,6 +55,37 @@ public sealed class SoundSettingsTests
     }
 
     [Fact]
+    public void Tab_reaches_the_sliders_and_left_and_right_move_the_focused_one_a_tenth_at_a_time()
+    {
+        using var f = new UiFixture();
+        f.StartLevel();
+        f.Ui.Settings.OpenView();
+        f.Step();
+        var focus = EventSystem.Of(f.Scene).Focus;
+        var music = f.Find("MUSICRow").GetInChildren<SettingSlider>()!;
+        for (var i = 0; i < 12 && !ReferenceEquals(focus.Selected, music.Object.Get<Button>()); i++)
+        {
+            f.Input.TapKey(Engine.Input.Key.Tab);
+            f.Step(2, 1f / 60f);
+        }
+        Assert.Same(music.Object.Get<Button>(), focus.Selected);
+
+        f.Input.TapKey(Engine.Input.Key.Left);
+        f.Step(2, 1f / 60f);
+        f.Input.TapPad(Engine.Input.PadButton.DpadLeft);
+        f.Step(2, 1f / 60f);
+        Assert.Equal(0.8f, music.Value, 4);
+        Assert.Equal(0.8f, f.Game.Runtime.Sound.MusicVolume, 4);
+        Assert.Same(music.Object.Get<Button>(), focus.Selected);
+        for (var i = 0; i < 4; i++)
+        {
+            f.Input.TapKey(Engine.Input.Key.Right);
+            f.Step(2, 1f / 60f);
+        }
+        Assert.Equal(1f, music.Value, 4);
+    }
+
+    [Fact]
     public void With_the_shake_at_zero_a_haptic_pulse_leaves_the_camera_still_and_the_switch_keeps_its_meaning()
     {
         using var f = new UiFixture();

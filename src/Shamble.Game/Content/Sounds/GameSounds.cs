@@ -47,16 +47,16 @@ public static class GameSounds
     public static readonly SoundDef SlotJump = new("slot-jump", 0.25f, variants: 3, pitchSpread: 0.06f, maxVoices: 4, volume: 0.45f);
 
     /// <summary>An upgrade bought.</summary>
-    public static readonly SoundDef Upgrade = new("upgrade", 0.45f, variants: 1, pitchSpread: 0f, maxVoices: 2, volume: 0.6f, duckMusic: 0.3f);
+    public static readonly SoundDef Upgrade = new("upgrade", 0.45f, variants: 1, pitchSpread: 0.02f, maxVoices: 2, volume: 0.6f, duckMusic: 0.3f);
 
     /// <summary>A bonus card turned over.</summary>
     public static readonly SoundDef Card = new("card", 0.3f, variants: 2, pitchSpread: 0.03f, maxVoices: 2, volume: 0.6f, duckMusic: 0.3f);
 
     /// <summary>The finish line reached.</summary>
-    public static readonly SoundDef Finish = new("finish", 1.5f, variants: 1, pitchSpread: 0f, maxVoices: 1, volume: 0.8f, duckMusic: 0.9f);
+    public static readonly SoundDef Finish = new("finish", 1.5f, variants: 1, pitchSpread: 0.015f, maxVoices: 1, volume: 0.8f, duckMusic: 0.9f);
 
     /// <summary>The horde wiped out.</summary>
-    public static readonly SoundDef WipedOut = new("wiped-out", 1.6f, variants: 1, pitchSpread: 0f, maxVoices: 1, volume: 0.8f, duckMusic: 0.9f);
+    public static readonly SoundDef WipedOut = new("wiped-out", 1.6f, variants: 1, pitchSpread: 0.015f, maxVoices: 1, volume: 0.8f, duckMusic: 0.9f);
 
     /// <summary>Every cue, in the order the feedback report lists them.</summary>
     public static readonly IReadOnlyList<SoundDef> All = new[]

@@ -38,15 +38,21 @@ internal static class SettingSliderBuilder
     private static void AddSlider(Transform row, string key)
     {
         // The hit area is taller than the groove, so the slider is easy to catch.
-        var track = Element("Slider", row, new Vector2(1f, 0.5f), new Vector2(TrackWidth, 84f), new Vector2(-50f, 0f));
-        Image("Hit", track.Transform, null, Color.Clear, catchesPointer: true).RectTransform.Stretch();
+        var track = Element(key + "Slider", row, new Vector2(1f, 0.5f), new Vector2(TrackWidth, 84f), new Vector2(-50f, 0f));
+        var hit = Image("Hit", track.Transform, null, Color.Clear, catchesPointer: true);
+        hit.RectTransform.Stretch();
         var groove = Image("Groove", track.Transform, UiArt.Pill, UiPalette.Switch, new Vector2(0f, 0.5f), new Vector2(TrackWidth, 26f), Vector2.Zero).RectTransform;
         groove.Pivot = new Vector2(0f, 0.5f);
         var fill = Image("Fill", track.Transform, UiArt.Pill, UiPalette.Green, new Vector2(0f, 0.5f), new Vector2(TrackWidth, 26f), Vector2.Zero).RectTransform;
         fill.Pivot = new Vector2(0f, 0.5f);
         var knob = Image("Knob", track.Transform, UiArt.Round, Color.White, new Vector2(0f, 0.5f), new Vector2(64f, 64f), Vector2.Zero).RectTransform;
         knob.Pivot = new Vector2(0.5f, 0.5f);
+        // The slider comes first on the track, so pointer presses reach it; the button after it only lets the
+        // keyboard and gamepad focus reach the slider, and its knob shows the focus.
         var slider = track.Object.Add<SettingSlider>();
+        var focus = track.Object.Add<Button>();
+        focus.TargetGraphic = knob.Object.Get<Image>();
+        slider._focus = focus;
         slider._key = key;
         slider._track = track;
         slider._fill = fill;
