@@ -2,9 +2,10 @@ using Shamble.Engine.Scenes;
 
 namespace Shamble.Bench;
 
-/// <summary>Swings a benchmark figure's limbs as the bare loop does.</summary>
+/// <summary>Swings a benchmark figure's arms and legs as the bare loop does.</summary>
 internal sealed class BenchWalk : Script
 {
+    /// <summary>The swinging joints, in the order of <see cref="BenchFigures.Swings"/>.</summary>
     public Transform[] Joints { get; set; } = Array.Empty<Transform>();
 
     public int Index { get; set; }
@@ -12,10 +13,6 @@ internal sealed class BenchWalk : Script
     protected override void OnFrame()
     {
         var s = MathF.Sin(BenchFigures.Phase(Index, Time.Time));
-        for (var p = 0; p < Joints.Length; p++)
-        {
-            var swing = BenchFigures.Swing[p];
-            if (swing != 0f) Joints[p].LocalRotation = Rotation.Euler(35f * swing * s, 0f, 0f);
-        }
+        for (var p = 0; p < Joints.Length; p++) Joints[p].LocalRotation = BenchFigures.SwingRotation(BenchFigures.Swings[p].Swing, s);
     }
 }

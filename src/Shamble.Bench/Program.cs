@@ -10,6 +10,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == Stress.StressWatch.Flag) return Stress.StressWatch.Run(args[1..]);
+        if (args.Length == 2 && args[0] == StartupBenchmark.ChildFlag) return StartupBenchmark.RunChild(args[1]);
         var all = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .Select(t => (IBenchmark)Activator.CreateInstance(t)!)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Shamble.Desktop.Shell;
+using Shamble.Game.Levels;
 
 namespace Shamble.Desktop.Tests;
 
@@ -17,19 +18,23 @@ public sealed class DataFolderRunTests : IDisposable
 
     public static TheoryData<string, string, bool> UnusableFolders => new()
     {
-        // data folder (under the test's root), what the one line says, headless or in the window
+        // data folder (under the test's root unless absolute), what the one line says, headless or in the window
         { "afile", "is a file, not a folder", true },
         { "afile", "is a file, not a folder", false },
         { "afile/sub", "afile is a file, not a folder", true },
         { "afile/sub", "afile is a file, not a folder", false },
         { new string('x', 300), "the name is too long", true },
         { new string('x', 300), "the name is too long", false },
+        // The kernel's own folders take no new files, even for the superuser: a read-only place anyone can test.
+        { "/sys/kernel", "permission denied (it may be read-only)", true },
+        { "/sys/kernel", "permission denied (it may be read-only)", false },
     };
 
     [Theory]
     [MemberData(nameof(UnusableFolders))]
     public void An_unusable_data_folder_is_one_line_and_exit_2_before_anything_starts(string folder, string reason, bool headless)
     {
+        if (Path.IsPathRooted(folder) && !OperatingSystem.IsLinux()) return;
         var args = headless ? new[] { "--headless", "--autoplay", "--data-dir", At(folder) } : new[] { "--data-dir", At(folder), "--frames", "1" };
 
         var (code, output, errors) = ProgramRun.InProcess(args);
@@ -70,6 +75,23 @@ public sealed class DataFolderRunTests : IDisposable
             new[] { "level_start 1", "level_finish 1", "level_start 2", "level_finish 2" },
             events.Select(e => e.GetProperty("name").GetString() + " " + e.GetProperty("parameters").GetProperty("level_number").GetInt32()));
         Assert.Contains("[info]", File.ReadAllText(Path.Combine(data, DataFolder.LogFileName)));
+    }
+
+    [Fact]
+    public void A_saved_level_past_the_last_one_resumes_at_a_level_with_a_warning()
+    {
+        var data = At("data");
+        Directory.CreateDirectory(data);
+        // As saved by a build with more levels than this one: one past the last level, and a random pick past it.
+        var levels = GameBuild.CreateFromFiles().Count - 1;
+        File.WriteAllText(Path.Combine(data, DataFolder.PrefsFileName), $$$"""{"ints":{"CurrentScene":{{{levels + 1}}},"LastLoadedRandom":{{{levels + 1}}}}}""");
+
+        var (code, output, errors) = ProgramRun.InProcess("--headless", "--autoplay", "--seed", "3", "--data-dir", data);
+
+        Assert.Equal(0, code);
+        Assert.StartsWith($"level {levels} ", output, StringComparison.Ordinal);
+        Assert.Contains($"\"LastLoadedRandom\" is {levels + 1}, outside 1 to {levels}", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -9,10 +9,10 @@ public sealed class GameFlagsTests
     [Fact]
     public void The_game_flags_are_read_into_the_game_options()
     {
-        Assert.True(Parser().TryParse(new[] { "--headless", "--autoplay", "--levels", "3", "--level=2", "--reset-progress", "--seed", "9" }, out var shell, out var error), error);
+        Assert.True(Parser().TryParse(new[] { "--headless", "--autoplay", "--levels", "3", "--level=2", "--reset-progress", "--seed", "9", "--feedback-report", "--no-music" }, out var shell, out var error), error);
         Assert.True(GameOptions.TryFrom(shell, out var game, out error), error);
 
-        Assert.True(game.Headless && game.Autoplay && game.ResetProgress);
+        Assert.True(game.Headless && game.Autoplay && game.ResetProgress && game.FeedbackReport && shell.NoMusic);
         Assert.Equal(3, game.Runs);
         Assert.Equal(2, game.Level);
         Assert.Equal(9, shell.Seed);
@@ -39,6 +39,9 @@ public sealed class GameFlagsTests
         Assert.Null(game.Level);
         Assert.Contains("--autoplay", Parser().Usage);
         Assert.Contains("--levels K", Parser().Usage);
+        Assert.False(game.FeedbackReport || shell.NoMusic);
+        Assert.Contains("--feedback-report", Parser().Usage);
+        Assert.Contains("--no-music", Parser().Usage);
     }
 
     [Theory]

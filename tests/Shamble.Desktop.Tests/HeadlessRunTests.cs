@@ -19,7 +19,24 @@ public sealed class HeadlessRunTests
         Assert.DoesNotContain("[error]", errors);
     }
 
+    [Fact]
+    public void The_feedback_report_follows_the_runs_with_one_line_per_kind_of_event()
+    {
+        var (code, output, _) = Run("--headless", "--autoplay", "--feedback-report", "--seed", "3");
+
+        Assert.Equal(0, code);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
+        Assert.StartsWith("level 1 ", lines[0]);
+        var report = lines.Skip(1).ToArray();
+        Assert.Equal(Shamble.Game.Content.Sounds.GameSounds.All.Select(c => c.Name), report.Select(l => l.Split(':')[0]["feedback ".Length..]));
+        var pattern = new Regex("^feedback [a-z-]+: events (\\d+), sound (\\d+), visual (\\d+), worst delay (\\d+) ms$");
+        Assert.All(report, l => Assert.Matches(pattern, l));
+        var conversion = pattern.Match(report[0]);
+        Assert.True(int.Parse(conversion.Groups[1].Value) > 0, report[0]);
+    }
+
     [Theory]
+    [InlineData("--feedback-report needs --autoplay", "--feedback-report")]
     [InlineData("--headless needs --autoplay", "--headless")]
     [InlineData("the game has", "--headless", "--autoplay", "--level", "99")]
     public void A_refused_command_line_says_why_shows_the_usage_and_exits_with_the_usage_code(string reason, params string[] args)
@@ -32,23 +49,27 @@ public sealed class HeadlessRunTests
         Assert.Contains("Usage: shamble", errors);
     }
 
-    private static (int Code, string Output, string Errors) Run(params string[] args)
+    [Theory]
+    [InlineData("info", false)]
+    [InlineData("debug", true)]
+    public void The_log_level_decides_whether_the_debug_lines_reach_the_log_file(string level, bool debugKept)
     {
-        var outWas = Console.Out;
-        var errWas = Console.Error;
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        Console.SetOut(output);
-        Console.SetError(errors);
+        var folder = Directory.CreateTempSubdirectory("shamble-log-level-").FullName;
         try
         {
-            var code = Program.Main(args);
-            return (code, output.ToString(), errors.ToString());
+            // A process of its own: the SDK stand-ins write their debug lines once per process, at boot.
+            var (code, _, errors) = ProgramRun.InShell(":", "--headless", "--autoplay", "--seed", "3", "--data-dir", folder, "--log-level", level);
+
+            Assert.True(code == 0, errors);
+            var log = File.ReadAllText(Path.Combine(folder, Shell.DataFolder.LogFileName));
+            Assert.Equal(debugKept, log.Contains("[debug] Social SDK: initialised"));
+            Assert.Contains("[info] Falling", log); // the game's own lines stay at information level
         }
         finally
         {
-            Console.SetOut(outWas);
-            Console.SetError(errWas);
+            Directory.Delete(folder, recursive: true);
         }
     }
+
+    private static (int Code, string Output, string Errors) Run(params string[] args) => ProgramRun.InProcess(args);
 }

@@ -10,7 +10,7 @@ namespace Shamble.Desktop.Tests;
 
 /// <summary>
 /// The upgrade menu on the start screen and the bonus-card picker on an end-of-level view, in the real window
-/// over the shell level; each screen is saved to screenshots/ next to the test binaries for a look.
+/// on the test street; each screen is saved to screenshots/ next to the test binaries for a look.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class MetaUiWindowTests
@@ -18,37 +18,15 @@ public sealed class MetaUiWindowTests
     private const int Start = 12;
     private const int FinishDelayFrames = 120;
 
-    private static readonly string ShotsFolder = Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    /// <summary>The shell level with the scene's settings, its bonus record and the meta-game attached.</summary>
-    private static void BuildLevel(Scene scene)
-    {
-        ShellLevel.Build(scene);
-        var meta = scene.CreateObject("Settings");
-        var settings = meta.Add<GameSettings>();
-        settings.levelConfig = Table();
-        meta.Add<BonusSettings>();
-        LevelMeta.AddTo(scene.FindFirst<LevelUi>()!, settings);
-    }
-
-    /// <summary>Speed from 5 for 1500, lives from 5 for 2000, the horde from none for 2500; each level costs a third more.</summary>
-    private static LevelConfig Table() => new()
-    {
-        speedConfig = new Config { name = "Speed", initialPrice = 1500f, incrementPercentPrice = 0.3f, initialValue = 5f, incrementPercentValue = 0.25f, useSum = true, maxLevel = 16f },
-        lives = new Config { name = "Power", initialPrice = 2000f, incrementPercentPrice = 0.3f, initialValue = 5f, incrementPercentValue = 1f, useSum = true, maxLevel = 16f },
-        zombiCount = new Config { name = "Reward", initialPrice = 2500f, incrementPercentPrice = 0.3f, initialValue = 0f, incrementPercentValue = 1f, useSum = true, maxLevel = 21f },
-    };
-
     private static WindowRun Play(string shot, int frames, TapScript taps, Action<Runtime> prefs)
     {
-        var build = GameBuild.Create(new[] { new SceneDefinition("Meta Level 1", BuildLevel) });
-        var run = new WindowRun(build, frames, taps, runtime =>
+        var run = new WindowRun(TestLevel.Build(), frames, taps, runtime =>
         {
             taps.Runtime = runtime;
             prefs(runtime);
         });
-        Directory.CreateDirectory(ShotsFolder);
-        File.Copy(run.ScreenshotPath, Path.Combine(ShotsFolder, shot), overwrite: true);
+        Directory.CreateDirectory(LevelUiWindowTests.ShotsFolder);
+        File.Copy(run.ScreenshotPath, Path.Combine(LevelUiWindowTests.ShotsFolder, shot), overwrite: true);
         return run;
     }
 
@@ -97,10 +75,11 @@ public sealed class MetaUiWindowTests
     [Fact]
     public void A_picked_bonus_card_turns_over_and_the_others_grey_out()
     {
-        var finish = Start + 40 + FinishDelayFrames;
+        // The match rules wait 1.7 s for an emptied horde before the view opens.
+        var finish = Start + 40 + FinishDelayFrames + 110;
         var taps = new TapScript()
             .At(Start, ui => TapScript.Face(ui.StartButton.Object.Get<Button>()!))
-            .At(Start + 40, ButtonFace("WipeOutButton"))
+            .Do(Start + 40, ui => TestLevel.WipeOut(ui.Object.Scene!))
             .At(finish + 20, ui => ui.WinView.CardPickerArea.Transform.GetChild(0).Object.Scene!.FindObject("Slot1")!.Get<RectTransform>()!)
             .Watch("picked", Named("Slot1"))
             .Watch("other", Named("Slot0"));

@@ -1,5 +1,5 @@
 using Shamble.Desktop.Audio;
-using Shamble.Engine.UI;
+using Shamble.Game.Content.Sounds;
 
 namespace Shamble.Desktop.Tests;
 
@@ -8,23 +8,54 @@ public sealed class SoundSynthTests
     public static TheoryData<string> Cues()
     {
         var data = new TheoryData<string>();
-        foreach (var cue in SoundCue.All) data.Add(cue);
+        foreach (var cue in GameSounds.All) data.Add(cue.Name);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cues))]
-    public void Every_cue_is_a_short_audible_clip_within_range(string cue)
+    public void Every_take_of_every_cue_is_audible_in_range_as_long_as_the_table_says_and_the_takes_differ(string name)
     {
-        var samples = SoundSynth.Make(cue);
-        var seconds = samples.Length / (float)SoundSynth.SampleRate;
-        Assert.InRange(seconds, 0.04f, 1.5f);
-        Assert.All(samples, s => Assert.InRange(s, -1f, 1f));
-        var rms = MathF.Sqrt(samples.Sum(s => s * s) / samples.Length);
-        Assert.True(rms > 0.02f, $"{cue} is almost silent (rms {rms})");
-        Assert.Equal(samples, SoundSynth.Make(cue));
+        var cue = GameSounds.Named(name)!;
+        var takes = new List<float[]>();
+        for (var v = 0; v < cue.Variants; v++)
+        {
+            var samples = SoundSynth.Make(cue.Name, v, cue.Seconds);
+            Assert.Equal((int)(cue.Seconds * SoundSynth.SampleRate), samples.Length);
+            Assert.All(samples, s => Assert.InRange(s, -1f, 1f));
+            var rms = MathF.Sqrt(samples.Sum(s => s * s) / samples.Length);
+            Assert.True(rms > 0.02f, $"{name} take {v} is almost silent (rms {rms})");
+            Assert.Equal(samples, SoundSynth.Make(cue.Name, v, cue.Seconds));
+            takes.Add(samples);
+        }
+        for (var v = 1; v < takes.Count; v++) Assert.NotEqual(takes[0], takes[v]);
     }
 
     [Fact]
-    public void An_unknown_cue_is_silence() => Assert.Empty(SoundSynth.Make("nothing"));
+    public void An_unknown_cue_is_silence() => Assert.Empty(SoundSynth.Make("nothing", 0, 0.5f));
+
+    [Fact]
+    public void The_music_bed_is_a_quiet_loop_without_a_seam()
+    {
+        var loop = MusicBed.Make();
+        Assert.Equal((int)(MusicBed.Seconds * SoundSynth.SampleRate), loop.Length);
+        var rms = MathF.Sqrt(loop.Sum(s => s * s) / loop.Length);
+        Assert.InRange(rms, 0.03f, 0.35f);
+        // Where the loop comes round, the last sample leads into the first as any two neighbours do.
+        var steps = new List<float>();
+        for (var i = 1; i < loop.Length; i++) steps.Add(MathF.Abs(loop[i] - loop[i - 1]));
+        var seam = MathF.Abs(loop[0] - loop[^1]);
+        Assert.True(seam <= steps.Max(), $"the loop jumps by {seam} where it comes round");
+    }
+
+    [Fact]
+    public void A_packed_wave_file_has_the_header_and_the_samples()
+    {
+        var bytes = WaveFile.Pack(new[] { 0f, 1f, -1f }, 22050);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+        Assert.Equal(44 + 6, bytes.Length);
+        Assert.Equal(22050, BitConverter.ToInt32(bytes, 24));
+        Assert.Equal(short.MaxValue, BitConverter.ToInt16(bytes, 46));
+        Assert.Equal(-short.MaxValue, BitConverter.ToInt16(bytes, 48));
+    }
 }

@@ -14,6 +14,7 @@ internal sealed class TapScript : IInputSource
 {
     private readonly List<(int Frame, Func<LevelUi, RectTransform> Target)> _taps = new();
     private readonly Dictionary<string, Func<LevelUi, RectTransform>> _watched = new();
+    private readonly List<(int Frame, Action<LevelUi> Act)> _acts = new();
     private int _frame;
     private bool _held;
     private Vector2 _position;
@@ -41,6 +42,13 @@ internal sealed class TapScript : IInputSource
         return this;
     }
 
+    /// <summary>Does something to the running level at a frame (before that frame's input is read).</summary>
+    public TapScript Do(int frame, Action<LevelUi> act)
+    {
+        _acts.Add((frame, act));
+        return this;
+    }
+
     public void Read(InputFrame frame)
     {
         _frame++;
@@ -48,6 +56,8 @@ internal sealed class TapScript : IInputSource
         var ui = Runtime?.ActiveScene?.FindFirst<LevelUi>();
         if (ui is not null)
         {
+            foreach (var (at, act) in _acts)
+                if (at == _frame) act(ui);
             foreach (var (at, target) in _taps)
             {
                 if (at != _frame) continue;

@@ -20,6 +20,8 @@ public sealed class UrlOpenerTests
         Assert.False(started!.UseShellExecute);
         Assert.Equal(address, started.ArgumentList[^1]);
         Assert.Equal("", started.Arguments);
+        // No stream goes to a pipe the game would close at once.
+        Assert.False(started.RedirectStandardInput || started.RedirectStandardOutput || started.RedirectStandardError);
         if (OperatingSystem.IsLinux())
         {
             Assert.Equal("xdg-open", started.FileName);

@@ -10,7 +10,8 @@ namespace Shamble.Desktop.Tests;
 /// <summary>Runs the shell for a few frames into a temporary folder and reads back the last frame's pixels.</summary>
 internal sealed class WindowRun : IDisposable
 {
-    public WindowRun(SceneList scenes, int frames = 4, IInputSource? input = null, Action<Runtime>? onStarted = null)
+    public WindowRun(SceneList scenes, int frames = 4, IInputSource? input = null, Action<Runtime>? onStarted = null,
+        (int Width, int Height)? size = null, string? dataDir = null, bool antialias = true)
     {
         if (!DesktopShell.HasDisplay(out var why))
             Assert.Fail($"The window tests need a display ({why}). Run them as: xvfb-run -a dotnet test Shamble.slnx");
@@ -20,10 +21,15 @@ internal sealed class WindowRun : IDisposable
         {
             Frames = frames,
             ScreenshotPath = ScreenshotPath,
-            DataDir = Path.Combine(Folder, "data"),
+            DataDir = dataDir ?? Path.Combine(Folder, "data"),
+            // An explicit size, as --size gives: the test's own window, neither fitted to the screen nor remembered.
+            Width = size?.Width ?? 540,
+            Height = size?.Height ?? 960,
+            SizeGiven = dataDir is null || size is not null,
             Mute = true,
             Seed = 7,
             InputOverride = input,
+            Antialias = antialias,
         };
         ExitCode = DesktopShell.Run(scenes, options, onStarted);
         Assert.Equal(0, ExitCode);

@@ -9,6 +9,7 @@ using Shamble.Engine.UI;
 using Shamble.Game.Autoplay;
 using Shamble.Game.Levels;
 using Shamble.Game.Levels.Files;
+using Shamble.Game.Feedback;
 using Shamble.Game.Services;
 
 namespace Shamble.Desktop.Autoplay;
@@ -115,9 +116,13 @@ public static class GameLauncher
     {
         Prepare(prefs, game);
         using var session = new AutoplaySession(scenes, prefs, log, shell.Seed);
+        // The screen the scripted player taps and drags on: the same size as a window gives the same run.
+        session.Runtime.Screen.Width = shell.Width;
+        session.Runtime.Screen.Height = shell.Height;
         session.Player.RunFinished += run => Console.WriteLine(run.ToString());
         var runs = session.Play(game.Runs);
         if (runs.Count >= game.Runs) LetTheLastNextGoThrough(session.Runtime, session.FrameSeconds);
+        if (game.FeedbackReport) PrintFeedback(session.Runtime);
         prefs.Save();
         if (runs.Count < game.Runs)
         {
@@ -156,9 +161,18 @@ public static class GameLauncher
         {
             player = new ScriptedPlayer();
             shell.InputOverride = player;
+            // With a seed the watched run is the headless run: same frame length, nothing taken from the wall clock,
+            // and the screen size of --size (else 540x960), neither fitted to the monitor nor taken from last time.
+            if (shell.Seed is not null)
+            {
+                shell.FixedFrameSeconds = AutoplaySession.DefaultFrameSeconds;
+                shell.SizeGiven = true;
+            }
         }
-        return DesktopShell.Run(scenes, shell, runtime =>
+        Runtime? played = null;
+        var code = DesktopShell.Run(scenes, shell, runtime =>
         {
+            played = runtime;
             Prepare(runtime.Prefs, game);
             if (player is null) return;
             player.Runtime = runtime;
@@ -169,6 +183,13 @@ public static class GameLauncher
                 if (player.Runs.Count >= game.Runs) runtime.SceneLoaded += _ => DeviceServices.Of(runtime).Quit();
             };
         });
+        if (game.FeedbackReport && played is not null) PrintFeedback(played);
+        return code;
+    }
+
+    private static void PrintFeedback(Runtime runtime)
+    {
+        foreach (var count in FeedbackLog.Of(runtime).Counts()) Console.WriteLine(count.ToString());
     }
 
     private static void Prepare(Prefs prefs, GameOptions game)

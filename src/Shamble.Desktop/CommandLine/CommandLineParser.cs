@@ -21,8 +21,8 @@ public sealed class CommandLineParser
         Add(new("--version", null, "print the version and exit", static (o, _) => Set(() => o.Version = true)));
         Add(new("--data-dir", "PATH", "keep preferences, saves and the log in PATH", static (o, v) =>
             string.IsNullOrWhiteSpace(v) ? "--data-dir needs a folder." : Set(() => o.DataDir = v)));
-        Add(new("--size", "WxH", "window size in pixels (default 540x960)", static (o, v) => ParseSize(o, v)));
-        Add(new("--fullscreen", null, "start in fullscreen (F11 toggles)", static (o, _) => Set(() => o.Fullscreen = true)));
+        Add(new("--size", "WxH", "window size in pixels for this run (default: as last time, else 540x960 fitted to the screen); with --headless, the screen size played at (default 540x960)", static (o, v) => ParseSize(o, v)));
+        Add(new("--fullscreen", null, "start in fullscreen for this run (F11 toggles; otherwise as last time)", static (o, _) => Set(() => o.Fullscreen = true)));
         Add(new("--seed", "N", "seed of the random generator", static (o, v) =>
             int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? Set(() => o.Seed = n) : $"--seed needs a whole number, not \"{v}\"."));
         Add(new("--sandbox", null, "show the sandbox scene (ground, boxes, a walking figure, a button)", static (o, _) => Set(() => o.Sandbox = true)));
@@ -31,6 +31,8 @@ public sealed class CommandLineParser
         Add(new("--screenshot", "PATH", "with --frames: save the last frame as a PNG", static (o, v) =>
             string.IsNullOrWhiteSpace(v) ? "--screenshot needs a file name." : Set(() => o.ScreenshotPath = v)));
         Add(new("--mute", null, "no sound", static (o, _) => Set(() => o.Mute = true)));
+        Add(new("--antialias", null, "draw with 4x multisampling (smooth edges; costly in software drawing)", static (o, _) => Set(() => o.Antialias = true)));
+        Add(new("--no-music", null, "no music bed this run (effects still play; the stored volumes are kept)", static (o, _) => Set(() => o.NoMusic = true)));
         Add(new("--no-antialias", null, "draw without multisampling (faster in software)", static (o, _) => Set(() => o.Antialias = false)));
         Add(new("--log-level", "LEVEL", $"lowest level the log keeps: {LogLevelNames.List} (default info)", static (o, v) =>
             LogLevelNames.TryParse(v, out var level) ? Set(() => o.LogLevel = level) : $"--log-level needs {LogLevelNames.List}, not \"{v}\"."));
@@ -61,6 +63,7 @@ public sealed class CommandLineParser
                 sb.Append("  ").Append(left.PadRight(width + 2)).Append(o.Help).Append('\n');
             }
             sb.Append("Keys: F11 fullscreen, F12 screenshot, F3 frames per second, Esc pause.\n");
+            sb.Append("Menus: Tab, the arrows or the d-pad move the focus, Enter, Space or gamepad A press, Esc or B back; gamepad Start pauses.\n");
             return sb.ToString();
         }
     }
@@ -139,6 +142,7 @@ public sealed class CommandLineParser
         {
             o.Width = w;
             o.Height = h;
+            o.SizeGiven = true;
             return null;
         }
         return $"--size needs WIDTHxHEIGHT in pixels, 100 to 8192 each (like 540x960), not \"{v}\".";

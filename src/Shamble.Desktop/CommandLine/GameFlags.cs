@@ -14,6 +14,7 @@ public static class GameFlags
     public const string Levels = "--levels";
     public const string Level = "--level";
     public const string ResetProgress = "--reset-progress";
+    public const string FeedbackReport = "--feedback-report";
     public const string DifficultyReport = "--difficulty-report";
     public const string Seeds = "--seeds";
     public const string CheckLevels = "--check-levels";
@@ -25,6 +26,7 @@ public static class GameFlags
         .Add(new(Levels, "K", "with --autoplay: stop after K level runs, following Next (default 1)", Count(Levels)))
         .Add(new(Level, "N", "play level N next (1 is the first; saved as the progress)", Count(Level)))
         .Add(new(ResetProgress, null, "forget the saved progress (levels, money, upgrades, cards, tutorial) before starting", Switch(ResetProgress)))
+        .Add(new(FeedbackReport, null, "with --autoplay: after the runs, print how each kind of event was answered by sound and sight", Switch(FeedbackReport)))
         .Add(new(DifficultyReport, null, "with --headless: play every level (or the --level given) with and without upgrades; one line per level", Switch(DifficultyReport)))
         .Add(new(Seeds, "N", "with --difficulty-report: runs per level and upgrade state (default 20)", Count(Seeds)))
         .Add(new(CheckLevels, "[DIR]", "check every level file (of DIR, else the game's levels); prints ok or each fault, exits 1 on any", (o, v) =>

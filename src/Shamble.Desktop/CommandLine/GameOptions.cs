@@ -20,6 +20,9 @@ public sealed class GameOptions
     /// <summary>Forget the saved progress before starting.</summary>
     public bool ResetProgress { get; init; }
 
+    /// <summary>Print the feedback report after the runs (with <see cref="Autoplay"/>).</summary>
+    public bool FeedbackReport { get; init; }
+
     /// <summary>Print the difficulty report instead of playing.</summary>
     public bool DifficultyReport { get; init; }
 
@@ -43,6 +46,7 @@ public sealed class GameOptions
             Runs = x.TryGetValue(GameFlags.Levels, out var k) ? int.Parse(k, CultureInfo.InvariantCulture) : 1,
             Level = x.TryGetValue(GameFlags.Level, out var n) ? int.Parse(n, CultureInfo.InvariantCulture) : null,
             ResetProgress = x.ContainsKey(GameFlags.ResetProgress),
+            FeedbackReport = x.ContainsKey(GameFlags.FeedbackReport),
             DifficultyReport = x.ContainsKey(GameFlags.DifficultyReport),
             Seeds = x.TryGetValue(GameFlags.Seeds, out var seeds) ? int.Parse(seeds, CultureInfo.InvariantCulture) : 20,
             CheckLevels = x.ContainsKey(GameFlags.CheckLevels),
@@ -54,6 +58,7 @@ public sealed class GameOptions
         else if (options.DifficultyReport && (options.Autoplay || x.ContainsKey(GameFlags.Levels))) error = $"{GameFlags.DifficultyReport} plays by itself; leave out {GameFlags.Autoplay} and {GameFlags.Levels}.";
         else if (options.Headless && !options.Autoplay && !options.DifficultyReport) error = $"{GameFlags.Headless} needs {GameFlags.Autoplay}: without a window nobody else can play.";
         else if (x.ContainsKey(GameFlags.Levels) && !options.Autoplay) error = $"{GameFlags.Levels} needs {GameFlags.Autoplay}.";
+        else if (options.FeedbackReport && !options.Autoplay) error = $"{GameFlags.FeedbackReport} needs {GameFlags.Autoplay}.";
         else if (options.Headless && (shell.Frames > 0 || shell.ScreenshotPath is not null)) error = $"--frames and --screenshot need a window; leave out {GameFlags.Headless}.";
         else if (options.Headless && shell.Sandbox) error = $"The sandbox is for the window; leave out {GameFlags.Headless}.";
         return error is null;

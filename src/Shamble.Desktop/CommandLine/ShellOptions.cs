@@ -1,4 +1,5 @@
 using Shamble.Engine.Input;
+using Shamble.Engine.Loop;
 using Shamble.Engine.Platform;
 
 namespace Shamble.Desktop.CommandLine;
@@ -21,6 +22,9 @@ public sealed class ShellOptions
     /// <summary>Window height in pixels.</summary>
     public int Height { get; set; } = 960;
 
+    /// <summary>True when the size came from the command line: the window opens at it as given, and it is not remembered.</summary>
+    public bool SizeGiven { get; set; }
+
     /// <summary>Start in fullscreen.</summary>
     public bool Fullscreen { get; set; }
 
@@ -33,17 +37,30 @@ public sealed class ShellOptions
     /// <summary>Draw this many frames, then exit (0: run until closed). Frames are stepped at a fixed 1/60 s.</summary>
     public int Frames { get; set; }
 
+    /// <summary>
+    /// When set, every frame steps the game by this many seconds whatever the wall clock says, and the window counts
+    /// as focused: a scripted run with a seed then plays exactly as it does without a window, only slower than real
+    /// time when drawing is slow. Null: frames follow the wall clock (at a fixed 1/60 s with <see cref="Frames"/>).
+    /// </summary>
+    public float? FixedFrameSeconds { get; set; }
+
     /// <summary>Save the last frame drawn as a PNG here (with <see cref="Frames"/>).</summary>
     public string? ScreenshotPath { get; set; }
 
     /// <summary>Run without sound.</summary>
     public bool Mute { get; set; }
 
+    /// <summary>Run without the music bed (for this run only).</summary>
+    public bool NoMusic { get; set; }
+
     /// <summary>Build index of the first scene.</summary>
     public int StartScene { get; set; }
 
-    /// <summary>Multisample anti-aliasing (on by default).</summary>
-    public bool Antialias { get; set; } = true;
+    /// <summary>Multisample antialiasing asked for on the command line; null leaves it to the setting (by default on with a graphics card, off in software drawing).</summary>
+    public bool? Antialias { get; set; }
+
+    /// <summary>For the benchmark: called after each frame is shown, with the runtime; false stops the loop.</summary>
+    public Func<Runtime, bool>? FrameShown { get; set; }
 
     /// <summary>Lowest level of the lines the log keeps (<c>--log-level</c>); debug lines are dropped by default.</summary>
     public LogLevel LogLevel { get; set; } = LogLevel.Info;

@@ -3,6 +3,7 @@ using Shamble.Engine.Platform;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
+using Shamble.Game.Content.Sounds;
 
 namespace Shamble.Desktop.Sandbox;
 
@@ -32,7 +33,7 @@ public sealed class SandboxHud : Script
         _money += 5;
         if (Money is not null) Money.Value = "$" + _money;
         var device = DeviceServices.Of(Runtime);
-        device.PlaySound(SoundCue.Coin);
+        Sound.Play(GameSounds.Coin);
         device.LightImpact();
         if (Figure is not null)
         {

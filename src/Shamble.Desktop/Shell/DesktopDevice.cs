@@ -34,9 +34,6 @@ internal sealed class DesktopDevice : IDeviceBackend
     }
 
     /// <inheritdoc />
-    public void PlaySound(string cue, float volume, float pitch) => _sounds?.Play(cue, volume, pitch);
-
-    /// <inheritdoc />
     public void Quit() => QuitRequested = true;
 
     /// <inheritdoc />

@@ -10,6 +10,7 @@ using Shamble.Engine.Platform;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.Storage;
 using Shamble.Engine.UI;
+using Shamble.Game.Content.Sounds;
 
 namespace Shamble.Desktop.Shell;
 
@@ -43,27 +44,47 @@ public static class DesktopShell
         log.MinimumLevel = options.LogLevel;
         using var closeLog = fileLog;
 
+        // Made before the window, which opens as it was left last session unless the command line says otherwise;
+        // the antialiasing choice is read from it too.
+        var prefs = new FilePrefs(Path.Combine(dataDir, DataFolder.PrefsFileName), log);
+        var remembered = options.SizeGiven || options.Fullscreen ? null : WindowPlacement.Load(prefs);
+        var wanted = remembered ?? new WindowPlacement(options.Width, options.Height, null, null, options.Fullscreen);
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Shamble");
-        if (!Raylib.IsWindowReady())
+        var antialias = Multisampling.Choose(options.Antialias, prefs);
+        if (!OpenWindow(wanted, antialias)) return NoDisplayExitCode;
+        var renderer = GlRenderer.Name();
+        log.Info($"Drawing with {renderer ?? "an unknown renderer"}, multisampling {(antialias ? "on" : "off")}.");
+        if (Multisampling.Settle(options.Antialias, prefs, antialias, renderer))
         {
-            Console.Error.WriteLine("Cannot open the window: the graphics system refused (see the messages above).");
-            return NoDisplayExitCode;
+            log.Info("Opening the window again with multisampling: it is cheap on this graphics card.");
+            // A first launch found a graphics card: multisampling is cheap there, and needs a window made with it.
+            Raylib.CloseWindow();
+            if (!OpenWindow(wanted, true)) return NoDisplayExitCode;
         }
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(200, 300);
-            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            return Loop(scenes, options, dataDir, log, onStarted);
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            WindowIcon.Apply();
+            var placed = Place(wanted, fit: !options.SizeGiven);
+            var windowed = Windowed();
+            if (placed.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            return Loop(scenes, options, log, prefs, dataDir, windowed, onStarted);
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static bool OpenWindow(WindowPlacement wanted, bool antialias)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (antialias ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(wanted.Width, wanted.Height, "Shamble");
+        if (Raylib.IsWindowReady()) return true;
+        Console.Error.WriteLine("Cannot open the window: the graphics system refused (see the messages above).");
+        return false;
     }
 
     /// <summary>True when a window system can be reached; otherwise says why.</summary>
@@ -77,21 +98,55 @@ public static class DesktopShell
         return false;
     }
 
-    private static int Loop(SceneList scenes, ShellOptions options, string dataDir, Log log, Action<Runtime>? onStarted)
+    /// <summary>
+    /// Fits the opened window to its monitor (unless the size was asked for) and puts it where it was when that
+    /// place is still on a monitor, else centred.
+    /// </summary>
+    private static WindowPlacement Place(WindowPlacement wanted, bool fit)
     {
-        using var sounds = new SoundBank(log, options.Mute);
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorPos = Raylib.GetMonitorPosition(monitor);
+        var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var placed = fit ? wanted.FitTo(mw, mh) : wanted;
+        var monitors = new List<(int, int, int, int)>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            monitors.Add(((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        placed = placed.OnMonitors(monitors);
+        if (placed.Width != wanted.Width || placed.Height != wanted.Height) Raylib.SetWindowSize(placed.Width, placed.Height);
+        if (placed.X is { } x && placed.Y is { } y) Raylib.SetWindowPosition(x, y);
+        else if (placed != wanted && mw > 0 && mh > 0)
+            Raylib.SetWindowPosition((int)monitorPos.X + Math.Max(0, (mw - placed.Width) / 2), (int)monitorPos.Y + Math.Max(0, (mh - placed.Height) / 2));
+        return placed;
+    }
+
+    /// <summary>The window as it is now, for the next session; null while fullscreen hides the windowed size.</summary>
+    private static WindowPlacement? Windowed()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen()) return null;
+        var p = Raylib.GetWindowPosition();
+        return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)p.X, (int)p.Y, false);
+    }
+
+    private static int Loop(SceneList scenes, ShellOptions options, Log log, FilePrefs prefs, string dataDir, WindowPlacement? lastWindowed, Action<Runtime>? onStarted)
+    {
+        using var sounds = new SoundBank(log, options.Mute, GameSounds.All);
         using var fonts = new Fonts();
         if (fonts.RegularPath is null) log.Info("No TrueType font found: using raylib's own font.");
         using var textures = new SpriteTextures();
         var painter = new UiPainter(fonts, textures);
         using var renderer = new SceneRenderer(painter, textures);
+        using var backgroundPainter = new BackgroundPainter();
         var device = new DesktopDevice(log, sounds);
         using var desktopInput = options.InputOverride is null ? new DesktopInput() : null;
         IInputSource input = options.InputOverride ?? desktopInput!;
-        var prefs = new FilePrefs(Path.Combine(dataDir, DataFolder.PrefsFileName), log);
         using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = prefs, Seed = options.Seed });
         DeviceServices.Of(runtime).Backend = device;
-        UpdateScreen(runtime);
+        runtime.Sound.Output = sounds;
+        runtime.Sound.MusicEnabled = !options.NoMusic;
+        UpdateScreen(runtime, options.FixedFrameSeconds is not null);
         runtime.Start(options.StartScene);
         onStarted?.Invoke(runtime);
 
@@ -99,18 +154,26 @@ public static class DesktopShell
         var targetFps = int.MinValue;
         var frame = 0;
         var exitCode = 0;
+        var stopped = false;
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
             if (runtime.Settings.TargetFrameRate != targetFps && options.Frames == 0)
             {
                 targetFps = runtime.Settings.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, targetFps));
+                // A fixed step is shown at its own rate, so the game runs in real time while drawing keeps up.
+                Raylib.SetTargetFPS(options.FixedFrameSeconds is { } fixedStep ? (int)MathF.Round(1f / fixedStep) : Math.Max(0, targetFps));
             }
-            UpdateScreen(runtime);
-            var dt = options.Frames > 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.1f);
+            UpdateScreen(runtime, options.FixedFrameSeconds is not null);
+            var dt = options.FixedFrameSeconds ?? (options.Frames > 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.1f));
             runtime.Step(dt);
+            sounds.Update(runtime.Sound);
             frame++;
-            if (runtime.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            if (runtime.Input.GetKeyDown(Key.F11))
+            {
+                // The size and place before fullscreen are what the next session opens at.
+                lastWindowed = Windowed() ?? lastWindowed;
+                Raylib.ToggleBorderlessWindowed();
+            }
             if (runtime.Input.GetKeyDown(Key.F3)) fps.Visible = !fps.Visible;
 
             Raylib.BeginDrawing();
@@ -131,16 +194,37 @@ public static class DesktopShell
                 exitCode = 1;
             }
             Raylib.EndDrawing();
-            if (last) break;
+            backgroundPainter.Start();
+            if (options.FrameShown is { } shown && !shown(runtime))
+            {
+                stopped = true;
+                break;
+            }
+            lastWindowed = Windowed() ?? lastWindowed;
+            if (last)
+            {
+                stopped = true;
+                break;
+            }
         }
+        // Closed by the player before the asked frame: say so rather than exit as if the frame were saved.
+        if (!stopped && options.Frames > 0 && options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine($"The window was closed at frame {frame} of {options.Frames}: no screenshot was saved to {options.ScreenshotPath}.");
+            exitCode = 1;
+        }
+        // A size or fullscreen from the command line is for this run only; otherwise the window is remembered.
+        if (!options.SizeGiven && !options.Fullscreen && lastWindowed is not null)
+            (lastWindowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Save(runtime.Prefs);
         return exitCode;
     }
 
-    private static void UpdateScreen(Runtime runtime)
+    private static void UpdateScreen(Runtime runtime, bool alwaysFocused = false)
     {
         runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
         runtime.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
-        runtime.Screen.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        // A fixed-step run must not pause when another window takes the focus: it would no longer play as without a window.
+        runtime.Screen.Focused = alwaysFocused || (Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
     }
 
     /// <summary>Saves the frame drawn so far (before it is shown) as a PNG.</summary>

@@ -4,7 +4,8 @@ namespace Shamble.Desktop.Shell;
 
 /// <summary>
 /// Opens a checked web address with the platform's opener (xdg-open on Linux, open on macOS, the shell's
-/// URL handler on Windows), passing the address as one argument and never through a command shell.
+/// URL handler on Windows), passing the address as one argument and never through a command shell. The opener
+/// runs detached, with the game's standard streams.
 /// </summary>
 internal sealed class UrlOpener
 {
@@ -27,9 +28,13 @@ internal sealed class UrlOpener
             info = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open");
         }
         info.ArgumentList.Add(address);
+        // Detached: the opener is started and left to run (never waited for, never killed with the game), and its
+        // streams are the game's own rather than pipes nobody reads: a browser writing to a pipe that was closed
+        // would fail or stall.
         info.UseShellExecute = false;
-        info.RedirectStandardOutput = true;
-        info.RedirectStandardError = true;
+        info.RedirectStandardInput = false;
+        info.RedirectStandardOutput = false;
+        info.RedirectStandardError = false;
         return info;
     }
 

@@ -50,7 +50,33 @@ internal sealed class UiPainter
             _pixelSnap = true;
             Walk(canvas.Object, UiMap.Identity, 1f, true);
         }
+        DrawFocusRing(events.Focus.Selected);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>
+    /// The keyboard and gamepad focus: a thick gold ring with a dark edge around the focused button's face,
+    /// breathing gently so it catches the eye on any background.
+    /// </summary>
+    private static void DrawFocusRing(Button? focused)
+    {
+        if (focused is null || !focused.Exists || !focused.Object.ActiveInHierarchy) return;
+        var rect = focused.TargetGraphic is { } g ? g.RectTransform : focused.Object.Get<RectTransform>();
+        if (rect?.Canvas is not { } canvas || canvas.RenderMode != CanvasRenderMode.ScreenSpace) return;
+        var box = rect.CanvasRect;
+        var a = canvas.CanvasToScreen(box.Min);
+        var b = canvas.CanvasToScreen(box.Max);
+        var s = canvas.ScaleFactor;
+        var pad = MathF.Max(4f, 14f * s);
+        var thick = MathF.Max(3f, 10f * s);
+        var x = MathF.Min(a.X, b.X) - pad;
+        var y = MathF.Min(a.Y, b.Y) - pad;
+        var ring = new Rectangle(x, y, MathF.Abs(b.X - a.X) + pad * 2f, MathF.Abs(b.Y - a.Y) + pad * 2f);
+        var glow = 0.75f + 0.25f * MathF.Sin((float)Raylib.GetTime() * 6f);
+        var roundness = MathF.Min(0.6f, 40f * s / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
+        var edge = new Rectangle(ring.X - thick * 0.5f, ring.Y - thick * 0.5f, ring.Width + thick, ring.Height + thick);
+        Raylib.DrawRectangleRoundedLinesEx(edge, roundness, 12, thick * 1.8f, new Raylib_cs.Color(30, 20, 50, 200));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, thick, new Raylib_cs.Color((byte)255, (byte)(200 * glow + 40), (byte)40, (byte)255));
     }
 
     /// <summary>Draws the world-space canvases seen by <paramref name="camera"/> into the current 3D view.</summary>
@@ -217,9 +243,10 @@ internal sealed class UiPainter
         if (size < 1f) return;
         var spacing = size * 0.02f;
         var lineHeight = size * text.LineSpacing;
-        var lines = _lines.Get(text.Value);
+        _lines.Set(text.Value);
+        var count = _lines.Count;
         var r = ToDraw(rect);
-        var totalHeight = lineHeight * (lines.Length - 1) + size;
+        var totalHeight = lineHeight * (count - 1) + size;
         var anchor = (int)text.Alignment;
         var column = anchor % 3;
         var row = anchor / 3;
@@ -232,9 +259,9 @@ internal sealed class UiPainter
         var tint = RayConvert.ToRay(color, alpha);
         var outline = text.OutlineWidth * MathF.Abs(map.Scale.Y) * _scale;
         var outlineTint = RayConvert.ToRay(text.OutlineColor, alpha * color.A);
-        for (var i = 0; i < lines.Length; i++)
+        for (var i = 0; i < count; i++)
         {
-            fixed (byte* bytes = lines[i])
+            fixed (byte* bytes = _lines.Line(i))
             {
                 var p = (sbyte*)bytes;
                 var width = Raylib.MeasureTextEx(font, p, size, spacing).X;

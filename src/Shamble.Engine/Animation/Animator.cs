@@ -41,6 +41,13 @@ public sealed class Animator : Component
     /// <summary>True to play on real time, so the animator keeps moving while the game's time is stopped.</summary>
     public bool UpdateUnscaled { get; set; }
 
+    /// <summary>
+    /// False to leave the joints as they are while the object stands outside the main camera's view: time,
+    /// transitions and events go on, and the pose is written again in the first frame the object is back in view.
+    /// For crowds whose poses nothing but the picture depends on. True (write every frame) by default.
+    /// </summary>
+    public bool PoseOffScreen { get; set; } = true;
+
     /// <summary>True once the joints and event methods have been found.</summary>
     public bool IsBound => _playback?.IsBound ?? false;
 
@@ -76,7 +83,7 @@ public sealed class Animator : Component
     /// <summary>True when the controller has a parameter with the id.</summary>
     public bool HasParameter(int id) => _controller?.ParameterIndexById.ContainsKey(id) ?? false;
 
-    /// <summary>Sets a float parameter. An unknown name, or one of another kind, is warned about once and ignored.</summary>
+    /// <summary>Sets a float parameter, read by the next animation step. An unknown name, or one of another kind, is warned about once and ignored.</summary>
     public void SetFloat(string name, float value) => Set(ParameterId(name), AnimatorParameterType.Float, value, name);
 
     /// <summary>Sets a float parameter by id.</summary>
@@ -94,7 +101,7 @@ public sealed class Animator : Component
     /// <summary>Sets a bool parameter by id.</summary>
     public void SetBool(int id, bool value) => Set(id, AnimatorParameterType.Bool, value ? 1f : 0f, null);
 
-    /// <summary>Sets a trigger; it stays set until a transition that tests it fires.</summary>
+    /// <summary>Sets a trigger; it stays set until a transition that tests it fires, at an animation step.</summary>
     public void SetTrigger(string name) => Set(ParameterId(name), AnimatorParameterType.Trigger, 1f, name);
 
     /// <summary>Sets a trigger by id.</summary>
@@ -127,10 +134,10 @@ public sealed class Animator : Component
     /// <summary>True while a trigger is set and unused.</summary>
     public bool IsTriggerSet(string name) => Get(ParameterId(name), AnimatorParameterType.Trigger, name) != 0f;
 
-    /// <summary>Switches to a state at once, at a share of its pass. An unknown state name throws.</summary>
+    /// <summary>Switches to a state at once, at a share of its pass; the next animation step plays and poses it. An unknown state name throws.</summary>
     public void Play(string state, float normalizedTime = 0f) => PlaybackOrThrow().Play(StateOrThrow(state), normalizedTime);
 
-    /// <summary>Cross-fades to a state over <paramref name="seconds"/>. An unknown state name throws.</summary>
+    /// <summary>Starts a cross-fade to a state now, over <paramref name="seconds"/> of the animation steps to come. An unknown state name throws.</summary>
     public void CrossFade(string state, float seconds) => PlaybackOrThrow().CrossFade(StateOrThrow(state), seconds);
 
     /// <summary>Finds the joints the clips move and the script methods their events call, now. Throws naming a missing joint or method.</summary>
@@ -158,8 +165,8 @@ public sealed class Animator : Component
     /// <summary>Index in the animator system's list, or −1.</summary>
     internal int SystemIndex { get; set; } = -1;
 
-    /// <summary>One frame of playback; binds first if needed. A failed bind is logged once and the animator stays still.</summary>
-    internal void Tick(float deltaTime)
+    /// <summary>One frame of playback; binds first if needed. A failed bind is logged once and the animator stays still. <paramref name="writePose"/> false advances without moving the joints.</summary>
+    internal void Tick(float deltaTime, bool writePose = true)
     {
         var playback = _playback;
         if (playback is null || _failed) return;
@@ -175,7 +182,7 @@ public sealed class Animator : Component
                 return;
             }
         }
-        playback.Tick(deltaTime, _values, Speed, this);
+        playback.Tick(deltaTime, _values, Speed, this, writePose);
     }
 
     private AnimatorPlayback PlaybackOrThrow() =>

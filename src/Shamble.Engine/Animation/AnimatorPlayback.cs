@@ -110,7 +110,7 @@ internal sealed class AnimatorPlayback
     }
 
     /// <summary>Plays one frame of <paramref name="dt"/> seconds; see the class summary for the order.</summary>
-    public void Tick(float dt, float[] values, float speed, Animator owner)
+    public void Tick(float dt, float[] values, float speed, Animator owner, bool writePose)
     {
         if (_current.State is null) Play(_controller.DefaultState!, 0d);
         _fired.Clear();
@@ -126,7 +126,7 @@ internal sealed class AnimatorPlayback
             _previous.Clear();
         }
         if (!_fading) CheckTransitions(values);
-        WritePose();
+        if (writePose) WritePose();
         Dispatch(owner);
     }
 

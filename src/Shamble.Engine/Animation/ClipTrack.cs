@@ -15,7 +15,12 @@ internal sealed class ClipTrack
         Kind = kind;
         Times = times;
         Values = values;
+        if (kind == TrackKind.Rotation) _arcs = Arcs(values);
     }
+
+    // Per key segment of a rotation track: the angle between its end keys, one over its sine, and the sign that
+    // takes the shorter way round; worked out once, so sampling costs two sines and no arc cosine.
+    private readonly (float Omega, float InverseSine, float Sign)[] _arcs = Array.Empty<(float, float, float)>();
 
     public string Joint { get; }
 
@@ -46,7 +51,32 @@ internal sealed class ClipTrack
         var a = Values[lo];
         var b = Values[hi];
         if (Kind != TrackKind.Rotation) return Vector4.Lerp(a, b, t);
-        var q = Quaternion.Slerp(new Quaternion(a.X, a.Y, a.Z, a.W), new Quaternion(b.X, b.Y, b.Z, b.W), t);
-        return new Vector4(q.X, q.Y, q.Z, q.W);
+        var (omega, inverseSine, sign) = _arcs[lo];
+        if (inverseSine == 0f) return a * (1f - t) + b * (sign * t);
+        return a * (MathF.Sin((1f - t) * omega) * inverseSine) + b * (sign * MathF.Sin(t * omega) * inverseSine);
+    }
+
+    /// <summary>The spherical interpolation constants of each segment; nearly equal keys are blended straight (inverse sine 0).</summary>
+    private static (float, float, float)[] Arcs(Vector4[] values)
+    {
+        var arcs = new (float, float, float)[Math.Max(0, values.Length - 1)];
+        for (var i = 0; i < arcs.Length; i++)
+        {
+            var cos = Vector4.Dot(values[i], values[i + 1]);
+            var sign = 1f;
+            if (cos < 0f)
+            {
+                cos = -cos;
+                sign = -1f;
+            }
+            if (cos > 1f - 1e-6f)
+            {
+                arcs[i] = (0f, 0f, sign);
+                continue;
+            }
+            var omega = MathF.Acos(cos);
+            arcs[i] = (omega, 1f / MathF.Sin(omega), sign);
+        }
+        return arcs;
     }
 }

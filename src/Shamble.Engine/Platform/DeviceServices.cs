@@ -7,8 +7,8 @@ namespace Shamble.Engine.Platform;
 
 /// <summary>
 /// The device features the game's screens use, per runtime: opening a web address, a light haptic pulse
-/// (on the desktop a short, small shake of the main camera, since there is nothing to vibrate), short sound
-/// effects and quitting. Whether haptics play at all is the game's setting; it checks it before asking.
+/// (on the desktop a short, small shake of the main camera, since there is nothing to vibrate; its strength follows
+/// the camera's shake setting) and quitting. Sound goes through the runtime's mixer, not through here. Whether haptics play at all is the game's setting; it checks it before asking.
 /// </summary>
 public sealed class DeviceServices
 {
@@ -67,9 +67,6 @@ public sealed class DeviceServices
         if (_runtime.ActiveScene is { } scene) RenderWorld.Of(scene).MainCamera?.Shake(ShakeAmplitude, ShakeDuration);
         Backend.LightImpact();
     }
-
-    /// <summary>Plays a short sound effect by name (see <see cref="SoundCue"/>).</summary>
-    public void PlaySound(string cue, float volume = 1f, float pitch = 1f) => Backend.PlaySound(cue, volume, pitch);
 
     /// <summary>Asks the application to close after this frame.</summary>
     public void Quit() => Backend.Quit();

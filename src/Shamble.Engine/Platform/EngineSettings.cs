@@ -13,4 +13,13 @@ public sealed class EngineSettings
 
     /// <summary>0 none, 1 hard shadows only, 2 hard and soft shadows.</summary>
     public int ShadowQuality { get; set; } = 2;
+
+    /// <summary>Strength of every camera shake (blasts, the desktop's stand-in for vibration), 0 (none) to 1; clamped.</summary>
+    public float ShakeStrength
+    {
+        get => _shakeStrength;
+        set => _shakeStrength = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    private float _shakeStrength = 1f;
 }

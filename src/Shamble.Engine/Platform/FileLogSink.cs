@@ -20,7 +20,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _path = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(_path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        if (File.Exists(_path)) File.Move(_path, PreviousPath(_path), overwrite: true);
+        try
+        {
+            if (File.Exists(_path)) File.Move(_path, PreviousPath(_path), overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Keeping the old log is a courtesy: when it cannot be moved, this session's log still starts.
+        }
         // Unbuffered: each line reaches the file (or fails) on its own, so a failed write leaves nothing behind to retry.
         _stream = new FileStream(_path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
     }
@@ -28,6 +35,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Where the previous session's log of <paramref name="path"/> is kept.</summary>
     public static string PreviousPath(string path) => path + ".1";
 
+    /// <inheritdoc />
     public void Write(in LogLine line)
     {
         var bytes = Encoding.UTF8.GetBytes(DateTime.Now.ToString("HH:mm:ss.fff ") + line.ToString() + Environment.NewLine);
@@ -43,7 +51,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             _failing = true;
             try
             {
-                Console.Error.WriteLine($"The log file {_path} cannot be written ({e.Message}); lines are left out of it until it can.");
+                Console.Error.WriteLine($"The log file {_path} cannot be written ({WriteFault.Describe(e)}); lines are left out of it until it can.");
             }
             catch (Exception)
             {
@@ -52,5 +60,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>Closes the file; lines written after it are an error. The shell disposes the sink when the game ends.</summary>
     public void Dispose() => _stream.Dispose();
 }

@@ -6,9 +6,6 @@ public sealed class HeadlessDevice : IDeviceBackend
     /// <summary>Addresses opened, in order.</summary>
     public List<string> OpenedUrls { get; } = new();
 
-    /// <summary>Sounds played, in order.</summary>
-    public List<string> Sounds { get; } = new();
-
     /// <summary>Number of haptic impacts.</summary>
     public int Impacts { get; private set; }
 
@@ -23,9 +20,6 @@ public sealed class HeadlessDevice : IDeviceBackend
 
     /// <inheritdoc />
     public void LightImpact() => Impacts++;
-
-    /// <inheritdoc />
-    public void PlaySound(string cue, float volume, float pitch) => Sounds.Add(cue);
 
     /// <inheritdoc />
     public void Quit() => QuitRequested = true;

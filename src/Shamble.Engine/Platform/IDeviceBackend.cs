@@ -11,9 +11,6 @@ public interface IDeviceBackend
     /// <summary>Plays one light haptic impact (beyond the camera shake the services do themselves).</summary>
     void LightImpact();
 
-    /// <summary>Plays a short sound effect by name (see <see cref="SoundCue"/>).</summary>
-    void PlaySound(string cue, float volume, float pitch);
-
     /// <summary>Asks the application to close after this frame.</summary>
     void Quit();
 

@@ -69,15 +69,21 @@ public struct Bounds : IEquatable<Bounds>
         return new Bounds { Center = c, Extents = new Vector3(x, y, z) };
     }
 
+    /// <summary>True when both boxes have exactly the same centre and extents.</summary>
     public readonly bool Equals(Bounds other) => Center == other.Center && Extents == other.Extents;
 
+    /// <summary>True when <paramref name="obj"/> is a box equal to this one.</summary>
     public override readonly bool Equals(object? obj) => obj is Bounds b && Equals(b);
 
+    /// <summary>A hash of the centre and extents, consistent with <see cref="Equals(Bounds)"/>.</summary>
     public override readonly int GetHashCode() => HashCode.Combine(Center, Extents);
 
+    /// <summary>True when the boxes are equal (see <see cref="Equals(Bounds)"/>).</summary>
     public static bool operator ==(Bounds a, Bounds b) => a.Equals(b);
 
+    /// <summary>True when the boxes differ in centre or extents.</summary>
     public static bool operator !=(Bounds a, Bounds b) => !a.Equals(b);
 
+    /// <summary>The centre and size, for logs and the debugger.</summary>
     public override readonly string ToString() => $"Center {Center}, Size {Size}";
 }

@@ -80,12 +80,22 @@ public class Camera : Component
         }
     }
 
-    /// <summary>Starts a short shake of the view (what a light haptic pulse shows on the desktop).</summary>
-    public void Shake(float amplitude = 0.06f, float duration = 0.15f)
+    /// <summary>
+    /// Starts a short shake of the view (a blast, or what a light haptic pulse shows on the desktop), scaled by
+    /// the runtime's <see cref="Platform.EngineSettings.ShakeStrength"/>: at 0 the view stays still. A weaker
+    /// shake does not cut short a stronger one still running. Returns true when the view shakes.
+    /// </summary>
+    public bool Shake(float amplitude = 0.06f, float duration = 0.15f)
     {
-        _shakeStart = Object?.Scene?.Runtime.Time.UnscaledTimeAsDouble ?? 0;
+        var runtime = Object?.Scene?.Runtime;
+        amplitude *= runtime?.Settings.ShakeStrength ?? 1f;
+        if (!(amplitude > 0f)) return false;
+        var e = ShakeElapsed;
+        if (e >= 0f && e < _shakeDuration && _shakeAmplitude * (1f - e / _shakeDuration) > amplitude) return true;
+        _shakeStart = runtime?.Time.UnscaledTimeAsDouble ?? 0;
         _shakeAmplitude = amplitude;
         _shakeDuration = MathF.Max(0.01f, duration);
+        return true;
     }
 
     /// <summary>True while a shake is running.</summary>
@@ -189,6 +199,11 @@ public class Camera : Component
         var tanY = MathF.Tan(FieldOfView * MathF.PI / 360f);
         var dir = Vector3.Normalize(f + r * (nx * tanY * Aspect) + u * (ny * tanY));
         return (ViewPosition, dir);
+    }
+
+    private protected override void AfterDisable()
+    {
+        if (Object.Scene is { } scene) RenderWorld.Of(scene).NoteDisabled();
     }
 
     private protected override void AfterEnable()

@@ -5,13 +5,28 @@ namespace Shamble.Engine.Rendering;
 /// <summary>A linear RGBA colour with components in [0, 1] (values above 1 are allowed for glow).</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
+    /// <summary>Opaque white; multiplying by it keeps a colour.</summary>
     public static readonly Color White = new(1f, 1f, 1f);
+
+    /// <summary>Opaque black.</summary>
     public static readonly Color Black = new(0f, 0f, 0f);
+
+    /// <summary>Pure opaque red.</summary>
     public static readonly Color Red = new(1f, 0f, 0f);
+
+    /// <summary>Pure opaque green.</summary>
     public static readonly Color Green = new(0f, 1f, 0f);
+
+    /// <summary>Pure opaque blue.</summary>
     public static readonly Color Blue = new(0f, 0f, 1f);
+
+    /// <summary>A warm opaque yellow (1, 0.92, 0.016).</summary>
     public static readonly Color Yellow = new(1f, 0.92f, 0.016f);
+
+    /// <summary>Opaque mid grey.</summary>
     public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
+
+    /// <summary>Fully transparent black: for fog it means no fog, for a picture nothing drawn.</summary>
     public static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
     /// <summary>A colour from 8-bit channels.</summary>

@@ -19,6 +19,11 @@ public class Light : Component
     /// <summary>The direction the light travels in, in world space.</summary>
     public Vector3 Direction => Transform.Forward;
 
+    private protected override void AfterDisable()
+    {
+        if (Object.Scene is { } scene) RenderWorld.Of(scene).NoteDisabled();
+    }
+
     private protected override void AfterEnable()
     {
         if (Object.Scene is { } scene) RenderWorld.Of(scene).Add(this);

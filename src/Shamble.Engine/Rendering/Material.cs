@@ -116,5 +116,6 @@ public class Material
     /// <summary>True when the keyword is on.</summary>
     public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
 
+    /// <summary>The material's name, for logs and the debugger.</summary>
     public override string ToString() => Name;
 }

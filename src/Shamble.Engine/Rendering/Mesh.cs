@@ -101,5 +101,6 @@ public sealed class Mesh
         return normals;
     }
 
+    /// <summary>The mesh's name, for logs and the debugger.</summary>
     public override string ToString() => Name;
 }

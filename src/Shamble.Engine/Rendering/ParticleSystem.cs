@@ -14,12 +14,24 @@ public class ParticleSystem : Component
 {
     private static int _seedCounter;
     private readonly List<ParticleBurst> _bursts = new();
-    private Particle[] _particles = new Particle[64];
-    private Random _random = new(Interlocked.Increment(ref _seedCounter));
+    // The particle buffer comes from the render world's pool at the first particle and goes back when the
+    // effect has played out or the system is destroyed, so idle effects hold no buffer and play costs none.
+    private Particle[] _particles = Array.Empty<Particle>();
+    private uint _random = Mix((uint)Interlocked.Increment(ref _seedCounter));
     private float _time;
     private float _emitDebt;
     private int _count;
     private int _maxParticles = 256;
+    private bool _playing;
+
+    /// <summary>True while the render world's list holds it.</summary>
+    internal bool Registered { get; set; }
+
+    /// <summary>True while the render world's list of playing systems holds it.</summary>
+    internal bool InPlayingList { get; set; }
+
+    /// <summary>Slots of the particle buffer the system holds now (0 while it holds none).</summary>
+    internal int BufferSlots => _particles.Length;
 
     /// <summary>Length of one cycle in seconds.</summary>
     public float Duration { get; set; } = 1f;
@@ -101,7 +113,15 @@ public class ParticleSystem : Component
     public List<ParticleBurst> Bursts => _bursts;
 
     /// <summary>True while the effect runs (emitting or with particles alive).</summary>
-    public bool IsPlaying { get; private set; }
+    public bool IsPlaying
+    {
+        get => _playing;
+        private set
+        {
+            _playing = value;
+            if (value && !InPlayingList && Registered && Object?.Scene is { } scene) RenderWorld.Of(scene).Playing(this);
+        }
+    }
 
     /// <summary>True while new particles are being made.</summary>
     public bool IsEmitting { get; private set; }
@@ -116,7 +136,7 @@ public class ParticleSystem : Component
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
     /// <summary>Reseeds the system's own random sequence (the game's shared generator is not used).</summary>
-    public void Seed(int seed) => _random = new Random(seed);
+    public void Seed(int seed) => _random = Mix((uint)seed);
 
     /// <summary>Starts the effect from the beginning of its cycle (live particles stay).</summary>
     public void Play()
@@ -160,7 +180,10 @@ public class ParticleSystem : Component
         Age(deltaTime);
         if (!IsEmitting)
         {
-            if (_count == 0) IsPlaying = false;
+            if (_count > 0) return;
+            IsPlaying = false;
+            // Done and empty: the buffer goes back to the pool until the effect plays again.
+            ReleaseBuffer();
             return;
         }
         var before = _time;
@@ -197,6 +220,11 @@ public class ParticleSystem : Component
 
     /// <summary>Current size of a particle.</summary>
     public float SizeOf(in Particle p) => p.StartSize * (1f + (EndSizeFactor - 1f) * p.Life01);
+
+    private protected override void AfterDisable()
+    {
+        if (Object.Scene is { } scene) RenderWorld.Of(scene).NoteDisabled();
+    }
 
     private protected override void AfterEnable()
     {
@@ -235,7 +263,41 @@ public class ParticleSystem : Component
         }
     }
 
-    private float Range(float min, float max) => min + (max - min) * (float)_random.NextDouble();
+    private float Range(float min, float max) => min + (max - min) * NextUnit();
+
+    /// <summary>The next number of the system's own sequence in [0, 1): a xorshift generator, kept in one field.</summary>
+    private float NextUnit()
+    {
+        var x = _random;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        _random = x;
+        return (x >> 8) * (1f / (1 << 24));
+    }
+
+    /// <summary>Spreads a seed over the generator's state; never zero, where xorshift would stay.</summary>
+    private static uint Mix(uint seed)
+    {
+        var z = seed * 0x9E3779B9u + 0x7F4A7C15u;
+        z = (z ^ (z >> 16)) * 0x85EBCA6Bu;
+        z = (z ^ (z >> 13)) * 0xC2B2AE35u;
+        z ^= z >> 16;
+        return z == 0 ? 0x6D2B79F5u : z;
+    }
+
+    private protected override void BeforeRemoved()
+    {
+        _count = 0;
+        ReleaseBuffer();
+    }
+
+    private void ReleaseBuffer()
+    {
+        if (_particles.Length == 0 || _count > 0) return;
+        if (Object?.Scene is { } scene) RenderWorld.Of(scene).ReturnParticles(_particles);
+        _particles = Array.Empty<Particle>();
+    }
 
     private Vector3 RandomDirection()
     {
@@ -248,7 +310,11 @@ public class ParticleSystem : Component
     private void Spawn()
     {
         if (_count >= _maxParticles) return;
-        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(_maxParticles, _particles.Length * 2));
+        if (_count == _particles.Length)
+        {
+            if (_particles.Length == 0 && Object?.Scene is { } scene) _particles = RenderWorld.Of(scene).RentParticles();
+            else Array.Resize(ref _particles, Math.Max(RenderWorld.ParticleBufferSize, Math.Min(_maxParticles, _particles.Length * 2)));
+        }
         Vector3 offset, dir;
         switch (Shape)
         {

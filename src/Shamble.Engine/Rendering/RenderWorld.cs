@@ -4,8 +4,8 @@ namespace Shamble.Engine.Rendering;
 
 /// <summary>
 /// What a scene shows in 3D: its enabled cameras, lights, renderers and particle systems, and its
-/// ambient light and ground shadow settings. Components join on enable; at the end of every frame the
-/// world drops those that were disabled, deactivated or destroyed, and advances the particle systems by
+/// ambient light and ground shadow settings. Components join on enable; at the end of every frame in which one
+/// of them was disabled, deactivated or destroyed the world drops those, and it advances the particle systems by
 /// the frame's scaled time (so a time scale of 0 freezes them). The desktop draws from these lists.
 /// </summary>
 public sealed class RenderWorld : SceneSystem
@@ -14,6 +14,12 @@ public sealed class RenderWorld : SceneSystem
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
     private readonly List<ParticleSystem> _particles = new();
+    private readonly List<ParticleSystem> _playing = new();
+    private readonly Stack<Particle[]> _particleBuffers = new();
+    private bool _pruneDue;
+
+    /// <summary>Slots of a pooled particle buffer; a system that needs more grows its own.</summary>
+    internal const int ParticleBufferSize = 64;
 
     /// <inheritdoc />
     public override FramePhase Phase => FramePhase.EndOfFrame;
@@ -81,6 +87,18 @@ public sealed class RenderWorld : SceneSystem
         }
     }
 
+    /// <summary>A particle buffer of <see cref="ParticleBufferSize"/> slots, from the pool when it has one.</summary>
+    internal Particle[] RentParticles() => _particleBuffers.Count > 0 ? _particleBuffers.Pop() : new Particle[ParticleBufferSize];
+
+    /// <summary>Takes back a destroyed system's buffer; buffers of another size are left to the collector.</summary>
+    internal void ReturnParticles(Particle[] buffer)
+    {
+        if (buffer.Length == ParticleBufferSize) _particleBuffers.Push(buffer);
+    }
+
+    /// <summary>Notes that one of the world's components was disabled: the next step drops it.</summary>
+    internal void NoteDisabled() => _pruneDue = true;
+
     internal void Add(Renderer renderer)
     {
         if (renderer.Registered) return;
@@ -100,19 +118,40 @@ public sealed class RenderWorld : SceneSystem
 
     internal void Add(ParticleSystem system)
     {
-        if (!_particles.Contains(system)) _particles.Add(system);
+        if (system.Registered) return;
+        system.Registered = true;
+        _particles.Add(system);
+        if (system.IsPlaying) Playing(system);
     }
 
-    /// <summary>Drops components that are no longer enabled, then advances the particle systems.</summary>
+    /// <summary>Notes that a system has started to play: the steps advance it until it has played out.</summary>
+    internal void Playing(ParticleSystem system)
+    {
+        if (system.InPlayingList) return;
+        system.InPlayingList = true;
+        _playing.Add(system);
+    }
+
+    /// <summary>Drops components that are no longer enabled (when one has been disabled since), then advances the particle systems.</summary>
     protected internal override void Step(float deltaTime)
     {
-        Prune();
-        for (var i = 0; i < _particles.Count; i++) _particles[i].Simulate(deltaTime);
+        if (_pruneDue) Prune();
+        // Only systems that play have anything to advance; the rest of a crowd's effects wait untouched.
+        var w = 0;
+        for (var i = 0; i < _playing.Count; i++)
+        {
+            var p = _playing[i];
+            if (p.Registered && p.IsPlaying) p.Simulate(deltaTime);
+            if (p.Registered && p.IsPlaying) _playing[w++] = p;
+            else p.InPlayingList = false;
+        }
+        _playing.RemoveRange(w, _playing.Count - w);
     }
 
     /// <summary>Drops components that are no longer enabled on an active object.</summary>
     public void Prune()
     {
+        _pruneDue = false;
         for (var i = _renderers.Count - 1; i >= 0; i--)
         {
             var r = _renderers[i];
@@ -124,13 +163,21 @@ public sealed class RenderWorld : SceneSystem
         }
         _cameras.RemoveAll(static c => !c.IsActiveAndEnabled);
         _lights.RemoveAll(static l => !l.IsActiveAndEnabled);
-        _particles.RemoveAll(static p => !p.IsActiveAndEnabled);
+        _particles.RemoveAll(static p =>
+        {
+            if (p.IsActiveAndEnabled) return false;
+            p.Registered = false;
+            return true;
+        });
     }
 
     /// <inheritdoc />
     protected internal override void OnSceneUnloaded()
     {
         foreach (var r in _renderers) r.Registered = false;
+        foreach (var p in _particles) p.Registered = false;
+        foreach (var p in _playing) p.InPlayingList = false;
+        _playing.Clear();
         _renderers.Clear();
         _cameras.Clear();
         _lights.Clear();

@@ -55,6 +55,11 @@ public abstract class Renderer : Component
 
     // Joins the scene's render world on every enable; the world drops it again once it is disabled,
     // inactive or destroyed, so subclasses keep OnEnable and OnDisable to themselves.
+    private protected override void AfterDisable()
+    {
+        if (Object.Scene is { } scene) RenderWorld.Of(scene).NoteDisabled();
+    }
+
     private protected override void AfterEnable()
     {
         if (Object.Scene is { } scene) RenderWorld.Of(scene).Add(this);

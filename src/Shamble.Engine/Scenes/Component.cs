@@ -1,3 +1,4 @@
+using Shamble.Engine.Audio;
 using Shamble.Engine.Input;
 using Shamble.Engine.Loop;
 using Shamble.Engine.Platform;
@@ -79,6 +80,9 @@ public abstract class Component
 
     /// <summary>The preference store.</summary>
     public Prefs Prefs => Runtime.Prefs;
+
+    /// <summary>The runtime's sound: <c>Sound.Play(cue)</c> starts a sound.</summary>
+    public SoundMixer Sound => Runtime.Sound;
 
     /// <summary>The first component of the type on the same object.</summary>
     public T? Get<T>() where T : class => Object.Get<T>();
@@ -178,12 +182,18 @@ public abstract class Component
         AfterEnable();
     }
 
+    /// <summary>Engine hook after the disable step (the render world learns that it has something to drop).</summary>
+    private protected virtual void AfterDisable()
+    {
+    }
+
     private void RunDisable()
     {
         if (!IsEnableCalled) return;
         IsEnableCalled = false;
         try { OnDisable(); }
         catch (Exception e) { LogFailure(e, nameof(OnDisable)); }
+        AfterDisable();
     }
 
     /// <summary>Disable and destroy steps; the component stops existing.</summary>

@@ -45,6 +45,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Position relative to the parent (the world for a root); setting it moves the children along at once.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -55,6 +56,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation relative to the parent, kept normalised; setting it turns the children along at once.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
@@ -65,6 +67,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Scale relative to the parent; setting it scales the children along at once.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -87,6 +90,8 @@ public sealed class Transform
     {
         get
         {
+            // A root's world position is its local one; no matrix needs building for it.
+            if (Parent is null) return _localPosition;
             Refresh();
             return _world.Translation;
         }
@@ -98,6 +103,7 @@ public sealed class Transform
     {
         get
         {
+            if (Parent is null) return _localRotation;
             Refresh();
             return _worldRotation;
         }
@@ -116,6 +122,7 @@ public sealed class Transform
     {
         get
         {
+            if (Parent is null) return _localScale;
             Refresh();
             return _lossyScale;
         }

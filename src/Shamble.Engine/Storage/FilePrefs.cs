@@ -13,6 +13,9 @@ namespace Shamble.Engine.Storage;
 /// </summary>
 public sealed class FilePrefs : Prefs
 {
+    /// <summary>Largest preferences file read; a bigger one is not the game's and is moved aside unread.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     /// <summary>Seconds between the last change and its write.</summary>
     public const double WriteDelay = 0.5;
 
@@ -39,12 +42,17 @@ public sealed class FilePrefs : Prefs
     /// <summary>The file this store lives in.</summary>
     public string FilePath => _path;
 
+    /// <summary>Called by the runtime at the end of every frame: writes the file once <see cref="WriteDelay"/> has passed since the last change (or, after a failed write, a little later).</summary>
     public override void Tick(double unscaledTime)
     {
         _now = unscaledTime;
         if (IsDirty && _now >= _writeAt) Save();
     }
 
+    /// <summary>
+    /// Writes pending changes now, atomically; the runtime calls it when it is disposed. A failed write is reported
+    /// once as a warning and kept in memory for the next try; a store that could not be read is never written.
+    /// </summary>
     public override void Save()
     {
         if (!IsDirty || _readOnly) return;
@@ -60,12 +68,13 @@ public sealed class FilePrefs : Prefs
         {
             // (A file-size limit is reported as an argument out of range.)
             // Keep the changes in memory and try again a little later; one warning per outage, not one per try.
-            if (!_failing) _log.Warning($"Preferences could not be written to {_path}: {e.Message}. The game goes on and keeps trying; changes are kept until a write succeeds.");
+            if (!_failing) _log.Warning($"Preferences could not be written to {_path}: {WriteFault.Describe(e)}. The game goes on and keeps trying; changes are kept until a write succeeds.");
             _failing = true;
             _writeAt = _now + WriteDelay * 4;
         }
     }
 
+    /// <summary>Marks the store changed and puts its write <see cref="WriteDelay"/> seconds ahead, so a burst of changes is one write.</summary>
     protected override void MarkDirty()
     {
         base.MarkDirty();
@@ -107,6 +116,8 @@ public sealed class FilePrefs : Prefs
         if (!File.Exists(_path)) return;
         try
         {
+            var length = new FileInfo(_path).Length;
+            if (length > MaxFileBytes) throw new InvalidDataException($"the file is {length} bytes, more than preferences can be ({MaxFileBytes})");
             ReadOnlyMemory<byte> bytes = File.ReadAllBytes(_path);
             // A file saved by a text editor may start with a byte order mark, which the parser refuses.
             if (bytes.Span.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];

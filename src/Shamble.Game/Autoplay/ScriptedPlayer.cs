@@ -122,6 +122,14 @@ public sealed class ScriptedPlayer : IInputSource
     {
         var ui = _ui;
         if (ui is null || _phase == Phase.Idle) return;
+        if (ui.PauseMenu is { IsOpen: true })
+        {
+            // The window lost its focus (someone watching switched away): the player comes back and resumes, and
+            // lifts the finger the pause took the joystick from, so the next drag starts afresh.
+            _input.ReleasePointer();
+            _input.TapKey(Key.Escape);
+            return;
+        }
         var realTime = runtime.Time.UnscaledTimeAsDouble;
         switch (_phase)
         {

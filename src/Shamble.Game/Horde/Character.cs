@@ -4,6 +4,8 @@ using Shamble.Engine.Scenes;
 using Shamble.Engine.Tweening;
 using Shamble.Game.Match;
 using Shamble.Game.UI;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 
 namespace Shamble.Game.Horde;
 
@@ -61,18 +63,24 @@ public abstract class Character : Script
             Log.Error($"{GetType().Name} on \"{Name}\" cannot rise: the scene has no character registry with a horde-member template.");
             return;
         }
+        GameCue.RaiseAt(this, GameSounds.Conversion, position.Position);
         var n = Instantiate(template, position.Position, position.Rotation);
         var m = n.Get<OtherPlayerController>();
         var s = n.Transform.LocalScale;
         n.Transform.LocalScale = new Vector3(PopStartScale);
         var nt = n.Transform;
         nt.TweenScale(s * 1.2f, 0.5f).OnComplete(() => nt.TweenScale(s, 0.2f));
+        GameCue.Shown(this, GameSounds.Conversion);
 
         var settings = GameSettings.obj is { Exists: true } gs ? gs : null;
         m?.FlashRed();
         settings?.CreateScore(Transform.Position);
         var score = settings?.scoreOnKill ?? 0;
-        if (MoneySystem.obj is { Exists: true } wallet) wallet.Add(score);
+        if (MoneySystem.obj is { Exists: true } wallet && wallet.Add(score))
+        {
+            GameCue.Raise(this, GameSounds.Coin);
+            CoinFlight.Launch(this, Transform.Position + new Vector3(0f, 3f, 0f));
+        }
         if (GameController.obj is { Exists: true } controller) controller.totalScore += score;
         SetNewZombi();
         if (m is null)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Shamble.Engine.Scenes;
 using Shamble.Game.Match;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 
 namespace Shamble.Game.Horde;
 
@@ -187,6 +189,7 @@ public class CreateZombis : Script
             return;
         }
         m.FlashRed();
+        GameCue.Shown(this, GameSounds.Upgrade);
         m.needSetOffset = false;
         m.offset = slot.offset;
         m.indexOffset = slot.index;

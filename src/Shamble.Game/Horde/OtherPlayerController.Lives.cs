@@ -2,6 +2,8 @@ using System.Collections;
 using Shamble.Engine.Animation;
 using Shamble.Engine.Loop;
 using Shamble.Engine.Tweening;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 
 namespace Shamble.Game.Horde;
 
@@ -14,6 +16,8 @@ public partial class OtherPlayerController
     public override void Damage(float damage, Option option)
     {
         if (isKill) return;
+        GameCue.Raise(this, GameSounds.Hit);
+        HitFlash.Play(this, GameSounds.Hit);
         lives -= damage;
         ShowLives();
         if (lives <= 0f) Kill();
@@ -26,7 +30,12 @@ public partial class OtherPlayerController
     public void Kill()
     {
         if (isKill) return;
-        particleDeath?.Object.SetActive(true);
+        GameCue.RaiseAt(this, GameSounds.Death, Transform.Position);
+        if (particleDeath is not null)
+        {
+            particleDeath.Object.SetActive(true);
+            GameCue.Shown(this, GameSounds.Death);
+        }
         if (CreateZombis.obj is { Exists: true } spawner && indexOffset >= 0 && indexOffset < spawner.isBusy.Count)
             spawner.isBusy[indexOffset] = false;
         var registry = CharactersReference.obj;

@@ -7,6 +7,8 @@ using Shamble.Engine.Storage;
 using Shamble.Engine.Tweening;
 using Shamble.Engine.UI;
 using Shamble.Game.Match;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 
 namespace Shamble.Game.Horde;
 
@@ -191,6 +193,7 @@ public partial class OtherPlayerController : Character
         {
             particleUpgrade.Object.SetActive(false);
             particleUpgrade.Object.SetActive(true);
+            GameCue.Shown(this, GameSounds.Upgrade);
         }
         animator?.SetTrigger(PowerId);
     }
@@ -217,7 +220,12 @@ public partial class OtherPlayerController : Character
     /// <summary>The jump into a slot: fires "Jump" and leaps to <paramref name="endPosition"/> 0.16 s later.</summary>
     public void JumpSimple(Vector3 endPosition)
     {
-        animator?.SetTrigger(JumpId);
+        GameCue.Raise(this, GameSounds.SlotJump);
+        if (animator is not null)
+        {
+            animator.SetTrigger(JumpId);
+            GameCue.Shown(this, GameSounds.SlotJump);
+        }
         StartRoutine(JumpNext(endPosition));
     }
 

@@ -7,16 +7,13 @@ namespace Shamble.Game.Levels;
 /// <summary>
 /// The build's scene list: the boot scene at index 0 (System object and <see cref="FirstScene"/>), then the
 /// playable levels in order. The real game plays the level files of the <c>levels</c> folder in file-name
-/// order (<see cref="CreateFromFiles"/>); placeholder levels remain for tests of the level flow. Every level
+/// order (<see cref="CreateFromFiles"/>). Every level
 /// builder must put a System object into its scene first (<see cref="SystemTemplate.AddTo"/>).
 /// </summary>
 public static class GameBuild
 {
     /// <summary>Name of the boot scene.</summary>
     public const string BootSceneName = "Boot";
-
-    /// <summary>Number of placeholder levels in <see cref="CreateDefault"/>.</summary>
-    public const int PlaceholderLevelCount = 3;
 
     /// <summary>Name of the folder that holds the level files.</summary>
     public const string LevelsFolderName = "levels";
@@ -30,10 +27,6 @@ public static class GameBuild
         if (list.Count < 2) throw new ArgumentException("The build needs at least one playable level after the boot scene.", nameof(levels));
         return list;
     }
-
-    /// <summary>The boot scene followed by placeholder levels, for tests of the level flow.</summary>
-    public static SceneList CreateDefault(int levelCount = PlaceholderLevelCount) =>
-        Create(Enumerable.Range(1, levelCount).Select(PlaceholderLevel.Definition));
 
     /// <summary>
     /// The real game: the boot scene, then one level per file of <paramref name="levelsFolder"/> (the game's own
@@ -49,9 +42,14 @@ public static class GameBuild
     public static List<LevelFile> LoadLevels(string folder)
     {
         if (!Directory.Exists(folder)) throw new DirectoryNotFoundException($"The level folder {folder} does not exist.");
-        var files = Directory.GetFiles(folder, "*.json");
+        var files = Directory.GetFileSystemEntries(folder, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
         if (files.Length == 0) throw new LevelFileException(folder, "", "the folder holds no level file (*.json)");
+        foreach (var entry in files)
+        {
+            if (Directory.Exists(entry))
+                throw new LevelFileException(Path.GetFileName(entry), "", $"is a folder, not a level file; only regular .json files belong in {folder}");
+        }
         return files.Select(LevelFileLoader.Load).ToList();
     }
 

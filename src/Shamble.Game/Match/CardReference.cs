@@ -5,6 +5,8 @@ using Shamble.Engine.Storage;
 using Shamble.Engine.Tweening;
 using Shamble.Engine.UI;
 using Shamble.Game.Horde;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 
 namespace Shamble.Game.Match;
 
@@ -87,6 +89,7 @@ public class CardReference : Script
             return;
         }
         _picked = true;
+        GameCue.Raise(this, GameSounds.Card);
         if (buttonCollect is not null) buttonCollect.Interactable = true;
         foreach (var pulse in tweens) pulse.Kill();
         foreach (var card in buttons) card.Interactable = false;

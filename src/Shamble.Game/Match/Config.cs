@@ -2,6 +2,8 @@ using System.Globalization;
 using Shamble.Engine.Loop;
 using Shamble.Engine.Storage;
 using Shamble.Game.UI;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 
 namespace Shamble.Game.Match;
 
@@ -128,6 +130,7 @@ public class Config
         SetLevel(level + 1);
         // The wallet's own change listeners (the upgrade menu) read the new level, so it is stored first.
         MoneySystem.obj!.Decrement((int)price);
+        GameCue.Raise(Runtime.Current, GameSounds.Upgrade);
         onUpgrade?.Invoke();
     }
 

@@ -6,6 +6,9 @@ using Shamble.Engine.UI;
 using Shamble.Game.Framework;
 using Shamble.Game.Horde;
 using Shamble.Game.UI;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
+using Shamble.Game.Content.Effects;
 
 namespace Shamble.Game.Match;
 
@@ -68,6 +71,9 @@ public class GameController : InjectedMono
     {
         if (IsHordeEmpty() && !isFinish)
         {
+            GameCue.Raise(this, GameSounds.WipedOut);
+            var fell = MainPlayerController.obj is { Exists: true } leader ? leader.Transform.Position : Transform.Position;
+            GameCue.Burst(this, ResultBursts.Gloom, fell, GameSounds.WipedOut);
             OnWin(0);
             isFinish = true;
         }

@@ -1,5 +1,8 @@
 using Shamble.Engine.Physics;
 using Shamble.Engine.Scenes;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
+using Shamble.Game.Content.Effects;
 
 namespace Shamble.Game.Match;
 
@@ -15,6 +18,8 @@ public class TriggerFinish : Script
         var game = GameController.obj;
         if (game is null || !game.Exists) return;
         canUse = false;
+        GameCue.Raise(this, GameSounds.Finish);
+        GameCue.Burst(this, ResultBursts.Confetti, other.Transform.Position, GameSounds.Finish);
         game.isFinish = true;
         game.OnFail(0);
     }

@@ -5,6 +5,8 @@ using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.Tweening;
 using Shamble.Game.Horde;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 
 namespace Shamble.Game.Opponents;
 
@@ -102,6 +104,7 @@ public class Mina : Script
     {
         var option = new Option();
         isActive = true;
+        if (!isTankMina) Arm();
         if (particle is not null)
         {
             particle.Transform.SetParent(null, keepWorldPlacement: true);
@@ -110,7 +113,14 @@ public class Mina : Script
         if (isTankMina) yield return WaitFrame.Next;
         else yield return new WaitSeconds(LandmineDelay);
 
-        particle?.SetActive(true);
+        var blast = isTankMina ? GameSounds.ShellBlast : GameSounds.MineBlast;
+        GameCue.RaiseAt(this, blast, Transform.Position);
+        if (particle is not null)
+        {
+            particle.SetActive(true);
+            GameCue.Shown(this, blast);
+        }
+        BlastShake.At(this, Transform.Position, isTankMina ? 0.8f : 1f);
         mainObject?.SetActive(false);
         // The list may shrink while hits land (a victim's collider going away exits at once): read its size anew.
         for (var i = 0; i < zombis.Count; i++)
@@ -120,6 +130,17 @@ public class Mina : Script
             c.Damage(damage, option);
         }
         Spend();
+    }
+
+    /// <summary>A stepped-on landmine beeps and bobs through its countdown.</summary>
+    private void Arm()
+    {
+        GameCue.RaiseAt(this, GameSounds.MineArmed, Transform.Position);
+        if (mainObject is null) return;
+        var t = mainObject.Transform;
+        var rest = t.LocalScale;
+        t.TweenScale(rest * 1.35f, LandmineDelay / 4f).SetLoops(4, LoopType.Yoyo);
+        GameCue.Shown(this, GameSounds.MineArmed);
     }
 
     /// <summary>A character with two colliders inside is listed twice but hit once.</summary>

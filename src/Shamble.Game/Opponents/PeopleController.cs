@@ -7,6 +7,9 @@ using Shamble.Engine.Scenes;
 using Shamble.Engine.Tweening;
 using Shamble.Game.Horde;
 using Shamble.Game.Match;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
+using Shamble.Game.Utils;
 
 namespace Shamble.Game.Opponents;
 
@@ -20,7 +23,7 @@ namespace Shamble.Game.Opponents;
 /// <item>"CheckTarget", every <see cref="rnd"/> seconds — alarm and destination.</item>
 /// </list>
 /// </summary>
-public class PeopleController : Character
+public class PeopleController : AttackableCharacter
 {
     /// <summary>Shortest period of the repeated target check: a drawn period below it is raised to it.</summary>
     public const float MinCheckPeriod = 0.02f;
@@ -29,7 +32,6 @@ public class PeopleController : Character
     public static readonly int Speed = Animator.ParameterId("Speed");
 
     private static readonly int Dying = Animator.ParameterId("dying");
-    private static readonly int Attack = Animator.ParameterId("Attack");
 
     /// <summary>Anchor of the flee destination.</summary>
     public Transform? target;
@@ -63,19 +65,11 @@ public class PeopleController : Character
     public float speedNavMesh;
     public float minSpeedNavMesh;
 
-    /// <summary>How many horde members may attack this civilian at once.</summary>
-    public int countMaxAttack = 1;
-
-    public int currentCountAttck;
     public float lives = 3f;
     public Progress? progress;
     public float saveInitialLives;
     public bool isKill;
 
-    /// <summary>Horde members now attacking.</summary>
-    public List<OtherPlayerController> zombis = new();
-
-    public bool isBusy;
 
     /// <summary>Radius in which a visible horde member alarms the civilian.</summary>
     public float distanceObserveZombi = 5f;
@@ -113,10 +107,10 @@ public class PeopleController : Character
     {
         isBusy = IsBusy();
         var velocity = agent is not null ? agent.Velocity.Length() : 0f;
-        animator?.SetFloat(Speed, InverseLerp(0f, 3f, velocity));
+        animator?.SetFloat(Speed, MathUtils.InverseLerp(0f, 3f, velocity));
         if (agent is not null)
         {
-            var t = Clamp01(Vector3.Distance(Transform.Position, finalpos) / distanceChangeSpeed);
+            var t = (Vector3.Distance(Transform.Position, finalpos) / distanceChangeSpeed).Clamp01();
             agent.Speed = minSpeedNavMesh + (speedNavMesh - minSpeedNavMesh) * t;
         }
     }
@@ -174,8 +168,9 @@ public class PeopleController : Character
 
     public override void Damage(float damage, Option o)
     {
+        HitFlash.Play(this, null);
         lives = lives > damage ? lives - damage : 0f;
-        progress?.UpdateProgress(InverseLerp(0f, saveInitialLives, lives));
+        progress?.UpdateProgress(MathUtils.InverseLerp(0f, saveInitialLives, lives));
         if (lives <= 0f) Kill(o.isMine);
     }
 
@@ -189,20 +184,6 @@ public class PeopleController : Character
         }
         animator?.SetTrigger(Dying);
         StartRoutine(KillAfterTime());
-    }
-
-    public override bool IsBusy() => currentCountAttck >= countMaxAttack;
-
-    public override void NewZombiAttack(OtherPlayerController zombi)
-    {
-        currentCountAttck++;
-        zombis.Add(zombi);
-    }
-
-    public override void RemoveTarget(OtherPlayerController zombi)
-    {
-        // Only an attacker that is still listed frees a place, so a stray call cannot open room for extra attackers.
-        if (zombis.Remove(zombi)) currentCountAttck--;
     }
 
     /// <summary>Dies once: by the horde (<paramref name="isMine"/> false) it is counted and converted, otherwise it shrinks away.</summary>
@@ -222,13 +203,7 @@ public class PeopleController : Character
         isKill = true;
         var registry = CharactersReference.obj;
         if (registry is not null && registry.Exists) registry.civilians.Remove(this);
-        for (var i = 0; i < zombis.Count; i++)
-        {
-            var z = zombis[i];
-            if (z is null || !z.Exists) continue;
-            z.needAtack = false;
-            z.animator?.SetInteger(Attack, 0);
-        }
+        ReleaseAttackers();
         if (isMine)
         {
             Transform.TweenScale(0f, timeScale);
@@ -245,8 +220,4 @@ public class PeopleController : Character
         yield return new WaitSeconds(2f);
         if (!isKill) Kill(false);
     }
-
-    internal static float InverseLerp(float a, float b, float value) => a == b ? 0f : Clamp01((value - a) / (b - a));
-
-    internal static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : float.IsNaN(v) ? 0f : v;
 }

@@ -7,6 +7,9 @@ using Shamble.Engine.Physics;
 using Shamble.Engine.Scenes;
 using Shamble.Game.Horde;
 using Shamble.Game.Match;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
+using Shamble.Game.Utils;
 
 namespace Shamble.Game.Opponents;
 
@@ -20,7 +23,7 @@ namespace Shamble.Game.Opponents;
 /// <item>"SetCanShoot", <see cref="shootTime"/> after each shot — the cooldown ends.</item>
 /// </list>
 /// </summary>
-public class PoliceController : Character
+public class PoliceController : AttackableCharacter
 {
     /// <summary>Farthest a horde member may be and still be aimed at.</summary>
     public const float SearchRadius = 100f;
@@ -28,7 +31,6 @@ public class PoliceController : Character
     private const float BulletLifetime = 1.5f;
 
     private static readonly int Dying = Animator.ParameterId("dying");
-    private static readonly int Attack = Animator.ParameterId("Attack");
 
     /// <summary>Marks a soldier; nothing in the fight treats soldiers differently.</summary>
     public bool isMilitar;
@@ -61,12 +63,6 @@ public class PoliceController : Character
     public bool isKill;
     public Animator? animator;
 
-    /// <summary>Horde members attacking this unit.</summary>
-    public List<OtherPlayerController> zombis = new();
-
-    public int countMaxAttack = 1;
-    public int currentCountAttck;
-
     /// <summary>Time since the last target search.</summary>
     public float time;
 
@@ -75,8 +71,6 @@ public class PoliceController : Character
 
     /// <summary>Cleared by a knock-down: all per-frame work stops.</summary>
     public bool canExecute = true;
-
-    public bool isBusy;
 
     /// <summary>False from a shot until <see cref="SetCanShoot"/> runs.</summary>
     public bool canShoot = true;
@@ -136,6 +130,7 @@ public class PoliceController : Character
             if (direction.LengthSquared() < 1e-8f) direction = Vector3.UnitZ;
         }
         direction = Vector3.Normalize(direction);
+        GameCue.RaiseAt(this, GameSounds.Shot, muzzle);
         var bullet = Instantiate(bulletTemplate, muzzle, Rotation.LookRotation(direction));
         var script = bullet.Get<BulletScript>();
         if (script is not null) script.owner = this;
@@ -150,7 +145,8 @@ public class PoliceController : Character
     {
         if (isKill) return;
         // The bar shows the hit points before this hit: it lags one hit behind.
-        progress?.UpdateProgress(PeopleController.InverseLerp(0f, saveInitialLives, lives));
+        progress?.UpdateProgress(MathUtils.InverseLerp(0f, saveInitialLives, lives));
+        HitFlash.Play(this, null);
         lives -= damage;
         if (lives > 0f) return;
         Kill();
@@ -176,19 +172,6 @@ public class PoliceController : Character
         StartRoutine(KillAfterTime());
     }
 
-    public override bool IsBusy() => currentCountAttck >= countMaxAttack;
-
-    public override void NewZombiAttack(OtherPlayerController zombi)
-    {
-        currentCountAttck++;
-        zombis.Add(zombi);
-    }
-
-    public override void RemoveTarget(OtherPlayerController zombi)
-    {
-        if (zombis.Remove(zombi)) currentCountAttck--;
-    }
-
     /// <summary>Dies once, whatever the cause: counted, released from its attackers, converted and removed.</summary>
     public void Kill()
     {
@@ -198,13 +181,7 @@ public class PoliceController : Character
         isKill = true;
         var registry = CharactersReference.obj;
         if (registry is not null && registry.Exists) registry.civilians.Remove(this);
-        for (var i = 0; i < zombis.Count; i++)
-        {
-            var z = zombis[i];
-            if (z is null || !z.Exists) continue;
-            z.needAtack = false;
-            z.animator?.SetInteger(Attack, 0);
-        }
+        ReleaseAttackers();
         CreateNewZombi(Transform);
         Object.Destroy();
     }

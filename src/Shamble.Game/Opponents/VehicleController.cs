@@ -4,6 +4,9 @@ using Shamble.Engine.Animation;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
 using Shamble.Game.Horde;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
+using Shamble.Game.Utils;
 
 namespace Shamble.Game.Opponents;
 
@@ -14,7 +17,7 @@ namespace Shamble.Game.Opponents;
 /// member's heading while the player pushes up or right), turns toward the marker and, when the marker has
 /// grown to full size, fires a shell at it. The shell sets the marker off.
 /// <para>
-/// Horde members leap onto <see cref="pivotAtack"/> and die hitting it; <see cref="countMaxAttack"/> bounds how
+/// Horde members leap onto <see cref="pivotAtack"/> and die hitting it; <see cref="AttackableCharacter.countMaxAttack"/> bounds how
 /// many are ever paired with it. Destroyed, it throws off its parts and leaves its hull standing, but it is no
 /// kill and rises as no horde member.
 /// </para>
@@ -24,7 +27,7 @@ namespace Shamble.Game.Opponents;
 /// <item>"Shoot", <see cref="waitShootTime"/> after a marker is placed — the shell.</item>
 /// </list>
 /// </summary>
-public class VehicleController : Character
+public class VehicleController : AttackableCharacter
 {
     /// <summary>Farthest a horde member may be and still be aimed at.</summary>
     public const float SearchRadius = 100f;
@@ -40,8 +43,6 @@ public class VehicleController : Character
 
     /// <summary>Seconds a shell flies before it is removed.</summary>
     public const float ShellLifetime = 1.5f;
-
-    private static readonly int Attack = Animator.ParameterId("Attack");
 
     /// <summary>Parts thrown off when the vehicle is destroyed.</summary>
     public AddForceWhenKill[] scriptsForcesWhenKill = Array.Empty<AddForceWhenKill>();
@@ -87,15 +88,6 @@ public class VehicleController : Character
     /// <summary>Where attacking horde members land.</summary>
     public Transform? pivotAtack;
 
-    /// <summary>Horde members that were paired with this vehicle.</summary>
-    public List<OtherPlayerController> zombis = new();
-
-    /// <summary>Limit on <see cref="currentCountAttck"/>.</summary>
-    public int countMaxAttack = 1;
-
-    /// <summary>Horde members ever paired with this vehicle; a dead attacker does not lower it.</summary>
-    public int currentCountAttck;
-
     /// <summary>Seconds since the last shot.</summary>
     public float time;
 
@@ -104,8 +96,6 @@ public class VehicleController : Character
 
     /// <summary>Cleared by a knock-out: all per-frame work stops.</summary>
     public bool canExecute = true;
-
-    public bool isBusy;
 
     /// <summary>No shot is pending.</summary>
     public bool shootIsEnd = true;
@@ -182,10 +172,12 @@ public class VehicleController : Character
     public void Shoot()
     {
         if (isKill || !canAttack) return;
+        GameCue.RaiseAt(this, GameSounds.ShellLaunch, Transform.Position);
         if (shootParticle is not null)
         {
             shootParticle.SetActive(false);
             shootParticle.SetActive(true);
+            GameCue.Shown(this, GameSounds.ShellLaunch);
         }
         shootIsEnd = true;
         if (bulletTemplate is null || !HasAim) return;
@@ -201,7 +193,7 @@ public class VehicleController : Character
     {
         if (isKill) return;
         lives -= damage;
-        progress?.UpdateProgress(PeopleController.InverseLerp(0f, saveInitialLives, lives));
+        progress?.UpdateProgress(MathUtils.InverseLerp(0f, saveInitialLives, lives));
         Log.Info("Damage" + damage.ToString(CultureInfo.InvariantCulture));
         if (lives <= 0f) Kill();
     }
@@ -213,22 +205,20 @@ public class VehicleController : Character
         canExecute = false;
     }
 
-    public override bool IsBusy() => currentCountAttck >= countMaxAttack;
-
-    public override void NewZombiAttack(OtherPlayerController zombi)
-    {
-        currentCountAttck++;
-        zombis.Add(zombi);
-    }
-
-    /// <summary>Forgets a dead attacker; the count stays, so no other member takes its place.</summary>
-    public override void RemoveTarget(OtherPlayerController zombi) => zombis.Remove(zombi);
+    /// <summary>A dead attacker's place stays taken, so no other member takes its place.</summary>
+    protected override bool DeadAttackerFreesPlace => false;
 
     /// <summary>Destroyed once: the effect plays, the parts fly off, its attackers are released. The hull stays.</summary>
     public void Kill()
     {
         if (isKill) return;
-        effectKill?.SetActive(true);
+        GameCue.RaiseAt(this, GameSounds.VehicleDestroyed, Transform.Position);
+        if (effectKill is not null)
+        {
+            effectKill.SetActive(true);
+            GameCue.Shown(this, GameSounds.VehicleDestroyed);
+        }
+        BlastShake.At(this, Transform.Position, 1.4f);
         for (var i = 0; i < scriptsForcesWhenKill.Length; i++)
         {
             var part = scriptsForcesWhenKill[i];
@@ -238,13 +228,7 @@ public class VehicleController : Character
         isKill = true;
         var registry = CharactersReference.obj;
         if (registry is not null && registry.Exists) registry.civilians.Remove(this);
-        for (var i = 0; i < zombis.Count; i++)
-        {
-            var z = zombis[i];
-            if (z is null || !z.Exists) continue;
-            z.needAtack = false;
-            z.animator?.SetInteger(Attack, 0);
-        }
+        ReleaseAttackers();
     }
 
     protected override void OnFirstFrame()

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Shamble.Engine.Loop;
+using Shamble.Engine.Platform;
 
 namespace Shamble.Game.Services;
 
@@ -21,9 +22,19 @@ public static class MobileAnalyticsSdk
 
     private static readonly List<string> Pending = new();
     private static bool _failing;
+    private static string? _eventsFilePath;
 
     /// <summary>The events file; null until <see cref="Configure"/> (or a direct set) gives one.</summary>
-    public static string? EventsFilePath { get; set; }
+    public static string? EventsFilePath
+    {
+        get => _eventsFilePath;
+        set
+        {
+            _eventsFilePath = value;
+            // A new file gets its own first warning.
+            _failing = false;
+        }
+    }
 
     /// <summary>Number of events waiting to be sent.</summary>
     public static int BufferedCount => Pending.Count;
@@ -81,7 +92,7 @@ public static class MobileAnalyticsSdk
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             // One warning per outage (a file-size limit is reported as an argument out of range): the events wait in the buffer and go out with the next send that succeeds.
-            if (!_failing) SdkLog.Warning($"Analytics events could not be written to \"{path}\" ({e.Message}); they stay buffered.");
+            if (!_failing) SdkLog.Warning($"Analytics events could not be written to \"{path}\" ({WriteFault.Describe(e)}); they stay buffered.");
             _failing = true;
         }
     }

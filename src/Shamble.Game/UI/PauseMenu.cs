@@ -4,7 +4,6 @@ using Shamble.Engine.Loop;
 using Shamble.Engine.UI;
 using Shamble.Engine.Scenes;
 using Shamble.Game.Framework;
-using Shamble.Game.Match;
 
 namespace Shamble.Game.UI;
 
@@ -14,7 +13,7 @@ namespace Shamble.Game.UI;
 /// it too, and it stays open until the player resumes. Its other buttons restart the level, open the settings
 /// (the panel steps aside while they are open, the game stays paused) and quit the game. With the settings
 /// panel open, Esc and B close that first. Every frame it also tells the focus whether the arrow keys steer:
-/// they do while a run is under way and nothing is paused.
+/// they do from the start of the run to its finish signal, while nothing is paused.
 /// </summary>
 public sealed class PauseMenu : InjectedMono
 {
@@ -26,7 +25,9 @@ public sealed class PauseMenu : InjectedMono
 
     private bool _open;
     private bool _inSettings;
-    private bool _wasFocused = true;
+    // Only a focus the window had and lost pauses: a window that opens behind another waits at its start screen.
+    private bool _wasFocused;
+    private bool _running;
 
     /// <summary>True while the pause panel holds the game paused (also while the settings opened from it are shown).</summary>
     public bool IsOpen => _open;
@@ -81,12 +82,6 @@ public sealed class PauseMenu : InjectedMono
         if (!focused && _wasFocused) Open();
         _wasFocused = focused;
 
-        if (_inSettings && _settings is { IsOpen: false })
-        {
-            // The settings were closed: the pause panel comes back.
-            _inSettings = false;
-            if (_open) _panel?.SetActive(true);
-        }
         var input = Input;
         var escape = input.GetKeyDown(Key.Escape);
         var back = escape || input.GetPadButtonDown(PadButton.B);
@@ -94,9 +89,21 @@ public sealed class PauseMenu : InjectedMono
         else if (input.GetPadButtonDown(PadButton.Start)) Toggle();
         else if (escape) Toggle();
         else if (back && _open) Resume();
+        if (_inSettings && _settings is { IsOpen: false })
+        {
+            // The settings were closed: the pause panel comes back.
+            _inSettings = false;
+            if (_open) _panel?.SetActive(true);
+        }
 
-        EventSystem.Of(Object.Scene!).Focus.ArrowsSteer = GameController.IsRunning && !PauseState.Of(Runtime).IsPaused;
+        EventSystem.Of(Object.Scene!).Focus.ArrowsSteer = _running && !PauseState.Of(Runtime).IsPaused;
     }
+
+    [Sub]
+    private void OnStart(StartMenu.OnStartLevel obj) => _running = true;
+
+    [Sub]
+    private void OnFinishLevel(FinishLevelHandler.FinishSignal obj) => _running = false;
 
     /// <summary>A panel that goes with its scene lets go of the pause.</summary>
     protected override void OnDestroyed()

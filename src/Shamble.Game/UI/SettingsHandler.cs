@@ -19,6 +19,15 @@ public sealed class SettingsHandler : InjectedMono
     /// <summary>The preference key of the vibration switch: 1 means off, anything else (or no key) on.</summary>
     public static readonly string HapticId = "Haptic";
 
+    /// <summary>
+    /// The preference key of the antialiasing switch: 1 on, 0 off, no key to let the game choose (on with a
+    /// graphics card, off in software drawing). Read when the window opens, so a change shows at the next start.
+    /// </summary>
+    public static readonly string AntialiasId = "Antialias";
+
+    /// <summary>The preference key where the window notes whether it draws with antialiasing now (1) or not (0).</summary>
+    public static readonly string AntialiasInUseId = "AntialiasInUse";
+
     /// <summary>Address of the privacy-policy page; only an http or https address is ever opened.</summary>
     internal string _url = DefaultPrivacyPolicyUrl;
 
@@ -34,6 +43,12 @@ public sealed class SettingsHandler : InjectedMono
     /// <summary>Shown while vibration is on: the switch that turns it off (set by the scene).</summary>
     internal SceneObject? _hapticOff;
 
+    /// <summary>Shown while antialiasing is off: the switch that turns it on (set by the scene).</summary>
+    internal SceneObject? _antialiasOn;
+
+    /// <summary>Shown while antialiasing is on: the switch that turns it off (set by the scene).</summary>
+    internal SceneObject? _antialiasOff;
+
     private bool _isOpen;
 
     /// <summary>
@@ -47,6 +62,25 @@ public sealed class SettingsHandler : InjectedMono
         {
             var prefs = Runtime.Current?.Prefs ?? throw new InvalidOperationException("The vibration switch needs a running game to store it.");
             prefs.SetInt(HapticId, value ? 0 : 1);
+        }
+    }
+
+    /// <summary>
+    /// Whether the window draws with antialiasing: the player's choice when made, else what the window uses now.
+    /// Setting it stores the choice, which the window reads when it next opens.
+    /// </summary>
+    public static bool IsAntialias
+    {
+        get
+        {
+            var prefs = Runtime.Current?.Prefs;
+            if (prefs is null) return false;
+            return prefs.HasKey(AntialiasId) ? prefs.GetInt(AntialiasId) == 1 : prefs.GetInt(AntialiasInUseId) == 1;
+        }
+        set
+        {
+            var prefs = Runtime.Current?.Prefs ?? throw new InvalidOperationException("The antialiasing switch needs a running game to store it.");
+            prefs.SetInt(AntialiasId, value ? 1 : 0);
         }
     }
 
@@ -80,12 +114,27 @@ public sealed class SettingsHandler : InjectedMono
         UpdateView();
     }
 
+    /// <summary>Turns antialiasing on from the next start (bound to the switch shown while it is off).</summary>
+    public void OnEnableAntialias()
+    {
+        IsAntialias = true;
+        UpdateView();
+    }
+
+    /// <summary>Turns antialiasing off from the next start (bound to the switch shown while it is on).</summary>
+    public void OnDisableAntialias()
+    {
+        IsAntialias = false;
+        UpdateView();
+    }
+
     /// <summary>Opens the privacy policy in the browser, when its address is an http or https one.</summary>
     public void OpenPrivacyPolicy() => DeviceServices.Of(Runtime).OpenUrl(_url);
 
     /// <summary>Closes the panel, shows the switch's state and hides the button until the level starts.</summary>
     public override void OnSyncStart()
     {
+        SoundSettings.Apply(Runtime);
         CloseView();
         UpdateView();
         _root?.SetActive(false);
@@ -110,6 +159,9 @@ public sealed class SettingsHandler : InjectedMono
         var on = IsHaptic;
         _hapticOn?.SetActive(!on);
         _hapticOff?.SetActive(on);
+        var smooth = IsAntialias;
+        _antialiasOn?.SetActive(!smooth);
+        _antialiasOff?.SetActive(smooth);
     }
 
     private void CloseView()

@@ -9,8 +9,8 @@ public static class FloatExtensionMethods
     /// <summary>Clamped to [min, max].</summary>
     public static float Clamp(this float f, float min, float max) => f < min ? min : f > max ? max : f;
 
-    /// <summary>Clamped to [0, 1].</summary>
-    public static float Clamp01(this float f) => f < 0f ? 0f : f > 1f ? 1f : f;
+    /// <summary>Clamped to [0, 1]; NaN gives 0, so a bar or a blend fed by a broken ratio shows empty rather than nothing.</summary>
+    public static float Clamp01(this float f) => f < 0f ? 0f : f > 1f ? 1f : float.IsNaN(f) ? 0f : f;
 
     /// <summary>Absolute value.</summary>
     public static float Abs(this float f) => MathF.Abs(f);

@@ -115,11 +115,14 @@ public class AnimatorLifecycleTests
             animators.Add(animator);
         }
         var system = w.Scene.GetSystem<AnimatorSystem>();
-        for (var i = 0; i < 60; i++) Frame(i);
+        var frame = 0;
+        for (; frame < 60; frame++) Frame(frame);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 60; i < 300; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Each window of 240 frames switches the attack on and off three times.
+        Assert.Equal(0, Allocation.SteadyWindow(() =>
+        {
+            for (var end = frame + 240; frame < end; frame++) Frame(frame);
+        }));
         Assert.True(animators[0].Get<Ticker>()!.Ticks > 0);
 
         void Frame(int i)

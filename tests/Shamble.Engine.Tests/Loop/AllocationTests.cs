@@ -36,13 +36,15 @@ public class AllocationTests
         input.PressPointer(new Vector2(5, 5)).SetKey(Key.W, true);
         for (var i = 0; i < 10; i++) rt.Step(1f / 60f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        var allocated = Allocation.SteadyWindow(() =>
         {
-            if (i == 100) input.ReleasePointer();
-            rt.Step(1f / 60f);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            input.PressPointer(new Vector2(5, 5));
+            for (var i = 0; i < 200; i++)
+            {
+                if (i == 100) input.ReleasePointer();
+                rt.Step(1f / 60f);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(rt.ActiveScene!.Roots[0].Get<Busy>()!.Work > 200);

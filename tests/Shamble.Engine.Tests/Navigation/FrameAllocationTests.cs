@@ -55,9 +55,7 @@ public sealed class FrameAllocationTests
         }
         sim.Frames(240, 1f / 60f);
         var events = Count.Events;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        sim.Frames(120, 1f / 60f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocation.SteadyWindow(() => sim.Frames(120, 1f / 60f));
         Assert.True(Count.Events > events, "the horde crossed areas meanwhile");
         Assert.Equal(0, allocated);
     }

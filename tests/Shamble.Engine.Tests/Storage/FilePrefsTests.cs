@@ -182,6 +182,21 @@ public class FilePrefsTests
     }
 
     [Fact]
+    public void AFileTooBigForPreferences_IsMovedAsideUnread()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        using (var file = File.Create(path)) file.SetLength(FilePrefs.MaxFileBytes + 1);
+
+        var prefs = new FilePrefs(path, Log);
+
+        Assert.False(File.Exists(path));
+        Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
+        Assert.Contains("more than preferences can be", Assert.Single(_sink.Errors));
+        Assert.False(prefs.IsReadOnly);
+    }
+
+    [Fact]
     public void CorruptFilesFoundOneAfterAnother_AreAllKept()
     {
         using var dir = new TempFolder();

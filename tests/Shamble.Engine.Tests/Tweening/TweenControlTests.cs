@@ -172,9 +172,10 @@ public class TweenControlTests
         material.TweenColor(Color.Clear, 0.5f, holder.Object).SetLoops(-1, LoopType.Yoyo);
         var system = w.Scene.GetSystem<TweenSystem>();
         w.Step(1f / 60f, 30);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) system.Step(1f / 60f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.SteadyWindow(() =>
+        {
+            for (var i = 0; i < 200; i++) system.Step(1f / 60f);
+        }));
         Assert.Equal(161, system.Count);
     }
 }

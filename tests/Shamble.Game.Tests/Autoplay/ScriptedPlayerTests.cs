@@ -1,3 +1,5 @@
+using Shamble.Engine.Input;
+using Shamble.Engine.Loop;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.Storage;
 using Shamble.Game.Autoplay;
@@ -53,5 +55,32 @@ public sealed class ScriptedPlayerTests
         Assert.All(runs, r => Assert.Equal(RunOutcome.TimedOut, r.Outcome));
         Assert.Contains("\"Empty Street\": stuck run given up", runs[0].ToString());
         Assert.Equal(3, scenes.Distinct().Count());
+    }
+
+    /// <summary>The scripted player's input, with the window's focus taken away at one frame for good.</summary>
+    private sealed class FocusThief(ScriptedPlayer player, Runtime runtime, int frame) : IInputSource
+    {
+        private int _frame;
+
+        public void Read(InputFrame input)
+        {
+            if (++_frame == frame) runtime.Screen.Focused = false;
+            player.Read(input);
+        }
+    }
+
+    [Fact]
+    public void A_window_that_loses_its_focus_mid_run_pauses_and_the_scripted_player_resumes_and_finishes()
+    {
+        using var session = new AutoplaySession(Build(), new Prefs(), seed: 5);
+        session.Player.MaxRunSeconds = 60f;
+        session.Runtime.Input.Source = new FocusThief(session.Player, session.Runtime, frame: 200);
+        var pauses = new List<bool>();
+        PauseState.Of(session.Runtime).Changed += pauses.Add;
+
+        var run = Assert.Single(session.Play(1));
+
+        Assert.Equal(new[] { true, false }, pauses);
+        Assert.Equal(RunOutcome.FinishReached, run.Outcome);
     }
 }

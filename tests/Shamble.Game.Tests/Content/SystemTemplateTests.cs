@@ -5,6 +5,7 @@ using Shamble.Game.Framework;
 using Shamble.Game.Levels;
 using Shamble.Game.Services;
 using Shamble.Game.UI;
+using Shamble.Game.Tests.Fixtures;
 
 namespace Shamble.Game.Tests.Content;
 
@@ -25,7 +26,7 @@ public sealed class SystemTemplateTests
     [Fact]
     public void A_placeholder_level_gives_its_canvas_the_scenes_camera()
     {
-        using var game = new TestGame(GameBuild.CreateDefault(1));
+        using var game = new TestGame(PlaceholderLevel.CreateBuild(1));
         game.Start(1);
         game.Step();
 
@@ -39,8 +40,8 @@ public sealed class SystemTemplateTests
     public void A_build_needs_a_level()
     {
         Assert.Throws<ArgumentException>(() => GameBuild.Create(Array.Empty<Engine.Scenes.SceneDefinition>()));
-        var build = GameBuild.CreateDefault();
+        var build = PlaceholderLevel.CreateBuild();
         Assert.Equal(GameBuild.BootSceneName, build[0].Name);
-        Assert.Equal(GameBuild.PlaceholderLevelCount + 1, build.Count);
+        Assert.Equal(PlaceholderLevel.Count + 1, build.Count);
     }
 }

@@ -5,6 +5,7 @@ using Shamble.Game.Content;
 using Shamble.Game.Framework;
 using Shamble.Game.Levels;
 using Shamble.Game.Services;
+using Shamble.Game.Tests.Fixtures;
 
 #pragma warning disable CS0649 // Injected fields are set by the container through reflection.
 

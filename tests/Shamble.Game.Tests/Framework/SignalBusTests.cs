@@ -204,12 +204,15 @@ public sealed class SignalBusTests
         var bus = Bus;
         bus.Fire(new Ping(0));
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) bus.Fire(new Ping(i));
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var fired = 1;
+        var allocated = Allocation.SteadyWindow(() =>
+        {
+            for (var i = 0; i < 1000; i++) bus.Fire(new Ping(i));
+            fired += 1000;
+        });
 
         Assert.Equal(0, allocated);
-        Assert.All(game.Scene.FindAll<CountingListener>(), l => Assert.Equal(1001, l.Count));
+        Assert.All(game.Scene.FindAll<CountingListener>(), l => Assert.Equal(fired, l.Count));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Shamble.Game.Framework;
 using Shamble.Game.Levels;
+using Shamble.Game.Tests.Fixtures;
 
 namespace Shamble.Game.Tests.Framework;
 

@@ -37,6 +37,18 @@ public sealed class GameBuildFromFilesTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_named_like_a_level_file_is_refused_with_its_name()
+    {
+        Write("01-good.json", "Good");
+        Directory.CreateDirectory(Path.Combine(_folder, "02-folder.json"));
+
+        var e = Assert.Throws<LevelFileException>(() => GameBuild.CreateFromFiles(_folder));
+
+        Assert.Equal("02-folder.json", e.File);
+        Assert.Contains("is a folder, not a level file", e.Fault);
+    }
+
+    [Fact]
     public void A_folder_without_levels_is_refused()
     {
         Assert.Throws<LevelFileException>(() => GameBuild.CreateFromFiles(_folder));

@@ -76,6 +76,85 @@ public class LevelFileLoaderTests
         Assert.StartsWith("street.json: " + expectedPath + ": ", e.Message);
     }
 
+    /// <summary>A JSON list of <paramref name="count"/> copies of <paramref name="entry"/>, whose "{i}" is the entry's index.</summary>
+    private static string Many(int count, string entry) =>
+        "[" + string.Join(",", Enumerable.Range(0, count).Select(i => entry.Replace("{i}", i.ToString(System.Globalization.CultureInfo.InvariantCulture)))) + "]";
+
+    public static TheoryData<string, string, string, string> OutOfLimits => new()
+    {
+        // field replaced, its new JSON value, the path named, what the message says (the value and the allowed range)
+        { "obstacles[0].size", "[4, 1e30, 8]", "obstacles[0].size", "y is 1E+30; allowed: more than 0 and at most 60" },
+        { "obstacles[0].size", "[4, 1e39, 8]", "obstacles[0].size", "y is not a finite number" },
+        { "obstacles", """[ { "kind": "car", "center": [-3000, 0, 0], "size": [150, 2, 4] } ]""", "obstacles[0].size", "x is 150; allowed: more than 0 and at most 100" },
+        { "obstacles[0].yaw", "1e9", "obstacles[0].yaw", "is 1E+09; allowed: -360 to 360" },
+        { "start", "[0, 500, 0]", "start", "y is 500; allowed: -100 to 100" },
+        { "finish.width", "1e9", "finish.width", "is 1E+09; allowed: more than 0 and at most 200" },
+        { "areas[0].police[0].range", "1e39", "areas[0].police[0].range", "is Infinity; allowed: more than 0 and at most 500" },
+        { "areas[0].police[0].shootTime", "1e9", "areas[0].police[0].shootTime", "is 1E+09; allowed: more than 0 and at most 600" },
+        { "areas[0].civilians[0].lives", "3e38", "areas[0].civilians[0].lives", "is 3E+38; allowed: more than 0 and at most 100000" },
+        { "areas[0].civilians[0].facing", "-1e30", "areas[0].civilians[0].facing", "is -1E+30; allowed: -360 to 360" },
+        { "areas[0].civilians[0].flee", "[0, 0, 99999]", "areas[0].civilians[0].flee", "z is 99999; allowed: -5000 to 5000" },
+        { "mines", """[ { "position": [0, 0, 50], "radius": 1e30 } ]""", "mines[0].radius", "is 1E+30; allowed: more than 0 and at most 50" },
+        { "vehicles", """[ { "position": [0, 0, 50], "maxAttackers": 2147483647 } ]""", "vehicles[0].maxAttackers", "is 2147483647; allowed: 1 to 1000" },
+        { "tuning", """{ "hordeSpeed": 1e39 }""", "tuning.hordeSpeed", "is Infinity; allowed: more than 0 and at most 100" },
+        { "tuning", """{ "scoreOnKill": 2147483647 }""", "tuning.scoreOnKill", "is 2147483647; allowed: 0 to 1000000" },
+        { "ground", """[ { "center": [0, 0, 50], "size": [1e30, 0, 120] } ]""", "ground[0].size", "x is 1E+30; allowed: more than 0 and at most 2000" },
+        { "ground", """[ { "center": [0, 0, 50], "size": [1000, 0, 1000] } ]""", "ground", "spans 1000 × 1000 units; allowed: at most 2000 on a side and 150000 square units in all" },
+        { "road", """[ { "center": [0, 0, 50], "size": [500, 0, 120] } ]""", "road[0].size", "x is 500; allowed: more than 0 and at most 40" },
+        { "formation", """{ "rings": [ { "radius": 1, "count": 2147483647 } ], "startSize": 6 }""", "formation.rings[0].count", "is 2147483647; allowed: at most 4000" },
+        { "formation", """{ "rings": [ { "radius": 1, "count": 3000 }, { "radius": 2, "count": 3000 } ], "startSize": 6 }""", "formation.rings[1].count", "brings the level's formation slots to 6000; allowed: at most 4000" },
+        { "formation", """{ "rings": [ { "radius": 1e30, "count": 8 } ], "startSize": 6 }""", "formation.rings[0].radius", "is 1E+30; allowed: more than 0 and at most 100" },
+        { "formation", """{ "slots": [ [0, 0, 1], [0, 0, 500] ], "startSize": 1 }""", "formation.slots[1]", "is 500 units from the leader; allowed: at most 100" },
+        { "name", "\"" + new string('n', 101) + "\"", "name", "is 101 characters long; allowed: at most 100" },
+        { "obstacles", Many(1501, """{ "kind": "tree", "center": [-9, 0, {i}], "size": [1, 3, 1] }"""), "obstacles", "has 1501 entries; allowed: at most 1500" },
+        { "obstacles", Many(6, """{ "kind": "building", "center": [-3000, 0, 1{i}00], "size": [100, 60, 100] }"""), "obstacles[5]", "brings the obstacles' bulk, the sum of (x + z) × max(height, 1), to 72000; allowed: at most 60000" },
+        { "hiding", Many(4, """{ "center": [-3000, 0, 1{i}00], "size": [40, 2, 40] }"""), "hiding[3]", "brings the hiding areas' total to 6400 square units; allowed: at most 5000" },
+        { "areas[0].civilians", Many(3001, """{ "position": [2, 0, 34], "flee": [5, 0, 45] }"""), "areas[0].civilians", "brings the level's civilians to 3001; allowed: at most 3000" },
+        { "areas[0].police", Many(1001, """{ "position": [-3, 0, 40] }"""), "areas[0].police", "brings the level's police and soldiers to 1001; allowed: at most 1000" },
+        { "road", Many(25, """{ "center": [-3000, 0, 1{i}], "size": [10, 0, 10] }"""), "road", "has 25 entries; allowed: at most 24" },
+        { "mines", Many(501, """{ "position": [0, 0, 50] }"""), "mines", "has 501 entries; allowed: at most 500" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfLimits))]
+    public void Numbers_and_lists_beyond_the_format_limits_are_refused_with_the_value_and_the_range(string field, string json, string expectedPath, string expectedFault)
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse(With(field, json), "street.json"));
+
+        Assert.Equal(expectedPath, e.FieldPath);
+        Assert.Contains(expectedFault, e.Fault);
+        Assert.StartsWith("street.json: " + expectedPath + ": ", e.Message);
+    }
+
+    [Theory]
+    [InlineData("tuning", "tuning")]
+    [InlineData("start", "start")]
+    [InlineData("name", "name")]
+    public void Deep_nesting_is_refused_at_its_place(string field, string expectedPath)
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse(With(field, new string('[', 40) + new string(']', 40)), "street.json"));
+
+        Assert.StartsWith(expectedPath, e.FieldPath);
+    }
+
+    [Theory]
+    [InlineData(LevelFileLoader.MaxFileBytes + 1, "more than a level can be")]
+    [InlineData(0, "the file is empty")]
+    public void A_file_too_big_or_empty_is_refused_before_it_is_parsed(long bytes, string fault)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"shamble-size-{Guid.NewGuid():N}.json");
+        using (var file = File.Create(path)) file.SetLength(bytes);
+        try
+        {
+            var e = Assert.Throws<LevelFileException>(() => LevelFileLoader.Load(path));
+            Assert.Contains(fault, e.Fault);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Theory]
     [InlineData("areas[0].police[0].lives", "\"lots\"", "areas[0].police[0].lives")]
     [InlineData("start", "[1, 2]", "start")]
@@ -140,10 +219,10 @@ public class LevelFileLoaderTests
         throw new DirectoryNotFoundException("levels/ not found above " + AppContext.BaseDirectory);
     }
 
-    /// <summary>The valid level with one field (a dotted path with [i] indexes) replaced by a JSON value.</summary>
-    private static string With(string path, string json)
+    /// <summary>The valid level (or <paramref name="baseJson"/>) with one field (a dotted path with [i] indexes) replaced by a JSON value.</summary>
+    private static string With(string path, string json, string baseJson = Valid)
     {
-        var root = JsonNode.Parse(Valid, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+        var root = JsonNode.Parse(baseJson, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
         var parts = path.Split('.');
         JsonNode node = root;
         for (var i = 0; i < parts.Length - 1; i++) node = Step(node, parts[i]);

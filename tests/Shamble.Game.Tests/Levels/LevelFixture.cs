@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shamble.Engine.Physics;
 using Shamble.Engine.Scenes;
+using Shamble.Engine.Storage;
 using Shamble.Game.Framework;
 using Shamble.Game.Levels;
 using Shamble.Game.Levels.Files;
@@ -35,14 +36,14 @@ internal sealed class LevelFixture : IDisposable
         }
         """;
 
-    public LevelFixture(LevelFile level, int seed = 7, Engine.Storage.Prefs? prefs = null)
+    public LevelFixture(LevelFile level, int seed = 7, Prefs? prefs = null)
     {
         Game = new TestGame(new SceneList().Add(level.Name, scene => Built = LevelBuilder.Build(scene, level)), prefs, seed);
         Game.Start();
     }
 
-    public static LevelFixture Small(Vector3 civilian, int startSize = 2, float civilianLives = 3f) =>
-        new(LevelFileLoader.Parse(SmallStreet(civilian, startSize, civilianLives), "small.json"));
+    public static LevelFixture Small(Vector3 civilian, int startSize = 2, float civilianLives = 3f, Prefs? prefs = null) =>
+        new(LevelFileLoader.Parse(SmallStreet(civilian, startSize, civilianLives), "small.json"), prefs: prefs);
 
     public static LevelFixture MainStreet() =>
         new(GameBuild.LoadLevels(GameBuild.FindLevelsFolder()).Single(l => l.Name == "Main Street"));

@@ -1,6 +1,7 @@
 using Shamble.Engine.Storage;
 using Shamble.Game.Levels;
 using Shamble.Game.Services;
+using Shamble.Game.Tests.Fixtures;
 
 namespace Shamble.Game.Tests.Levels;
 
@@ -12,7 +13,7 @@ public sealed class SceneProgressionTests : IDisposable
 
     public void Dispose() => _analytics.Dispose();
 
-    private static TestGame Game(Prefs? prefs = null, int seed = 7) => new(GameBuild.CreateDefault(4), prefs, seed);
+    private static TestGame Game(Prefs? prefs = null, int seed = 7) => new(PlaceholderLevel.CreateBuild(4), prefs, seed);
 
     private static Prefs PrefsWith(params (string Key, int Value)[] values)
     {
@@ -43,7 +44,8 @@ public sealed class SceneProgressionTests : IDisposable
         Assert.Equal(-1, game.Runtime.Settings.ScreenSleepTimeout);
         Assert.Equal(2, game.Runtime.Settings.ShadowQuality);
         Assert.Equal(60, game.Runtime.Settings.TargetFrameRate);
-        Assert.Contains("Game analytics: initialise", game.Sink.Infos);
+        Assert.Contains("Game analytics: initialise", game.Sink.Debugs);
+        Assert.DoesNotContain(game.Sink.Infos, l => l.Contains("SDK") || l.StartsWith("Game analytics", StringComparison.Ordinal)); // below a player's log level
         Assert.Null(AttributionSdk.Started);
         Assert.Empty(game.Scene.FindAll<AttributionSdk>());
     }
@@ -189,7 +191,7 @@ public sealed class GameFlowTests
     public void Boot_then_every_level_in_order_then_random_levels()
     {
         using var analytics = new AnalyticsFile();
-        using var game = new TestGame(GameBuild.CreateDefault());
+        using var game = new TestGame(PlaceholderLevel.CreateBuild());
         game.Start();
         game.Step(3);
         var visited = new List<int> { game.Scene.BuildIndex };

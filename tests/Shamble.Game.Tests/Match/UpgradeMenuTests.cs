@@ -201,8 +201,6 @@ public sealed class UpgradeMenuTests
     {
         using var f = new MetaFixture(Stored(1000, tutorial: 1));
         f.Step(5, 1f / 60f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        f.Step(60, 1f / 60f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.SteadyWindow(() => f.Step(60, 1f / 60f)));
     }
 }

@@ -242,9 +242,7 @@ public sealed class VehicleControllerTests
         arena.Member(Post + new Vector3(0f, 0f, 20f));
         arena.Run(1.5f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        arena.Run(1f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocation.SteadyWindow(() => arena.Run(1f));
 
         Assert.Equal(0, allocated);
         Assert.True(vehicle.HasAim);

@@ -1,5 +1,6 @@
 using Shamble.Game.Levels;
 using Shamble.Game.Services;
+using Shamble.Game.Tests.Fixtures;
 
 namespace Shamble.Game.Tests.Services;
 
@@ -21,7 +22,7 @@ public sealed class AdsSystemTests
 
     private static TestGame Level()
     {
-        var game = new TestGame(GameBuild.CreateDefault(2));
+        var game = new TestGame(PlaceholderLevel.CreateBuild(2));
         game.Start(1);
         return game;
     }

@@ -114,6 +114,28 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void Events_that_cannot_be_written_are_one_warning_and_go_out_with_the_next_send_that_can()
+    {
+        using var game = new TestGame(new Engine.Scenes.SceneList());
+        var folder = Path.GetDirectoryName(MobileAnalyticsSdk.EventsFilePath)!;
+        // A file where the data folder should be: no send can succeed until it is gone.
+        File.WriteAllText(folder, "in the way");
+        var dremo = new DremoAnalytics();
+        dremo.LevelStart(1);
+        dremo.LevelFinish(1, 30);
+        dremo.LevelStart(2);
+        Assert.Equal(3, MobileAnalyticsSdk.BufferedCount);
+        Assert.Single(game.Sink.Warnings);
+
+        File.Delete(folder);
+        dremo.LevelFinish(2, 40);
+
+        Assert.Equal(new[] { "level_start", "level_finish", "level_start", "level_finish" }, _file.Names());
+        Assert.Equal(0, MobileAnalyticsSdk.BufferedCount);
+        Assert.Single(game.Sink.Warnings);
+    }
+
+    [Fact]
     public void The_logger_provider_writes_its_red_lines()
     {
         var sink = new CapturingLogSink();
@@ -154,7 +176,7 @@ public sealed class AnalyticsTests : IDisposable
             "Game analytics: progression Complete 12345",
             "Game analytics: design event Restart_0007",
             "Game analytics: progression Fail 0007",
-        }, game.Sink.Infos.Where(l => l != "Game analytics: initialise"));
-        Assert.True(game.Sink.Infos.Count(l => l == "Game analytics: initialise") <= 1);
+        }, game.Sink.Debugs.Where(l => l != "Game analytics: initialise"));
+        Assert.True(game.Sink.Debugs.Count(l => l == "Game analytics: initialise") <= 1);
     }
 }

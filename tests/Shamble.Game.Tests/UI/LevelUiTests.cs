@@ -2,6 +2,7 @@ using System.Numerics;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
 using Shamble.Game.Content.UI;
+using Shamble.Game.Tests.Fixtures;
 using Shamble.Game.UI;
 
 namespace Shamble.Game.Tests.UI;
@@ -25,10 +26,13 @@ public sealed class LevelUiTests
         Assert.True(f.Ui.MoneyBlock.ActiveSelf);
         Assert.True(f.Ui.Joystick.Object.ActiveInHierarchy);
 
-        f.Tap(UiFixture.RectOfFace(Button(f, "ConvertButton")));
+        var run = f.Scene.FindFirst<StandInRun>()!;
+        run.Convert();
+        f.Step();
         Assert.Equal("50", f.Ui.MoneyText.Value);
 
-        f.Tap(UiFixture.RectOfFace(Button(f, "ReachFinishButton")));
+        run.ReachFinish();
+        f.Step(2);
         Assert.False(f.Ui.Joystick.Object.ActiveInHierarchy);
         Assert.False(f.Ui.LoseView.Root.ActiveSelf);
         f.Step(20);
@@ -108,16 +112,18 @@ public sealed class LevelUiTests
         f.Step(10, 1f / 60f);
         UiHelper.IsOnUi();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        f.Input.PressPointer(new Vector2(200f, 650f));
-        for (var i = 0; i < 60; i++)
+        // Below the settings card, where the tap reaches the game and closes the panel.
+        var allocated = Allocation.SteadyWindow(() =>
         {
-            f.Input.MovePointer(new Vector2(200f + i, 650f + i));
-            f.Step(1, 1f / 60f);
-        }
-        f.Input.ReleasePointer();
-        f.Step(30, 1f / 60f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            f.Input.PressPointer(new Vector2(200f, 880f));
+            for (var i = 0; i < 60; i++)
+            {
+                f.Input.MovePointer(new Vector2(200f + i, 880f + i * 0.5f));
+                f.Step(1, 1f / 60f);
+            }
+            f.Input.ReleasePointer();
+            f.Step(30, 1f / 60f);
+        });
 
         Assert.Equal(0, allocated);
         Assert.False(f.Ui.Settings.IsOpen);

@@ -75,6 +75,33 @@ public sealed class SettingsTests
         Assert.True(OffSwitch(f).ActiveSelf);
     }
 
+    // stored: the player's choice (-1 none); inUse: what the window noted it draws with (-1 nothing noted).
+    [Theory]
+    [InlineData(-1, -1, false)]
+    [InlineData(-1, 1, true)]
+    [InlineData(-1, 0, false)]
+    [InlineData(0, 1, false)]
+    [InlineData(1, 0, true)]
+    public void The_smooth_edges_switch_shows_the_choice_else_what_the_window_uses_and_a_tap_stores_the_other(int stored, int inUse, bool on)
+    {
+        var prefs = new Prefs();
+        if (stored >= 0) prefs.SetInt(SettingsHandler.AntialiasId, stored);
+        if (inUse >= 0) prefs.SetInt(SettingsHandler.AntialiasInUseId, inUse);
+        using var f = Playing(prefs);
+        f.Tap(UiFixture.RectOfFace(f.Ui.SettingsButton.Get<Button>()!));
+        f.Step(4);
+        var shown = f.Find(on ? "AntialiasSwitchOn" : "AntialiasSwitchOff");
+        Assert.True(shown.ActiveSelf);
+        Assert.False(f.Find(on ? "AntialiasSwitchOff" : "AntialiasSwitchOn").ActiveSelf);
+
+        f.Tap(UiFixture.RectOfFace(shown.Get<Button>()!));
+        Assert.Equal(on ? 0 : 1, f.Game.Prefs.GetInt(SettingsHandler.AntialiasId, -1));
+        Assert.Equal(!on, SettingsHandler.IsAntialias);
+        Assert.True(f.Find(on ? "AntialiasSwitchOff" : "AntialiasSwitchOn").ActiveSelf);
+        // The window reads the choice when it next opens; what it uses now is left as it is.
+        Assert.Equal(inUse, f.Game.Prefs.GetInt(SettingsHandler.AntialiasInUseId, -1));
+    }
+
     [Fact]
     public void The_open_panel_stays_open_for_a_tap_on_it_and_closes_for_a_tap_on_the_game_view()
     {
@@ -87,8 +114,8 @@ public sealed class SettingsTests
         f.Tap(card);
         Assert.True(f.Ui.SettingsPanel.ActiveSelf);
 
-        // Below the card and above the stand-in buttons: only the joystick's touch area is there.
-        f.TapAt(new Vector2(270f, 700f));
+        // Below the card: only the joystick's touch area is there.
+        f.TapAt(new Vector2(270f, 900f));
         Assert.False(f.Ui.SettingsPanel.ActiveSelf);
         Assert.False(f.Ui.Settings.IsOpen);
     }

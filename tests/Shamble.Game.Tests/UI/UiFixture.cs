@@ -6,6 +6,7 @@ using Shamble.Engine.UI;
 using Shamble.Game.Content.UI;
 using Shamble.Game.Framework;
 using Shamble.Game.Levels;
+using Shamble.Game.Tests.Fixtures;
 
 namespace Shamble.Game.Tests.UI;
 

@@ -26,6 +26,25 @@ public sealed class UtilsTests
     [InlineData(-360f, 360f)]
     public void UnwrapAngle(float angle, float expected) => Assert.Equal(expected, MathUtils.UnwrapAngle(angle));
 
+    [Theory]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(1.5f, 1f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    [InlineData(float.NegativeInfinity, 0f)]
+    public void Clamp01_keeps_zero_to_one_and_reads_NaN_as_zero(float value, float expected) => Assert.Equal(expected, value.Clamp01());
+
+    [Theory]
+    [InlineData(0f, 4f, 1f, 0.25f)]
+    [InlineData(0f, 4f, 6f, 1f)]
+    [InlineData(0f, 4f, -1f, 0f)]
+    [InlineData(4f, 0f, 1f, 0.75f)] // reversed ends
+    [InlineData(3f, 3f, 5f, 0f)] // no span
+    [InlineData(0f, 4f, float.NaN, 0f)]
+    [InlineData(0f, float.NaN, 1f, 0f)]
+    public void InverseLerp_places_a_value_between_two_ends(float a, float b, float value, float expected) => Assert.Equal(expected, MathUtils.InverseLerp(a, b, value));
+
     [Fact]
     public void Fractions_and_rounding()
     {

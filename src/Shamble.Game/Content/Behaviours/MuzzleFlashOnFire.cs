@@ -1,6 +1,8 @@
 using System.Numerics;
 using Shamble.Engine.Scenes;
 using Shamble.Game.Content.Effects;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 
 namespace Shamble.Game.Content.Behaviours;
 
@@ -22,5 +24,6 @@ public sealed class MuzzleFlashOnFire : Script
     {
         var flash = Instantiate(Flash, Transform.Position, Quaternion.Identity);
         flash.Destroy(FlashLife);
+        GameCue.Shown(this, GameSounds.Shot);
     }
 }

@@ -3,14 +3,15 @@ using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
 using Shamble.Game.Content.Behaviours;
+using Shamble.Game.Content.UI;
 using Shamble.Game.Match;
 using static Shamble.Game.Content.Props.PropParts;
 
 namespace Shamble.Game.Content.Templates;
 
 /// <summary>
-/// The in-run tutorial group: a big bouncing arrow over the first people to catch and a "DRAG TO LEAD" sign
-/// on the street ahead of the horde. The group's tutorial component hides it after the first touch (and for
+/// The in-run tutorial group: a big bouncing arrow over the first people to catch and a "DRAG TO LEAD" prompt
+/// on the screen once the run starts. The group's tutorial component hides it after the first touch (and for
 /// good once done); the arrow also goes when the first person is turned.
 /// </summary>
 public static class TutorialBuilder
@@ -18,7 +19,7 @@ public static class TutorialBuilder
     private static readonly Color ArrowColor = Color.FromHex("#FFB703");
     private static readonly Color ArrowEdge = Color.FromHex("#FB8500");
 
-    /// <summary>Builds the group; <paramref name="arrowAt"/> is the ground point the arrow points at, <paramref name="start"/> the leader's start.</summary>
+    /// <summary>Builds the group; <paramref name="arrowAt"/> is the ground point the arrow points at, <paramref name="start"/> the leader's start (unused since the prompt moved onto the screen; kept for callers).</summary>
     public static SceneObject Build(Vector3 arrowAt, Vector3 start)
     {
         var group = new SceneObject("Tutorial");
@@ -34,7 +35,7 @@ public static class TutorialBuilder
         Part(bob.Transform, "Tip", Primitives.Cone, Vector3.Zero, new Vector3(1.3f, 1.1f, 1.3f), ArrowColor, Rotation.Euler(180f, 0f, 0f), shadow: true);
         Part(bob.Transform, "Shaft", Primitives.Cylinder, new Vector3(0, 1.2f, 0), new Vector3(0.55f, 1.4f, 0.55f), ArrowEdge);
 
-        Sign(group.Transform, start + new Vector3(0, 0.12f, 13f));
+        Prompt(group.Transform);
 
         var logic = new SceneObject("TutorialLogic");
         logic.Transform.SetParent(group.Transform, false);
@@ -42,25 +43,24 @@ public static class TutorialBuilder
         return group;
     }
 
-    private static void Sign(Transform parent, Vector3 at)
+    /// <summary>Draw order of the prompt's canvas: under the level UI, so the settings panel and the finish views cover it.</summary>
+    public const int PromptSortOrder = 5;
+
+    /// <summary>
+    /// The "DRAG TO LEAD" prompt on the screen rather than on the street: a 3D caption was cut by the window's
+    /// edge in portrait and hidden by cars; on the screen it stays whole, above the bottom edge, at any shape.
+    /// </summary>
+    private static void Prompt(Transform parent)
     {
         var obj = new SceneObject("Hint");
         obj.Transform.SetParent(parent, false);
-        obj.Transform.LocalPosition = at;
-        // Lying flat on the street, read from the camera behind.
-        obj.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
-        obj.Transform.LocalScale = new Vector3(0.012f);
         var canvas = obj.Add<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        obj.Add<RectTransform>().SizeDelta = new Vector2(760, 140);
-        var textObj = new SceneObject("Text");
-        textObj.Transform.SetParent(obj.Transform, false);
-        var text = textObj.Add<Text>();
-        text.RectTransform.Stretch();
-        text.Value = "DRAG TO LEAD THE HORDE";
-        text.FontSize = 72;
-        text.Color = Color.White;
-        text.OutlineWidth = 6;
-        text.OutlineColor = new Color(0.1f, 0.1f, 0.15f, 0.8f);
+        canvas.ScaleMode = CanvasScaleMode.Expand;
+        canvas.SortOrder = PromptSortOrder;
+        obj.Add<RectTransform>();
+        var panel = UiFactory.Element("Prompt", obj.Transform, new Vector2(0.5f, 0f), new Vector2(980f, 150f), new Vector2(0f, 330f));
+        UiFactory.Image("Back", panel.Transform, UiArt.Pill, UiPalette.Glass).RectTransform.Stretch();
+        UiFactory.Label("Text", panel.Transform, "DRAG TO LEAD THE HORDE", 68f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(940f, 120f), Vector2.Zero, outline: 6f);
+        obj.Add<ShowWhileRunning>().Target = panel.Object;
     }
 }

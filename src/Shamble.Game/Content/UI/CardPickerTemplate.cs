@@ -5,6 +5,9 @@ using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
 using Shamble.Game.Match;
 using static Shamble.Game.Content.UI.UiFactory;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
+using Shamble.Engine.Loop;
 
 namespace Shamble.Game.Content.UI;
 
@@ -105,7 +108,9 @@ public static class CardPickerTemplate
         face.RectTransform.Stretch();
         face.PreserveAspect = true;
         var caption = Label("Name", face.Transform, "", 34f, Color.White, Top, new Vector2(SlotWidth, 44f), new Vector2(0f, -10f), outline: 6f);
-        var line = Label("Description", face.Transform, "", 26f, Color.White, new Vector2(0.5f, 0f), new Vector2(SlotWidth, 70f), new Vector2(0f, 12f), outline: 6f);
+        // A dark plate under the line keeps it readable over the picture.
+        Image("Plate", face.Transform, UiArt.Pill, UiPalette.Dim, new Vector2(0.5f, 0f), new Vector2(SlotWidth, 80f), new Vector2(0f, 8f));
+        var line = Label("Description", face.Transform, "", 28f, Color.White, new Vector2(0.5f, 0f), new Vector2(SlotWidth, 74f), new Vector2(0f, 11f), outline: 5f);
         var reveal = face.Object.Add<CardReveal>();
         reveal._face = face;
         reveal._caption = caption;
@@ -115,10 +120,9 @@ public static class CardPickerTemplate
         reveal._pictures = MetaArt.BonusFaces;
         reveal._names = BonusCardTexts.Names;
         reveal._descriptions = BonusCardTexts.Descriptions;
-        face.Object.Add<SoundOnShow>()._cue = SoundCue.Upgrade;
         face.Object.SetActive(false);
         return (button, face);
     }
 
-    private static void PlayTap() => DeviceServices.Current?.PlaySound(SoundCue.Tap);
+    private static void PlayTap() => GameCue.Raise(Runtime.Current, GameSounds.Tap);
 }

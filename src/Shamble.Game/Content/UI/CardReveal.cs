@@ -2,6 +2,8 @@ using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
 using Shamble.Game.Horde;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 
 namespace Shamble.Game.Content.UI;
 
@@ -51,6 +53,9 @@ public sealed class CardReveal : Script
     protected override void OnEnable()
     {
         _burst?.SetActive(true);
+        // The face turning up answers both the tap on the card and the card being turned.
+        GameCue.Shown(this, GameSounds.Card);
+        GameCue.Shown(this, GameSounds.Tap);
         var bonus = Bonus;
         if (bonus < 0) return;
         if (_caption is not null && bonus < _names.Count) _caption.Value = _names[bonus];

@@ -4,6 +4,7 @@ using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
 using Shamble.Game.UI;
 using static Shamble.Game.Content.UI.UiFactory;
+using Shamble.Engine.Audio;
 
 namespace Shamble.Game.Content.UI;
 
@@ -26,7 +27,7 @@ internal static class FinishViewBuilder
     public const string TryAgainCaption = "TRY AGAIN";
 
     /// <summary>The look and words of one view; <paramref name="OffersNext"/> false leaves out Next (only Try again).</summary>
-    public sealed record Look(string Name, string Caption, string Subtitle, Sprite Icon, Color Ribbon, Color RibbonDark, Color Burst, string Sound,
+    public sealed record Look(string Name, string Caption, string Subtitle, Sprite Icon, Color Ribbon, Color RibbonDark, Color Burst, SoundDef? Sound,
         bool OffersNext = true);
 
     public static FinishViewUi Build(Transform canvas, Look look)
@@ -37,10 +38,11 @@ internal static class FinishViewBuilder
 
         var view = Element("View", root.Transform);
         view.Stretch();
-        view.Object.Add<SoundOnShow>()._cue = look.Sound;
+        if (look.Sound is not null) view.Object.Add<SoundOnShow>()._cue = look.Sound;
         Image("Dim", view.Transform, null, UiPalette.Dim, catchesPointer: true).RectTransform.Stretch();
 
-        var header = Element("Header", view.Transform, Top, new Vector2(1080f, 720f), new Vector2(0f, -180f));
+        // As tall as its content (the subtitle ends 620 below its top), so it stops above the reward block.
+        var header = Element("Header", view.Transform, Top, new Vector2(1080f, 640f), new Vector2(0f, -180f));
         header.Object.Add<PopIn>();
         Image("Burst", header.Transform, UiArt.Sunburst, look.Burst, Top, new Vector2(820f, 820f), new Vector2(0f, 200f));
         Image("Icon", header.Transform, look.Icon, Color.White, Top, new Vector2(210f, 210f), new Vector2(0f, -30f));

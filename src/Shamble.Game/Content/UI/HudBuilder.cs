@@ -27,28 +27,31 @@ internal static class HudBuilder
         ui.Hud = hud.Object;
 
         var moneyView = hud.Object.Add<MoneyView>();
-        BuildMoneyBlock(hud.Transform, ui);
+        var coin = BuildMoneyBlock(hud.Transform, ui);
         moneyView._root = ui.MoneyBlock;
+        FeedbackHudBuilder.AddHordeCounter(hud);
 
-        var level = Label("LevelCaption", hud.Transform, "LEVEL 1", 64f, Color.White, TopCenter, new Vector2(520f, 84f), new Vector2(0f, -44f), outline: 6f);
+        var level = Label("LevelCaption", hud.Transform, "LEVEL 1", 64f, Color.White, TopCenter, new Vector2(360f, 84f), new Vector2(0f, -44f), outline: 6f);
         level.Object.Add<LevelText>();
         ui.LevelCaption = level;
 
         ui.DistanceBar = BuildDistanceBar(hud.Transform);
         BuildSettingsButton(hud.Transform, ui);
         ui.ClickHint = BuildClickHint(hud.Transform);
+        FeedbackHudBuilder.AddCoinFlight(hud, coin, ui.MoneyBlock!.Transform);
     }
 
-    private static void BuildMoneyBlock(Transform hud, LevelUi ui)
+    private static RectTransform BuildMoneyBlock(Transform hud, LevelUi ui)
     {
         var block = Element("MoneyBlock", hud, TopLeft, new Vector2(320f, 96f), new Vector2(40f, -44f));
         Image("Back", block.Transform, UiArt.Pill, UiPalette.Glass).RectTransform.Stretch(30f, 0f, 0f, 0f);
-        Coin("Coin", block.Transform, LeftMiddle, 104f, new Vector2(0f, 0f));
+        var coin = Coin("Coin", block.Transform, LeftMiddle, 104f, new Vector2(0f, 0f));
         var text = Label("Amount", block.Transform, "0", 58f, Color.White, LeftMiddle, new Vector2(200f, 90f), new Vector2(118f, 2f), TextAnchor.MiddleLeft, 5f);
         text.RectTransform.Pivot = LeftMiddle;
         text.Object.Add<MoneyText>();
         ui.MoneyBlock = block.Object;
         ui.MoneyText = text;
+        return coin;
     }
 
     private static DistanceBarUi BuildDistanceBar(Transform hud)

@@ -42,6 +42,7 @@ public static class LevelUiTemplate
         canvas.SortOrder = CanvasSortOrder;
         canvas.ScaleMode = CanvasScaleMode.Expand;
         root.Add<RectTransform>();
+        root.Add<HiddenUntilStarted>()._group = root.Add<CanvasGroup>();
         ui.Canvas = canvas;
 
         ui.Joystick = FloatingJoystick.Create(root.Transform);
@@ -53,10 +54,10 @@ public static class LevelUiTemplate
         SettingsPanelBuilder.Build(root.Transform, ui);
         ui.WinView = FinishViewBuilder.Build(root.Transform, new FinishViewBuilder.Look(
             "WinView", WipedOutCaption, "The city fought back... this time!", UiArt.Skull,
-            UiPalette.Purple, UiPalette.PurpleDark, UiPalette.Purple.WithAlpha(0.9f), SoundCue.Lose, OffersNext: false));
+            UiPalette.Purple, UiPalette.PurpleDark, UiPalette.Purple.WithAlpha(0.9f), null, OffersNext: false));
         ui.LoseView = FinishViewBuilder.Build(root.Transform, new FinishViewBuilder.Look(
             "LoseView", FinishReachedCaption, "Your horde broke through the city!", UiArt.Flag,
-            UiPalette.Green, UiPalette.GreenDark, UiPalette.Gold, SoundCue.Win));
+            UiPalette.Green, UiPalette.GreenDark, UiPalette.Gold, null));
 
         ui.PauseMenu = PausePanelBuilder.Build(root.Transform, ui.Settings);
         ui.PausePanel = ui.PauseMenu._panel!;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 
 namespace Shamble.Game.Content.UI;
 
@@ -33,6 +35,8 @@ public sealed class PressDepth : Script
         if (down == _down) return;
         _down = down;
         _face.AnchoredPosition = down ? _rest - new Vector2(0f, _depth) : _rest;
+        // The face springing back is what the player sees of the click, which lands on the release.
+        if (!down) GameCue.Shown(this, GameSounds.Tap);
     }
 
     /// <summary>Puts the face back when the button goes away mid-press.</summary>

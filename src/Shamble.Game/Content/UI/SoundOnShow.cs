@@ -1,15 +1,20 @@
-using Shamble.Engine.Platform;
 using Shamble.Engine.Scenes;
-using Shamble.Engine.UI;
+using Shamble.Engine.Audio;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 
 namespace Shamble.Game.Content.UI;
 
-/// <summary>Plays a sound each time its object is shown (a view opening); put it on an object that starts hidden.</summary>
+/// <summary>Plays a cue each time its object is shown (a view opening) and logs the view as its answer; put it on an object that starts hidden.</summary>
 public sealed class SoundOnShow : Script
 {
-    /// <summary>The sound's name (see <see cref="SoundCue"/>; set by the builder).</summary>
-    internal string _cue = SoundCue.Tap;
+    /// <summary>The cue, one of <see cref="GameSounds"/> (set by the builder).</summary>
+    internal SoundDef _cue = GameSounds.Tap;
 
-    /// <summary>Plays the sound.</summary>
-    protected override void OnEnable() => DeviceServices.Of(Runtime).PlaySound(_cue);
+    /// <summary>Plays the cue and logs the view's appearance as the answer to the cue's kind of event.</summary>
+    protected override void OnEnable()
+    {
+        Sound.Play(_cue);
+        GameCue.Shown(this, _cue);
+    }
 }

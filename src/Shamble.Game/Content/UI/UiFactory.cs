@@ -3,6 +3,9 @@ using Shamble.Engine.Platform;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
+using Shamble.Engine.Loop;
 
 namespace Shamble.Game.Content.UI;
 
@@ -106,5 +109,5 @@ internal static class UiFactory
         return rect;
     }
 
-    private static void PlayTap() => DeviceServices.Current?.PlaySound(SoundCue.Tap);
+    private static void PlayTap() => GameCue.Raise(Runtime.Current, GameSounds.Tap);
 }

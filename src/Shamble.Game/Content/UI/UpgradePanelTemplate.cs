@@ -7,6 +7,9 @@ using Shamble.Engine.UI;
 using Shamble.Game.Match;
 using Shamble.Game.UI;
 using static Shamble.Game.Content.UI.UiFactory;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
+using Shamble.Engine.Loop;
 
 namespace Shamble.Game.Content.UI;
 
@@ -164,8 +167,8 @@ public static class UpgradePanelTemplate
         return new Card(reference, colour);
     }
 
-    /// <summary>The purchase sound; it plays only when the button could be pressed, as the click is refused otherwise.</summary>
-    private static void PlayUpgrade() => DeviceServices.Current?.PlaySound(SoundCue.Upgrade);
+    /// <summary>The button's tap; the purchase's own cue plays where the upgrade is bought.</summary>
+    private static void PlayUpgrade() => GameCue.Raise(Runtime.Current, GameSounds.Tap);
 
     /// <summary>A hand below a card's button, pointing up at it and tapping, with a ripple at the fingertip.</summary>
     private static SceneObject BuildHand(Transform panel, UpdateColor target, float x)

@@ -32,6 +32,8 @@ public static class LevelFileLoader
         {
             var info = new FileInfo(path);
             if (!info.Exists) throw new LevelFileException(name, "", $"the file {path} does not exist");
+            // Nothing a level can be is empty; this also keeps a pipe or a device named *.json from being read forever.
+            if (info.Length == 0) throw new LevelFileException(name, "", "the file is empty (or not a regular file)");
             if (info.Length > MaxFileBytes) throw new LevelFileException(name, "", $"the file is {info.Length} bytes, more than a level can be ({MaxFileBytes})");
             bytes = File.ReadAllBytes(path);
         }
@@ -55,7 +57,10 @@ public static class LevelFileLoader
             throw new LevelFileException(fileName, CleanPath(e.Path), Describe(e), e);
         }
         if (level is null) throw new LevelFileException(fileName, "", "the file holds null instead of a level");
+        // Lists are bounded before anything walks them; the ranges come after the sense checks, whose messages say more.
+        LevelFileLimits.CheckCounts(level, fileName);
         LevelFileValidator.Check(level, fileName);
+        LevelFileLimits.CheckRanges(level, fileName);
         return level;
     }
 

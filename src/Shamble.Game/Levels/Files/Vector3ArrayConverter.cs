@@ -14,8 +14,9 @@ public sealed class Vector3ArrayConverter : JsonConverter<Vector3>
         var count = 0;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            if (reader.TokenType != JsonTokenType.Number || count >= 3 || !reader.TryGetSingle(out var v) || !float.IsFinite(v))
-                throw new JsonException("expected an array of three numbers [x, y, z]");
+            if (reader.TokenType != JsonTokenType.Number || count >= 3) throw new JsonException("expected an array of three numbers [x, y, z]");
+            if (!reader.TryGetSingle(out var v) || !float.IsFinite(v))
+                throw new JsonException($"{"xyz"[count]} is not a finite number (beyond ±3.4E+38); expected an array of three numbers [x, y, z]");
             xyz[count++] = v;
         }
         if (count != 3) throw new JsonException("expected an array of three numbers [x, y, z]");

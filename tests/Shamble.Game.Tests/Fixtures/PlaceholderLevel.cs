@@ -3,15 +3,23 @@ using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
 using Shamble.Game.Content;
 using Shamble.Game.Framework;
+using Shamble.Game.Levels;
 
-namespace Shamble.Game.Levels;
+namespace Shamble.Game.Tests.Fixtures;
 
 /// <summary>
-/// A stand-in level until the level files are assembled into scenes: the System object, a camera with its
+/// The smallest level for tests of the level flow: the System object, a camera with its
 /// <see cref="CameraHandler"/> and a canvas that takes the camera. Enough to go boot → level → next level.
 /// </summary>
-public static class PlaceholderLevel
+internal static class PlaceholderLevel
 {
+    /// <summary>Number of levels in <see cref="CreateBuild"/> by default.</summary>
+    public const int Count = 3;
+
+    /// <summary>The boot scene followed by <paramref name="levelCount"/> placeholder levels.</summary>
+    public static SceneList CreateBuild(int levelCount = Count) =>
+        GameBuild.Create(Enumerable.Range(1, levelCount).Select(Definition));
+
     /// <summary>A build entry for placeholder level number <paramref name="number"/>.</summary>
     public static SceneDefinition Definition(int number) => new($"Placeholder Level {number}", Build);
 

@@ -1,27 +1,23 @@
 using System.Numerics;
-using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
 using Shamble.Game.Content.UI;
 using Shamble.Game.Framework;
 using Shamble.Game.UI;
 
-namespace Shamble.Game.Levels;
+namespace Shamble.Game.Tests.Fixtures;
 
 /// <summary>
-/// A stand-in for the run until the gameplay lands: from the level start it shows the joystick and three
-/// buttons — reach the finish line, lose the whole horde (each publishes the finish signal the match rules
-/// would), and a "+$50" credit as a conversion would pay — and moves the distance bar along as time passes.
+/// A stand-in for the run in tests of the UI flow: from the level start it shows the joystick, lets a test reach
+/// the finish line or lose the whole horde (each publishes the finish signal the match rules would) and credit
+/// "+$50" as a conversion would pay, and moves the distance bar along as time passes.
 /// </summary>
-public sealed class StandInRun : InjectedMono
+internal sealed class StandInRun : InjectedMono
 {
     /// <summary>Money the stand-in credits per press, as a few conversions would.</summary>
     public const int ConversionMoney = 50;
 
     /// <summary>Seconds the distance bar takes from the start to the finish.</summary>
     public const float RunSeconds = 40f;
-
-    /// <summary>The stand-in's buttons (set by the scene).</summary>
-    internal SceneObject? _panel;
 
     /// <summary>The HUD's distance bar (set by the scene).</summary>
     internal DistanceBarUi? _bar;
@@ -47,10 +43,9 @@ public sealed class StandInRun : InjectedMono
         if (_running) _money?.Add(ConversionMoney);
     }
 
-    /// <summary>Hides the buttons and the joystick until the level starts.</summary>
+    /// <summary>Hides the joystick until the level starts.</summary>
     public override void OnSyncStart()
     {
-        _panel?.SetActive(false);
         _joystick?.Object.SetActive(false);
         MoveBar(0f);
     }
@@ -67,7 +62,6 @@ public sealed class StandInRun : InjectedMono
     private void OnStart(StartMenu.OnStartLevel obj)
     {
         _running = true;
-        _panel?.SetActive(true);
         _joystick?.Object.SetActive(true);
     }
 
@@ -75,7 +69,6 @@ public sealed class StandInRun : InjectedMono
     private void OnFinishLevel(FinishLevelHandler.FinishSignal obj)
     {
         _running = false;
-        _panel?.SetActive(false);
         _joystick?.Object.SetActive(false);
     }
 

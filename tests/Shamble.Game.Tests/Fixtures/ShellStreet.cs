@@ -3,9 +3,9 @@ using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 using Shamble.Game.Framework;
 
-namespace Shamble.Game.Levels;
+namespace Shamble.Game.Tests.Fixtures;
 
-/// <summary>The shell level's backdrop: a sunny low-poly street with buildings, trees and a small green horde, seen from behind and above.</summary>
+/// <summary>The UI test level's backdrop: a sunny low-poly street with buildings, trees and a small green horde, seen from behind and above.</summary>
 internal static class ShellStreet
 {
     private static readonly Color[] BuildingColors =

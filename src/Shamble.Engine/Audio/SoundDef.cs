@@ -1,0 +1,52 @@
+namespace Shamble.Engine.Audio;
+
+/// <summary>
+/// One sound the game can play, as the game describes it to the <see cref="SoundMixer"/>: its name (what the
+/// output knows it by), its length, how many variants it has and how far its pitch may wander, how many of it
+/// may sound at once, its loudness and how deep it ducks the music. The engine attaches no meaning to it.
+/// </summary>
+public sealed class SoundDef
+{
+    /// <summary>Describes a sound; every value out of range is refused with its name.</summary>
+    public SoundDef(string name, float seconds, int variants = 1, float pitchSpread = 0f, int maxVoices = 4, float volume = 1f, float duckMusic = 0f)
+    {
+        if (string.IsNullOrWhiteSpace(name)) throw new ArgumentException("A sound needs a name.", nameof(name));
+        if (!(seconds > 0f) || seconds > 30f) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, $"Sound \"{name}\": the length must be above 0 and at most 30 seconds.");
+        if (variants is < 1 or > 16) throw new ArgumentOutOfRangeException(nameof(variants), variants, $"Sound \"{name}\": 1 to 16 variants.");
+        if (!(pitchSpread >= 0f) || pitchSpread > 0.5f) throw new ArgumentOutOfRangeException(nameof(pitchSpread), pitchSpread, $"Sound \"{name}\": the pitch spread is 0 to 0.5.");
+        if (maxVoices is < 1 or > 32) throw new ArgumentOutOfRangeException(nameof(maxVoices), maxVoices, $"Sound \"{name}\": 1 to 32 voices.");
+        if (!(volume >= 0f) || volume > 1f) throw new ArgumentOutOfRangeException(nameof(volume), volume, $"Sound \"{name}\": the volume is 0 to 1.");
+        if (!(duckMusic >= 0f) || duckMusic > 1f) throw new ArgumentOutOfRangeException(nameof(duckMusic), duckMusic, $"Sound \"{name}\": the music duck is 0 to 1.");
+        Name = name;
+        Seconds = seconds;
+        Variants = variants;
+        PitchSpread = pitchSpread;
+        MaxVoices = maxVoices;
+        Volume = volume;
+        DuckMusic = duckMusic;
+    }
+
+    /// <summary>The name the output knows the sound by.</summary>
+    public string Name { get; }
+
+    /// <summary>Length of the sound in seconds: a voice is busy this long after it starts.</summary>
+    public float Seconds { get; }
+
+    /// <summary>Number of differently made takes; the mixer picks one per play.</summary>
+    public int Variants { get; }
+
+    /// <summary>Largest relative change of pitch per play (0.05 is ±5 %).</summary>
+    public float PitchSpread { get; }
+
+    /// <summary>Most voices of this sound at once; a further play takes over the oldest.</summary>
+    public int MaxVoices { get; }
+
+    /// <summary>Loudness of the sound before the player's volume settings, 0 to 1.</summary>
+    public float Volume { get; }
+
+    /// <summary>How far the music dips while this sound is heard: 0 not at all, 1 to silence.</summary>
+    public float DuckMusic { get; }
+
+    /// <inheritdoc />
+    public override string ToString() => Name;
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Shamble.Engine.Navigation;
+
+// The navigation step's path keeping: new destinations, moved path ends and checks of the way ahead.
+public sealed partial class NavigationSystem
+{
+    private void UpdatePath(NavAgent a, INavSurface surface, float dt)
+    {
+        if (a.RequestPending)
+        {
+            a.RequestPending = false;
+            var wanted = a.Requested;
+            // Compare with the point asked for, not the path's end: a point inside an obstacle ends the path beside it.
+            if (a.PathData.Count > 0 && NavPath.Flat(wanted - a.PathRequest) <= RepathDistance)
+            {
+                a.PathRequest = wanted;
+                if (Sample(a, surface, wanted, out var end))
+                {
+                    MoveEnd(a, end);
+                    // Once the end has wandered a little, check that the last stretch still leads to it.
+                    if (NavPath.Flat(end - a.CheckedEnd) > EndCheckDistance)
+                    {
+                        a.CheckedEnd = end;
+                        var from = a.Corner >= a.PathData.Count - 1 ? a.Position : a.PathData[a.PathData.Count - 2];
+                        if (!surface.IsClear(from, end, a.Radius)) Plan(a, surface, wanted);
+                    }
+                }
+            }
+            else
+            {
+                Plan(a, surface, wanted);
+            }
+        }
+        if (a.PathData.Count == 0) return;
+
+        a.RecheckTimer -= dt;
+        var blocked = a.BlockedTime > 0.3f;
+        if (a.RecheckTimer > 0f && !blocked) return;
+        a.RecheckTimer += RecheckInterval;
+        if (a.RecheckTimer < 0f) a.RecheckTimer = RecheckInterval;
+        if (!blocked && (a.Arrived || surface.IsClear(a.Position, a.PathData[a.Corner], a.Radius))) return;
+        a.BlockedTime = 0f;
+        Plan(a, surface, a.PathRequest);
+    }
+
+    private static bool Sample(NavAgent a, INavSurface surface, Vector3 wanted, out Vector3 end)
+    {
+        // A destination inside an obstacle is searched around once, not every frame it is set again.
+        if (NavPath.Flat(wanted - a.SampledFrom) < 0.05f)
+        {
+            end = a.SampledTo;
+            return a.SampledOk;
+        }
+        var ok = surface.SamplePosition(wanted, a.Radius, 8f, out end);
+        a.SampledFrom = wanted;
+        a.SampledTo = end;
+        a.SampledOk = ok;
+        return ok;
+    }
+
+    private static void MoveEnd(NavAgent a, Vector3 end)
+    {
+        a.PathData.SetEnd(end);
+        if (a.Arrived && NavPath.Flat(end - a.ArrivalPoint) > ArriveSlack) a.Arrived = false;
+    }
+
+    private void Plan(NavAgent a, INavSurface surface, Vector3 wanted)
+    {
+        PathSearches++;
+        var wasArrived = a.Arrived;
+        var arrivalPoint = a.ArrivalPoint;
+        surface.FindPath(a.Position, wanted, a.Radius, a.PathData);
+        a.PathRequest = wanted;
+        a.CheckedEnd = a.PathData.End;
+        a.Corner = 0;
+        a.BlockedTime = 0f;
+        a.Arrived = wasArrived && a.PathData.Count > 0 && NavPath.Flat(a.PathData.End - arrivalPoint) <= ArriveSlack;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace Shamble.Engine.Navigation;
+
+// The navigation step's steering: toward the next corner, braking, apart from close agents, out of their way.
+public sealed partial class NavigationSystem
+{
+    private void Steer(int i, NavAgent a, INavSurface surface, float dt, float maxRadius)
+    {
+        var p = a.Position;
+        var desired = Vector3.Zero;
+        var path = a.PathData;
+        if (path.Count > 0 && !a.IsStopped)
+        {
+            var reach = MathF.Max(0.1f, a.Speed * dt);
+            while (a.Corner < path.Count - 1 && NavPath.Flat(path[a.Corner] - p) <= reach) a.Corner++;
+            // In a crowd the corner itself may be taken: near it, go on once the next corner is in sight.
+            if (a.Corner < path.Count - 1 && NavPath.Flat(path[a.Corner] - p) <= CornerSightRange &&
+                surface.IsClear(p, path[a.Corner + 1], a.Radius))
+                a.Corner++;
+            var remaining = path.LengthFrom(p, a.Corner);
+            var arrived = remaining <= a.StoppingDistance + (a.Arrived ? ArriveSlack : 0.01f);
+            var separation = Vector3.Zero;
+            if (a.AvoidOthers) arrived |= LookAround(i, a, maxRadius, ref separation);
+            if (arrived && !a.Arrived) a.ArrivalPoint = path.End;
+            a.Arrived = arrived;
+            if (!arrived)
+            {
+                var to = path[a.Corner] - p;
+                to.Y = 0f;
+                var distance = to.Length();
+                var speed = a.Speed;
+                if (a.AutoBraking) speed = MathF.Min(speed, MathF.Sqrt(2f * a.Acceleration * MathF.Max(0f, remaining - a.StoppingDistance)) + 0.05f);
+                if (distance > 1e-5f) desired = to / distance * speed;
+                desired += separation * (SeparationWeight * a.Speed);
+                var length = desired.Length();
+                if (length > a.Speed && length > 0f) desired *= a.Speed / length;
+                if (a.AvoidOthers) KeepOutOf(i, a, maxRadius, ref desired, dt);
+            }
+        }
+
+        var v = a.VelocityState;
+        var change = desired - v;
+        var maxChange = a.Acceleration * dt;
+        var changeLength = change.Length();
+        if (changeLength > maxChange && changeLength > 0f) change *= maxChange / changeLength;
+        v += change;
+        if (a.IsStopped) v = Vector3.Zero;
+
+        // Never run past the end of the path in one frame.
+        if (path.Count > 0 && !a.Arrived && a.Corner == path.Count - 1)
+        {
+            var left = NavPath.Flat(path.End - p) - a.StoppingDistance;
+            var step = v.Length() * dt;
+            if (left > 0f && step > left) v *= left / step;
+        }
+        a.VelocityState = v;
+        a.Next = p + v * dt;
+    }
+
+    /// <summary>
+    /// Looks at the agents nearby: adds a push away from those closer than touching plus a gap, and says whether
+    /// this agent runs into one that already stands at (nearly) the same destination, which makes it stop too.
+    /// </summary>
+    private bool LookAround(int i, NavAgent a, float maxRadius, ref Vector3 separation)
+    {
+        var p = a.Position;
+        var range = a.Radius + maxRadius + SeparationGap;
+        var rangeSquared = range * range;
+        var near = Around(i, range, out var from, out var to);
+        var blockedByArrived = false;
+        var end = a.PathData.End;
+        for (var k = from; k < to; k++)
+        {
+            if (near.DistanceSquared[k] > rangeSquared) continue;
+            var j = near.Index[k];
+            if (j == i) continue;
+            ref readonly var o = ref _state[j];
+            var dx = p.X - o.Position.X;
+            var dz = p.Z - o.Position.Z;
+            var distance = MathF.Sqrt(dx * dx + dz * dz);
+            var touching = a.Radius + o.Radius;
+            if (o.Arrived && o.HasPath && distance < touching + (a.Arrived ? 0.25f : 0.05f) &&
+                NavPath.Flat(o.PathEnd - end) < touching)
+                blockedByArrived = true;
+            var reach = touching + SeparationGap;
+            if (distance >= reach || distance < 1e-5f) continue;
+            var weight = MathF.Min(2f, (reach - distance) / SeparationGap);
+            separation += new Vector3(dx / distance, 0f, dz / distance) * weight;
+        }
+        return blockedByArrived;
+    }
+
+    /// <summary>
+    /// Takes out of the desired velocity what would run into the neighbours found by <see cref="LookAround"/>: an
+    /// agent may close the gap to the one ahead and keep up with it, not push into it. What is left slides past.
+    /// </summary>
+    private void KeepOutOf(int i, NavAgent a, float maxRadius, ref Vector3 desired, float dt)
+    {
+        var p = a.Position;
+        var range = a.Radius + maxRadius + SeparationGap;
+        var rangeSquared = range * range;
+        var near = Around(i, range, out var from, out var to);
+        for (var k = from; k < to; k++)
+        {
+            if (near.DistanceSquared[k] > rangeSquared) continue;
+            var j = near.Index[k];
+            if (j == i) continue;
+            ref readonly var o = ref _state[j];
+            var dx = o.Position.X - p.X;
+            var dz = o.Position.Z - p.Z;
+            var distance = MathF.Sqrt(dx * dx + dz * dz);
+            if (distance < 1e-5f) continue;
+            var n = new Vector3(dx / distance, 0f, dz / distance);
+            var along = Vector3.Dot(desired, n);
+            if (along <= 0f) continue;
+            var gap = distance - (a.Radius + o.Radius);
+            var limit = MathF.Max(0f, gap) / dt * 0.5f + MathF.Max(0f, Vector3.Dot(o.Velocity, n));
+            if (along > limit) desired -= n * (along - limit);
+        }
+    }
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Shamble.Engine.Scenes;
+
+namespace Shamble.Engine.Physics;
+
+// The physics world's membership: bodies and colliders joining and leaving, and each collider's shape put on
+// the nearest body above it (or on a static body of its own).
+public sealed partial class PhysicsWorld
+{
+    internal void AddBody(RigidBody rb)
+    {
+        if (_disposed || rb.World is not null) return;
+        var body = _world.CreateRigidBody();
+        body.Tag = rb;
+        body.Damping = (0f, 0.005f);
+        body.Position = rb.Transform.Position;
+        body.Orientation = rb.Transform.Rotation;
+        body.AllowedMotion = PhysicsConvert.AllowedMotion(rb.Constraints);
+        body.AffectedByGravity = rb.UseGravity;
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.SetMassInertia(rb.Mass);
+        if (!rb.IsKinematic)
+        {
+            var (linear, angular) = rb.StoredVelocity;
+            body.Velocity = linear;
+            body.AngularVelocity = angular;
+        }
+        rb.Body = body;
+        rb.World = this;
+        rb.WrittenPosition = rb.Transform.Position;
+        rb.WrittenRotation = rb.Transform.Rotation;
+        rb.WorldIndex = _bodies.Count;
+        _bodies.Add(rb);
+
+        // Colliders below that were static (or belonged to a body further up) move onto this body.
+        _scratch.Clear();
+        rb.Object.CollectInChildren(_scratch);
+        foreach (var c in _scratch)
+        {
+            if (c.World != this) continue;
+            Unhome(c);
+            QueueHome(c);
+        }
+        _scratch.Clear();
+    }
+
+    internal void RemoveBody(RigidBody rb)
+    {
+        if (rb.World != this || rb.Body is null) return;
+        // Inactive objects included: when the whole object is being deactivated its colliders may leave after the body.
+        _scratch.Clear();
+        rb.Object.CollectInChildren(_scratch, includeInactive: true);
+        foreach (var c in _scratch)
+        {
+            if (c.Body != rb) continue;
+            Unhome(c);
+            QueueHome(c);
+        }
+        _scratch.Clear();
+        if (!_disposed) _world.Remove(rb.Body);
+        RemoveAt(_bodies, rb.WorldIndex, static (b, i) => b.WorldIndex = i);
+        rb.Body = null;
+        rb.World = null;
+        rb.WorldIndex = -1;
+        rb.PendingRate = Vector3.Zero;
+        rb.PendingChange = Vector3.Zero;
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (_disposed || c.World is not null) return;
+        if (c.Id == 0) c.Id = ++_nextId;
+        c.World = this;
+        c.WorldIndex = _colliders.Count;
+        _colliders.Add(c);
+        QueueHome(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.World != this) return;
+        Unhome(c);
+        if (c.Pending)
+        {
+            _pending.Remove(c);
+            c.Pending = false;
+        }
+        RemoveAt(_colliders, c.WorldIndex, static (x, i) => x.WorldIndex = i);
+        c.WorldIndex = -1;
+        c.World = null;
+        _contacts.Forget(c);
+    }
+
+    internal void MotionChanged(RigidBody rb)
+    {
+        var body = rb.Body;
+        if (body is null) return;
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        rb.FollowVelocity = Vector3.Zero;
+        rb.PendingRate = Vector3.Zero;
+        rb.PendingChange = Vector3.Zero;
+        rb.WrittenPosition = rb.Transform.Position;
+        rb.WrittenRotation = rb.Transform.Rotation;
+        if (!rb.IsKinematic) body.SetMassInertia(rb.Mass);
+        // The broad phase keeps no pairs between non-dynamic bodies; re-adding the shapes lets it find the new ones.
+        _scratch.Clear();
+        rb.Object.CollectInChildren(_scratch, includeInactive: true);
+        foreach (var c in _scratch)
+        {
+            if (c.Body != rb || c.Shape is null) continue;
+            body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        }
+        _scratch.Clear();
+        if (!rb.IsKinematic) body.SetMassInertia(rb.Mass);
+    }
+
+    internal void MassChanged(RigidBody rb)
+    {
+        if (rb.Body is not null && !rb.IsKinematic) rb.Body.SetMassInertia(rb.Mass);
+    }
+
+    private void QueueHome(Collider c)
+    {
+        if (c.Pending) return;
+        c.Pending = true;
+        _pending.Add(c);
+    }
+
+    private void FlushPending()
+    {
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var c = _pending[i];
+            c.Pending = false;
+            if (c.World == this && c.HostBody is null) Home(c);
+        }
+        _pending.Clear();
+    }
+
+    /// <summary>Puts a collider's shape on the nearest body above it, or on a static body of its own.</summary>
+    private void Home(Collider c)
+    {
+        var shape = c.Shape ??= new ColliderShape(c.CreateShape(), c);
+        var rb = FindBody(c.Transform);
+        var scale = c.Transform.LossyScale;
+        c.ApplySize(shape.Inner, scale);
+        c.AppliedScale = scale;
+        c.AppliedVersion = c.ShapeVersion;
+        if (rb is null)
+        {
+            var host = _world.CreateRigidBody();
+            host.Tag = c;
+            host.MotionType = MotionType.Static;
+            host.Position = c.Transform.Position;
+            host.Orientation = c.Transform.Rotation;
+            c.HostBody = host;
+            c.Body = null;
+            PlaceShape(c, shape, Vector3.Zero, Quaternion.Identity);
+            host.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            return;
+        }
+        c.HostBody = rb.Body;
+        c.Body = rb;
+        c.BodyObject = rb.Object;
+        var (offset, turn) = RelativePlacement(c, rb);
+        PlaceShape(c, shape, offset, turn);
+        rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        rb.ColliderCount++;
+        rb.SmallestHalfExtent = MathF.Min(rb.SmallestHalfExtent, c.SmallestHalfExtent(scale));
+        if (!rb.IsKinematic) rb.Body.SetMassInertia(rb.Mass);
+    }
+
+    private void Unhome(Collider c)
+    {
+        var host = c.HostBody;
+        if (host is null || c.Shape is null) return;
+        if (c.Body is { } rb)
+        {
+            if (!_disposed)
+            {
+                host.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+                if (!rb.IsKinematic) host.SetMassInertia(rb.Mass);
+            }
+            rb.ColliderCount--;
+            rb.SmallestHalfExtent = float.PositiveInfinity;
+            if (rb.ColliderCount > 0)
+            {
+                foreach (var other in _colliders)
+                    if (other != c && other.Body == rb)
+                        rb.SmallestHalfExtent = MathF.Min(rb.SmallestHalfExtent, other.SmallestHalfExtent(other.AppliedScale));
+            }
+        }
+        else if (!_disposed)
+        {
+            _world.Remove(host);
+        }
+        c.HostBody = null;
+        c.Body = null;
+    }
+
+    private static RigidBody? FindBody(Transform from)
+    {
+        for (var t = from; t is not null; t = t.Parent)
+        {
+            var components = t.Object.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is RigidBody { Body: not null } rb) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>The collider object's placement relative to its body's object.</summary>
+    private static (Vector3 Offset, Quaternion Turn) RelativePlacement(Collider c, RigidBody rb)
+    {
+        if (c.Object == rb.Object) return (Vector3.Zero, Quaternion.Identity);
+        var inverse = Quaternion.Inverse(rb.Transform.Rotation);
+        var offset = Vector3.Transform(c.Transform.Position - rb.Transform.Position, inverse);
+        var turn = Quaternion.Normalize(inverse * c.Transform.Rotation);
+        return (offset, turn);
+    }
+
+    private static void PlaceShape(Collider c, ColliderShape shape, Vector3 offset, Quaternion turn)
+    {
+        var center = Vector3.Transform(c.Center * c.AppliedScale, turn);
+        shape.Translation = offset + center;
+        shape.Transformation = turn == Quaternion.Identity ? JMatrix.Identity : JMatrix.CreateFromQuaternion(turn);
+        c.AppliedOffset = offset;
+        c.AppliedTurn = turn;
+    }
+
+    private static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        if (index < 0 || index >= list.Count) return;
+        var last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
+    }
+}

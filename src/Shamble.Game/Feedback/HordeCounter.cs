@@ -1,0 +1,73 @@
+using System.Globalization;
+using System.Numerics;
+using Shamble.Engine.Scenes;
+using Shamble.Engine.UI;
+using Shamble.Game.Horde;
+
+namespace Shamble.Game.Feedback;
+
+/// <summary>
+/// The horde's size on the HUD: the number of live members, bumping up in size whenever it grows. Reads the
+/// character registry every frame; the text is rewritten only when the number changes, from a cache of
+/// number texts, so a steady horde costs no allocation.
+/// </summary>
+public sealed class HordeCounter : Script
+{
+    /// <summary>Seconds of the bump after the horde grew.</summary>
+    public const float BumpSeconds = 0.25f;
+
+    private static readonly string[] _numbers = new string[2048];
+
+    /// <summary>The number (set by the builder).</summary>
+    internal Text? _text;
+
+    /// <summary>What bumps (set by the builder).</summary>
+    internal Transform? _bump;
+
+    private int _shown = -1;
+    private float _bumpAge = float.PositiveInfinity;
+
+    /// <summary>The number shown.</summary>
+    public int Shown => _shown;
+
+    /// <summary>True while the bump plays.</summary>
+    public bool IsBumping => _bumpAge < BumpSeconds;
+
+    /// <summary>Counts the live members, updates the number and bumps on growth.</summary>
+    protected override void OnFrame()
+    {
+        var count = LiveMembers();
+        if (count != _shown)
+        {
+            if (_shown >= 0 && count > _shown) _bumpAge = 0f;
+            _shown = count;
+            if (_text is not null) _text.Value = NumberText(count);
+        }
+        if (_bump is null || _bumpAge == float.PositiveInfinity) return;
+        _bumpAge += Time.UnscaledDeltaTime;
+        if (_bumpAge >= BumpSeconds)
+        {
+            _bump.LocalScale = Vector3.One;
+            _bumpAge = float.PositiveInfinity;
+            return;
+        }
+        var p = _bumpAge / BumpSeconds;
+        _bump.LocalScale = new Vector3(1f + 0.35f * (1f - p) * (1f - p));
+    }
+
+    private static int LiveMembers()
+    {
+        if (CharactersReference.obj is not { Exists: true } registry) return 0;
+        var n = 0;
+        var members = registry.zombis;
+        for (var i = 0; i < members.Count; i++)
+            if (members[i] is { Exists: true, isKill: false }) n++;
+        return n;
+    }
+
+    private static string NumberText(int n)
+    {
+        if (n < 0 || n >= _numbers.Length) return n.ToString(CultureInfo.InvariantCulture);
+        return _numbers[n] ??= n.ToString(CultureInfo.InvariantCulture);
+    }
+}

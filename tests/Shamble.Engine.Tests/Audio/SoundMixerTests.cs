@@ -1,0 +1,127 @@
+using System.Numerics;
+using Shamble.Engine.Audio;
+using Shamble.Engine.Loop;
+using Shamble.Engine.Rendering;
+using Shamble.Engine.Tests.UI;
+
+namespace Shamble.Engine.Tests.Audio;
+
+public sealed class SoundMixerTests
+{
+    private static readonly SoundDef Groan = new("groan", 0.45f, variants: 4, pitchSpread: 0.08f, maxVoices: 5, volume: 0.7f);
+
+    private static (Runtime Runtime, SoundRecorder Played) Mixer()
+    {
+        var runtime = new Runtime();
+        var recorder = new SoundRecorder(runtime.Time);
+        runtime.Sound.Output = recorder;
+        return (runtime, recorder);
+    }
+
+    [Fact]
+    public void Thirty_plays_in_one_second_stay_within_the_voices_vary_their_take_and_pitch_and_each_one_starts()
+    {
+        var (runtime, played) = Mixer();
+        using var _ = runtime;
+        var started = 0;
+        runtime.Sound.Started += _ => started++;
+        for (var i = 0; i < 30; i++)
+        {
+            Assert.True(runtime.Sound.Play(Groan));
+            Assert.InRange(runtime.Sound.Sounding(Groan), 1, Groan.MaxVoices);
+            runtime.Step(1f / 30f);
+        }
+
+        Assert.Equal(30, played.Played.Count);
+        Assert.Equal(30, started);
+        Assert.Equal(30, runtime.Sound.StartedCount(Groan));
+        Assert.All(played.Played, p =>
+        {
+            Assert.InRange(p.Voice, 0, Groan.MaxVoices - 1);
+            Assert.InRange(p.Variant, 0, Groan.Variants - 1);
+            Assert.InRange(p.Pitch, 1f - Groan.PitchSpread, 1f + Groan.PitchSpread);
+            Assert.Equal(Groan.Volume, p.Volume, 4);
+        });
+        // 30 plays of 0.45 s in one second: every voice was needed, and taken over in turn.
+        Assert.Equal(Groan.MaxVoices, played.Played.Select(p => p.Voice).Distinct().Count());
+        for (var i = 1; i < played.Played.Count; i++) Assert.NotEqual(played.Played[i - 1].Variant, played.Played[i].Variant);
+        Assert.True(played.Played.Select(p => p.Pitch).Distinct().Count() > 20, "the pitch hardly varies");
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 1f, false, false)]
+    [InlineData(1f, 1f, 0f, false, true)]
+    [InlineData(1f, 0f, 1f, true, false)]
+    [InlineData(0.5f, 0.5f, 0.5f, true, true)]
+    public void Volume_zero_plays_nothing(float master, float music, float effects, bool heard, bool musicHeard)
+    {
+        var (runtime, played) = Mixer();
+        using var _ = runtime;
+        runtime.Sound.MasterVolume = master;
+        runtime.Sound.MusicVolume = music;
+        runtime.Sound.EffectsVolume = effects;
+        var started = 0;
+        runtime.Sound.Started += _ => started++;
+
+        Assert.Equal(heard, runtime.Sound.Play(Groan));
+        Assert.Equal(heard ? 1 : 0, played.Played.Count);
+        Assert.Equal(heard ? 1 : 0, started);
+        if (heard) Assert.Equal(master * effects * Groan.Volume, played.Played[0].Volume, 4);
+        Assert.Equal(musicHeard, runtime.Sound.MusicLevel > 0f);
+    }
+
+    [Fact]
+    public void A_loud_sound_ducks_the_music_which_comes_back_after_it_and_no_music_means_silence()
+    {
+        var (runtime, _) = Mixer();
+        using var __ = runtime;
+        var boom = new SoundDef("boom", 1f, duckMusic: 0.6f);
+        runtime.Sound.MusicVolume = 0.5f;
+        Assert.Equal(0.5f, runtime.Sound.MusicLevel, 4);
+        runtime.Sound.Play(boom);
+        Assert.Equal(0.2f, runtime.Sound.MusicLevel, 4);
+        runtime.Step(SoundMixer.DuckHold + SoundMixer.DuckRelease * 0.5f);
+        Assert.InRange(runtime.Sound.MusicLevel, 0.21f, 0.49f);
+        runtime.Step(SoundMixer.DuckRelease);
+        Assert.Equal(0.5f, runtime.Sound.MusicLevel, 4);
+        runtime.Sound.MusicEnabled = false;
+        Assert.Equal(0f, runtime.Sound.MusicLevel);
+    }
+
+    [Theory]
+    [InlineData("", 1f, 1, 0f, 1, 1f, 0f, "name")]
+    [InlineData("x", 0f, 1, 0f, 1, 1f, 0f, "seconds")]
+    [InlineData("x", 1f, 0, 0f, 1, 1f, 0f, "variants")]
+    [InlineData("x", 1f, 1, 0.9f, 1, 1f, 0f, "pitchSpread")]
+    [InlineData("x", 1f, 1, 0f, 0, 1f, 0f, "maxVoices")]
+    [InlineData("x", 1f, 1, 0f, 1, 1.5f, 0f, "volume")]
+    [InlineData("x", 1f, 1, 0f, 1, 1f, -0.1f, "duckMusic")]
+    public void A_sound_out_of_range_is_refused_naming_the_value(string name, float seconds, int variants, float spread, int voices, float volume, float duck, string param)
+    {
+        var e = Assert.ThrowsAny<ArgumentException>(() => new SoundDef(name, seconds, variants, spread, voices, volume, duck));
+        Assert.Equal(param, e.ParamName);
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0.5f, true)]
+    [InlineData(0f, false)]
+    public void Shake_strength_scales_every_camera_shake_and_zero_leaves_the_camera_still(float strength, bool shakes)
+    {
+        Camera camera = null!;
+        using var f = new UiFixture(s => camera = s.CreateObject("Camera").Add<Camera>());
+        f.Runtime.Settings.ShakeStrength = strength;
+        Assert.Equal(shakes, camera.Shake(0.3f, 0.4f));
+        var largest = 0f;
+        for (var i = 0; i < 20; i++)
+        {
+            f.Step();
+            largest = MathF.Max(largest, camera.ShakeOffset.Length());
+        }
+        Assert.Equal(shakes, camera.IsShaking || largest > 0f);
+        // Two axes swing together: at most the amplitude on each.
+        Assert.InRange(largest, 0f, 0.3f * strength * MathF.Sqrt(2f) + 1e-4f);
+        if (shakes) Assert.True(largest > 0.1f * strength, $"the shake reached only {largest}");
+        if (!shakes) Assert.Equal(Vector3.Zero, camera.ViewPosition - camera.Transform.Position);
+    }
+}
