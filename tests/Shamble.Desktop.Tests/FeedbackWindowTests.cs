@@ -120,7 +120,8 @@ public sealed class FeedbackWindowTests
             var bestD = float.MaxValue;
             foreach (var m in CharactersReference.obj?.zombis ?? new List<OtherPlayerController>())
             {
-                if (m is not { Exists: true, isKill: false }) continue;
+                // A member in a fight stands under its victim's health bar, which would cover its flash.
+                if (m is not { Exists: true, isKill: false, needAtack: false }) continue;
                 var d = Vector3.DistanceSquared(m.Transform.Position, at);
                 if (d < bestD && d > 0.01f)
                 {
