@@ -17,10 +17,12 @@ public sealed class GameFeedbackTests
     private const double WithinMs = 100;
 
     [Fact]
-    public void On_main_street_the_scripted_player_hears_and_sees_every_kind_of_event_within_100_ms()
+    public void In_the_container_yard_the_scripted_player_hears_and_sees_every_kind_of_event_within_100_ms()
     {
         var sink = new CapturingLogSink();
         var prefs = new Prefs();
+        // The container yard has people, police, mines and vehicles.
+        SavedProgress.PlayNext(prefs, 8);
         // Speed and power bought out, money to spare: the player's purchases go into the bigger horde.
         prefs.SetInt("SpeedLevel", 9);
         prefs.SetInt("PowerLevel", 9);
