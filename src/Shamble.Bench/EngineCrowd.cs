@@ -18,10 +18,10 @@ namespace Shamble.Bench;
 internal static class EngineCrowd
 {
     /// <summary>
-    /// Mean milliseconds per engine frame and per bare frame, alternating one of each in the same window after
+    /// Mean milliseconds per engine frame and per bare frame, and bytes allocated per engine frame, alternating one of each in the same window after
     /// <paramref name="warmup"/> pairs, over <paramref name="measured"/> + 1 pairs.
     /// </summary>
-    public static (double Engine, double Bare) FrameMs(int n, int warmup, int measured, bool antialias)
+    public static (double Engine, double Bare, double EngineBytes) FrameMs(int n, int warmup, int measured, bool antialias)
     {
         var scenes = new SceneList().Add("Crowd", s =>
         {
@@ -37,7 +37,7 @@ internal static class EngineCrowd
             for (var i = 0; i < n; i++) s.Add(Figure(i, n));
         });
         BareCrowd? bare = null;
-        long engineTicks = 0, bareTicks = 0, mark = 0;
+        long engineTicks = 0, bareTicks = 0, mark = 0, engineBytes = 0, markBytes = 0;
         var pairs = 0;
         var options = new ShellOptions
         {
@@ -49,13 +49,19 @@ internal static class EngineCrowd
             FrameShown = runtime =>
             {
                 var shown = Stopwatch.GetTimestamp();
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
                 bare ??= new BareCrowd(n);
                 var counted = pairs >= warmup;
-                if (counted && mark != 0) engineTicks += shown - mark;
+                if (counted && mark != 0)
+                {
+                    engineTicks += shown - mark;
+                    engineBytes += bytes - markBytes;
+                }
                 bare.Frame(runtime.Time.Time);
                 var after = Stopwatch.GetTimestamp();
                 if (counted) bareTicks += after - shown;
                 mark = after;
+                markBytes = GC.GetAllocatedBytesForCurrentThread();
                 pairs++;
                 if (pairs <= warmup + measured) return true;
                 // Its GPU copies go while the window is still open.
@@ -67,7 +73,7 @@ internal static class EngineCrowd
         DesktopShell.Run(scenes, options);
         if (pairs <= warmup + measured) throw new InvalidOperationException("The window closed before the measurement ended.");
         var ms = 1000.0 / Stopwatch.Frequency;
-        return (engineTicks * ms / (measured + 1), bareTicks * ms / (measured + 1));
+        return (engineTicks * ms / (measured + 1), bareTicks * ms / (measured + 1), engineBytes / (double)(measured + 1));
     }
 
     private static SceneObject Figure(int i, int n)

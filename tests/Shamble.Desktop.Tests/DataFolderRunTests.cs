@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Shamble.Desktop.Shell;
+using Shamble.Game.Levels;
 
 namespace Shamble.Desktop.Tests;
 
@@ -81,13 +82,15 @@ public sealed class DataFolderRunTests : IDisposable
     {
         var data = At("data");
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, DataFolder.PrefsFileName), """{"ints":{"CurrentScene":4,"LastLoadedRandom":4}}""");
+        // As saved by a build with more levels than this one: one past the last level, and a random pick past it.
+        var levels = GameBuild.CreateFromFiles().Count - 1;
+        File.WriteAllText(Path.Combine(data, DataFolder.PrefsFileName), $$$"""{"ints":{"CurrentScene":{{{levels + 1}}},"LastLoadedRandom":{{{levels + 1}}}}}""");
 
         var (code, output, errors) = ProgramRun.InProcess("--headless", "--autoplay", "--seed", "3", "--data-dir", data);
 
         Assert.Equal(0, code);
-        Assert.StartsWith("level 3 ", output, StringComparison.Ordinal);
-        Assert.Contains("\"LastLoadedRandom\" is 4, outside 1 to 3", errors, StringComparison.Ordinal);
+        Assert.StartsWith($"level {levels} ", output, StringComparison.Ordinal);
+        Assert.Contains($"\"LastLoadedRandom\" is {levels + 1}, outside 1 to {levels}", errors, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
     }
 

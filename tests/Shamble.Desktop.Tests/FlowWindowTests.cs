@@ -10,7 +10,7 @@ using Shamble.Game.UI;
 namespace Shamble.Desktop.Tests;
 
 /// <summary>
-/// The pause panel, the keyboard focus ring and both end-of-run views on the first real level, in the window,
+/// The pause panel, the keyboard focus ring and both end-of-run views on the window tests' street, in the window,
 /// driven by keys and the gamepad; each is saved to screenshots/ next to the test binaries for a look.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -20,7 +20,7 @@ public sealed class FlowWindowTests
 
     private static WindowRun Play(string shot, int frames, KeyScript script)
     {
-        var run = new WindowRun(GameBuild.CreateFromFiles(), frames, script, runtime =>
+        var run = new WindowRun(TestLevel.Build(), frames, script, runtime =>
         {
             script.Runtime = runtime;
             runtime.Prefs.SetInt("Tutorial", 1);
@@ -79,18 +79,18 @@ public sealed class FlowWindowTests
     [InlineData(false, "finish-view.png")]
     public void The_end_of_run_views_offer_their_buttons_and_a_picked_card_tells_what_it_does(bool wipedOut, string shot)
     {
-        const int end = 60;
+        Func<Runtime, bool> open = r => r.ActiveScene!.FindFirst<LevelUi>() is { } ui && (wipedOut ? ui.WinView : ui.LoseView).Root.ActiveInHierarchy;
         var script = new KeyScript()
             .Key(20, Key.Enter)
-            .At(end, (r, _) => r.ActiveScene!.FindFirst<MonoDI>()!.Signals.Fire(new FinishLevelHandler.FinishSignal(wipedOut, wipedOut ? 0 : 20, wipedOut)))
-            // The view opens two seconds later; Tab takes the first card, Enter turns it, Tab goes on to the
-            // first button left (Replay, or Try again) and the right arrow to Next where there is one.
-            .Key(end + 150, Key.Tab)
-            .Key(end + 154, Key.Enter)
-            .Key(end + 190, Key.Tab)
-            .Key(end + 194, Key.Right)
-            .At(end + 200, NoteRing("button"));
-        using var run = Play(shot, end + 202, script);
+            .At(60, (r, _) => (wipedOut ? (Action<Shamble.Engine.Scenes.Scene>)TestLevel.WipeOut : TestLevel.ReachFinish)(r.ActiveScene!))
+            // Once the view is open, Tab takes the first card, Enter turns it, Tab goes on to the first button left
+            // (Replay, or Try again) and the right arrow to Next where there is one.
+            .KeyAfter(open, 30, Key.Tab)
+            .KeyAfter(open, 34, Key.Enter)
+            .KeyAfter(open, 70, Key.Tab)
+            .KeyAfter(open, 74, Key.Right)
+            .After(open, 80, NoteRing("button"));
+        using var run = Play(shot, 380, script);
         Assert.Equal(wipedOut ? "ReplayButton" : "NextButton", Names["button"]);
         AssertGold(run, Seen["button"], wipedOut ? "try again" : "the next focused button");
     }

@@ -9,6 +9,8 @@ internal sealed class KeyScript : IInputSource
 {
     private readonly ScriptedInput _input = new();
     private readonly List<(int Frame, Action<Runtime, ScriptedInput> Act)> _steps = new();
+    private readonly List<(Func<Runtime, bool> When, int Delay, Action<Runtime, ScriptedInput> Act)> _waits = new();
+    private readonly Dictionary<int, int> _heldSince = new();
     private int _frame;
 
     /// <summary>The runtime, known once the shell has started (set it from the start callback).</summary>
@@ -24,6 +26,16 @@ internal sealed class KeyScript : IInputSource
         return this;
     }
 
+    /// <summary>Does something <paramref name="delay"/> frames after <paramref name="when"/> first holds.</summary>
+    public KeyScript After(Func<Runtime, bool> when, int delay, Action<Runtime, ScriptedInput> act)
+    {
+        _waits.Add((when, delay, act));
+        return this;
+    }
+
+    /// <summary>Taps a key <paramref name="delay"/> frames after <paramref name="when"/> first holds.</summary>
+    public KeyScript KeyAfter(Func<Runtime, bool> when, int delay, Key key) => After(when, delay, (_, i) => i.TapKey(key));
+
     /// <summary>Taps a key at a frame.</summary>
     public KeyScript Key(int frame, Key key) => At(frame, (_, i) => i.TapKey(key));
 
@@ -34,8 +46,20 @@ internal sealed class KeyScript : IInputSource
     {
         _frame++;
         if (Runtime is { } runtime)
+        {
             foreach (var (at, act) in _steps)
                 if (at == _frame) act(runtime, _input);
+            for (var i = 0; i < _waits.Count; i++)
+            {
+                var (when, delay, act) = _waits[i];
+                if (!_heldSince.TryGetValue(i, out var since))
+                {
+                    if (runtime.ActiveScene is null || !when(runtime)) continue;
+                    _heldSince[i] = since = _frame;
+                }
+                if (_frame == since + delay) act(runtime, _input);
+            }
+        }
         _input.Read(frame);
     }
 }

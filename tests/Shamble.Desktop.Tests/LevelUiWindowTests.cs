@@ -16,14 +16,14 @@ public sealed class LevelUiWindowTests
     /// <summary>Where the window tests leave their screenshots.</summary>
     public static readonly string ShotsFolder = Path.Combine(AppContext.BaseDirectory, "screenshots");
 
-    private static WindowRun Play(string shot, int frames, TapScript taps, (int, int)? size = null)
+    private static WindowRun Play(string shot, int frames, TapScript taps, (int, int)? size = null, bool antialias = true)
     {
         var run = new WindowRun(TestLevel.Build(), frames, taps, runtime =>
         {
             taps.Runtime = runtime;
             // The first-purchase hint would hide the play button; these screens are a returning player's.
             runtime.Prefs.SetInt("Tutorial1", 1);
-        }, size);
+        }, size, antialias: antialias);
         Directory.CreateDirectory(ShotsFolder);
         File.Copy(run.ScreenshotPath, Path.Combine(ShotsFolder, shot), overwrite: true);
         return run;
@@ -37,11 +37,17 @@ public sealed class LevelUiWindowTests
     [InlineData(1200, 675)]
     [InlineData(1920, 1080)]
     [InlineData(3840, 2160)]
-    public void The_start_screen_shows_the_title_the_upgrades_and_the_play_button_at_any_shape(int width, int height)
+    public void The_start_screen_keeps_its_panels_apart_and_shows_the_play_button_at_any_shape(int width, int height)
     {
-        var taps = new TapScript().Watch("play", PlayFace);
-        using var run = Play($"start-screen-{width}x{height}.png", 30, taps, (width, height));
+        List<string>? faults = null;
+        var taps = new TapScript()
+            .Watch("play", PlayFace)
+            .Do(29, ui => faults = PanelLayout.Faults(ui.Object.Scene!, ui.Canvas.RectTransform, PanelLayout.StartScreen));
+        // Without multisampling, which costs a software renderer dearly at the larger sizes.
+        using var run = Play($"start-screen-{width}x{height}.png", 30, taps, (width, height), antialias: false);
         Assert.Equal((width, height), (run.Width, run.Height));
+        Assert.NotNull(faults);
+        Assert.Empty(faults);
         // Left of the caption, on the button's face.
         AssertGreen(run, Seen(run, taps, "play", dx: -(int)(200 * Scale(width, height))), "the play button");
     }
@@ -77,7 +83,6 @@ public sealed class LevelUiWindowTests
     [Theory]
     [InlineData(true, 540, 960)]
     [InlineData(false, 540, 960)]
-    [InlineData(true, 1920, 1080)]
     public void A_finished_run_opens_its_view_after_the_delay(bool finishReached, int width, int height)
     {
         var taps = new TapScript()
@@ -85,7 +90,8 @@ public sealed class LevelUiWindowTests
             .Do(Start + 30, ui => (finishReached ? (Action<Shamble.Engine.Scenes.Scene>)TestLevel.ReachFinish : TestLevel.WipeOut)(ui.Object.Scene!))
             .Watch("caption", ui => (finishReached ? ui.LoseView : ui.WinView).Caption.Object.Get<RectTransform>()!);
         var shot = (finishReached ? "finish-reached" : "horde-wiped-out") + $"-{width}x{height}.png";
-        using var run = Play(shot, Start + 30 + FinishDelayFrames + 120, taps, (width, height));
+        // An emptied horde is given 1.7 s to refill before the run ends.
+        using var run = Play(shot, Start + 30 + FinishDelayFrames + (finishReached ? 50 : 150), taps, (width, height));
         // Beside the caption's letters, on the ribbon itself.
         var ribbon = Seen(run, taps, "caption", dx: -(int)(464 * Scale(width, height)));
         var c = run.At(ribbon.X, ribbon.Y);

@@ -7,7 +7,7 @@ using Shamble.Game.Levels;
 
 namespace Shamble.Desktop.Tests;
 
-/// <summary>A real click, pressed and released between two frames, on the first level's start screen in the window.</summary>
+/// <summary>A real click, pressed and released between two frames, on the test street's start screen in the window.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class QuickClickWindowTests
 {
@@ -54,7 +54,7 @@ public sealed class QuickClickWindowTests
     public void A_click_pressed_and_released_within_one_frame_starts_the_run()
     {
         using var input = new ClickingInput();
-        using var run = new WindowRun(GameBuild.CreateFromFiles(), ClickFrame + 30, input, r =>
+        using var run = new WindowRun(TestLevel.Build(), ClickFrame + 30, input, r =>
         {
             input.Runtime = r;
             r.Prefs.SetInt("Tutorial", 1);

@@ -11,7 +11,7 @@ namespace Shamble.Desktop.Tests;
 internal sealed class WindowRun : IDisposable
 {
     public WindowRun(SceneList scenes, int frames = 4, IInputSource? input = null, Action<Runtime>? onStarted = null,
-        (int Width, int Height)? size = null, string? dataDir = null)
+        (int Width, int Height)? size = null, string? dataDir = null, bool antialias = true)
     {
         if (!DesktopShell.HasDisplay(out var why))
             Assert.Fail($"The window tests need a display ({why}). Run them as: xvfb-run -a dotnet test Shamble.slnx");
@@ -29,6 +29,7 @@ internal sealed class WindowRun : IDisposable
             Mute = true,
             Seed = 7,
             InputOverride = input,
+            Antialias = antialias,
         };
         ExitCode = DesktopShell.Run(scenes, options, onStarted);
         Assert.Equal(0, ExitCode);

@@ -6,12 +6,12 @@ using Shamble.Game.Match;
 namespace Shamble.Bench.Stress;
 
 /// <summary>
-/// What a running level allocates, and of which types: the stress level with 100 members is played for 100 s
-/// after it has warmed up, and the runtime's allocation samples (one about every 100 KB) are counted by type.
+/// What a running level allocates, and of which types: the stress level with 100 members is played for 40 s
+/// after it has warmed up (well before the horde reaches the finish), and the runtime's allocation samples (one about every 100 KB) are counted by type.
 /// </summary>
 public sealed class AllocationBenchmark : IBenchmark
 {
-    private const int Frames = 6000;
+    private const int Frames = 2400;
     private const float FrameTime = 1f / 60f;
 
     public string Name => "allocations";
@@ -27,10 +27,12 @@ public sealed class AllocationBenchmark : IBenchmark
         for (var i = 0; i < 100_000 && !(GameController.IsRunning && runtime.ActiveScene!.BuildIndex == 1); i++) runtime.Step(FrameTime);
         for (var i = 0; i < 240; i++) runtime.Step(FrameTime);
         listener.Recording = true;
+        var scene = runtime.ActiveScene;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Frames; i++) runtime.Step(FrameTime);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         listener.Recording = false;
+        if (!ReferenceEquals(scene, runtime.ActiveScene)) output.WriteLine("(the run ended within the window: the figures include loading the next level)");
         output.WriteLine($"{(double)bytes / Frames:F0} bytes per frame over {Frames} frames; samples by type:");
         lock (listener.Types)
         {

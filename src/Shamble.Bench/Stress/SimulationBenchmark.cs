@@ -11,7 +11,9 @@ namespace Shamble.Bench.Stress;
 /// The cost of a simulated frame (1/60 s) of the stress level played by the scripted player with a horde of
 /// 100, 300 and 1000 members: the game's own rules (formation, steering, attacks, police, triggers, mines),
 /// no window. Each size is played in several rounds, taken in turn, so that a busy machine slows all sizes
-/// alike; the figures are per frame of the measured window, after the level has started and warmed up.
+/// alike; the figures are per frame of the measured window, after the level has started and warmed up. Beside
+/// each round runs <see cref="BareCrowdLoop"/> with as many agents: its cost, and the game's over it, show how
+/// much of a slow figure is the machine (both slow down) and how much the game (only the ratio grows).
 /// </summary>
 public sealed class SimulationBenchmark : IBenchmark
 {
@@ -43,13 +45,14 @@ public sealed class SimulationBenchmark : IBenchmark
             for (var s = 0; s < Sizes.Length; s++)
                 results[s, round] = Measure(Sizes[s]);
 
-        output.WriteLine($"{"members",7} {"round",5} {"ms/frame",9} {"p95",7} {"physics",8} {"scripts",8} {"navig.",7} {"anim.",7} {"rest",7} {"B/frame",8} {"horde",6}");
+        output.WriteLine($"{"members",7} {"round",5} {"ms/frame",9} {"p95",7} {"physics",8} {"scripts",8} {"navig.",7} {"anim.",7} {"rest",7} {"B/frame",8} {"horde",6} {"bare ms",8} {"ratio",6}");
         for (var s = 0; s < Sizes.Length; s++)
             for (var round = 0; round < Rounds; round++)
             {
                 var r = results[s, round];
-                output.WriteLine(F("{0,7} {1,5} {2,9:F3} {3,7:F3} {4,8:F3} {5,8:F3} {6,7:F3} {7,7:F3} {8,7:F3} {9,8:F0} {10,6}",
-                    Sizes[s], round + 1, r.Mean, r.P95, r.Physics, r.Scripts, r.Navigation, r.Animation, r.Rest, r.BytesPerFrame, r.HordeAtEnd));
+                output.WriteLine(F("{0,7} {1,5} {2,9:F3} {3,7:F3} {4,8:F3} {5,8:F3} {6,7:F3} {7,7:F3} {8,7:F3} {9,8:F0} {10,6} {11,8:F3} {12,6:F1}",
+                    Sizes[s], round + 1, r.Mean, r.P95, r.Physics, r.Scripts, r.Navigation, r.Animation, r.Rest, r.BytesPerFrame, r.HordeAtEnd,
+                    r.Bare, r.Mean / r.Bare));
             }
 
         var small = Median(results, 0);
@@ -59,6 +62,7 @@ public sealed class SimulationBenchmark : IBenchmark
         var bytes = 0.0;
         foreach (var r in results) bytes = Math.Max(bytes, r.BytesPerFrame);
         output.WriteLine(F("1000 members: {0:F3} ms per frame (median of rounds); 300: {1:F3}; 100: {2:F3}", big, Median(results, 1), small));
+        output.WriteLine(F("bare crowd loop of 1000 agents: {0:F3} ms per frame (median of rounds); the game's frame is {1:F1}× it", MedianBare(results, Sizes.Length - 1), big / MedianBare(results, Sizes.Length - 1)));
         output.WriteLine(Verdict(F("1000 members ≤ {0} ms per frame", GoalMs), big <= GoalMs, F("{0:F3} ms", big)));
         output.WriteLine(Verdict(F("growth 100 → 1000 ≤ {0}×", GoalGrowth), growth <= GoalGrowth, F("{0:F1}×", growth)));
         output.WriteLine(Verdict(F("spread between rounds at 1000 ≤ {0:P0}", GoalSpread), spread <= GoalSpread, F("{0:P1}", spread)));
@@ -73,6 +77,14 @@ public sealed class SimulationBenchmark : IBenchmark
     {
         var means = new double[Rounds];
         for (var r = 0; r < Rounds; r++) means[r] = results[size, r].Mean;
+        Array.Sort(means);
+        return means[Rounds / 2];
+    }
+
+    private static double MedianBare(Result[,] results, int size)
+    {
+        var means = new double[Rounds];
+        for (var r = 0; r < Rounds; r++) means[r] = results[size, r].Bare;
         Array.Sort(means);
         return means[Rounds / 2];
     }
@@ -121,12 +133,15 @@ public sealed class SimulationBenchmark : IBenchmark
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var horde = CharactersReference.obj is { Exists: true } registry ? registry.zombis.Count : 0;
         Array.Sort(times);
+        var bare = new BareCrowdLoop(members);
+        bare.Run(WarmUpFrames, FrameTime);
+        var bareMs = bare.Run(MeasuredFrames, FrameTime);
         return new Result(times.Average(), times[(int)(MeasuredFrames * 0.95)], phase[0] / MeasuredFrames, phase[1] / MeasuredFrames,
-            phase[2] / MeasuredFrames, phase[3] / MeasuredFrames, phase[4] / MeasuredFrames, (double)allocated / MeasuredFrames, horde);
+            phase[2] / MeasuredFrames, phase[3] / MeasuredFrames, phase[4] / MeasuredFrames, (double)allocated / MeasuredFrames, horde, bareMs);
     }
 
     private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     private readonly record struct Result(double Mean, double P95, double Physics, double Scripts, double Navigation, double Animation,
-        double Rest, double BytesPerFrame, int HordeAtEnd);
+        double Rest, double BytesPerFrame, int HordeAtEnd, double Bare);
 }

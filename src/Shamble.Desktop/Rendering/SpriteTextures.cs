@@ -114,9 +114,11 @@ internal sealed class SpriteTextures : IDisposable
                 pixels[py * size + px] = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp((int)(a * 255f), 0, 255));
             }
         }
+        // These pictures shrink with distance in the 3D view, so they keep mipmaps; made on the processor from a
+        // small picture, they cost far less than asking the driver for them (a fifth of a second in software GL).
+        Raylib.ImageMipmaps(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }

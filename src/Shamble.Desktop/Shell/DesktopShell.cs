@@ -138,6 +138,7 @@ public static class DesktopShell
         using var textures = new SpriteTextures();
         var painter = new UiPainter(fonts, textures);
         using var renderer = new SceneRenderer(painter, textures);
+        using var backgroundPainter = new BackgroundPainter();
         var device = new DesktopDevice(log, sounds);
         using var desktopInput = options.InputOverride is null ? new DesktopInput() : null;
         IInputSource input = options.InputOverride ?? desktopInput!;
@@ -145,7 +146,7 @@ public static class DesktopShell
         DeviceServices.Of(runtime).Backend = device;
         runtime.Sound.Output = sounds;
         runtime.Sound.MusicEnabled = !options.NoMusic;
-        UpdateScreen(runtime);
+        UpdateScreen(runtime, options.FixedFrameSeconds is not null);
         runtime.Start(options.StartScene);
         onStarted?.Invoke(runtime);
 
@@ -153,15 +154,17 @@ public static class DesktopShell
         var targetFps = int.MinValue;
         var frame = 0;
         var exitCode = 0;
+        var stopped = false;
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
             if (runtime.Settings.TargetFrameRate != targetFps && options.Frames == 0)
             {
                 targetFps = runtime.Settings.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, targetFps));
+                // A fixed step is shown at its own rate, so the game runs in real time while drawing keeps up.
+                Raylib.SetTargetFPS(options.FixedFrameSeconds is { } fixedStep ? (int)MathF.Round(1f / fixedStep) : Math.Max(0, targetFps));
             }
-            UpdateScreen(runtime);
-            var dt = options.Frames > 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.1f);
+            UpdateScreen(runtime, options.FixedFrameSeconds is not null);
+            var dt = options.FixedFrameSeconds ?? (options.Frames > 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.1f));
             runtime.Step(dt);
             sounds.Update(runtime.Sound);
             frame++;
@@ -191,9 +194,24 @@ public static class DesktopShell
                 exitCode = 1;
             }
             Raylib.EndDrawing();
-            if (options.FrameShown is { } shown && !shown(runtime)) break;
+            backgroundPainter.Start();
+            if (options.FrameShown is { } shown && !shown(runtime))
+            {
+                stopped = true;
+                break;
+            }
             lastWindowed = Windowed() ?? lastWindowed;
-            if (last) break;
+            if (last)
+            {
+                stopped = true;
+                break;
+            }
+        }
+        // Closed by the player before the asked frame: say so rather than exit as if the frame were saved.
+        if (!stopped && options.Frames > 0 && options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine($"The window was closed at frame {frame} of {options.Frames}: no screenshot was saved to {options.ScreenshotPath}.");
+            exitCode = 1;
         }
         // A size or fullscreen from the command line is for this run only; otherwise the window is remembered.
         if (!options.SizeGiven && !options.Fullscreen && lastWindowed is not null)
@@ -201,11 +219,12 @@ public static class DesktopShell
         return exitCode;
     }
 
-    private static void UpdateScreen(Runtime runtime)
+    private static void UpdateScreen(Runtime runtime, bool alwaysFocused = false)
     {
         runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
         runtime.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
-        runtime.Screen.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        // A fixed-step run must not pause when another window takes the focus: it would no longer play as without a window.
+        runtime.Screen.Focused = alwaysFocused || (Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
     }
 
     /// <summary>Saves the frame drawn so far (before it is shown) as a PNG.</summary>

@@ -243,9 +243,10 @@ internal sealed class UiPainter
         if (size < 1f) return;
         var spacing = size * 0.02f;
         var lineHeight = size * text.LineSpacing;
-        var lines = _lines.Get(text.Value);
+        _lines.Set(text.Value);
+        var count = _lines.Count;
         var r = ToDraw(rect);
-        var totalHeight = lineHeight * (lines.Length - 1) + size;
+        var totalHeight = lineHeight * (count - 1) + size;
         var anchor = (int)text.Alignment;
         var column = anchor % 3;
         var row = anchor / 3;
@@ -258,9 +259,9 @@ internal sealed class UiPainter
         var tint = RayConvert.ToRay(color, alpha);
         var outline = text.OutlineWidth * MathF.Abs(map.Scale.Y) * _scale;
         var outlineTint = RayConvert.ToRay(text.OutlineColor, alpha * color.A);
-        for (var i = 0; i < lines.Length; i++)
+        for (var i = 0; i < count; i++)
         {
-            fixed (byte* bytes = lines[i])
+            fixed (byte* bytes = _lines.Line(i))
             {
                 var p = (sbyte*)bytes;
                 var width = Raylib.MeasureTextEx(font, p, size, spacing).X;

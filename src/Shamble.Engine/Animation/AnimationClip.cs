@@ -135,6 +135,7 @@ public sealed class AnimationClip
     public AnimationClip Event(float time, string method, string argument) =>
         AddEvent(time, method, AnimationEventArgument.String, 0f, 0, argument ?? throw new ArgumentNullException(nameof(argument)));
 
+    /// <summary>The clip's name, as log lines and test failures show it.</summary>
     public override string ToString() => Name;
 
     /// <summary>Sorts keys and events into their playback form; later changes are refused.</summary>

@@ -34,5 +34,6 @@ public readonly struct AnimationEvent
     /// <summary>The string argument, when <see cref="Argument"/> is <see cref="AnimationEventArgument.String"/>.</summary>
     public string? StringValue { get; }
 
+    /// <summary>The method and its time in the clip, as the animator names the event when a call fails.</summary>
     public override string ToString() => $"{Method} at {Time}s";
 }

@@ -83,7 +83,7 @@ public sealed class Animator : Component
     /// <summary>True when the controller has a parameter with the id.</summary>
     public bool HasParameter(int id) => _controller?.ParameterIndexById.ContainsKey(id) ?? false;
 
-    /// <summary>Sets a float parameter. An unknown name, or one of another kind, is warned about once and ignored.</summary>
+    /// <summary>Sets a float parameter, read by the next animation step. An unknown name, or one of another kind, is warned about once and ignored.</summary>
     public void SetFloat(string name, float value) => Set(ParameterId(name), AnimatorParameterType.Float, value, name);
 
     /// <summary>Sets a float parameter by id.</summary>
@@ -101,7 +101,7 @@ public sealed class Animator : Component
     /// <summary>Sets a bool parameter by id.</summary>
     public void SetBool(int id, bool value) => Set(id, AnimatorParameterType.Bool, value ? 1f : 0f, null);
 
-    /// <summary>Sets a trigger; it stays set until a transition that tests it fires.</summary>
+    /// <summary>Sets a trigger; it stays set until a transition that tests it fires, at an animation step.</summary>
     public void SetTrigger(string name) => Set(ParameterId(name), AnimatorParameterType.Trigger, 1f, name);
 
     /// <summary>Sets a trigger by id.</summary>
@@ -134,10 +134,10 @@ public sealed class Animator : Component
     /// <summary>True while a trigger is set and unused.</summary>
     public bool IsTriggerSet(string name) => Get(ParameterId(name), AnimatorParameterType.Trigger, name) != 0f;
 
-    /// <summary>Switches to a state at once, at a share of its pass. An unknown state name throws.</summary>
+    /// <summary>Switches to a state at once, at a share of its pass; the next animation step plays and poses it. An unknown state name throws.</summary>
     public void Play(string state, float normalizedTime = 0f) => PlaybackOrThrow().Play(StateOrThrow(state), normalizedTime);
 
-    /// <summary>Cross-fades to a state over <paramref name="seconds"/>. An unknown state name throws.</summary>
+    /// <summary>Starts a cross-fade to a state now, over <paramref name="seconds"/> of the animation steps to come. An unknown state name throws.</summary>
     public void CrossFade(string state, float seconds) => PlaybackOrThrow().CrossFade(StateOrThrow(state), seconds);
 
     /// <summary>Finds the joints the clips move and the script methods their events call, now. Throws naming a missing joint or method.</summary>

@@ -188,6 +188,7 @@ public sealed class AnimatorController
         _frozen = true;
     }
 
+    /// <summary>The controller's name, as log lines and test failures show it.</summary>
     public override string ToString() => Name;
 
     internal void ThrowIfFrozen()

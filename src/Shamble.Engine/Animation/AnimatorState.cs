@@ -86,6 +86,7 @@ public sealed class AnimatorState
         return this;
     }
 
+    /// <summary>The state's name, as log lines and test failures show it.</summary>
     public override string ToString() => Name;
 
     internal void AddTransition(AnimatorTransition transition) => _transitions.Add(transition);

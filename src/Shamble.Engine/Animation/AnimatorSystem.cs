@@ -9,7 +9,7 @@ namespace Shamble.Engine.Animation;
 /// active objects are in it; each is advanced by the frame's scaled time (real time for unscaled ones), so a
 /// time scale of 0 holds every scaled animator still: no time passes, no transition fires, no event is called.
 /// Animators that leave their pose off screen (<see cref="Animator.PoseOffScreen"/> false) write it only when a
-/// figure-sized box on their object stands in the main camera's view, as the frame begins its animation.
+/// figure-sized ball on their object reaches into the main camera's view, as the frame begins its animation.
 /// </summary>
 public sealed class AnimatorSystem : SceneSystem
 {
@@ -17,14 +17,15 @@ public sealed class AnimatorSystem : SceneSystem
     private bool _stepping;
     private bool _hasHoles;
 
-    // The box around a figure standing on its object's position that must be out of view for its pose to wait.
+    // The ball around a figure standing on its object's position that must be out of view for its pose to wait.
     private static readonly Vector3 FigureCentre = new(0f, 1f, 0f);
-    private static readonly Vector3 FigureExtents = new(1.5f, 1.5f, 1.5f);
+    private const float FigureRadius = 2.6f;
+    private readonly Plane[] _view = new Plane[6];
 
     /// <inheritdoc />
     public override FramePhase Phase => FramePhase.Animation;
 
-    /// <summary>Number of animators being played.</summary>
+    /// <summary>Animators being played: each joins when it is enabled on an active object and leaves when disabled, deactivated or destroyed.</summary>
     public int Count
     {
         get
@@ -41,7 +42,11 @@ public sealed class AnimatorSystem : SceneSystem
     {
         var unscaled = Runtime.Time.UnscaledDeltaTime;
         var camera = RenderWorld.Of(Scene).MainCamera;
-        var view = camera is null ? default : camera.GetFrustum();
+        if (camera is not null)
+        {
+            var frustum = camera.GetFrustum();
+            for (var p = 0; p < 6; p++) _view[p] = frustum[p];
+        }
         _stepping = true;
         try
         {
@@ -54,8 +59,7 @@ public sealed class AnimatorSystem : SceneSystem
                 if (dt <= 0f) continue;
                 try
                 {
-                    var writePose = a.PoseOffScreen || camera is null ||
-                        view.Intersects(new Bounds(a.Transform.Position + FigureCentre, FigureExtents * 2f));
+                    var writePose = a.PoseOffScreen || camera is null || InView(a.Transform.Position + FigureCentre);
                     a.Tick(dt, writePose);
                 }
                 catch (Exception e)
@@ -69,6 +73,15 @@ public sealed class AnimatorSystem : SceneSystem
             _stepping = false;
         }
         if (_hasHoles) Compact();
+    }
+
+    /// <summary>True unless the figure's ball lies wholly outside one of the view's planes (their normals are of unit length).</summary>
+    private bool InView(Vector3 centre)
+    {
+        var view = _view;
+        for (var p = 0; p < view.Length; p++)
+            if (Plane.DotCoordinate(view[p], centre) < -FigureRadius) return false;
+        return true;
     }
 
     /// <summary>Drops every animator when the scene goes.</summary>

@@ -99,5 +99,6 @@ public sealed class AnimatorTransition
     /// <summary>Requires an int parameter to differ from <paramref name="value"/>.</summary>
     public AnimatorTransition WhenNotEqual(string parameter, int value) => When(parameter, AnimatorConditionMode.NotEqual, value);
 
+    /// <summary>Where the transition leaves from ("Any State" for one checked from every state) and where it goes.</summary>
     public override string ToString() => $"{From?.Name ?? "Any State"} -> {To.Name}";
 }

@@ -9,7 +9,7 @@ namespace Shamble.Engine.Loop;
 /// <summary>
 /// The frame loop. <see cref="Step"/> runs one frame, in this order:
 /// <list type="number">
-/// <item>input is read; <see cref="FramePhase.AfterInput"/> systems (UI pointer events);</item>
+/// <item>input is read; <see cref="FramePhase.AfterInput"/> systems (UI pointer events, then the keyboard and gamepad focus);</item>
 /// <item>fixed physics steps (accumulated from scaled time, at most <see cref="RuntimeOptions.MaxPhysicsStepsPerFrame"/>): for each, the scripts' physics steps, then the <see cref="FramePhase.Physics"/> systems (simulation, trigger events);</item>
 /// <item>first-frame steps of scripts enabled since the last frame;</item>
 /// <item>per-frame steps;</item>
@@ -27,6 +27,11 @@ public sealed class Runtime : IDisposable
     private int _pendingLoad = -1;
     private bool _disposed;
 
+    /// <summary>
+    /// A runtime over the build, input, log, store, clock and seed of <paramref name="options"/> (defaults: no input,
+    /// a fresh log and in-memory store, a time-based seed). No scene is loaded until <see cref="Start"/>; the new
+    /// runtime becomes <see cref="Current"/>.
+    /// </summary>
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();

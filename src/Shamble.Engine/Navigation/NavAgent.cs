@@ -92,7 +92,7 @@ public sealed class NavAgent : Component
     /// <summary>Whether the agent keeps apart from other agents, and they from it (true by default).</summary>
     public bool AvoidOthers { get; set; } = true;
 
-    /// <summary>While true the agent keeps its path but stands still.</summary>
+    /// <summary>While true the agent keeps its path but stands still, from the next navigation step on.</summary>
     public bool IsStopped { get; set; }
 
     /// <summary>Where the agent is going: the end of its path, else the last destination asked for, else where it stands. Setting it is <see cref="SetDestination"/>.</summary>
@@ -102,7 +102,7 @@ public sealed class NavAgent : Component
         set => SetDestination(value);
     }
 
-    /// <summary>The agent's current velocity in world units per second (zero while it does not move its object).</summary>
+    /// <summary>The velocity the last navigation step gave the agent, in world units per second (zero while it does not move its object). Setting it is read by the next step.</summary>
     public Vector3 Velocity
     {
         get => VelocityState;
@@ -140,7 +140,7 @@ public sealed class NavAgent : Component
         return true;
     }
 
-    /// <summary>Forgets the path and stops at once.</summary>
+    /// <summary>Forgets the path and stops at once; the next destination asked for is searched afresh.</summary>
     public void ResetPath()
     {
         PathData.Clear();

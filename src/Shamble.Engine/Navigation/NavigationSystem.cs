@@ -59,10 +59,10 @@ public sealed partial class NavigationSystem : SceneSystem
     /// <summary>A new destination no farther than this from the end of the current path just moves that end; farther, the path is searched again. 0.5 by default.</summary>
     public float RepathDistance { get; set; } = 0.5f;
 
-    /// <summary>Number of enabled agents.</summary>
+    /// <summary>Agents in the system: each joins when it is enabled on an active object and leaves when disabled, deactivated or destroyed.</summary>
     public int AgentCount => _agents.Count;
 
-    /// <summary>Number of path searches run so far (for checking that steady destinations cost none).</summary>
+    /// <summary>Path searches run by the steps so far (for checking that steady destinations cost none).</summary>
     public int PathSearches { get; private set; }
 
     /// <summary>

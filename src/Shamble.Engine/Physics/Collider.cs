@@ -59,6 +59,8 @@ public abstract class Collider : Component
     internal Vector3 AppliedScale;
     internal Vector3 AppliedOffset;
     internal Quaternion AppliedTurn = Quaternion.Identity;
+    internal int SweepMark;
+    internal bool InSweep;
 
     /// <summary>True when the collider has its own static body (no rigid body carries it).</summary>
     internal bool IsStatic => HostBody is not null && Body is null;

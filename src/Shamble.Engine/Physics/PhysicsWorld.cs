@@ -59,23 +59,23 @@ public sealed partial class PhysicsWorld : SceneSystem
     /// <inheritdoc />
     public override FramePhase Phase => FramePhase.Physics;
 
-    /// <summary>Gravity pulling dynamic bodies, in units per second squared; (0, −9.81, 0) by default.</summary>
+    /// <summary>Gravity pulling dynamic bodies, in units per second squared; (0, −9.81, 0) by default. A change applies from the next physics step.</summary>
     public Vector3 Gravity
     {
         get => _world.Gravity;
         set => _world.Gravity = value;
     }
 
-    /// <summary>Number of rigid bodies in the world.</summary>
+    /// <summary>Rigid bodies in the world: each joins when it is enabled on an active object and leaves when disabled, deactivated or destroyed.</summary>
     public int BodyCount => _bodies.Count;
 
-    /// <summary>Number of colliders in the world.</summary>
+    /// <summary>Colliders in the world, counted from their enable; a collider finds its body at the next physics step.</summary>
     public int ColliderCount => _colliders.Count;
 
-    /// <summary>Number of trigger contacts going on after the last physics step.</summary>
+    /// <summary>Trigger contacts going on as the last physics step delivered its enters and exits.</summary>
     public int TriggerContactCount => _contacts.Count;
 
-    /// <summary>True when the two colliders have been reported as touching (an enter without its exit yet).</summary>
+    /// <summary>True when the two colliders have been reported as touching (an enter without its exit yet); changes only at physics steps.</summary>
     public bool AreTouching(Collider a, Collider b) => _contacts.AreTouching(a, b);
 
     /// <inheritdoc />
@@ -96,6 +96,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     protected internal override void OnSceneUnloaded()
     {
         _contacts.Clear();
+        _still.Clear();
         _bodies.Clear();
         _colliders.Clear();
         _pending.Clear();

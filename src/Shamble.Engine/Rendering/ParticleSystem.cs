@@ -30,6 +30,9 @@ public class ParticleSystem : Component
     /// <summary>True while the render world's list of playing systems holds it.</summary>
     internal bool InPlayingList { get; set; }
 
+    /// <summary>Slots of the particle buffer the system holds now (0 while it holds none).</summary>
+    internal int BufferSlots => _particles.Length;
+
     /// <summary>Length of one cycle in seconds.</summary>
     public float Duration { get; set; } = 1f;
 

@@ -7,7 +7,9 @@ namespace Shamble.Engine.Rendering;
 /// </summary>
 public sealed class Sprite
 {
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<WeakReference<Sprite>> _waiting = new();
     private static int _nextId;
+    private readonly object _paintGate = new();
     private Color[]? _pixels;
     private Func<int, int, Color>? _painter;
 
@@ -52,13 +54,31 @@ public sealed class Sprite
     {
         get
         {
-            if (_painter is not null) PaintNow();
+            if (Volatile.Read(ref _painter) is not null) PaintNow();
             return _pixels;
         }
     }
 
     /// <summary>True while a painted picture waits for its first read of <see cref="Pixels"/>.</summary>
-    public bool IsPaintPending => _painter is not null;
+    public bool IsPaintPending => Volatile.Read(ref _painter) is not null;
+
+    /// <summary>
+    /// Paints every painted picture still waiting for its first read, on the calling thread, and returns how many
+    /// it painted. Meant for a background thread while the game runs, so pictures first shown later (the end of a
+    /// level, the bonus cards) are ready by then; a picture read on another thread meanwhile is painted once.
+    /// </summary>
+    public static int PaintWaiting()
+    {
+        var painted = 0;
+        while (_waiting.TryDequeue(out var waiting))
+        {
+            // Weak: a picture nobody holds any more is never painted.
+            if (!waiting.TryGetTarget(out var sprite) || !sprite.IsPaintPending) continue;
+            sprite.PaintNow();
+            painted++;
+        }
+        return painted;
+    }
 
     /// <summary>Bumped when the pixels are changed with <see cref="SetPixel"/>.</summary>
     public int Version { get; private set; }
@@ -87,23 +107,31 @@ public sealed class Sprite
 
     /// <summary>
     /// A pixel picture painted by a function of (x, y) with y from the top. The function runs once, on the first
-    /// read of <see cref="Pixels"/>; it must not depend on state that changes before then.
+    /// read of <see cref="Pixels"/> or in <see cref="PaintWaiting"/>, perhaps on another thread: it must only
+    /// compute from its arguments and what it captured, not read state that changes.
     /// </summary>
     public static Sprite Paint(int width, int height, Func<int, int, Color> paint, string name = "Painted")
     {
         ArgumentNullException.ThrowIfNull(paint);
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A pixel sprite needs a positive size.");
-        return new Sprite(name, SpriteShape.Pixels, 0f, 0f, width, height, null) { _painter = paint };
+        var sprite = new Sprite(name, SpriteShape.Pixels, 0f, 0f, width, height, null) { _painter = paint };
+        _waiting.Enqueue(new WeakReference<Sprite>(sprite));
+        return sprite;
     }
 
     private void PaintNow()
     {
-        var paint = _painter!;
-        var pixels = new Color[Width * Height];
-        for (var y = 0; y < Height; y++)
-            for (var x = 0; x < Width; x++) pixels[y * Width + x] = paint(x, y);
-        _pixels = pixels;
-        _painter = null;
+        lock (_paintGate)
+        {
+            var paint = _painter;
+            if (paint is null) return;
+            var pixels = new Color[Width * Height];
+            for (var y = 0; y < Height; y++)
+                for (var x = 0; x < Width; x++) pixels[y * Width + x] = paint(x, y);
+            _pixels = pixels;
+            // Published after the pixels: a reader that sees no painter sees the pixels.
+            Volatile.Write(ref _painter, null);
+        }
     }
 
     /// <summary>Changes one pixel of a pixel picture.</summary>

@@ -8,14 +8,18 @@ namespace Shamble.Engine.UI;
 /// A button can take the focus when it can be pressed and is not covered: the topmost element under the centre
 /// of its graphic leads to it (so a panel with a dim over the screen keeps the focus among its own buttons).
 /// Tab and Shift+Tab (on a gamepad the right and left shoulder buttons) go through them in reading order;
-/// the arrow keys and the d-pad go to the nearest one that
+/// the arrow keys, the d-pad and a push of the left stick go to the nearest one that
 /// way (unless <see cref="ArrowsSteer"/>); Enter, Space and the gamepad's A press the focused button, or a
-/// <see cref="Button.DefaultFocus"/> one when none has the focus. A pointer press takes the focus away (the
+/// <see cref="Button.DefaultFocus"/> one when none has the focus (without one, the first press only shows the
+/// focus on the first button). A pointer press takes the focus away (the
 /// ring is for keys and gamepads).
 /// </summary>
 public sealed class FocusNavigator
 {
     private const float RowTolerance = 12f;
+    private const float StickPush = 0.6f;
+    private const float StickRest = 0.3f;
+    private bool _stickPushed;
     private readonly EventSystem _events;
     private readonly List<Button> _candidates = new();
     private readonly List<RaycastResult> _hits = new();
@@ -64,6 +68,8 @@ public sealed class FocusNavigator
         }
         if (Selected is not null && !IsReachable(Selected)) Selected = null;
         var direction = ArrowsSteer ? Vector2.Zero : Direction(input);
+        var stick = StickDirection(input.LeftStick);
+        if (direction == Vector2.Zero && !ArrowsSteer) direction = stick;
         var back = input.GetPadButtonDown(PadButton.LeftShoulder)
             || (input.GetKeyDown(Key.Tab) && (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift)));
         var tab = back || input.GetKeyDown(Key.Tab) || input.GetPadButtonDown(PadButton.RightShoulder);
@@ -83,7 +89,12 @@ public sealed class FocusNavigator
         }
         if (!submit) return;
         var target = Selected ?? Default();
-        if (target is null) return;
+        if (target is null)
+        {
+            // Nothing to press yet: the first press shows where the focus is, the next one presses there.
+            Selected = _candidates[0];
+            return;
+        }
         Selected = target;
         target.Press();
     }
@@ -125,6 +136,17 @@ public sealed class FocusNavigator
         if (input.GetKeyDown(Key.Left) || input.GetPadButtonDown(PadButton.DpadLeft)) return new Vector2(-1f, 0f);
         if (input.GetKeyDown(Key.Right) || input.GetPadButtonDown(PadButton.DpadRight)) return new Vector2(1f, 0f);
         return Vector2.Zero;
+    }
+
+    /// <summary>A push of the stick past its mark counts once, like a key press; it must come back to rest before the next.</summary>
+    private Vector2 StickDirection(Vector2 stick)
+    {
+        var length = stick.Length();
+        if (length < StickRest) _stickPushed = false;
+        if (_stickPushed || length < StickPush) return Vector2.Zero;
+        _stickPushed = true;
+        // The stick's y is up; the screen's is down.
+        return MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, -MathF.Sign(stick.Y));
     }
 
     private void Collect(IReadOnlyList<Button> buttons)

@@ -39,7 +39,7 @@ public sealed record RunSummary
     {
         RunOutcome.FinishReached => "finish reached",
         RunOutcome.WipedOut => "horde wiped out",
-        _ => "timed out",
+        _ => "stuck run given up",
     };
 
     /// <summary>The summary line: level, outcome, kills, horde size, distance, money, game seconds and frame cost.</summary>

@@ -19,7 +19,7 @@ namespace Shamble.Game.Autoplay;
 /// street, swerving toward people, and on past the finish line until the finish signal comes), and when the finish
 /// view has had time to count up, picks a bonus card and taps Next (or Replay where the view offers no Next).
 /// Everything goes through the pointer, as a player's mouse would. A run that goes on past
-/// <see cref="MaxRunSeconds"/> is given up: reported as timed out, and the level is played again. Each run ends
+/// <see cref="MaxRunSeconds"/> is given up: reported as a stuck run, and the level is played again. Each run ends
 /// with a <see cref="RunSummary"/> on <see cref="RunFinished"/>.
 /// </summary>
 public sealed class ScriptedPlayer : IInputSource

@@ -100,6 +100,9 @@ internal static class LevelScenery
         return root;
     }
 
+    /// <summary>Most zebra crossings drawn on one road (the first areas along the file's list).</summary>
+    private const int MaxCrossingsPerRoad = 40;
+
     /// <summary>Zebra crossings where areas lie across the road, as distances from the road's start.</summary>
     private static List<float> Crossings(LevelBox road, LevelFile level)
     {
@@ -107,6 +110,8 @@ internal static class LevelScenery
         var turn = Quaternion.Inverse(Rotation.Euler(0, road.Yaw, 0));
         foreach (var a in level.Areas)
         {
+            // Past this many, more zebra stripes would only add scene objects, not tell the player anything.
+            if (result.Count == MaxCrossingsPerRoad) break;
             var local = Vector3.Transform(a.Center - road.Center, turn);
             if (MathF.Abs(local.X) <= road.Size.X / 2f && MathF.Abs(local.Z) <= road.Size.Z / 2f - 1.5f)
                 result.Add(local.Z + road.Size.Z / 2f);

@@ -42,4 +42,34 @@ public sealed class SpriteTests
     [InlineData(-1, 1)]
     public void Painting_refuses_an_empty_size(int width, int height) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => Sprite.Paint(width, height, (_, _) => Color.White));
+
+    [Fact]
+    public void Waiting_pictures_are_painted_ahead_and_each_only_once_when_read_on_another_thread_meanwhile()
+    {
+        var calls = 0;
+        var sprites = Enumerable.Range(0, 8).Select(i => Sprite.Paint(32, 32, (x, y) =>
+        {
+            Interlocked.Increment(ref calls);
+            return new Color(x / 31f, y / 31f, i / 7f);
+        })).ToArray();
+
+        // The main thread reads every picture while a worker paints the waiting ones.
+        var worker = Task.Run(Sprite.PaintWaiting);
+        foreach (var s in sprites) Assert.Equal(32 * 32, s.Pixels!.Length);
+        worker.Wait();
+        Sprite.PaintWaiting();
+
+        Assert.Equal(8 * 32 * 32, calls);
+        Assert.All(sprites, s => Assert.False(s.IsPaintPending));
+        Assert.Equal(new Color(1f, 0f, 5 / 7f), sprites[5].Pixels![31]);
+    }
+
+    [Fact]
+    public void Painting_ahead_paints_a_picture_nobody_has_read()
+    {
+        var sprite = Sprite.Paint(4, 4, (x, _) => new Color(x / 3f, 0f, 0f));
+        Assert.True(Sprite.PaintWaiting() >= 1);
+        Assert.False(sprite.IsPaintPending);
+        Assert.Equal(new Color(1f, 0f, 0f), sprite.Pixels![3]);
+    }
 }

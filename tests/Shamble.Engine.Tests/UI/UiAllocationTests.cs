@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shamble.Engine.Input;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.UI;
 
@@ -7,7 +8,7 @@ namespace Shamble.Engine.Tests.UI;
 public sealed class UiAllocationTests
 {
     [Fact]
-    public void Frames_with_pointer_handling_a_joystick_drag_a_click_particles_and_renderers_make_no_garbage()
+    public void Frames_with_pointer_handling_a_joystick_drag_a_click_keyboard_focus_particles_and_renderers_make_no_garbage()
     {
         var clicks = 0;
         using var f = new UiFixture(s =>
@@ -30,7 +31,8 @@ public sealed class UiAllocationTests
             Cycle(f);
             cycles++;
         });
-        Assert.Equal(cycles, clicks);
+        // Each pass clicks once with the pointer and once with Enter on the focused button.
+        Assert.Equal(2 * cycles, clicks);
         Assert.Equal(0, allocated);
     }
 
@@ -45,6 +47,10 @@ public sealed class UiAllocationTests
         f.Input.ReleasePointer();
         f.Step();
         f.Tap(new Vector2(270, 180));
+        f.Input.TapKey(Key.Tab);
+        for (var i = 0; i < 30; i++) f.Step();
+        f.Input.TapKey(Key.Enter);
+        f.Step();
         _ = EventSystem.Of(f.Scene).Canvases;
         _ = RenderWorld.Of(f.Scene).MainCamera;
     }

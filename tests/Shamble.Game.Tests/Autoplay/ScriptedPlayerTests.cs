@@ -53,6 +53,7 @@ public sealed class ScriptedPlayerTests
 
         Assert.Equal(3, runs.Count);
         Assert.All(runs, r => Assert.Equal(RunOutcome.TimedOut, r.Outcome));
+        Assert.Contains("\"Empty Street\": stuck run given up", runs[0].ToString());
         Assert.Equal(3, scenes.Distinct().Count());
     }
 

@@ -1,6 +1,7 @@
 using Shamble.Engine.Audio;
 using Shamble.Engine.Loop;
 using Shamble.Engine.Platform;
+using Shamble.Engine.Scenes;
 using Shamble.Engine.Storage;
 using Shamble.Game.Autoplay;
 using Shamble.Game.Content.Sounds;
@@ -16,18 +17,19 @@ public sealed class GameFeedbackTests
 {
     private const double WithinMs = 100;
 
+    /// <summary>A street kept with the tests that holds every kind of event: people, police, soldiers, a van, an armoured vehicle, mines and bushes.</summary>
+    private static SceneList EveryEventStreet() => GameBuild.CreateFromFiles(Path.Combine(AppContext.BaseDirectory, "Feedback", "Levels"));
+
     [Fact]
-    public void In_the_container_yard_the_scripted_player_hears_and_sees_every_kind_of_event_within_100_ms()
+    public void On_a_street_with_every_hazard_the_scripted_player_hears_and_sees_every_kind_of_event_within_100_ms()
     {
         var sink = new CapturingLogSink();
         var prefs = new Prefs();
-        // The container yard has people, police, mines and vehicles.
-        SavedProgress.PlayNext(prefs, 8);
         // Speed and power bought out, money to spare: the player's purchases go into the bigger horde.
         prefs.SetInt("SpeedLevel", 9);
         prefs.SetInt("PowerLevel", 9);
         prefs.SetInt("PlayerMoney", 1_000_000);
-        using var session = new AutoplaySession(GameBuild.CreateFromFiles(), prefs, new Log().AddSink(sink), seed: 7);
+        using var session = new AutoplaySession(EveryEventStreet(), prefs, new Log().AddSink(sink), seed: 7);
         var recorder = new SoundRecorder(session.Runtime.Time);
         session.Runtime.Sound.Output = recorder;
 
@@ -50,7 +52,7 @@ public sealed class GameFeedbackTests
     [Fact]
     public void A_horde_wiped_out_in_play_is_heard_and_seen_at_once()
     {
-        using var session = new AutoplaySession(GameBuild.CreateFromFiles(), new Prefs(), seed: 5);
+        using var session = new AutoplaySession(EveryEventStreet(), new Prefs(), seed: 5);
         var runtime = session.Runtime;
         runtime.Start(0);
         for (var i = 0; i < 2000 && !GameController.IsRunning; i++) runtime.Step(0.02f);

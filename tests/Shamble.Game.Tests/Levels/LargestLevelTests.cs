@@ -42,7 +42,7 @@ public sealed class LargestLevelTests
         Assert.InRange(objects, 1, MaxSceneObjects);
         var surface = (NavSurface)built.Surface;
         Assert.InRange((long)surface.Width * surface.Depth, 1, MaxSurfaceCells);
-        // What stays alive once built (about 270 MB here): the scene, its bodies, agents and the walkable grid.
+        // What stays alive once built (about 200 MB here): the scene, its bodies, agents and the walkable grid.
         Assert.InRange(GC.GetTotalMemory(forceFullCollection: true) - before, 1, MaxLiveBytes);
     }
 
@@ -55,7 +55,7 @@ public sealed class LargestLevelTests
 
     /// <summary>
     /// Every list at its longest and every size where it builds the most: one ground of the largest area, the widest
-    /// roads all crossed by every area, barriers (the most parts per unit of bulk) up to the bulk limit, the widest
+    /// and longest roads, each crossed by every area, barriers (the most parts per unit of bulk) up to the bulk limit, the widest
     /// finish, the most people, vehicles, mines, hiding and formation slots.
     /// </summary>
     private static string LargestLevel()

@@ -111,6 +111,7 @@ public class LevelFileLoaderTests
         { "hiding", Many(4, """{ "center": [-3000, 0, 1{i}00], "size": [40, 2, 40] }"""), "hiding[3]", "brings the hiding areas' total to 6400 square units; allowed: at most 5000" },
         { "areas[0].civilians", Many(3001, """{ "position": [2, 0, 34], "flee": [5, 0, 45] }"""), "areas[0].civilians", "brings the level's civilians to 3001; allowed: at most 3000" },
         { "areas[0].police", Many(1001, """{ "position": [-3, 0, 40] }"""), "areas[0].police", "brings the level's police and soldiers to 1001; allowed: at most 1000" },
+        { "road", Many(25, """{ "center": [-3000, 0, 1{i}], "size": [10, 0, 10] }"""), "road", "has 25 entries; allowed: at most 24" },
         { "mines", Many(501, """{ "position": [0, 0, 50] }"""), "mines", "has 501 entries; allowed: at most 500" },
     };
 
@@ -218,10 +219,10 @@ public class LevelFileLoaderTests
         throw new DirectoryNotFoundException("levels/ not found above " + AppContext.BaseDirectory);
     }
 
-    /// <summary>The valid level with one field (a dotted path with [i] indexes) replaced by a JSON value.</summary>
-    private static string With(string path, string json)
+    /// <summary>The valid level (or <paramref name="baseJson"/>) with one field (a dotted path with [i] indexes) replaced by a JSON value.</summary>
+    private static string With(string path, string json, string baseJson = Valid)
     {
-        var root = JsonNode.Parse(Valid, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+        var root = JsonNode.Parse(baseJson, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
         var parts = path.Split('.');
         JsonNode node = root;
         for (var i = 0; i < parts.Length - 1; i++) node = Step(node, parts[i]);

@@ -1,6 +1,7 @@
 using Shamble.Engine.Platform;
 using Shamble.Engine.Storage;
 using Shamble.Game.Autoplay;
+using Shamble.Game.Horde;
 using Shamble.Game.Levels;
 using Shamble.Game.Levels.Files;
 
@@ -22,26 +23,34 @@ public sealed class ShippedLevelsTests
         {
             var sink = new CapturingLogSink();
             using var session = new AutoplaySession(scenes, Upgraded(level), new Log().AddSink(sink), seed: 11);
+            // Frames of 1/25 s keep this fast; physics steps at its fixed 1/50 s whatever the frame length.
+            session.FrameSeconds = 0.02f;
             session.Player.BuyUpgrades = false;
             session.Player.NextDelay = 0.3f;
+            session.Player.StartDelay = 0.1f;
+            session.Player.MaxWait = 0.5f;
             session.Player.MaxRunSeconds = 150f;
+            // Where the horde stood when the run ended says why a run got stuck.
+            var horde = "";
+            session.Player.RunFinished += _ => horde = string.Join("; ", CharactersReference.obj!.zombis.Select(z =>
+                $"{z.Transform.Position} fighting {z.needAtack}, agent {z.agent?.Enabled}")) + $"; leader at {MainPlayerController.obj!.Transform.Position}";
             var runs = session.Play(1, buildIndex: level, maxFramesPerRun: 9000);
             var run = runs.Count > 0 ? runs[0] : null;
             if (run is not { Outcome: RunOutcome.FinishReached, FinishSignals: 1 } || sink.Errors.Count > 0)
-                failures.Add($"{scenes[level].Name}: {run?.ToString() ?? "no run ended"}; errors: {string.Join(" | ", sink.Errors)}");
+                failures.Add($"{scenes[level].Name}: {run?.ToString() ?? "no run ended"}; errors: {string.Join(" | ", sink.Errors)}; members: {horde}");
         }
 
-        Assert.Empty(failures);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
-    /// <summary>A player well into the game: a few levels of every upgrade, the tutorials done.</summary>
+    /// <summary>A player well into the game: the horde at top speed, a few levels of lives and starting members, the tutorials done.</summary>
     private static Prefs Upgraded(int level)
     {
         var prefs = new Prefs();
         prefs.SetInt("CurrentScene", level);
         prefs.SetInt("Tutorial", 1);
         prefs.SetInt("Tutorial1", 1);
-        prefs.SetInt("SpeedLevel", 3);
+        prefs.SetInt("SpeedLevel", 9);
         prefs.SetInt("PowerLevel", 6);
         prefs.SetInt("RewardLevel", 4);
         return prefs;

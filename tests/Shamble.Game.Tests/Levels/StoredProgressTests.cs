@@ -15,6 +15,15 @@ public sealed class StoredProgressTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    /// <summary>A folder holding the first three shipped levels, so the cases below keep their level numbers however many levels ship.</summary>
+    private string ThreeLevels()
+    {
+        var levels = Directory.CreateDirectory(Path.Combine(_folder, "levels")).FullName;
+        foreach (var file in Directory.GetFiles(GameBuild.FindLevelsFolder(), "*.json").Order(StringComparer.Ordinal).Take(3))
+            File.Copy(file, Path.Combine(levels, Path.GetFileName(file)));
+        return levels;
+    }
+
     public static TheoryData<string, string, int> BrokenFiles => new()
     {
         // prefs.json content, the key the warning names, the build index the game resumes at (3 levels: 1 … 3).
@@ -40,7 +49,7 @@ public sealed class StoredProgressTests : IDisposable
         File.WriteAllText(path, content);
         var sink = new CapturingLogSink();
         var prefs = new FilePrefs(path, new Log().AddSink(sink));
-        using var game = new TestGame(GameBuild.CreateFromFiles(), prefs);
+        using var game = new TestGame(GameBuild.CreateFromFiles(ThreeLevels()), prefs);
         game.Runtime.Log.AddSink(sink);
 
         game.Start();

@@ -112,12 +112,13 @@ public sealed class LevelUiTests
         f.Step(10, 1f / 60f);
         UiHelper.IsOnUi();
 
+        // Below the settings card, where the tap reaches the game and closes the panel.
         var allocated = Allocation.SteadyWindow(() =>
         {
-            f.Input.PressPointer(new Vector2(200f, 650f));
+            f.Input.PressPointer(new Vector2(200f, 880f));
             for (var i = 0; i < 60; i++)
             {
-                f.Input.MovePointer(new Vector2(200f + i, 650f + i));
+                f.Input.MovePointer(new Vector2(200f + i, 880f + i * 0.5f));
                 f.Step(1, 1f / 60f);
             }
             f.Input.ReleasePointer();

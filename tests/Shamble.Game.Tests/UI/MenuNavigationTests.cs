@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shamble.Engine.Input;
 using Shamble.Engine.UI;
 using Shamble.Game.Framework;
@@ -24,7 +25,7 @@ public sealed class MenuNavigationTests
         }, new[]
         {
             "SettingsButton", "CloseButton", "VibrationSwitchOn", "MasterVolumeSlider", "MusicVolumeSlider", "EffectsVolumeSlider",
-            "ShakeStrengthSlider", "AntialiasSwitchOff", "PrivacyPolicyButton",
+            "ShakeStrengthSlider", "AntialiasSwitchOff", "ColourBlindSwitchOff", "PrivacyPolicyButton",
         }),
         ["wiped out, cards"] = (f => Finish(f, wipedOut: true), new[] { "Slot0", "Slot1", "Slot2", "ReplayButton" }),
         ["finish, cards"] = (f => Finish(f, wipedOut: false), new[] { "Slot0", "Slot1", "Slot2", "ReplayButton" }),
@@ -103,21 +104,39 @@ public sealed class MenuNavigationTests
         Assert.Equal(expected[^1], NameOf(Focused(f)));
     }
 
+    public static TheoryData<string, string> Directions()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var screen in Screens.Keys)
+            foreach (var device in new[] { "arrows", "d-pad", "stick" }) data.Add(screen, device);
+        return data;
+    }
+
     [Theory]
-    [MemberData(nameof(Cases))]
-    public void The_arrows_or_the_d_pad_reach_every_button(string screen, bool gamepad)
+    [MemberData(nameof(Directions))]
+    public void The_arrows_the_d_pad_or_the_stick_reach_every_button(string screen, string device)
     {
         using var f = Opened(screen);
         var reached = new HashSet<string>();
         var keys = new[] { Key.Right, Key.Down, Key.Left, Key.Up };
         var pads = new[] { PadButton.DpadRight, PadButton.DpadDown, PadButton.DpadLeft, PadButton.DpadUp };
+        var sticks = new[] { new Vector2(1f, 0f), new Vector2(0f, -1f), new Vector2(-1f, 0f), new Vector2(0f, 1f) };
         // Sweep each way until it stops, four times round: every button of these layouts lies on such a path.
+        var steps = Screens[screen].Buttons.Length;
         for (var round = 0; round < 4; round++)
             for (var d = 0; d < 4; d++)
-                for (var step = 0; step < 4; step++)
+                for (var step = 0; step < steps; step++)
                 {
-                    if (gamepad) Tap(f, pads[d]);
-                    else Tap(f, keys[d]);
+                    if (device == "d-pad") Tap(f, pads[d]);
+                    else if (device == "arrows") Tap(f, keys[d]);
+                    else
+                    {
+                        // A push and back to rest: held on, the stick would move the focus only once.
+                        f.Input.SetStick(sticks[d]);
+                        f.Step();
+                        f.Input.SetStick(Vector2.Zero);
+                        f.Step();
+                    }
                     reached.Add(NameOf(Focused(f)));
                 }
         Assert.Equal(Screens[screen].Buttons.Order(), reached.Order());
@@ -147,5 +166,25 @@ public sealed class MenuNavigationTests
             else Tap(f, target % 2 == 0 ? Key.Enter : Key.Space);
             Assert.Equal(new[] { expected[target] }, pressed);
         }
+    }
+
+    [Theory]
+    [InlineData("start", "PlayButton", "PlayButton")]
+    [InlineData("pause", "ResumeButton", "ResumeButton")]
+    [InlineData("finish, cards", "(none)", "Slot0")]
+    [InlineData("finish, card picked", "NextButton", "NextButton")]
+    public void With_no_focus_a_press_goes_to_the_screens_default_or_first_shows_the_focus(string screen, string pressed, string focused)
+    {
+        using var f = Opened(screen);
+        var presses = new List<string>();
+        foreach (var b in EventSystem.Of(f.Scene).Buttons.ToArray())
+        {
+            var name = NameOf(b);
+            b.OnClick.AddListener(() => presses.Add(name));
+        }
+        Assert.Null(Focused(f));
+        Tap(f, PadButton.A);
+        Assert.Equal(pressed, presses.DefaultIfEmpty("(none)").Single());
+        Assert.Equal(focused, NameOf(Focused(f)));
     }
 }

@@ -5,6 +5,7 @@ using Shamble.Engine.Platform;
 using Shamble.Engine.UI;
 using Shamble.Game.Horde;
 using Shamble.Game.Levels;
+using Shamble.Game.Levels.Files;
 using Shamble.Game.Match;
 using Shamble.Game.Tests.Levels;
 using Shamble.Game.Tests.Match;
@@ -26,7 +27,8 @@ public sealed class PauseMenuTests
     [Fact]
     public void Esc_freezes_a_running_level_while_w_is_held_and_esc_again_lets_it_run_on()
     {
-        using var level = new LevelFixture(GameBuild.LoadLevels(GameBuild.FindLevelsFolder())[0]);
+        var first = Directory.GetFiles(GameBuild.FindLevelsFolder(), "*.json").Order(StringComparer.Ordinal).First();
+        using var level = new LevelFixture(LevelFileLoader.Load(first));
         var input = new ScriptedInput();
         level.Game.Runtime.Input.Source = input;
         level.Game.Prefs.SetInt("Tutorial", 1);

@@ -114,8 +114,8 @@ public sealed class SettingsTests
         f.Tap(card);
         Assert.True(f.Ui.SettingsPanel.ActiveSelf);
 
-        // Below the card and above the stand-in buttons: only the joystick's touch area is there.
-        f.TapAt(new Vector2(270f, 700f));
+        // Below the card: only the joystick's touch area is there.
+        f.TapAt(new Vector2(270f, 900f));
         Assert.False(f.Ui.SettingsPanel.ActiveSelf);
         Assert.False(f.Ui.Settings.IsOpen);
     }

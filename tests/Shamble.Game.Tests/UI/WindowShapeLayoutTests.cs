@@ -27,8 +27,8 @@ public sealed class WindowShapeLayoutTests
     /// <summary>The HUD during the run, with the tutorial prompt.</summary>
     private static readonly string[] Hud = { "MoneyBlock", "LevelCaption", "DistanceBar", "SettingsButton", "Prompt" };
 
-    /// <summary>The blocks of an end-of-level view (looked up under the view's own root).</summary>
-    private static readonly string[] FinishView = { "Header", "RewardBlock", "ResultPanel", "CardPickerArea", "ReplayButton", "NextButton" };
+    /// <summary>The panels of the view a finish reached opens, looked up under the view's own root (its reward block stays hidden there: the result panel counts the money).</summary>
+    private static readonly string[] FinishView = { "Header", "ResultPanel", "CardPickerArea", "ReplayButton", "NextButton" };
 
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -51,14 +51,19 @@ public sealed class WindowShapeLayoutTests
         f.Run(0.5f);
         f.Built.Ui.Settings.OpenView();
         f.Run(1f);
-        AssertApart(f, new[] { Find(f.Scene, "Card") }, $"settings at {width}×{height}");
+        // The HUD's gear stays pressable over the open panel (it closes it), so the card and its close button keep clear of it.
+        AssertApart(f, new[] { Find(f.Scene, "Card"), Find(f.Scene, "SettingsButton") }, $"settings at {width}×{height}");
+        AssertApart(f, new[] { Find(f.Scene, "CloseButton"), Find(f.Scene, "SettingsButton") }, $"settings at {width}×{height}");
         f.Built.Ui.Settings.OpenView();
 
-        f.Scene.FindFirst<MonoDI>()!.Signals.Fire(new FinishLevelHandler.FinishSignal(true, 0, true));
+        // The match rules' signal for a finish reached (IsWin false) opens the view with both Next and Replay.
+        f.Scene.FindFirst<MonoDI>()!.Signals.Fire(new FinishLevelHandler.FinishSignal(false, 20, false));
         f.Run(4f);
-        var view = f.Built.Ui.WinView.Root;
+        var view = f.Built.Ui.LoseView.Root;
         Assert.True(view.ActiveInHierarchy, "the end-of-level view opened");
-        AssertApart(f, FinishView.Select(n => Under(view, n)), $"end-of-level view at {width}×{height}");
+        var blocks = FinishView.Select(n => Under(view, n)).OfType<RectTransform>().ToList();
+        Assert.True(blocks.Count == FinishView.Length, $"only {blocks.Count} of the view's {FinishView.Length} blocks were found");
+        AssertApart(f, blocks, $"end-of-level view at {width}×{height}");
     }
 
     [Fact]
@@ -113,10 +118,10 @@ public sealed class WindowShapeLayoutTests
     private static RectTransform Find(Scene scene, string name) =>
         scene.FindObject(name)?.Get<RectTransform>() ?? throw new InvalidOperationException($"No UI element \"{name}\".");
 
-    private static RectTransform Under(SceneObject root, string name)
+    private static RectTransform? Under(SceneObject root, string name)
     {
-        foreach (var rect in root.GetAllInChildren<RectTransform>())
+        foreach (var rect in root.GetAllInChildren<RectTransform>(includeInactive: true))
             if (rect.Object.Name == name) return rect;
-        throw new InvalidOperationException($"No UI element \"{name}\" under {root.Name}.");
+        return null;
     }
 }

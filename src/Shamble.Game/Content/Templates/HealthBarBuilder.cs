@@ -2,14 +2,17 @@ using System.Numerics;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
+using Shamble.Game.Content.Figures;
 using Shamble.Game.Horde;
 
 namespace Shamble.Game.Content.Templates;
 
 /// <summary>
-/// The health bar that floats above a fighting character: a small world-space panel (dark track, coloured fill)
+/// The health bar that floats above a fighting character: a small world-space panel (track, coloured fill)
 /// that faces the camera, hidden until the character's hit points change, and a leafy hiding mark shown while
-/// the character is in a bush.
+/// the character is in a bush. The two sides are told apart by shape and outline as well as colour: the
+/// horde's bars are round-ended with a light rim, the people's square-cornered on a dark track; the
+/// colour-blind palette (<see cref="ColourBlindPalette"/>) also turns them blue and orange.
 /// </summary>
 public static class HealthBarBuilder
 {
@@ -20,11 +23,20 @@ public static class HealthBarBuilder
     public static readonly Color PeopleFill = Color.FromHex("#FF4D4D");
 
     private static readonly Sprite Rounded = Sprite.RoundedRectangle(0.5f, "BarRounded");
+    private static readonly Sprite Square = Sprite.RoundedRectangle(0.08f, "BarSquare");
+    private static readonly Color HordeRim = new(0.92f, 0.96f, 1f, 0.95f);
+    private static readonly Color PeopleTrack = new(0.08f, 0.08f, 0.1f, 0.8f);
     private static readonly Sprite Leaf = MakeLeaf();
 
-    /// <summary>Adds a bar under <paramref name="character"/>, <paramref name="height"/> above its feet (in its local units); returns its component.</summary>
+    /// <summary>
+    /// Adds a bar under <paramref name="character"/>, <paramref name="height"/> above its feet (in its local units);
+    /// returns its component. A fill of <see cref="HordeFill"/> makes a horde bar, any other a people's bar.
+    /// </summary>
     public static Progress AddTo(Transform character, float height, Color fill)
     {
+        var horde = fill == HordeFill;
+        var sprite = horde ? Rounded : Square;
+        if (ColourBlindPalette.IsOn) fill = horde ? ColourBlindPalette.HordeBar : ColourBlindPalette.PeopleBar;
         var root = new SceneObject("HealthBar");
         root.Transform.SetParent(character, false);
         root.Transform.LocalPosition = new Vector3(0, height, 0);
@@ -36,13 +48,13 @@ public static class HealthBarBuilder
         var shown = Element("Shown", root.Transform);
         shown.Stretch();
         var back = shown.Object.Add<Image>();
-        back.Sprite = Rounded;
-        back.Color = new Color(0.08f, 0.08f, 0.1f, 0.8f);
+        back.Sprite = sprite;
+        back.Color = horde ? HordeRim : PeopleTrack;
         back.RaycastTarget = false;
         var fillRect = Element("Fill", shown.Object.Transform);
         fillRect.Stretch(3, 3, 3, 3);
         var image = fillRect.Object.Add<Image>();
-        image.Sprite = Rounded;
+        image.Sprite = sprite;
         image.Color = fill;
         image.Type = ImageType.Filled;
         image.RaycastTarget = false;

@@ -37,7 +37,7 @@ public static class HordeMemberTemplate
         // Members differ in their faded clothes; the choice follows how many objects the scene holds, so a
         // horde is varied without any state of its own.
         var variety = Runtime.Current?.ActiveScene?.Roots.Count ?? 0;
-        var figure = FigureBuilder.Build(Name, Looks.MemberVariant(variety), Skin);
+        var figure = FigureBuilder.Build(Name, ColourBlindPalette.Horde(Looks.MemberVariant(variety), leader: false), Skin);
         var root = figure.Root;
         root.Tag = Tag;
         var animator = root.Add<Animator>();

@@ -29,7 +29,7 @@ internal static class PausePanelBuilder
         var view = Element("PausePanel", root.Transform);
         view.Stretch();
         Image("Dim", view.Transform, null, UiPalette.Dim, catchesPointer: true).RectTransform.Stretch();
-        var card = Element("Card", view.Transform, Middle, new Vector2(820f, 1000f), Vector2.Zero);
+        var card = Element("PauseCard", view.Transform, Middle, new Vector2(820f, 1000f), Vector2.Zero);
         card.Object.Add<PopIn>()._seconds = 0.25f;
         Image("Shadow", card.Transform, UiArt.Card, UiPalette.Shadow).RectTransform.Stretch(-6f, -18f, -6f, 6f);
         Image("Back", card.Transform, UiArt.Card, UiPalette.Paper, catchesPointer: true).RectTransform.Stretch();

@@ -10,12 +10,21 @@ namespace Shamble.Game.Content.UI;
 /// <summary>
 /// Builds the settings panel: a card with a header, a close button, the vibration switch (the ON switch is
 /// what shows while vibration is on; tapping a switch flips it), the volume and shake sliders, the smooth-edges
-/// (antialiasing) switch, the privacy-policy link and the version.
+/// (antialiasing) switch, the colour-blind palette switch, the privacy-policy link, the list of keys and the version.
 /// The dim behind the card lets the pointer through, so a tap beside the card reaches the game and closes it.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    /// <summary>Height of the settings card.</summary>
+    public const float CardHeight = 1440f;
+
+    /// <summary>The keys, listed on the card.</summary>
+    public const string KeyList =
+        "Drag, WASD, arrows or left stick: lead the horde\n"
+        + "Esc: pause    F11: fullscreen\n"
+        + "F12: screenshot    F3: frames per second";
 
     public static void Build(Transform canvas, LevelUi ui)
     {
@@ -27,7 +36,8 @@ internal static class SettingsPanelBuilder
         view.Stretch();
         Image("Dim", view.Transform, null, UiPalette.Dim).RectTransform.Stretch();
 
-        var card = Element("Card", view.Transform, Middle, new Vector2(860f, 1170f), new Vector2(0f, 160f));
+        // Tall enough for every row and the key list, and centred, so its close button stays clear of the HUD's gear.
+        var card = Element("Card", view.Transform, Middle, new Vector2(860f, CardHeight), Vector2.Zero);
         card.Object.Add<PopIn>()._seconds = 0.28f;
         Image("Shadow", card.Transform, UiArt.Card, UiPalette.Shadow).RectTransform.Stretch(-6f, -18f, -6f, 6f);
         Image("Back", card.Transform, UiArt.Card, UiPalette.Paper, catchesPointer: true).RectTransform.Stretch();
@@ -59,11 +69,15 @@ internal static class SettingsPanelBuilder
         smoothOn.OnClick.Bind(settings, nameof(SettingsHandler.OnDisableAntialias));
         smoothOff.OnClick.Bind(settings, nameof(SettingsHandler.OnEnableAntialias));
 
-        var privacy = ChunkyButton("PrivacyPolicyButton", card.Transform, new Vector2(0.5f, 1f), new Vector2(740f, 130f), new Vector2(0f, -915f),
+        AddColourBlindRow(card.Transform);
+
+        var privacy = ChunkyButton("PrivacyPolicyButton", card.Transform, new Vector2(0.5f, 1f), new Vector2(740f, 130f), new Vector2(0f, -1055f),
             UiPalette.Orange, UiPalette.OrangeDark, "PRIVACY POLICY", 54f);
         privacy.OnClick.Bind(settings, nameof(SettingsHandler.OpenPrivacyPolicy));
 
-        Label("Version", card.Transform, $"{GameInfo.Title} v{GameInfo.Version}", 36f, UiPalette.InkSoft, new Vector2(0.5f, 0f), new Vector2(700f, 60f), new Vector2(0f, 50f));
+        Label("Keys", card.Transform, KeyList, 34f, UiPalette.Ink, new Vector2(0.5f, 1f), new Vector2(740f, 140f), new Vector2(0f, -1200f));
+
+        Label("Version", card.Transform, $"{GameInfo.Title} v{GameInfo.Version}", 36f, UiPalette.InkSoft, new Vector2(0.5f, 0f), new Vector2(700f, 60f), new Vector2(0f, 30f));
 
         settings._view = view.Object;
         settings._root = ui.SettingsButton;
@@ -73,6 +87,22 @@ internal static class SettingsPanelBuilder
         settings._antialiasOn = smoothOff.Object;
         ui.Settings = settings;
         ui.SettingsPanel = view.Object;
+    }
+
+    /// <summary>The colour-blind palette row: a caption, a note that it applies from the next level, and its switch pair.</summary>
+    private static void AddColourBlindRow(Transform card)
+    {
+        var row = Element("ColourBlindRow", card, new Vector2(0.5f, 1f), new Vector2(740f, 130f), new Vector2(0f, -915f));
+        Image("RowBack", row.Transform, UiArt.Panel, UiPalette.PaperShade).RectTransform.Stretch();
+        Label("Label", row.Transform, "COLOUR-BLIND", 48f, UiPalette.Ink, new Vector2(0f, 0.5f), new Vector2(440f, 64f), new Vector2(40f, 14f), TextAnchor.MiddleLeft);
+        Label("Note", row.Transform, "from the next level", 30f, UiPalette.InkSoft, new Vector2(0f, 0.5f), new Vector2(440f, 40f), new Vector2(40f, -34f), TextAnchor.MiddleLeft);
+        var on = Switch("ColourBlindSwitchOn", row.Transform, true);
+        var off = Switch("ColourBlindSwitchOff", row.Transform, false);
+        var choice = row.Object.Add<ColourBlindSwitch>();
+        choice._on = on.Object;
+        choice._off = off.Object;
+        on.OnClick.Bind(choice, nameof(ColourBlindSwitch.TurnOff));
+        off.OnClick.Bind(choice, nameof(ColourBlindSwitch.TurnOn));
     }
 
     /// <summary>A sliding switch showing one state: green with the knob right for on, grey with the knob left for off.</summary>

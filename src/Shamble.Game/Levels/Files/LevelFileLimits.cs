@@ -81,7 +81,7 @@ public static class LevelFileLimits
     public const int MaxNameLength = 100;
 
     /// <summary>Most entries of each list.</summary>
-    public const int MaxGround = 100, MaxRoads = 10, MaxObstacles = 1500, MaxAreas = 200, MaxHiding = 100, MaxMines = 500;
+    public const int MaxGround = 100, MaxRoads = 24, MaxObstacles = 1500, MaxAreas = 200, MaxHiding = 100, MaxMines = 500;
 
     /// <summary>Most people and vehicles in a whole level (all areas together, free vehicles included).</summary>
     public const int MaxCivilians = 3000, MaxPolice = 1000, MaxVehicles = 200;

@@ -1,0 +1,38 @@
+using Shamble.Engine.Loop;
+using Shamble.Engine.Rendering;
+
+namespace Shamble.Game.Content.Figures;
+
+/// <summary>
+/// The colour-blind-safe palette, chosen in the settings and kept under <see cref="PrefsKey"/>: the horde turns
+/// pale cyan (apart from the police's blue and the soldiers' olive under deuteranopia, protanopia and
+/// tritanopia alike) and the health bars blue for the horde, orange for the people. Figures and bars read it
+/// when they are built, so a change shows from the next level on. tools/colourblind.py checks the distances.
+/// </summary>
+public static class ColourBlindPalette
+{
+    /// <summary>Preference key: 1 when the palette is chosen.</summary>
+    public const string PrefsKey = "ColorBlindPalette";
+
+    /// <summary>A horde member's skin.</summary>
+    public static readonly Color MemberSkin = Color.FromHex("#A6F0FF");
+
+    /// <summary>The leader's skin, a little deeper.</summary>
+    public static readonly Color LeaderSkin = Color.FromHex("#7FDBFF");
+
+    /// <summary>A horde member's hair tuft (olive-green in the usual palette, like the soldiers' helmets).</summary>
+    public static readonly Color MemberHair = Color.FromHex("#3E8FA8");
+
+    /// <summary>Fill of the horde's health bars.</summary>
+    public static readonly Color HordeBar = Color.FromHex("#35B6FF");
+
+    /// <summary>Fill of the people's health bars.</summary>
+    public static readonly Color PeopleBar = Color.FromHex("#FF9A1F");
+
+    /// <summary>True when the running game's player has chosen the palette.</summary>
+    public static bool IsOn => Runtime.Current?.Prefs.GetInt(PrefsKey) == 1;
+
+    /// <summary>A horde look in the chosen palette: the skin (and the hands and head that share it) recoloured.</summary>
+    public static FigureLook Horde(FigureLook look, bool leader) =>
+        !IsOn ? look : leader ? look with { Skin = LeaderSkin } : look with { Skin = MemberSkin, Hat = MemberHair };
+}
