@@ -46,7 +46,7 @@ public sealed class FeedbackWindowTests
 
         Assert.True(Probe.Flashed, "no member was there to flash in the last frame");
         var flash = run.At((int)Probe.FlashAt.X, (int)Probe.FlashAt.Y);
-        Assert.True(Math.Min(flash.R, Math.Min(flash.G, flash.B)) > 200, $"the hit member is {flash.R},{flash.G},{flash.B}, not white");
+        Assert.True(Math.Min(flash.R, Math.Min(flash.G, flash.B)) > 200, $"the hit member is {flash.R},{flash.G},{flash.B}, not white at {Probe.FlashAt}");
 
         Assert.NotEmpty(Probe.CoinsAt);
         Assert.True(Probe.CoinsAt.Any(p => NearGold(run, p)), "no flying coin is drawn where the coins are");
@@ -74,12 +74,14 @@ public sealed class FeedbackWindowTests
         return false;
     }
 
-    /// <summary>Sends coins 14 frames before the end and flashes the member nearest the leader in the last frame; remembers where both are drawn.</summary>
+    /// <summary>Sends coins 14 frames before the end and flashes the member standing most alone in the last frame; remembers where both are drawn.</summary>
     private sealed class Probe : Script
     {
         public static bool Flashed;
         public static Vector2 FlashAt;
         public static List<Vector2> CoinsAt = new();
+
+        private OtherPlayerController? _flashed;
 
         public static void Reset()
         {
@@ -91,13 +93,15 @@ public sealed class FeedbackWindowTests
         {
             if (!GameController.IsRunning || MainPlayerController.obj is not { Exists: true } leader) return;
             if (Time.FrameCount == Frames - 14) CoinFlight.obj?.Send(leader.Transform.Position + new Vector3(0f, 3f, 0f));
-            if (Time.FrameCount == Frames && Nearest(leader.Transform.Position) is { } member) HitFlash.Play(member, null);
+            if (Time.FrameCount != Frames || Loneliest() is not { } member) return;
+            HitFlash.Play(member, null);
+            _flashed = member;
         }
 
         protected override void OnLateFrame()
         {
             if (Time.FrameCount != Frames || RenderWorld.Of(Scene).MainCamera is not { } camera) return;
-            if (Nearest(MainPlayerController.obj!.Transform.Position) is { } member && member.Object.Get<HitFlash>() is { IsFlashing: true })
+            if (_flashed is { } member && member.Object.Get<HitFlash>() is { IsFlashing: true })
             {
                 var p = camera.WorldToScreenPoint(member.Transform.Position + new Vector3(0f, 1.1f, 0f));
                 FlashAt = new Vector2(p.X, p.Y);
@@ -114,17 +118,28 @@ public sealed class FeedbackWindowTests
             }
         }
 
-        private static OtherPlayerController? Nearest(Vector3 at)
+        /// <summary>The live member farthest from every other figure, so nothing stands in front of its flash.</summary>
+        private static OtherPlayerController? Loneliest()
         {
+            var registry = CharactersReference.obj;
+            if (registry is null) return null;
             OtherPlayerController? best = null;
-            var bestD = float.MaxValue;
-            foreach (var m in CharactersReference.obj?.zombis ?? new List<OtherPlayerController>())
+            var bestGap = 0f;
+            foreach (var m in registry.zombis)
             {
-                if (m is not { Exists: true, isKill: false }) continue;
-                var d = Vector3.DistanceSquared(m.Transform.Position, at);
-                if (d < bestD && d > 0.01f)
+                // A member in a fight stands under its victim's health bar, which would cover its flash.
+                if (m is not { Exists: true, isKill: false, needAtack: false }) continue;
+                var gap = float.MaxValue;
+                foreach (var other in registry.zombis.Cast<Character>().Concat(registry.civilians))
                 {
-                    bestD = d;
+                    if (ReferenceEquals(other, m) || other is not { Exists: true }) continue;
+                    gap = MathF.Min(gap, Vector3.Distance(other.Transform.Position, m.Transform.Position));
+                }
+                if (MainPlayerController.obj is { Exists: true } leader)
+                    gap = MathF.Min(gap, Vector3.Distance(leader.Transform.Position, m.Transform.Position));
+                if (gap > bestGap)
+                {
+                    bestGap = gap;
                     best = m;
                 }
             }

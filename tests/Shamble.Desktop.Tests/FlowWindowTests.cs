@@ -90,7 +90,8 @@ public sealed class FlowWindowTests
             .KeyAfter(open, 70, Key.Tab)
             .KeyAfter(open, 74, Key.Right)
             .After(open, 80, NoteRing("button"));
-        using var run = Play(shot, 380, script);
+        // A wiped-out horde's view opens 1.7 s (the empty-horde wait) later than the finish view.
+        using var run = Play(shot, wipedOut ? 370 : 270, script);
         Assert.Equal(wipedOut ? "ReplayButton" : "NextButton", Names["button"]);
         AssertGold(run, Seen["button"], wipedOut ? "try again" : "the next focused button");
     }

@@ -49,23 +49,27 @@ public sealed class HeadlessRunTests
         Assert.Contains("Usage: shamble", errors);
     }
 
-    private static (int Code, string Output, string Errors) Run(params string[] args)
+    [Theory]
+    [InlineData("info", false)]
+    [InlineData("debug", true)]
+    public void The_log_level_decides_whether_the_debug_lines_reach_the_log_file(string level, bool debugKept)
     {
-        var outWas = Console.Out;
-        var errWas = Console.Error;
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        Console.SetOut(output);
-        Console.SetError(errors);
+        var folder = Directory.CreateTempSubdirectory("shamble-log-level-").FullName;
         try
         {
-            var code = Program.Main(args);
-            return (code, output.ToString(), errors.ToString());
+            // A process of its own: the SDK stand-ins write their debug lines once per process, at boot.
+            var (code, _, errors) = ProgramRun.InShell(":", "--headless", "--autoplay", "--seed", "3", "--data-dir", folder, "--log-level", level);
+
+            Assert.True(code == 0, errors);
+            var log = File.ReadAllText(Path.Combine(folder, Shell.DataFolder.LogFileName));
+            Assert.Equal(debugKept, log.Contains("[debug] Social SDK: initialised"));
+            Assert.Contains("[info] Falling", log); // the game's own lines stay at information level
         }
         finally
         {
-            Console.SetOut(outWas);
-            Console.SetError(errWas);
+            Directory.Delete(folder, recursive: true);
         }
     }
+
+    private static (int Code, string Output, string Errors) Run(params string[] args) => ProgramRun.InProcess(args);
 }

@@ -15,7 +15,7 @@ internal sealed class TestGame : IDisposable
     {
         Prefs = prefs ?? new Prefs();
         Clock = new ManualClock(Start0);
-        Runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Log = new Log().AddSink(Sink), Prefs = Prefs, Clock = Clock, Seed = seed });
+        Runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Log = new Log { MinimumLevel = LogLevel.Debug }.AddSink(Sink), Prefs = Prefs, Clock = Clock, Seed = seed });
     }
 
     /// <summary>A build of one scene: the System object, then whatever <paramref name="build"/> adds.</summary>

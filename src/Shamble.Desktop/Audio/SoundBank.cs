@@ -19,6 +19,9 @@ internal sealed class SoundBank : ISoundOutput, IDisposable
     private readonly Dictionary<SoundDef, int[]> _playing = new();
     private readonly bool _device;
     private Music _music;
+
+    /// <summary>The music's wave: the stream reads it while it plays, so it must not move or go before the music is unloaded.</summary>
+    private byte[]? _musicWave;
     private bool _hasMusic;
     private bool _musicPlaying;
     private bool _paused;
@@ -88,7 +91,9 @@ internal sealed class SoundBank : ISoundOutput, IDisposable
             _sounds[cue] = takes;
             _playing[cue] = new int[cue.MaxVoices];
         }
-        _music = Raylib.LoadMusicStreamFromMemory(".wav", made.Music);
+        _musicWave = GC.AllocateUninitializedArray<byte>(made.Music.Length, pinned: true);
+        made.Music.CopyTo(_musicWave, 0);
+        _music = Raylib.LoadMusicStreamFromMemory(".wav", _musicWave);
         _hasMusic = Raylib.IsMusicValid(_music);
         if (_hasMusic) _music.Looping = true;
         var count = 0;
@@ -170,6 +175,7 @@ internal sealed class SoundBank : ISoundOutput, IDisposable
         _sounds.Clear();
         if (_hasMusic) Raylib.UnloadMusicStream(_music);
         _hasMusic = false;
+        _musicWave = null;
         Raylib.CloseAudioDevice();
     }
 

@@ -116,6 +116,9 @@ public static class GameLauncher
     {
         Prepare(prefs, game);
         using var session = new AutoplaySession(scenes, prefs, log, shell.Seed);
+        // The screen the scripted player taps and drags on: the same size as a window gives the same run.
+        session.Runtime.Screen.Width = shell.Width;
+        session.Runtime.Screen.Height = shell.Height;
         session.Player.RunFinished += run => Console.WriteLine(run.ToString());
         var runs = session.Play(game.Runs);
         if (runs.Count >= game.Runs) LetTheLastNextGoThrough(session.Runtime, session.FrameSeconds);
@@ -158,6 +161,13 @@ public static class GameLauncher
         {
             player = new ScriptedPlayer();
             shell.InputOverride = player;
+            // With a seed the watched run is the headless run: same frame length, nothing taken from the wall clock,
+            // and the screen size of --size (else 540x960), neither fitted to the monitor nor taken from last time.
+            if (shell.Seed is not null)
+            {
+                shell.FixedFrameSeconds = AutoplaySession.DefaultFrameSeconds;
+                shell.SizeGiven = true;
+            }
         }
         Runtime? played = null;
         var code = DesktopShell.Run(scenes, shell, runtime =>

@@ -21,7 +21,7 @@ public sealed class CommandLineParser
         Add(new("--version", null, "print the version and exit", static (o, _) => Set(() => o.Version = true)));
         Add(new("--data-dir", "PATH", "keep preferences, saves and the log in PATH", static (o, v) =>
             string.IsNullOrWhiteSpace(v) ? "--data-dir needs a folder." : Set(() => o.DataDir = v)));
-        Add(new("--size", "WxH", "window size in pixels for this run (default: as last time, else 540x960 fitted to the screen)", static (o, v) => ParseSize(o, v)));
+        Add(new("--size", "WxH", "window size in pixels for this run (default: as last time, else 540x960 fitted to the screen); with --headless, the screen size played at (default 540x960)", static (o, v) => ParseSize(o, v)));
         Add(new("--fullscreen", null, "start in fullscreen for this run (F11 toggles; otherwise as last time)", static (o, _) => Set(() => o.Fullscreen = true)));
         Add(new("--seed", "N", "seed of the random generator", static (o, v) =>
             int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? Set(() => o.Seed = n) : $"--seed needs a whole number, not \"{v}\"."));

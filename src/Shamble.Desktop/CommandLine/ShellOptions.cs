@@ -37,6 +37,13 @@ public sealed class ShellOptions
     /// <summary>Draw this many frames, then exit (0: run until closed). Frames are stepped at a fixed 1/60 s.</summary>
     public int Frames { get; set; }
 
+    /// <summary>
+    /// When set, every frame steps the game by this many seconds whatever the wall clock says, and the window counts
+    /// as focused: a scripted run with a seed then plays exactly as it does without a window, only slower than real
+    /// time when drawing is slow. Null: frames follow the wall clock (at a fixed 1/60 s with <see cref="Frames"/>).
+    /// </summary>
+    public float? FixedFrameSeconds { get; set; }
+
     /// <summary>Save the last frame drawn as a PNG here (with <see cref="Frames"/>).</summary>
     public string? ScreenshotPath { get; set; }
 

@@ -150,7 +150,7 @@ public static class DesktopShell
         DeviceServices.Of(runtime).Backend = device;
         runtime.Sound.Output = sounds;
         runtime.Sound.MusicEnabled = !options.NoMusic;
-        UpdateScreen(runtime);
+        UpdateScreen(runtime, options.FixedFrameSeconds is not null);
         runtime.Start(options.StartScene);
         onStarted?.Invoke(runtime);
 
@@ -158,16 +158,18 @@ public static class DesktopShell
         var targetFps = int.MinValue;
         var frame = 0;
         var exitCode = 0;
+        var seenShape = (0, 0, System.Numerics.Vector2.Zero);
         var stopped = false;
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
             if (runtime.Settings.TargetFrameRate != targetFps && options.Frames == 0)
             {
                 targetFps = runtime.Settings.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, targetFps));
+                // A fixed step is shown at its own rate, so the game runs in real time while drawing keeps up.
+                Raylib.SetTargetFPS(options.FixedFrameSeconds is { } fixedStep ? (int)MathF.Round(1f / fixedStep) : Math.Max(0, targetFps));
             }
-            UpdateScreen(runtime);
-            var dt = options.Frames > 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.1f);
+            UpdateScreen(runtime, options.FixedFrameSeconds is not null);
+            var dt = options.FixedFrameSeconds ?? (options.Frames > 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.1f));
             runtime.Step(dt);
             sounds.Update(runtime.Sound);
             frame++;
@@ -203,7 +205,13 @@ public static class DesktopShell
                 stopped = true;
                 break;
             }
-            lastWindowed = Windowed() ?? lastWindowed;
+            // Looked at again only when the window's size or place changed, so a steady frame makes no garbage.
+            var shape = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowPosition());
+            if (shape != seenShape)
+            {
+                seenShape = shape;
+                lastWindowed = Windowed() ?? lastWindowed;
+            }
             if (last)
             {
                 stopped = true;
@@ -222,11 +230,12 @@ public static class DesktopShell
         return exitCode;
     }
 
-    private static void UpdateScreen(Runtime runtime)
+    private static void UpdateScreen(Runtime runtime, bool alwaysFocused = false)
     {
         runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
         runtime.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
-        runtime.Screen.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        // A fixed-step run must not pause when another window takes the focus: it would no longer play as without a window.
+        runtime.Screen.Focused = alwaysFocused || (Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
     }
 
     /// <summary>Saves the frame drawn so far (before it is shown) as a PNG.</summary>

@@ -89,7 +89,12 @@ internal sealed class Fonts : IDisposable
         // Latin-1 plus a few symbols the game may show.
         var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(new[] { 0x20AC, 0x2022, 0x2026, 0x2605, 0x2764, 0x2191, 0x2193, 0x2190, 0x2192 }).ToArray();
         var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0) return (Raylib.GetFontDefault(), false);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        {
+            // A half-made font still holds its glyph tables; the built-in font a failed load may hand back is not ours.
+            if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
+            return (Raylib.GetFontDefault(), false);
+        }
         // No mipmaps: the UI draws text at about a third to two thirds of the atlas size, where bilinear filtering
         // stays smooth, and making the first mipmap chain costs a software renderer a fifth of a second.
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

@@ -22,6 +22,7 @@ public sealed class InputState
     /// <summary>The source read at the start of each frame; may be swapped between frames.</summary>
     public IInputSource Source { get; set; }
 
+    /// <summary>Reads from <paramref name="source"/>; the runtime makes one with the source of its options.</summary>
     public InputState(IInputSource source) => Source = source;
 
     /// <summary>True while the pointer is down.</summary>

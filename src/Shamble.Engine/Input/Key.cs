@@ -1,3 +1,5 @@
+#pragma warning disable CS1591 // each value is named for the key, button or place it stands for; a summary would only repeat it
+
 namespace Shamble.Engine.Input;
 
 /// <summary>Keyboard keys the game and the shell read.</summary>

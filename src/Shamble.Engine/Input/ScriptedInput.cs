@@ -96,6 +96,7 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>True while the scripted pointer is down.</summary>
     public bool PointerHeld => _pointer;
 
+    /// <inheritdoc />
     public void Read(InputFrame frame)
     {
         if (_releaseAfterFrames == 0)

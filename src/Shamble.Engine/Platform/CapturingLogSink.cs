@@ -23,6 +23,9 @@ public sealed class CapturingLogSink : ILogSink
     /// <summary>Warning texts captured so far.</summary>
     public IReadOnlyList<string> Warnings => TextsOf(LogLevel.Warning);
 
+    /// <summary>Debug texts captured so far (the log drops them unless its minimum level is debug).</summary>
+    public IReadOnlyList<string> Debugs => TextsOf(LogLevel.Debug);
+
     /// <summary>Information texts captured so far.</summary>
     public IReadOnlyList<string> Infos => TextsOf(LogLevel.Info);
 
@@ -38,6 +41,7 @@ public sealed class CapturingLogSink : ILogSink
         lock (_lines) _lines.Clear();
     }
 
+    /// <inheritdoc />
     public void Write(in LogLine line)
     {
         lock (_lines) _lines.Add(line);

@@ -6,6 +6,7 @@ public sealed class ConsoleLogSink : ILogSink
     /// <summary>Lowest level written; information lines are often too many for a console.</summary>
     public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
+    /// <inheritdoc />
     public void Write(in LogLine line)
     {
         if (line.Level < MinimumLevel) return;

@@ -35,6 +35,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Where the previous session's log of <paramref name="path"/> is kept.</summary>
     public static string PreviousPath(string path) => path + ".1";
 
+    /// <inheritdoc />
     public void Write(in LogLine line)
     {
         var bytes = Encoding.UTF8.GetBytes(DateTime.Now.ToString("HH:mm:ss.fff ") + line.ToString() + Environment.NewLine);
@@ -59,5 +60,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>Closes the file; lines written after it are an error. The shell disposes the sink when the game ends.</summary>
     public void Dispose() => _stream.Dispose();
 }

@@ -9,6 +9,7 @@ public sealed class ObjectTemplate
 {
     private readonly Func<SceneObject> _build;
 
+    /// <summary>A template called <paramref name="name"/>; <paramref name="build"/> runs at every instantiation and must return a new hierarchy each time.</summary>
     public ObjectTemplate(string name, Func<SceneObject> build)
     {
         Name = name;
@@ -27,5 +28,6 @@ public sealed class ObjectTemplate
         return root;
     }
 
+    /// <summary>The template's name, for log lines.</summary>
     public override string ToString() => Name;
 }

@@ -5,6 +5,7 @@ public sealed class SceneList
 {
     private readonly List<SceneDefinition> _scenes = new();
 
+    /// <summary>A build of <paramref name="scenes"/> in their order, or an empty one to fill with <c>Add</c>.</summary>
     public SceneList(IEnumerable<SceneDefinition>? scenes = null)
     {
         if (scenes is not null) _scenes.AddRange(scenes);

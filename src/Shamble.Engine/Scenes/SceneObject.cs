@@ -192,6 +192,7 @@ public sealed class SceneObject
         return this;
     }
 
+    /// <summary>The name, marked "(destroyed)" once the object is gone, for log lines.</summary>
     public override string ToString() => Exists ? Name : Name + " (destroyed)";
 
     private void CollectOwn<T>(List<T> into) where T : class

@@ -45,6 +45,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Position relative to the parent (the world for a root); setting it moves the children along at once.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -55,6 +56,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation relative to the parent, kept normalised; setting it turns the children along at once.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
@@ -65,6 +67,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Scale relative to the parent; setting it scales the children along at once.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;

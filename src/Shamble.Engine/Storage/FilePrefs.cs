@@ -42,12 +42,17 @@ public sealed class FilePrefs : Prefs
     /// <summary>The file this store lives in.</summary>
     public string FilePath => _path;
 
+    /// <summary>Called by the runtime at the end of every frame: writes the file once <see cref="WriteDelay"/> has passed since the last change (or, after a failed write, a little later).</summary>
     public override void Tick(double unscaledTime)
     {
         _now = unscaledTime;
         if (IsDirty && _now >= _writeAt) Save();
     }
 
+    /// <summary>
+    /// Writes pending changes now, atomically; the runtime calls it when it is disposed. A failed write is reported
+    /// once as a warning and kept in memory for the next try; a store that could not be read is never written.
+    /// </summary>
     public override void Save()
     {
         if (!IsDirty || _readOnly) return;
@@ -69,6 +74,7 @@ public sealed class FilePrefs : Prefs
         }
     }
 
+    /// <summary>Marks the store changed and puts its write <see cref="WriteDelay"/> seconds ahead, so a burst of changes is one write.</summary>
     protected override void MarkDirty()
     {
         base.MarkDirty();

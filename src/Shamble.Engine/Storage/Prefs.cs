@@ -88,14 +88,20 @@ public class Prefs
     /// <summary>The kinds of value a key can hold.</summary>
     protected enum PrefKind
     {
+        /// <summary>A 32-bit integer.</summary>
         Int,
+
+        /// <summary>A single-precision number, stored in its round-trip text form.</summary>
         Float,
+
+        /// <summary>A text.</summary>
         String,
     }
 
     /// <summary>One stored value.</summary>
     protected readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? Text)
     {
+        /// <summary>The value as invariant-culture text, the way the file stores it.</summary>
         public string Format() => Kind switch
         {
             PrefKind.Int => Int.ToString(CultureInfo.InvariantCulture),

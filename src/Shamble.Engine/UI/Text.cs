@@ -30,5 +30,6 @@ public class Text : Graphic
     /// <summary>Multiplier of the line height for multi-line texts.</summary>
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>The text shown.</summary>
     public override string ToString() => Value;
 }

@@ -24,8 +24,11 @@ public sealed class AutoplaySession : IDisposable
     /// <summary>The runtime it plays in.</summary>
     public Runtime Runtime { get; }
 
-    /// <summary>Length of one frame in seconds; one physics step (1/50 s) by default.</summary>
-    public float FrameSeconds { get; set; } = 0.02f;
+    /// <summary>Frame length of a scripted run: one physics step (1/50 s). A watched run in the window uses it too.</summary>
+    public const float DefaultFrameSeconds = 0.02f;
+
+    /// <summary>Length of one frame in seconds; <see cref="DefaultFrameSeconds"/> unless set.</summary>
+    public float FrameSeconds { get; set; } = DefaultFrameSeconds;
 
     /// <summary>
     /// Starts at <paramref name="buildIndex"/> and plays until <paramref name="runs"/> runs are done, or until one

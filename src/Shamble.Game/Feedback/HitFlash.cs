@@ -17,9 +17,9 @@ public sealed class HitFlash : Script
     /// <summary>Seconds of red after the white, fading back to the figure's colour over the last half.</summary>
     public const float RedSeconds = 0.12f;
 
-    // The body's material multiplies each part's own colour, so the flash colours go past 1: the white one
-    // lifts every part to white, the red one pushes every part to a bright red.
-    private static readonly Color HitWhite = new(3f, 3f, 3f);
+    // The body's material multiplies each part's own colour, so the flash colours go far past 1: the white one
+    // lifts even dark clothes to white (the drawing clamps), the red one pushes every part toward a bright red.
+    private static readonly Color HitWhite = new(20f, 20f, 20f);
     private static readonly Color HitRed = new(2.4f, 0.35f, 0.3f);
 
     private BodyRenderer? _body;

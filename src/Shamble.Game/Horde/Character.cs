@@ -74,13 +74,12 @@ public abstract class Character : Script
 
         var settings = GameSettings.obj is { Exists: true } gs ? gs : null;
         m?.FlashRed();
-        settings?.CreateScore(Transform.Position);
         var score = settings?.scoreOnKill ?? 0;
-        if (MoneySystem.obj is { Exists: true } wallet && wallet.Add(score))
-        {
-            GameCue.Raise(this, GameSounds.Coin);
-            CoinFlight.Launch(this, Transform.Position + new Vector3(0f, 3f, 0f));
-        }
+        var earned = MoneySystem.obj is { Exists: true } wallet && wallet.Add(score);
+        if (earned) GameCue.Raise(this, GameSounds.Coin);
+        // The "+$" popup answers the coin at once; the coins then fly from it to the counter.
+        settings?.CreateScore(Transform.Position);
+        if (earned) CoinFlight.Launch(this, Transform.Position + new Vector3(0f, 3f, 0f));
         if (GameController.obj is { Exists: true } controller) controller.totalScore += score;
         SetNewZombi();
         if (m is null)

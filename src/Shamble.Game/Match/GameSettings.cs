@@ -4,6 +4,8 @@ using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.Tweening;
 using Shamble.Game.UI;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
 
 namespace Shamble.Game.Match;
 
@@ -63,6 +65,7 @@ public class GameSettings : Script
         var popup = template.Build();
         popup.Transform.Position = position + new Vector3(0f, 3f, 0f);
         Scene.Add(popup);
+        GameCue.Shown(this, GameSounds.Coin);
         var canvas = popup.GetInChildren<ReferenceScoreCanvas>(includeInactive: true);
         if (canvas is null)
         {

@@ -12,6 +12,6 @@ public sealed class AttributionSdk : Script
     public static void Start(AttributionConfig config)
     {
         Started = config;
-        SdkLog.Info($"Attribution SDK: started ({config.Environment})");
+        SdkLog.Debug($"Attribution SDK: started ({config.Environment})");
     }
 }

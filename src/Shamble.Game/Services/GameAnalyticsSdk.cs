@@ -10,13 +10,13 @@ public static class GameAnalyticsSdk
     public static void Initialize()
     {
         InitializeCount++;
-        SdkLog.Info("Game analytics: initialise");
+        SdkLog.Debug("Game analytics: initialise");
     }
 
     /// <summary>A design event.</summary>
-    public static void NewDesignEvent(string eventName) => SdkLog.Info("Game analytics: design event " + eventName);
+    public static void NewDesignEvent(string eventName) => SdkLog.Debug("Game analytics: design event " + eventName);
 
     /// <summary>A progression event.</summary>
     public static void NewProgressionEvent(GAProgressionStatus status, string progression) =>
-        SdkLog.Info($"Game analytics: progression {status} {progression}");
+        SdkLog.Debug($"Game analytics: progression {status} {progression}");
 }

@@ -2,10 +2,13 @@ using Shamble.Engine.Loop;
 
 namespace Shamble.Game.Services;
 
-/// <summary>Where the SDK stand-ins write their lines: the running game's log, if any.</summary>
+/// <summary>
+/// Where the SDK stand-ins write their lines: the running game's log, if any. What they did is written at debug
+/// level (a player's log is not the place for it; <c>--log-level debug</c> shows it), what went wrong as a warning.
+/// </summary>
 internal static class SdkLog
 {
-    public static void Info(string text) => Runtime.Current?.Log.Info(text);
+    public static void Debug(string text) => Runtime.Current?.Log.Debug(text);
 
     public static void Warning(string text) => Runtime.Current?.Log.Warning(text);
 }

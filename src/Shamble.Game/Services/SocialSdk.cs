@@ -10,9 +10,9 @@ public static class SocialSdk
     public static void Init()
     {
         IsInitialized = true;
-        SdkLog.Info("Social SDK: initialised");
+        SdkLog.Debug("Social SDK: initialised");
     }
 
     /// <summary>Sends the app-activation event.</summary>
-    public static void ActivateApp() => SdkLog.Info("Social SDK: app activated");
+    public static void ActivateApp() => SdkLog.Debug("Social SDK: app activated");
 }

@@ -44,7 +44,8 @@ public sealed class SceneProgressionTests : IDisposable
         Assert.Equal(-1, game.Runtime.Settings.ScreenSleepTimeout);
         Assert.Equal(2, game.Runtime.Settings.ShadowQuality);
         Assert.Equal(60, game.Runtime.Settings.TargetFrameRate);
-        Assert.Contains("Game analytics: initialise", game.Sink.Infos);
+        Assert.Contains("Game analytics: initialise", game.Sink.Debugs);
+        Assert.DoesNotContain(game.Sink.Infos, l => l.Contains("SDK") || l.StartsWith("Game analytics", StringComparison.Ordinal)); // below a player's log level
         Assert.Null(AttributionSdk.Started);
         Assert.Empty(game.Scene.FindAll<AttributionSdk>());
     }

@@ -26,9 +26,9 @@ public sealed class StoredProgressTests : IDisposable
 
     public static TheoryData<string, string, int> BrokenFiles => new()
     {
-        // prefs.json content, the key the warning names, the build index the game resumes at (20 levels: 1 … 20).
-        { """{"ints":{"CurrentScene":24,"LastLoadedRandom":24}}""", "LastLoadedRandom", 20 },
-        { """{"ints":{"CurrentScene":29,"LastLoadedRandom":2}}""", "CurrentScene", 2 },
+        // prefs.json content, the key the warning names, the build index the game resumes at (3 levels: 1 … 3).
+        { """{"ints":{"CurrentScene":4,"LastLoadedRandom":4}}""", "LastLoadedRandom", 3 },
+        { """{"ints":{"CurrentScene":9,"LastLoadedRandom":2}}""", "CurrentScene", 2 },
         { """{"ints":{"CurrentScene":-3}}""", "CurrentScene", 1 },
         { """{"ints":{"CurrentScene":0}}""", "CurrentScene", 1 },
         { """{"ints":{"CurrentScene":2,"SpeedLevel":2147483647}}""", "SpeedLevel", 2 },

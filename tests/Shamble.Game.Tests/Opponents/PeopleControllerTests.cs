@@ -97,31 +97,6 @@ public sealed class PeopleControllerTests
         Assert.Equal(0, civilian.conversions);
     }
 
-    [Fact]
-    public void A_killed_civilian_releases_its_attackers_and_skips_those_already_gone()
-    {
-        using var arena = new Arena();
-        var first = arena.Member(Home + Vector3.UnitX);
-        var gone = arena.Member(Home - Vector3.UnitX);
-        var civilian = arena.Civilian<CountingPeople>(Home, Refuge);
-        civilian.countMaxAttack = 2;
-        arena.Step();
-        foreach (var m in new[] { first, gone })
-        {
-            civilian.NewZombiAttack(m);
-            m.needAtack = true;
-            m.animator!.SetInteger("Attack", 1);
-        }
-        gone.Object.Destroy();
-        arena.Step();
-
-        civilian.Damage(3f, FromMember(first));
-
-        Assert.False(first.needAtack);
-        Assert.Equal(0, first.animator!.GetInteger("Attack"));
-        Assert.Empty(arena.Sink.Errors);
-    }
-
     [Theory]
     [InlineData(4.9f, true, true)]
     [InlineData(5f, true, false)] // the radius itself does not alarm

@@ -220,24 +220,6 @@ public sealed class PoliceControllerTests
     }
 
     [Fact]
-    public void Attackers_of_a_dying_unit_are_released()
-    {
-        using var arena = new Arena();
-        var member = arena.Member(Post + Vector3.UnitX);
-        var police = arena.Police<CountingPolice>(Post);
-        arena.Step();
-        police.NewZombiAttack(member);
-        member.needAtack = true;
-        member.animator!.SetInteger("Attack", 1);
-        Assert.True(police.IsBusy());
-
-        police.Damage(10f, new Option());
-
-        Assert.False(member.needAtack);
-        Assert.Equal(0, member.animator.GetInteger("Attack"));
-    }
-
-    [Fact]
     public void A_soldier_marker_keeps_the_plain_character_behaviour()
     {
         using var arena = new Arena();

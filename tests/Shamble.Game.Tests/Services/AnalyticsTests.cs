@@ -176,7 +176,7 @@ public sealed class AnalyticsTests : IDisposable
             "Game analytics: progression Complete 12345",
             "Game analytics: design event Restart_0007",
             "Game analytics: progression Fail 0007",
-        }, game.Sink.Infos.Where(l => l != "Game analytics: initialise"));
-        Assert.True(game.Sink.Infos.Count(l => l == "Game analytics: initialise") <= 1);
+        }, game.Sink.Debugs.Where(l => l != "Game analytics: initialise"));
+        Assert.True(game.Sink.Debugs.Count(l => l == "Game analytics: initialise") <= 1);
     }
 }

@@ -9,6 +9,7 @@ using Shamble.Game.Content.Animation;
 using Shamble.Game.Content.Effects;
 using Shamble.Game.Content.Figures;
 using Shamble.Game.Horde;
+using Shamble.Game.Feedback;
 
 namespace Shamble.Game.Content.Templates;
 
@@ -63,6 +64,8 @@ public static class HordeMemberTemplate
         heal.Transform.SetParent(root.Transform, false);
         ParticleEffects.SpawnPuff().Transform.SetParent(root.Transform, false);
 
+        // Ready before the first hit, so the flash shows over a colour fade already running in that frame.
+        root.Add<HitFlash>();
         var member = root.Add<OtherPlayerController>();
         member.mesh = figure.Body;
         member.animator = animator;
