@@ -7,7 +7,8 @@ namespace Shamble.Engine.Physics;
 /// (triggers on static and kinematic colliders against static and kinematic colliders). Once per physics step,
 /// after the simulation: the colliders' world boxes are kept sorted along the street (z) from step to step (they
 /// move little, so the order is mended by insertion) and swept, so each pair whose boxes overlap is looked at
-/// once, without a tree query per trigger; the shapes of those pairs are then tested. Allocates nothing once
+/// once, without a tree query per trigger; the shapes of those pairs are then tested (spheres and capsules by
+/// <see cref="RoundOverlap"/>, the rest by the general test). Allocates nothing once
 /// its arrays have grown to the number of colliders.
 /// </summary>
 internal sealed class StillTriggerSweep
@@ -44,7 +45,7 @@ internal sealed class StillTriggerSweep
                 // The trigger reports the pair; of two triggers, the one with the lower id.
                 var reporter = a.IsTrigger && (!b.IsTrigger || a.Id < b.Id) ? a : b;
                 var other = reporter == a ? b : a;
-                if (PhysicsWorld.Overlap(reporter, other)) contacts.Touch(reporter, other);
+                if (RoundOverlap.Test(reporter, other) ?? PhysicsWorld.Overlap(reporter, other)) contacts.Touch(reporter, other);
             }
         }
         // This step's order is the next step's starting point.
