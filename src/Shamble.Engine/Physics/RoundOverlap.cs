@@ -14,12 +14,19 @@ internal static class RoundOverlap
     // Pairs whose distance lies this close to the sum of their radii go to the general test.
     private const float Band = 1e-3f;
 
-    /// <summary>Decides whether the shapes overlap: true or false when it can tell, null for the general test to decide.</summary>
+    /// <summary>Decides whether the colliders' shapes overlap where their bodies stand: true or false when it can tell, null for the general test to decide.</summary>
     public static bool? Test(Collider a, Collider b)
     {
-        if (!Segment(a, out var a0, out var a1, out var ra) || !Segment(b, out var b0, out var b1, out var rb)) return null;
-        var squared = SegmentDistanceSquared(a0, a1, b0, b1);
-        var reach = ra + rb;
+        var ra = Round.Of(a);
+        var rb = Round.Of(b);
+        return ra.IsRound && rb.IsRound ? Test(ra, rb) : null;
+    }
+
+    /// <summary>Decides whether two round shapes overlap: true or false when it can tell, null for the general test to decide.</summary>
+    public static bool? Test(in Round a, in Round b)
+    {
+        var squared = SegmentDistanceSquared(a.From, a.To, b.From, b.To);
+        var reach = a.Radius + b.Radius;
         var band = Band * MathF.Max(1f, reach);
         var near = reach - band;
         var far = reach + band;
@@ -28,33 +35,24 @@ internal static class RoundOverlap
         return null;
     }
 
-    /// <summary>The shape as a segment swept by a ball: a sphere's is a point; false for any other shape.</summary>
-    private static bool Segment(Collider c, out Vector3 from, out Vector3 to, out float radius)
+    /// <summary>A shape where its body stands, as a segment swept by a ball (a sphere's segment is a point).</summary>
+    internal readonly record struct Round(Vector3 From, Vector3 To, float Radius, bool IsRound)
     {
-        var shape = c.Shape!;
-        var body = c.HostBody!;
-        var centre = (Vector3)body.Position + Vector3.Transform(shape.Translation, (Quaternion)body.Orientation);
-        switch (shape.Inner)
+        /// <summary>The collider's shape as a round one; <see cref="IsRound"/> is false for any other shape.</summary>
+        public static Round Of(Collider c)
         {
-            case SphereShape sphere:
-                from = to = centre;
-                radius = sphere.Radius;
-                return true;
-            case CapsuleShape capsule:
-            {
-                // The capsule's axis is its shape's up, turned by the shape's placement on the body and by the body.
-                var m = shape.Transformation;
-                var local = new Vector3(m.M12, m.M22, m.M32);
-                var axis = Vector3.Transform(local, (Quaternion)body.Orientation) * (0.5f * capsule.Length);
-                from = centre - axis;
-                to = centre + axis;
-                radius = capsule.Radius;
-                return true;
-            }
-            default:
-                from = to = default;
-                radius = 0f;
-                return false;
+            var shape = c.Shape!;
+            var inner = shape.Inner;
+            if (inner is not SphereShape and not CapsuleShape) return default;
+            var body = c.HostBody!;
+            var turn = (Quaternion)body.Orientation;
+            var centre = (Vector3)body.Position + Vector3.Transform(shape.Translation, turn);
+            if (inner is SphereShape sphere) return new Round(centre, centre, sphere.Radius, true);
+            var capsule = (CapsuleShape)inner;
+            // The capsule's axis is its shape's up, turned by the shape's placement on the body and by the body.
+            var m = shape.Transformation;
+            var axis = Vector3.Transform(new Vector3(m.M12, m.M22, m.M32), turn) * (0.5f * capsule.Length);
+            return new Round(centre - axis, centre + axis, capsule.Radius, true);
         }
     }
 

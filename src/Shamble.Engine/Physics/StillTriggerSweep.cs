@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.Intrinsics;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Shamble.Engine.Physics;
@@ -7,19 +10,32 @@ namespace Shamble.Engine.Physics;
 /// (triggers on static and kinematic colliders against static and kinematic colliders). Once per physics step,
 /// after the simulation: the colliders' world boxes are kept sorted along the street (z) from step to step (they
 /// move little, so the order is mended by insertion) and swept, so each pair whose boxes overlap is looked at
-/// once, without a tree query per trigger; the shapes of those pairs are then tested (spheres and capsules by
-/// <see cref="RoundOverlap"/>, the rest by the general test). Allocates nothing once
-/// its arrays have grown to the number of colliders.
+/// once, without a tree query per trigger. The sweep reads the boxes' edges from one array per edge and what
+/// it needs of each collider from a step's copy beside them, so a packed crowd is swept without visiting the
+/// colliders themselves; the shapes of pairs whose boxes overlap are then tested (spheres and capsules by
+/// <see cref="RoundOverlap"/>, the rest by the general test). Allocates nothing once its arrays have grown to
+/// the number of colliders.
 /// </summary>
 internal sealed class StillTriggerSweep
 {
     // More newcomers than this in one step (a level's first step) are sorted in one go rather than inserted.
     private const int InsertLimit = 64;
+    private const int Lanes = 8;
+    private const uint AllLanes = (1u << Lanes) - 1u;
 
     private Collider[] _items = new Collider[64];
     private Collider[] _previous = new Collider[64];
     private JBoundingBox[] _boxes = new JBoundingBox[64];
+    private Hot[] _hot = new Hot[64];
+    private RoundOverlap.Round[] _round = new RoundOverlap.Round[64];
+    private int[] _roundMark = new int[64];
+    // The sorted boxes' edges, one array per edge; the near edge along the street is the sort key.
     private float[] _keys = new float[64];
+    private float[] _maxZ = new float[64];
+    private float[] _minX = new float[64];
+    private float[] _maxX = new float[64];
+    private float[] _minY = new float[64];
+    private float[] _maxY = new float[64];
     private int _previousCount;
     private int _mark;
 
@@ -27,30 +43,92 @@ internal sealed class StillTriggerSweep
     public void Find(List<Collider> colliders, TriggerContacts contacts)
     {
         var n = Gather(colliders);
-        var items = _items;
-        var boxes = _boxes;
-        for (var i = 0; i < n; i++)
-        {
-            ref readonly var boxA = ref boxes[i];
-            var a = items[i];
-            for (var k = i + 1; k < n; k++)
-            {
-                ref readonly var boxB = ref boxes[k];
-                if (boxB.Min.Z > boxA.Max.Z) break;
-                if (boxB.Min.X > boxA.Max.X || boxB.Max.X < boxA.Min.X || boxB.Min.Y > boxA.Max.Y || boxB.Max.Y < boxA.Min.Y) continue;
-                var b = items[k];
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (a.Body is null && b.Body is null) continue;
-                if (a.Body is not null && a.Body == b.Body) continue;
-                // The trigger reports the pair; of two triggers, the one with the lower id.
-                var reporter = a.IsTrigger && (!b.IsTrigger || a.Id < b.Id) ? a : b;
-                var other = reporter == a ? b : a;
-                if (RoundOverlap.Test(reporter, other) ?? PhysicsWorld.Overlap(reporter, other)) contacts.Touch(reporter, other);
-            }
-        }
+        for (var i = 0; i < n; i++) Sweep(i, n, contacts);
         // This step's order is the next step's starting point.
         (_previous, _items) = (_items, _previous);
         _previousCount = n;
+    }
+
+    /// <summary>
+    /// Looks at the colliders after <paramref name="i"/> whose boxes start before its box ends, in order, and
+    /// tests those whose boxes overlap it across the street and in height: eight at a time where the machine
+    /// compares eight numbers at once, one at a time for the rest.
+    /// </summary>
+    private void Sweep(int i, int n, TriggerContacts contacts)
+    {
+        var keys = _keys;
+        var minX = _minX;
+        var maxX = _maxX;
+        var minY = _minY;
+        var maxY = _maxY;
+        var endZ = _maxZ[i];
+        var loX = minX[i];
+        var hiX = maxX[i];
+        var loY = minY[i];
+        var hiY = maxY[i];
+        var k = i + 1;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var vEndZ = Vector256.Create(endZ);
+            var vLoX = Vector256.Create(loX);
+            var vHiX = Vector256.Create(hiX);
+            var vLoY = Vector256.Create(loY);
+            var vHiY = Vector256.Create(hiY);
+            for (; k + Lanes <= n; k += Lanes)
+            {
+                var at = (nuint)k;
+                var beyond = Vector256.GreaterThan(Vector256.LoadUnsafe(ref keys[0], at), vEndZ).ExtractMostSignificantBits();
+                var apart = Vector256.GreaterThan(Vector256.LoadUnsafe(ref minX[0], at), vHiX) |
+                    Vector256.LessThan(Vector256.LoadUnsafe(ref maxX[0], at), vLoX) |
+                    Vector256.GreaterThan(Vector256.LoadUnsafe(ref minY[0], at), vHiY) |
+                    Vector256.LessThan(Vector256.LoadUnsafe(ref maxY[0], at), vLoY);
+                var hits = ~apart.ExtractMostSignificantBits() & AllLanes;
+                // The boxes from the first one past the end on are not looked at, as one at a time.
+                if (beyond != 0) hits &= (1u << BitOperations.TrailingZeroCount(beyond)) - 1u;
+                while (hits != 0)
+                {
+                    var lane = BitOperations.TrailingZeroCount(hits);
+                    hits &= hits - 1u;
+                    Test(i, k + lane, contacts);
+                }
+                if (beyond != 0) return;
+            }
+        }
+        for (; k < n; k++)
+        {
+            if (keys[k] > endZ) return;
+            if (minX[k] > hiX || maxX[k] < loX || minY[k] > hiY || maxY[k] < loY) continue;
+            Test(i, k, contacts);
+        }
+    }
+
+    /// <summary>Tests the pair of sorted colliders <paramref name="i"/> and <paramref name="k"/>, whose boxes overlap.</summary>
+    private void Test(int i, int k, TriggerContacts contacts)
+    {
+        ref readonly var ha = ref _hot[i];
+        ref readonly var hb = ref _hot[k];
+        if (!ha.IsTrigger && !hb.IsTrigger) return;
+        if (ha.Body is null && hb.Body is null) return;
+        if (ha.Body is not null && ha.Body == hb.Body) return;
+        var a = _items[i];
+        var b = _items[k];
+        // The trigger reports the pair; of two triggers, the one with the lower id.
+        var aReports = ha.IsTrigger && (!hb.IsTrigger || ha.Id < hb.Id);
+        var reporter = aReports ? a : b;
+        var other = aReports ? b : a;
+        var touching = ha.IsRound && hb.IsRound ? RoundOverlap.Test(RoundOf(i), RoundOf(k)) : null;
+        if (touching ?? PhysicsWorld.Overlap(reporter, other)) contacts.Touch(reporter, other);
+    }
+
+    /// <summary>Sorted collider <paramref name="i"/>'s round shape where its body stands, worked out at its first pair in the step.</summary>
+    private ref readonly RoundOverlap.Round RoundOf(int i)
+    {
+        if (_roundMark[i] != _mark)
+        {
+            _round[i] = RoundOverlap.Round.Of(_items[i]);
+            _roundMark[i] = _mark;
+        }
+        return ref _round[i];
     }
 
     /// <summary>Forgets every collider (the world is going away).</summary>
@@ -58,6 +136,7 @@ internal sealed class StillTriggerSweep
     {
         for (var i = 0; i < _previousCount; i++) _previous[i].InSweep = false;
         Array.Clear(_previous, 0, _previousCount);
+        Array.Clear(_hot);
         _previousCount = 0;
     }
 
@@ -70,7 +149,15 @@ internal sealed class StillTriggerSweep
             _items = new Collider[size];
             Array.Resize(ref _previous, size);
             _boxes = new JBoundingBox[size];
+            _hot = new Hot[size];
+            _round = new RoundOverlap.Round[size];
+            _roundMark = new int[size];
             _keys = new float[size];
+            _maxZ = new float[size];
+            _minX = new float[size];
+            _maxX = new float[size];
+            _minY = new float[size];
+            _maxY = new float[size];
         }
         var mark = ++_mark;
         for (var i = 0; i < colliders.Count; i++)
@@ -103,6 +190,17 @@ internal sealed class StillTriggerSweep
         }
         if (n - kept > InsertLimit) SortAll(n);
         else InsertionSort(n);
+        for (var i = 0; i < n; i++)
+        {
+            var c = _items[i];
+            _hot[i] = new Hot(c.IsTrigger, c.Id, c.Body, c.Shape!.Inner is SphereShape or CapsuleShape);
+            ref readonly var box = ref _boxes[i];
+            _maxZ[i] = box.Max.Z;
+            _minX[i] = box.Min.X;
+            _maxX[i] = box.Max.X;
+            _minY[i] = box.Min.Y;
+            _maxY[i] = box.Max.Y;
+        }
         return n;
     }
 
@@ -130,6 +228,9 @@ internal sealed class StillTriggerSweep
             boxes[j + 1] = box;
         }
     }
+
+    /// <summary>What the pair loop reads of a collider, gathered once per step beside its box instead of read from the collider per pair.</summary>
+    private readonly record struct Hot(bool IsTrigger, int Id, RigidBody? Body, bool IsRound);
 
     private void SortAll(int n)
     {
