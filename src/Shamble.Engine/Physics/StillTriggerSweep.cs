@@ -12,8 +12,8 @@ namespace Shamble.Engine.Physics;
 /// move little, so the order is mended by insertion) and swept, so each pair whose boxes overlap is looked at
 /// once, without a tree query per trigger. The sweep reads the boxes' edges from one array per edge and what
 /// it needs of each collider from a step's copy beside them, so a packed crowd is swept without visiting the
-/// colliders themselves; the shapes of pairs whose boxes overlap are then tested (spheres and capsules by
-/// <see cref="RoundOverlap"/>, the rest by the general test). Allocates nothing once its arrays have grown to
+/// colliders themselves; the shapes of pairs whose boxes overlap are then tested (by <see cref="QuickOverlap"/>
+/// where it can tell, else by the general test). Allocates nothing once its arrays have grown to
 /// the number of colliders.
 /// </summary>
 internal sealed class StillTriggerSweep
@@ -27,8 +27,8 @@ internal sealed class StillTriggerSweep
     private Collider[] _previous = new Collider[64];
     private JBoundingBox[] _boxes = new JBoundingBox[64];
     private Hot[] _hot = new Hot[64];
-    private RoundOverlap.Round[] _round = new RoundOverlap.Round[64];
-    private int[] _roundMark = new int[64];
+    private QuickShape[] _shape = new QuickShape[64];
+    private int[] _shapeMark = new int[64];
     // The sorted boxes' edges, one array per edge; the near edge along the street is the sort key.
     private float[] _keys = new float[64];
     private float[] _maxZ = new float[64];
@@ -116,19 +116,19 @@ internal sealed class StillTriggerSweep
         var aReports = ha.IsTrigger && (!hb.IsTrigger || ha.Id < hb.Id);
         var reporter = aReports ? a : b;
         var other = aReports ? b : a;
-        var touching = ha.IsRound && hb.IsRound ? RoundOverlap.Test(RoundOf(i), RoundOf(k)) : null;
+        var touching = ha.Quick && hb.Quick ? QuickOverlap.Test(ShapeOf(i), ShapeOf(k)) : null;
         if (touching ?? PhysicsWorld.Overlap(reporter, other)) contacts.Touch(reporter, other);
     }
 
-    /// <summary>Sorted collider <paramref name="i"/>'s round shape where its body stands, worked out at its first pair in the step.</summary>
-    private ref readonly RoundOverlap.Round RoundOf(int i)
+    /// <summary>Sorted collider <paramref name="i"/>'s shape where its body stands, worked out at its first pair in the step.</summary>
+    private ref readonly QuickShape ShapeOf(int i)
     {
-        if (_roundMark[i] != _mark)
+        if (_shapeMark[i] != _mark)
         {
-            _round[i] = RoundOverlap.Round.Of(_items[i]);
-            _roundMark[i] = _mark;
+            _shape[i] = QuickShape.Of(_items[i]);
+            _shapeMark[i] = _mark;
         }
-        return ref _round[i];
+        return ref _shape[i];
     }
 
     /// <summary>Forgets every collider (the world is going away).</summary>
@@ -150,8 +150,8 @@ internal sealed class StillTriggerSweep
             Array.Resize(ref _previous, size);
             _boxes = new JBoundingBox[size];
             _hot = new Hot[size];
-            _round = new RoundOverlap.Round[size];
-            _roundMark = new int[size];
+            _shape = new QuickShape[size];
+            _shapeMark = new int[size];
             _keys = new float[size];
             _maxZ = new float[size];
             _minX = new float[size];
@@ -193,7 +193,7 @@ internal sealed class StillTriggerSweep
         for (var i = 0; i < n; i++)
         {
             var c = _items[i];
-            _hot[i] = new Hot(c.IsTrigger, c.Id, c.Body, c.Shape!.Inner is SphereShape or CapsuleShape);
+            _hot[i] = new Hot(c.IsTrigger, c.Id, c.Body, c.Shape!.Inner is SphereShape or CapsuleShape or BoxShape);
             ref readonly var box = ref _boxes[i];
             _maxZ[i] = box.Max.Z;
             _minX[i] = box.Min.X;
@@ -230,7 +230,7 @@ internal sealed class StillTriggerSweep
     }
 
     /// <summary>What the pair loop reads of a collider, gathered once per step beside its box instead of read from the collider per pair.</summary>
-    private readonly record struct Hot(bool IsTrigger, int Id, RigidBody? Body, bool IsRound);
+    private readonly record struct Hot(bool IsTrigger, int Id, RigidBody? Body, bool Quick);
 
     private void SortAll(int n)
     {
