@@ -61,6 +61,7 @@ public sealed partial class NavigationSystem
     /// <summary>
     /// Looks at the agents nearby: adds a push away from those closer than touching plus a gap, and says whether
     /// this agent runs into one that already stands at (nearly) the same destination, which makes it stop too.
+    /// Keeps the neighbours it looked at, with their offsets and distances, for <see cref="KeepOutOf"/>.
     /// </summary>
     private bool LookAround(int i, NavAgent a, float maxRadius, ref Vector3 separation)
     {
@@ -68,6 +69,9 @@ public sealed partial class NavigationSystem
         var range = a.Radius + maxRadius + SeparationGap;
         var rangeSquared = range * range;
         var near = Around(i, range, out var from, out var to);
+        if (_close.Length < to - from) _close = new CloseAgent[Math.Max(to - from, _close.Length * 2)];
+        var close = _close;
+        var kept = 0;
         var blockedByArrived = false;
         var end = a.PathData.End;
         for (var k = from; k < to; k++)
@@ -79,6 +83,7 @@ public sealed partial class NavigationSystem
             var dx = p.X - o.Position.X;
             var dz = p.Z - o.Position.Z;
             var distance = MathF.Sqrt(dx * dx + dz * dz);
+            close[kept++] = new CloseAgent(j, dx, dz, distance);
             var touching = a.Radius + o.Radius;
             if (o.Arrived && o.HasPath && distance < touching + (a.Arrived ? 0.25f : 0.05f) &&
                 NavPath.Flat(o.PathEnd - end) < touching)
@@ -88,6 +93,7 @@ public sealed partial class NavigationSystem
             var weight = MathF.Min(2f, (reach - distance) / SeparationGap);
             separation += new Vector3(dx / distance, 0f, dz / distance) * weight;
         }
+        _closeCount = kept;
         return blockedByArrived;
     }
 
@@ -96,6 +102,31 @@ public sealed partial class NavigationSystem
     /// agent may close the gap to the one ahead and keep up with it, not push into it. What is left slides past.
     /// </summary>
     private void KeepOutOf(int i, NavAgent a, float maxRadius, ref Vector3 desired, float dt)
+    {
+        if (QueryEachUse)
+        {
+            KeepOutOfQueried(i, a, maxRadius, ref desired, dt);
+            return;
+        }
+        var close = _close;
+        for (var k = 0; k < _closeCount; k++)
+        {
+            ref readonly var c = ref close[k];
+            var distance = c.Distance;
+            if (distance < 1e-5f) continue;
+            // The offset from this agent to the other is the negated offset LookAround kept.
+            var n = new Vector3(-c.Dx / distance, 0f, -c.Dz / distance);
+            var along = Vector3.Dot(desired, n);
+            if (along <= 0f) continue;
+            ref readonly var o = ref _state[c.Index];
+            var gap = distance - (a.Radius + o.Radius);
+            var limit = MathF.Max(0f, gap) / dt * 0.5f + MathF.Max(0f, Vector3.Dot(o.Velocity, n));
+            if (along > limit) desired -= n * (along - limit);
+        }
+    }
+
+    /// <summary>What <see cref="KeepOutOf"/> does, asking the spatial hash again instead of reading what <see cref="LookAround"/> kept.</summary>
+    private void KeepOutOfQueried(int i, NavAgent a, float maxRadius, ref Vector3 desired, float dt)
     {
         var p = a.Position;
         var range = a.Radius + maxRadius + SeparationGap;
@@ -119,4 +150,7 @@ public sealed partial class NavigationSystem
             if (along > limit) desired -= n * (along - limit);
         }
     }
+
+    /// <summary>A neighbour <see cref="LookAround"/> looked at: its index, the offset from it to this agent across the ground, and their distance.</summary>
+    private readonly record struct CloseAgent(int Index, float Dx, float Dz, float Distance);
 }

@@ -39,6 +39,9 @@ public sealed partial class NavigationSystem : SceneSystem
     private readonly AgentGrid _grid = new();
     private readonly NeighbourList _neighbours = new();
     private readonly NeighbourList _single = new();
+    // The neighbours the current agent's steering looked at, kept for its keeping out of their way.
+    private CloseAgent[] _close = new CloseAgent[32];
+    private int _closeCount;
     private AgentState[] _state = new AgentState[32];
     private INavSurface? _surface;
 

@@ -7,7 +7,8 @@ namespace Shamble.Engine.Tests.Navigation;
 
 /// <summary>
 /// The navigation step asks the spatial hash once per agent and shares the answer between steering and both
-/// pushes. A crowd must move exactly as it did when every use asked again with its own range.
+/// pushes, and steering keeps out of the way of the neighbours it looked at. A crowd must move exactly as it did
+/// when every use asked again with its own range.
 /// </summary>
 public sealed class NeighbourQueryTests
 {
