@@ -38,8 +38,9 @@ public sealed class SimulationBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        // A first run, not shown, lets the runtime compile the frame's code fully before anything is measured.
-        Measure(300);
+        // A first run of every size, not shown, lets the runtime compile the frame's code fully, and grow its
+        // heap to the largest level, before anything is measured: the first measured round is then no slower.
+        foreach (var size in Sizes) Measure(size);
         var results = new Result[Sizes.Length, Rounds];
         for (var round = 0; round < Rounds; round++)
             for (var s = 0; s < Sizes.Length; s++)
