@@ -27,14 +27,14 @@ internal sealed class AgentGrid
     private int _mask = 63;
     // The spanning table: the cells from (_minX, _minZ) on, _spanX to a row; off when the agents spread too far.
     private bool _spanning;
-
-    /// <summary>True when the last <see cref="Build"/> made the spanning table (for tests).</summary>
-    internal bool Spanning => _spanning;
     private int _minX;
     private int _minZ;
     private int _maxX;
     private int _maxZ;
     private int _spanX;
+
+    /// <summary>True when the last <see cref="Build"/> made the spanning table (for tests).</summary>
+    internal bool Spanning => _spanning;
 
     /// <summary>Starts a new step's hash for up to <paramref name="count"/> agents in cells of <paramref name="cellSize"/>.</summary>
     public void Reset(int count, float cellSize)
