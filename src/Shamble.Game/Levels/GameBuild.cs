@@ -36,10 +36,36 @@ public static class GameBuild
     public static SceneList CreateFromFiles(string? levelsFolder = null) =>
         Create(LoadLevels(levelsFolder ?? FindLevelsFolder()).Select(LevelBuilder.Definition));
 
+    /// <summary>
+    /// As <see cref="CreateFromFiles"/>, and rehearses the level build meanwhile (<see cref="LevelRehearsal"/>): the
+    /// parts every level has on a worker beside the reading, then the first level's scenery. Meant for a worker
+    /// thread while the window opens; the build it returns is the same.
+    /// </summary>
+    public static SceneList CreateFromFilesRehearsed(string? levelsFolder = null)
+    {
+        var cast = Task.Run(LevelRehearsal.Cast);
+        try
+        {
+            var levels = LoadLevels(levelsFolder ?? FindLevelsFolder());
+            LevelRehearsal.Scenery(levels[0]);
+            return Create(levels.Select(LevelBuilder.Definition));
+        }
+        finally
+        {
+            // Nothing of the game may run beside the rehearsal, so it is over before the build is handed out.
+            cast.Wait();
+        }
+    }
+
     /// <summary>Reads and checks every level file (*.json) of a folder, in file-name order.</summary>
     /// <exception cref="DirectoryNotFoundException">The folder does not exist.</exception>
     /// <exception cref="LevelFileException">A file is not a usable level, or the folder holds none.</exception>
-    public static List<LevelFile> LoadLevels(string folder)
+    public static List<LevelFile> LoadLevels(string folder) => LevelFiles(folder).Select(LevelFileLoader.Load).ToList();
+
+    /// <summary>The level files (*.json) of a folder in file-name order, unread.</summary>
+    /// <exception cref="DirectoryNotFoundException">The folder does not exist.</exception>
+    /// <exception cref="LevelFileException">The folder holds no level file, or a folder named like one.</exception>
+    public static string[] LevelFiles(string folder)
     {
         if (!Directory.Exists(folder)) throw new DirectoryNotFoundException($"The level folder {folder} does not exist.");
         var files = Directory.GetFileSystemEntries(folder, "*.json");
@@ -50,7 +76,7 @@ public static class GameBuild
             if (Directory.Exists(entry))
                 throw new LevelFileException(Path.GetFileName(entry), "", $"is a folder, not a level file; only regular .json files belong in {folder}");
         }
-        return files.Select(LevelFileLoader.Load).ToList();
+        return files;
     }
 
     /// <summary>

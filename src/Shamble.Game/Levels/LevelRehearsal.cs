@@ -1,0 +1,70 @@
+using Shamble.Engine.Scenes;
+using Shamble.Game.Content.Templates;
+using Shamble.Game.Content.UI;
+using Shamble.Game.Content.Vehicles;
+using Shamble.Game.Levels.Files;
+using Shamble.Game.Match;
+
+namespace Shamble.Game.Levels;
+
+/// <summary>
+/// Builds one of every part a level is made of, detached from any scene, and drops it: no lifecycle step runs
+/// and no scene or runtime is touched. What is left is the code compiled, the types loaded and the shared content
+/// (clips, animator controllers, meshes, materials) made, so the frame that loads the first level does not pay
+/// for them. The desktop runs it on worker threads while the window opens and waits for it before the game's
+/// runtime starts. A part that fails to build is skipped: the level build itself reports it.
+/// </summary>
+public static class LevelRehearsal
+{
+    /// <summary>
+    /// The parts every level has: the screen UI with its upgrade menu and card pickers, the leader, the people,
+    /// the horde member, a mine and both vehicles. Returns how many of the parts were built.
+    /// </summary>
+    public static int Cast()
+    {
+        var built = 0;
+        Try(ref built, static () =>
+        {
+            var ui = LevelUiTemplate.Template.Build().Get<LevelUi>()!;
+            var settings = new SceneObject("Game").Add<GameSettings>();
+            settings.levelConfig = LevelRules.UpgradeTable(LevelRules.HordeSpeed, LevelRules.MemberLives);
+            LevelMeta.AddTo(ui, settings);
+            LeaderBuilder.Build(ui.Joystick);
+        });
+        Try(ref built, static () => PeopleBuilder.Civilian(0, 3f, new SceneObject("Flee").Transform));
+        Try(ref built, static () => PeopleBuilder.Police(false, 5f, 5f, 1f));
+        Try(ref built, static () => PeopleBuilder.Police(true, 5f, 5f, 1f));
+        Try(ref built, static () => HordeMemberTemplate.Template.Build());
+        Try(ref built, static () => LandmineTemplate.Build(5f, 0.8f));
+        foreach (var military in new[] { false, true })
+            Try(ref built, () => VehicleTemplate.Build(military, t => HealthBarBuilder.AddTo(t, LevelHazards.HealthBarHeight, HealthBarBuilder.PeopleFill)));
+        return built;
+    }
+
+    /// <summary>The scenery of <paramref name="level"/>, its walkable surface and its tutorial; returns how many roots were built.</summary>
+    public static int Scenery(LevelFile level)
+    {
+        var built = 0;
+        var roots = 0;
+        Try(ref built, () =>
+        {
+            foreach (var _ in LevelScenery.Parts(level)) roots++;
+            LevelScenery.Surface(level);
+            if (level.TutorialArrow is { } arrow) TutorialBuilder.Build(arrow, level.Start);
+        });
+        return roots;
+    }
+
+    private static void Try(ref int built, Action build)
+    {
+        try
+        {
+            build();
+            built++;
+        }
+        catch (Exception)
+        {
+            // Only a rehearsal: the real build of the level meets the same fault and reports it.
+        }
+    }
+}
