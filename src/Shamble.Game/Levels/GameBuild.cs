@@ -38,22 +38,28 @@ public static class GameBuild
 
     /// <summary>
     /// As <see cref="CreateFromFiles"/>, and rehearses the level build meanwhile (<see cref="LevelRehearsal"/>): the
-    /// parts every level has on a worker beside the reading, then the first level's scenery. Meant for a worker
-    /// thread while the window opens; the build it returns is the same.
+    /// parts every level has on workers beside the reading, the first level's scenery as soon as its file is read;
+    /// the other files are read side by side. Meant for a worker thread while the window opens; the build it
+    /// returns is the same.
     /// </summary>
     public static SceneList CreateFromFilesRehearsed(string? levelsFolder = null)
     {
-        var cast = Task.Run(LevelRehearsal.Cast);
+        var files = LevelFiles(levelsFolder ?? FindLevelsFolder());
+        var rehearsals = new List<Task> { Task.Run(LevelRehearsal.Screens), Task.Run(LevelRehearsal.Cast), Task.Run(LevelRehearsal.Systems) };
         try
         {
-            var levels = LoadLevels(levelsFolder ?? FindLevelsFolder());
-            LevelRehearsal.Scenery(levels[0]);
+            var first = LevelFileLoader.Load(files[0]);
+            rehearsals.Add(Task.Run(() => LevelRehearsal.Scenery(first)));
+            var rest = files.Skip(1).Select(file => Task.Run(() => LevelFileLoader.Load(file))).ToList();
+            var levels = new List<LevelFile> { first };
+            // In file-name order, so a fault is reported for the first faulty file as a plain read would.
+            foreach (var read in rest) levels.Add(read.GetAwaiter().GetResult());
             return Create(levels.Select(LevelBuilder.Definition));
         }
         finally
         {
             // Nothing of the game may run beside the rehearsal, so it is over before the build is handed out.
-            cast.Wait();
+            Task.WaitAll(rehearsals);
         }
     }
 

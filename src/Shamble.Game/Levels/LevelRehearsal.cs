@@ -1,4 +1,11 @@
+using Shamble.Engine.Animation;
+using Shamble.Engine.Navigation;
+using Shamble.Engine.Physics;
+using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
+using Shamble.Engine.Tweening;
+using Shamble.Engine.UI;
+using Shamble.Game.Framework;
 using Shamble.Game.Content.Templates;
 using Shamble.Game.Content.UI;
 using Shamble.Game.Content.Vehicles;
@@ -16,11 +23,8 @@ namespace Shamble.Game.Levels;
 /// </summary>
 public static class LevelRehearsal
 {
-    /// <summary>
-    /// The parts every level has: the screen UI with its upgrade menu and card pickers, the leader, the people,
-    /// the horde member, a mine and both vehicles. Returns how many of the parts were built.
-    /// </summary>
-    public static int Cast()
+    /// <summary>The screen UI with its upgrade menu and card pickers; returns how many parts were built.</summary>
+    public static int Screens()
     {
         var built = 0;
         Try(ref built, static () =>
@@ -29,8 +33,15 @@ public static class LevelRehearsal
             var settings = new SceneObject("Game").Add<GameSettings>();
             settings.levelConfig = LevelRules.UpgradeTable(LevelRules.HordeSpeed, LevelRules.MemberLives);
             LevelMeta.AddTo(ui, settings);
-            LeaderBuilder.Build(ui.Joystick);
         });
+        return built;
+    }
+
+    /// <summary>The leader, the people, the horde member, a mine and both vehicles; returns how many were built.</summary>
+    public static int Cast()
+    {
+        var built = 0;
+        Try(ref built, static () => LeaderBuilder.Build(null));
         Try(ref built, static () => PeopleBuilder.Civilian(0, 3f, new SceneObject("Flee").Transform));
         Try(ref built, static () => PeopleBuilder.Police(false, 5f, 5f, 1f));
         Try(ref built, static () => PeopleBuilder.Police(true, 5f, 5f, 1f));
@@ -38,6 +49,27 @@ public static class LevelRehearsal
         Try(ref built, static () => LandmineTemplate.Build(5f, 0.8f));
         foreach (var military in new[] { false, true })
             Try(ref built, () => VehicleTemplate.Build(military, t => HealthBarBuilder.AddTo(t, LevelHazards.HealthBarHeight, HealthBarBuilder.PeopleFill)));
+        return built;
+    }
+
+    /// <summary>
+    /// A scene's engine systems, each made and dropped (nothing is attached), and the injection details of every
+    /// component class of the game, which its creation step reads; returns how many classes were looked at.
+    /// </summary>
+    public static int Systems()
+    {
+        var built = 0;
+        Try(ref built, static () => _ = new PhysicsWorld());
+        Try(ref built, static () => _ = new NavigationSystem());
+        Try(ref built, static () => _ = new AnimatorSystem());
+        Try(ref built, static () => _ = new TweenSystem());
+        Try(ref built, static () => _ = new RenderWorld());
+        Try(ref built, static () => _ = new EventSystem());
+        foreach (var type in typeof(LevelRehearsal).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || type.ContainsGenericParameters || !typeof(InjectedMono).IsAssignableFrom(type)) continue;
+            Try(ref built, () => InjectionInfo.Of(type));
+        }
         return built;
     }
 
