@@ -36,7 +36,9 @@ public static class DesktopShell
     /// </summary>
     public static int Run(Func<SceneList> prepare, ShellOptions options, Action<Runtime>? onStarted = null)
     {
-        var preparing = Task.Run(prepare);
+        Task<SceneList> preparing;
+        // The worker starts with no runtime of its own: a window run before this one in the process is not its to read.
+        using (ExecutionContext.SuppressFlow()) preparing = Task.Run(prepare);
         try
         {
             return Run(preparing, options, onStarted);
