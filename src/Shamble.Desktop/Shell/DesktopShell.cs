@@ -37,20 +37,27 @@ public static class DesktopShell
     public static int Run(Func<SceneList> prepare, ShellOptions options, Action<Runtime>? onStarted = null)
     {
         Task<SceneList> preparing;
-        // The worker starts with no runtime of its own: a window run before this one in the process is not its to read.
-        using (ExecutionContext.SuppressFlow()) preparing = Task.Run(prepare);
+        Task<RasterisedFonts> rasterising;
+        // The workers start with no runtime of their own: a window run before this one in the process is not theirs to read.
+        using (ExecutionContext.SuppressFlow())
+        {
+            preparing = Task.Run(prepare);
+            rasterising = Task.Run(Fonts.Rasterise);
+        }
         try
         {
-            return Run(preparing, options, onStarted);
+            return Run(preparing, rasterising, options, onStarted);
         }
         finally
         {
-            // A window that could not open leaves the build unused; it is still over before the caller goes on.
+            // A window that could not open leaves the build and the fonts unused; both are over before the caller goes on.
             ((IAsyncResult)preparing).AsyncWaitHandle.WaitOne();
+            ((IAsyncResult)rasterising).AsyncWaitHandle.WaitOne();
+            if (rasterising.IsCompletedSuccessfully) rasterising.Result.Dispose();
         }
     }
 
-    private static int Run(Task<SceneList> preparing, ShellOptions options, Action<Runtime>? onStarted)
+    private static int Run(Task<SceneList> preparing, Task<RasterisedFonts> rasterising, ShellOptions options, Action<Runtime>? onStarted)
     {
         // Files first: a folder or path that cannot be used is one line, whether or not a display is there.
         if (!DataFolder.TryPrepare(options.DataDir, out var dataDir, out var error)
@@ -95,7 +102,7 @@ public static class DesktopShell
             // A window going fullscreen keeps its remembered windowed size and place for the next session.
             var windowed = placed.Fullscreen ? placed with { Fullscreen = false } : Windowed();
             if (placed.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            return Loop(preparing, options, log, prefs, dataDir, windowed, onStarted);
+            return Loop(preparing, rasterising, options, log, prefs, dataDir, windowed, onStarted);
         }
         finally
         {
@@ -158,10 +165,10 @@ public static class DesktopShell
         return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)p.X, (int)p.Y, false);
     }
 
-    private static int Loop(Task<SceneList> preparing, ShellOptions options, Log log, FilePrefs prefs, string dataDir, WindowPlacement? lastWindowed, Action<Runtime>? onStarted)
+    private static int Loop(Task<SceneList> preparing, Task<RasterisedFonts> rasterising, ShellOptions options, Log log, FilePrefs prefs, string dataDir, WindowPlacement? lastWindowed, Action<Runtime>? onStarted)
     {
         using var sounds = new SoundBank(log, options.Mute, GameSounds.All);
-        using var fonts = new Fonts();
+        using var fonts = new Fonts(rasterising.GetAwaiter().GetResult());
         if (fonts.RegularPath is null) log.Info("No TrueType font found: using raylib's own font.");
         using var textures = new SpriteTextures();
         var painter = new UiPainter(fonts, textures);

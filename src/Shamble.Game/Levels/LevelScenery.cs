@@ -61,8 +61,25 @@ internal static class LevelScenery
         }
     }
 
-    /// <summary>The walkable surface: the ground rectangles with every obstacle's footprint cut out.</summary>
+    /// <summary>The last surface made, and the level file it was made for.</summary>
+    private static volatile MadeSurface? _lastSurface;
+
+    private sealed record MadeSurface(LevelFile Level, NavSurface Surface);
+
+    /// <summary>
+    /// The walkable surface: the ground rectangles with every obstacle's footprint cut out. It is only read once
+    /// made, so the last one is kept for its level file: the rehearsal's surface serves the level's first load,
+    /// and a replay does not make it again.
+    /// </summary>
     public static NavSurface Surface(LevelFile level)
+    {
+        if (_lastSurface is { } last && ReferenceEquals(last.Level, level)) return last.Surface;
+        var surface = MakeSurface(level);
+        _lastSurface = new MadeSurface(level, surface);
+        return surface;
+    }
+
+    private static NavSurface MakeSurface(LevelFile level)
     {
         var builder = new NavSurfaceBuilder();
         foreach (var g in level.Ground) builder.AddGround(new NavBox(g.Center, g.Size, g.Yaw));
