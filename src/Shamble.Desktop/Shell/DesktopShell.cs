@@ -173,6 +173,7 @@ public static class DesktopShell
         using var textures = new SpriteTextures();
         var painter = new UiPainter(fonts, textures);
         using var renderer = new SceneRenderer(painter, textures);
+        renderer.Prewarm();
         using var backgroundPainter = new BackgroundPainter();
         var device = new DesktopDevice(log, sounds);
         using var desktopInput = options.InputOverride is null ? new DesktopInput() : null;
