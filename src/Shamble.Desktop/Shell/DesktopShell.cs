@@ -36,6 +36,7 @@ public static class DesktopShell
     /// </summary>
     public static int Run(Func<SceneList> prepare, ShellOptions options, Action<Runtime>? onStarted = null)
     {
+        CodeWarmup.Start();
         Task<SceneList> preparing;
         Task<RasterisedFonts> rasterising;
         // The workers start with no runtime of their own: a window run before this one in the process is not theirs to read.

@@ -45,19 +45,24 @@ public static class GameBuild
     public static SceneList CreateFromFilesRehearsed(string? levelsFolder = null)
     {
         var files = LevelFiles(levelsFolder ?? FindLevelsFolder());
-        var rehearsals = new List<Task> { Task.Run(LevelRehearsal.Screens), Task.Run(LevelRehearsal.Cast), Task.Run(LevelRehearsal.Systems) };
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        void M(string w) { if (Environment.GetEnvironmentVariable("SHAMBLE_TRACE") == "1") Console.Error.WriteLine($"    prep {w} {sw.Elapsed.TotalMilliseconds:F1} on {Environment.CurrentManagedThreadId}"); }
+        var rehearsals = new List<Task> { Task.Run(() => { M("screens"); LevelRehearsal.Screens(); M("screens done"); }), Task.Run(() => { M("cast"); LevelRehearsal.Cast(); M("cast done"); }), Task.Run(() => { M("systems"); LevelRehearsal.Systems(); M("systems done"); }) };
         try
         {
             var first = LevelFileLoader.Load(files[0]);
-            rehearsals.Add(Task.Run(() => LevelRehearsal.Scenery(first)));
+            M("first read");
+            rehearsals.Add(Task.Run(() => { M("scenery"); LevelRehearsal.Scenery(first); M("scenery done"); }));
             var rest = files.Skip(1).Select(file => Task.Run(() => LevelFileLoader.Load(file))).ToList();
             var levels = new List<LevelFile> { first };
             // In file-name order, so a fault is reported for the first faulty file as a plain read would.
             foreach (var read in rest) levels.Add(read.GetAwaiter().GetResult());
+            M("all read");
             return Create(levels.Select(LevelBuilder.Definition));
         }
         finally
         {
+            M("waiting");
             // Nothing of the game may run beside the rehearsal, so it is over before the build is handed out.
             Task.WaitAll(rehearsals);
         }
