@@ -38,31 +38,30 @@ public static class GameBuild
 
     /// <summary>
     /// As <see cref="CreateFromFiles"/>, and rehearses the level build meanwhile (<see cref="LevelRehearsal"/>): the
-    /// parts every level has on workers beside the reading, the first level's scenery as soon as its file is read;
-    /// the other files are read side by side. Meant for a worker thread while the window opens; the build it
+    /// parts every level has and a street of every kind of scenery on workers beside the reading, and the first
+    /// level's walkable surface as soon as its file is read; the other files are read side by side. Meant for a worker thread while the window opens; the build it
     /// returns is the same.
     /// </summary>
     public static SceneList CreateFromFilesRehearsed(string? levelsFolder = null)
     {
         var files = LevelFiles(levelsFolder ?? FindLevelsFolder());
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        void M(string w) { if (Environment.GetEnvironmentVariable("SHAMBLE_TRACE") == "1") Console.Error.WriteLine($"    prep {w} {sw.Elapsed.TotalMilliseconds:F1} on {Environment.CurrentManagedThreadId}"); }
-        var rehearsals = new List<Task> { Task.Run(() => { M("screens"); LevelRehearsal.Screens(); M("screens done"); }), Task.Run(() => { M("cast"); LevelRehearsal.Cast(); M("cast done"); }), Task.Run(() => { M("systems"); LevelRehearsal.Systems(); M("systems done"); }) };
+        var rehearsals = new List<Task>
+        {
+            Task.Run(LevelRehearsal.Screens), Task.Run(LevelRehearsal.Cast), Task.Run(LevelRehearsal.Systems), Task.Run(LevelRehearsal.Scenery),
+        };
         try
         {
             var first = LevelFileLoader.Load(files[0]);
-            M("first read");
-            rehearsals.Add(Task.Run(() => { M("scenery"); LevelRehearsal.Scenery(first); M("scenery done"); }));
+            // The first level's walkable surface is kept for its first load.
+            rehearsals.Add(Task.Run(() => LevelScenery.Surface(first)));
             var rest = files.Skip(1).Select(file => Task.Run(() => LevelFileLoader.Load(file))).ToList();
             var levels = new List<LevelFile> { first };
             // In file-name order, so a fault is reported for the first faulty file as a plain read would.
             foreach (var read in rest) levels.Add(read.GetAwaiter().GetResult());
-            M("all read");
             return Create(levels.Select(LevelBuilder.Definition));
         }
         finally
         {
-            M("waiting");
             // Nothing of the game may run beside the rehearsal, so it is over before the build is handed out.
             Task.WaitAll(rehearsals);
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shamble.Engine.Animation;
 using Shamble.Engine.Navigation;
 using Shamble.Engine.Physics;
@@ -6,6 +7,7 @@ using Shamble.Engine.Scenes;
 using Shamble.Engine.Tweening;
 using Shamble.Engine.UI;
 using Shamble.Game.Framework;
+using Shamble.Game.Content.Props;
 using Shamble.Game.Content.Templates;
 using Shamble.Game.Content.UI;
 using Shamble.Game.Content.Vehicles;
@@ -73,6 +75,18 @@ public static class LevelRehearsal
         return built;
     }
 
+    /// <summary>
+    /// The scenery of a small street made here, in every look, with one obstacle of each kind, a road, a crossing,
+    /// a hiding bush and a tutorial arrow: every scenery builder runs without waiting for a level file to be read.
+    /// Returns how many roots were built.
+    /// </summary>
+    public static int Scenery()
+    {
+        var roots = 0;
+        foreach (var look in SceneryLooks.All) roots += Scenery(Street(look.Name));
+        return roots;
+    }
+
     /// <summary>The scenery of <paramref name="level"/>, its walkable surface and its tutorial; returns how many roots were built.</summary>
     public static int Scenery(LevelFile level)
     {
@@ -81,11 +95,28 @@ public static class LevelRehearsal
         Try(ref built, () =>
         {
             foreach (var _ in LevelScenery.Parts(level)) roots++;
-            LevelScenery.Surface(level);
+            // Made, not kept: the surface kept is the one the level about to be played asks for.
+            LevelScenery.MakeSurface(level);
             if (level.TutorialArrow is { } arrow) TutorialBuilder.Build(arrow, level.Start);
         });
         return roots;
     }
+
+    /// <summary>The rehearsal's street in a look: a quay's edge in the harbour look gets its mooring posts too.</summary>
+    private static LevelFile Street(string look) => new()
+    {
+        Name = "Rehearsal street",
+        Look = look,
+        Ground = new() { new LevelBox { Center = new(0f, 0f, 30f), Size = new(20f, 0f, 60f) } },
+        Road = new() { new LevelBox { Center = new(0f, 0f, 30f), Size = new(10f, 0f, 60f) } },
+        Obstacles = Enum.GetValues<ObstacleKind>().Select((kind, i) => new LevelObstacle { Kind = kind, Center = new(7f, 0f, 6f + 8f * i), Size = new(3f, 4f, 4f) }).ToList(),
+        Hiding = new() { new LevelBox { Center = new(-6f, 0f, 20f), Size = new(3f, 2f, 3f) } },
+        Areas = new() { new LevelArea { Center = new(0f, 0f, 20f), Size = new(20f, 2f, 6f) } },
+        Start = Vector3.Zero,
+        Finish = new LevelFinish { Position = new(0f, 0f, 50f) },
+        Formation = new LevelFormation { Rings = new() { new FormationRing { Radius = 1.5f, Count = 12 } } },
+        TutorialArrow = new Vector3(0f, 0f, 10f),
+    };
 
     private static void Try(ref int built, Action build)
     {

@@ -79,7 +79,8 @@ internal static class LevelScenery
         return surface;
     }
 
-    private static NavSurface MakeSurface(LevelFile level)
+    /// <summary>A new walkable surface for <paramref name="level"/>, not kept.</summary>
+    public static NavSurface MakeSurface(LevelFile level)
     {
         var builder = new NavSurfaceBuilder();
         foreach (var g in level.Ground) builder.AddGround(new NavBox(g.Center, g.Size, g.Yaw));

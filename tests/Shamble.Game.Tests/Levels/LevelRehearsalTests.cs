@@ -1,5 +1,6 @@
 using Shamble.Engine.Loop;
 using Shamble.Game.Levels;
+using Shamble.Game.Levels.Files;
 
 namespace Shamble.Game.Tests.Levels;
 
@@ -17,5 +18,7 @@ public class LevelRehearsalTests
         // Every scenery root a level build adds, and the surface and tutorial after them.
         Assert.Equal(LevelScenery.Parts(level).Count(), LevelRehearsal.Scenery(level));
         Assert.True(LevelScenery.Parts(level).Count() > level.Obstacles.Count);
+        // The rehearsal's own street in every look: at least one obstacle of each kind in each.
+        Assert.True(LevelRehearsal.Scenery() >= 4 * Enum.GetValues<ObstacleKind>().Length);
     }
 }
