@@ -39,8 +39,8 @@ public static class GameBuild
     /// <summary>
     /// As <see cref="CreateFromFiles"/>, and rehearses the level build meanwhile (<see cref="LevelRehearsal"/>): the
     /// parts every level has and a street of every kind of scenery on workers beside the reading, and the first
-    /// level's walkable surface as soon as its file is read; the other files are read side by side. Meant for a worker thread while the window opens; the build it
-    /// returns is the same.
+    /// level's walkable surface as soon as its file is read; the other files are read side by side. Meant for a
+    /// worker thread while the window opens; the build it returns is the same.
     /// </summary>
     public static SceneList CreateFromFilesRehearsed(string? levelsFolder = null)
     {
@@ -52,8 +52,7 @@ public static class GameBuild
         try
         {
             var first = LevelFileLoader.Load(files[0]);
-            // The first level's walkable surface is kept for its first load.
-            rehearsals.Add(Task.Run(() => LevelScenery.Surface(first)));
+            rehearsals.Add(Task.Run(() => LevelRehearsal.Surface(first)));
             var rest = files.Skip(1).Select(file => Task.Run(() => LevelFileLoader.Load(file))).ToList();
             var levels = new List<LevelFile> { first };
             // In file-name order, so a fault is reported for the first faulty file as a plain read would.

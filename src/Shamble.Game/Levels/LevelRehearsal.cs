@@ -102,6 +102,14 @@ public static class LevelRehearsal
         return roots;
     }
 
+    /// <summary>Makes the walkable surface of <paramref name="level"/> and keeps it for the level's first load; false if it failed.</summary>
+    public static bool Surface(LevelFile level)
+    {
+        var built = 0;
+        Try(ref built, () => LevelScenery.Surface(level));
+        return built == 1;
+    }
+
     /// <summary>The rehearsal's street in a look: a quay's edge in the harbour look gets its mooring posts too.</summary>
     private static LevelFile Street(string look) => new()
     {

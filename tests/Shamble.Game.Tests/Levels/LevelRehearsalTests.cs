@@ -17,6 +17,7 @@ public class LevelRehearsalTests
         Assert.True(LevelRehearsal.Systems() > 6, "the systems and the component classes are looked at");
         // Every scenery root a level build adds, and the surface and tutorial after them.
         Assert.Equal(LevelScenery.Parts(level).Count(), LevelRehearsal.Scenery(level));
+        Assert.True(LevelRehearsal.Surface(level));
         Assert.True(LevelScenery.Parts(level).Count() > level.Obstacles.Count);
         // The rehearsal's own street in every look: at least one obstacle of each kind in each.
         Assert.True(LevelRehearsal.Scenery() >= 4 * Enum.GetValues<ObstacleKind>().Length);
