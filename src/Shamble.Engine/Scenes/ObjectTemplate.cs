@@ -37,7 +37,36 @@ public sealed class ObjectTemplate
     /// </summary>
     public bool Reusable { get; init; }
 
-    /// <summary>Destroyed instances waiting to be reused, in every runtime.</summary>
+    /// <summary>
+    /// Builds instances ahead for later instantiations in <paramref name="runtime"/> until it holds
+    /// <paramref name="count"/> waiting (destroyed ones of a reusable template included), so that those
+    /// instantiations build nothing: call it while a level loads. They are new hierarchies that no step has
+    /// reached, kept across scene loads like the pool; a builder that reads the scene's state gets it as it is now.
+    /// </summary>
+    public void Prepare(Runtime runtime, int count)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        count = Math.Min(count, MaxWaiting);
+        var have = 0;
+        lock (_waiting)
+        {
+            DropDeadRuntimes();
+            foreach (var (owner, _) in _waiting)
+                if (ReferenceEquals(owner, runtime)) have++;
+        }
+        for (var i = have; i < count; i++)
+        {
+            var root = Build();
+            if (Reusable)
+            {
+                root.Snapshot = InstanceSnapshot.Take(root);
+                root.Template = this;
+            }
+            lock (_waiting) _waiting.Add((runtime, root));
+        }
+    }
+
+    /// <summary>Instances waiting to be instantiated (built ahead, or destroyed ones of a reusable template), in every runtime.</summary>
     public int WaitingCount
     {
         get
@@ -58,10 +87,9 @@ public sealed class ObjectTemplate
     /// <summary>The template's name, for log lines.</summary>
     public override string ToString() => Name;
 
-    /// <summary>A detached instance for <paramref name="runtime"/>: a waiting one put back as built, else a new build.</summary>
+    /// <summary>A detached instance for <paramref name="runtime"/>: a waiting one (put back as built when it lived before), else a new build.</summary>
     internal SceneObject Take(Runtime runtime)
     {
-        if (!Reusable) return Build();
         SceneObject? reused = null;
         lock (_waiting)
         {
@@ -75,9 +103,11 @@ public sealed class ObjectTemplate
         }
         if (reused is not null)
         {
-            reused.Snapshot!.Restore();
+            // One built ahead has not lived yet; one that has is put back as built.
+            if (!reused.Exists) reused.Snapshot!.Restore();
             return reused;
         }
+        if (!Reusable) return Build();
         var root = Build();
         root.Snapshot = InstanceSnapshot.Take(root);
         root.Template = this;
@@ -90,15 +120,20 @@ public sealed class ObjectTemplate
         if (runtime.IsDisposed || root.Snapshot is null || !root.Snapshot.AllGone()) return;
         lock (_waiting)
         {
+            DropDeadRuntimes();
             var mine = 0;
-            for (var i = _waiting.Count - 1; i >= 0; i--)
+            foreach (var (owner, waiting) in _waiting)
             {
-                var (owner, waiting) = _waiting[i];
-                if (owner.IsDisposed) _waiting.RemoveAt(i);
-                else if (ReferenceEquals(waiting, root)) return;
-                else if (ReferenceEquals(owner, runtime)) mine++;
+                if (ReferenceEquals(waiting, root)) return;
+                if (ReferenceEquals(owner, runtime)) mine++;
             }
             if (mine < MaxWaiting) _waiting.Add((runtime, root));
         }
+    }
+
+    private void DropDeadRuntimes()
+    {
+        for (var i = _waiting.Count - 1; i >= 0; i--)
+            if (_waiting[i].Runtime.IsDisposed) _waiting.RemoveAt(i);
     }
 }

@@ -92,6 +92,14 @@ public sealed class Scene
         return Place(obj, parent, keepWorld: true);
     }
 
+    /// <summary>Builds a template as a root object at a world position, keeping the rotation and scale the template gives it, and runs its creation steps.</summary>
+    public SceneObject Instantiate(ObjectTemplate template, Vector3 position)
+    {
+        var obj = template.Take(Runtime);
+        obj.Transform.Position = position;
+        return Add(obj);
+    }
+
     /// <summary>Builds a template under a parent, keeping the template's own local placement.</summary>
     public SceneObject Instantiate(ObjectTemplate template, Transform parent)
     {
