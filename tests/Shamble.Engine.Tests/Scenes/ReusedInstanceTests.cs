@@ -168,6 +168,44 @@ public class ReusedInstanceTests
         Assert.True(template.WaitingCount is >= 5 and <= 10);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Instances_built_ahead_are_taken_by_later_instantiations_and_live_as_new_ones(bool reusable)
+    {
+        using var h = new Harness((_, _) => { });
+        using var other = new Harness((_, _) => { });
+        h.Start();
+        other.Start();
+        var builds = 0;
+        var template = new ObjectTemplate("made", () =>
+        {
+            builds++;
+            var root = new SceneObject();
+            root.Attach(new LifeProbe(h.Trace, "made" + builds));
+            return root;
+        }) { Reusable = reusable };
+
+        template.Prepare(h.Runtime, 2);
+        template.Prepare(h.Runtime, 2);
+        Assert.Equal(2, builds);
+        Assert.Empty(h.Trace);
+
+        var a = h.Scene.Instantiate(template, Vector3.One, Quaternion.Identity);
+        var b = h.Scene.Instantiate(template, Vector3.One, Quaternion.Identity);
+        Assert.Equal(2, builds);
+        other.Scene.Instantiate(template, Vector3.One, Quaternion.Identity);
+        h.Scene.Instantiate(template, Vector3.One, Quaternion.Identity);
+        Assert.Equal(4, builds);
+        h.Step();
+
+        Assert.NotSame(a, b);
+        Assert.Equal(Vector3.One, a.Transform.Position);
+        foreach (var label in new[] { "made1", "made2", "made4" })
+            Assert.Equal(new[] { label + ".Create", label + ".Enable", label + ".FirstFrame", label + ".Frame", label + ".LateFrame" }, h.Trace.Where(t => t.StartsWith(label + ".")));
+        Assert.Equal(0, template.WaitingCount);
+    }
+
     private static (List<string> First, List<string> Second, bool SameObject) Lives(Life life, bool reusable)
     {
         using var h = new Harness((_, _) => { });
