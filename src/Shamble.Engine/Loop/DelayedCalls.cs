@@ -17,7 +17,7 @@ public sealed class DelayedCalls
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
 
     /// <summary>Most finished calls kept for reuse.</summary>
-    private const int MaxFree = 64;
+    private const int MaxFree = 256;
 
     private readonly List<Call> _calls = new();
     // Finished calls, newest last: a script that schedules the same method again (a cooldown, a shot) gets its
