@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Shamble.Engine.Physics;
+using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.Tweening;
 
@@ -204,6 +206,54 @@ public class ReusedInstanceTests
         foreach (var label in new[] { "made1", "made2", "made4" })
             Assert.Equal(new[] { label + ".Create", label + ".Enable", label + ".FirstFrame", label + ".Frame", label + ".LateFrame" }, h.Trace.Where(t => t.StartsWith(label + ".")));
         Assert.Equal(0, template.WaitingCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reused_shot_joins_the_render_and_physics_worlds_once_in_the_same_scene_and_after_a_scene_load(bool loadBetween)
+    {
+        using var h = new Harness((_, _) => { }, (_, _) => { });
+        h.Start();
+        var template = new ObjectTemplate("shot", () =>
+        {
+            var root = new SceneObject();
+            root.Add<SphereCollider>().IsTrigger = true;
+            root.Add<RigidBody>().UseGravity = false;
+            root.Add<MeshRenderer>().Mesh = Primitives.Box;
+            var puff = new SceneObject("puff");
+            puff.Transform.SetParent(root.Transform, false);
+            puff.Add<ParticleSystem>().Bursts.Add(new ParticleBurst(0f, 5));
+            return root;
+        }) { Reusable = true };
+        var first = h.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        h.Step(3);
+        first.Get<RigidBody>()!.Velocity = new Vector3(0, 0, 5);
+        if (loadBetween)
+        {
+            h.Runtime.LoadScene(1);
+            h.Step();
+        }
+        else
+        {
+            // Taken back in the very next frame, before the render world has dropped it.
+            first.Destroy();
+            h.Step();
+        }
+
+        var second = h.Scene.Instantiate(template, new Vector3(1, 0, 0), Quaternion.Identity);
+        h.Step(3);
+
+        Assert.Same(first, second);
+        var world = RenderWorld.Of(h.Scene);
+        Assert.Single(world.Renderers, r => ReferenceEquals(r, second.Get<MeshRenderer>()));
+        Assert.Single(world.ParticleSystems, p => ReferenceEquals(p, second.GetInChildren<ParticleSystem>()));
+        Assert.True(second.GetInChildren<ParticleSystem>()!.Particles.Length > 0);
+        var physics = h.Scene.GetSystem<PhysicsWorld>();
+        Assert.Equal((1, 1), (physics.BodyCount, physics.ColliderCount));
+        Assert.Equal(Vector3.Zero, second.Get<RigidBody>()!.Velocity);
+        Assert.Equal(new Vector3(1, 0, 0), second.Transform.Position);
+        h.AssertNoErrors();
     }
 
     private static (List<string> First, List<string> Second, bool SameObject) Lives(Life life, bool reusable)
