@@ -41,7 +41,7 @@ public sealed class RememberedWindowTests
     }
 
     [Fact]
-    public void Fullscreen_comes_back_and_keeps_the_windowed_size_for_later()
+    public async Task Fullscreen_comes_back_and_keeps_the_windowed_size_for_later()
     {
         // In a process of its own: a window that went fullscreen leaves the window library's state changed for later windows.
         var data = Directory.CreateTempSubdirectory("shamble-remember-").FullName;
@@ -58,7 +58,7 @@ public sealed class RememberedWindowTests
                 var errors = process.StandardError.ReadToEndAsync();
                 process.StandardOutput.ReadToEnd();
                 Assert.True(process.WaitForExit(60_000), "the game did not exit");
-                Assert.True(process.ExitCode == 0, errors.Result);
+                Assert.True(process.ExitCode == 0, await errors);
             }
             var image = Raylib.LoadImage(shot);
             var size = (image.Width, image.Height);

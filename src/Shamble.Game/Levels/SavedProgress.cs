@@ -22,11 +22,16 @@ public static class SavedProgress
         foreach (var key in Keys) prefs.DeleteKey(key);
     }
 
-    /// <summary>Makes build index <paramref name="level"/> the level the boot scene loads (1 is the first level).</summary>
+    /// <summary>
+    /// Makes build index <paramref name="level"/> the level the boot scene loads (1 is the first level). The
+    /// level counter the HUD shows is raised to that number when it is lower, so jumping ahead to level 15 reads
+    /// "LEVEL 15"; a counter already past it (a player who has played more levels) is kept.
+    /// </summary>
     public static void PlayNext(Prefs prefs, int level)
     {
         if (level < 1) throw new ArgumentOutOfRangeException(nameof(level), level, "Levels are numbered from 1.");
         prefs.SetInt("CurrentScene", level);
         prefs.DeleteKey("LastLoadedRandom");
+        if (prefs.GetInt("TotalFinishedScenes", 1) < level) prefs.SetInt("TotalFinishedScenes", level);
     }
 }

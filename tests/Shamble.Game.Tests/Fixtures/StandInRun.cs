@@ -26,7 +26,7 @@ internal sealed class StandInRun : InjectedMono
     internal FloatingJoystick? _joystick;
 
     [In]
-    private MoneySystem? _money;
+    private MoneySystem? _money = null; // set by injection
 
     private bool _running;
     private float _elapsed;

@@ -74,10 +74,26 @@ public sealed class GameBuildFromFilesTests : IDisposable
         SavedProgress.Reset(prefs);
         SavedProgress.PlayNext(prefs, 2);
 
-        Assert.All(SavedProgress.Keys.Where(k => k != "CurrentScene"), k => Assert.False(prefs.HasKey(k), k));
+        Assert.All(SavedProgress.Keys.Where(k => k is not ("CurrentScene" or "TotalFinishedScenes")), k => Assert.False(prefs.HasKey(k), k));
         Assert.Equal(2, prefs.GetInt("CurrentScene"));
         Assert.Equal(1, prefs.GetInt("Haptic"));
         Assert.Throws<ArgumentOutOfRangeException>(() => SavedProgress.PlayNext(prefs, 0));
+    }
+
+    [Theory]
+    [InlineData(null, 15, 15)] // a fresh player jumping ahead sees "LEVEL 15"
+    [InlineData(4, 15, 15)]
+    [InlineData(30, 3, 30)]    // a player who has played 30 levels keeps the count
+    [InlineData(1, 1, 1)]
+    public void Choosing_the_next_level_raises_the_level_counter_to_it_but_never_lowers_it(int? played, int level, int counter)
+    {
+        var prefs = new Prefs();
+        if (played is { } n) prefs.SetInt("TotalFinishedScenes", n);
+
+        SavedProgress.PlayNext(prefs, level);
+
+        Assert.Equal(level, prefs.GetInt("CurrentScene"));
+        Assert.Equal(counter, prefs.GetInt("TotalFinishedScenes"));
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
