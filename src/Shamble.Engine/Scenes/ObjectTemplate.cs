@@ -47,14 +47,8 @@ public sealed class ObjectTemplate
     {
         ArgumentNullException.ThrowIfNull(runtime);
         count = Math.Min(count, MaxWaiting);
-        var have = 0;
-        lock (_waiting)
-        {
-            DropDeadRuntimes();
-            foreach (var (owner, _) in _waiting)
-                if (ReferenceEquals(owner, runtime)) have++;
-        }
-        for (var i = have; i < count; i++)
+        lock (_waiting) DropDeadRuntimes();
+        for (var i = WaitingIn(runtime); i < count; i++)
         {
             var root = Build();
             if (Reusable)
@@ -66,13 +60,14 @@ public sealed class ObjectTemplate
         }
     }
 
-    /// <summary>Instances waiting to be instantiated (built ahead, or destroyed ones of a reusable template), in every runtime.</summary>
-    public int WaitingCount
+    /// <summary>Instances waiting to be instantiated in <paramref name="runtime"/>: built ahead, or destroyed ones of a reusable template.</summary>
+    public int WaitingIn(Runtime runtime)
     {
-        get
-        {
-            lock (_waiting) return _waiting.Count;
-        }
+        var count = 0;
+        lock (_waiting)
+            foreach (var (owner, _) in _waiting)
+                if (ReferenceEquals(owner, runtime)) count++;
+        return count;
     }
 
     /// <summary>Builds a detached copy.</summary>

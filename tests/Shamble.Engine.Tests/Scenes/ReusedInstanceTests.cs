@@ -167,7 +167,7 @@ public class ReusedInstanceTests
         });
 
         Assert.Equal(0, allocated);
-        Assert.True(template.WaitingCount is >= 5 and <= 10);
+        Assert.InRange(template.WaitingIn(h.Runtime), 5, 10);
     }
 
     [Theory]
@@ -205,7 +205,7 @@ public class ReusedInstanceTests
         Assert.Equal(Vector3.One, a.Transform.Position);
         foreach (var label in new[] { "made1", "made2", "made4" })
             Assert.Equal(new[] { label + ".Create", label + ".Enable", label + ".FirstFrame", label + ".Frame", label + ".LateFrame" }, h.Trace.Where(t => t.StartsWith(label + ".")));
-        Assert.Equal(0, template.WaitingCount);
+        Assert.Equal(0, template.WaitingIn(h.Runtime));
     }
 
     [Theory]
