@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Shamble.Desktop.CommandLine;
 using Shamble.Desktop.Shell;
+using Shamble.Engine.Scenes;
 using Shamble.Game.Autoplay;
 using Shamble.Game.Levels;
 
@@ -47,7 +48,7 @@ public sealed class HitchBenchmark : IBenchmark
 
     private static List<Span> Round()
     {
-        var build = GameBuild.CreateFromFiles();
+        SceneList? build = null;
         var spans = new List<Span>();
         var player = new ScriptedPlayer();
         var data = Path.Combine(Path.GetTempPath(), "shamble-hitches-" + Environment.ProcessId);
@@ -74,7 +75,7 @@ public sealed class HitchBenchmark : IBenchmark
             spans.Add(new Span(name, frames[^1], frames[frames.Count / 2], perFrame));
             frames.Clear();
             sinceShown = -1;
-            if (next > LevelsAfterFirst || next + 1 >= build.Count) return false;
+            if (next > LevelsAfterFirst || next + 1 >= build!.Count) return false;
             next++;
             name = "level " + next;
             runtime.LoadScene(next);
@@ -82,7 +83,8 @@ public sealed class HitchBenchmark : IBenchmark
         };
         try
         {
-            DesktopShell.Run(build, options, runtime => player.Runtime = runtime);
+            // As the game's launcher does: the level files are read and their build rehearsed while the window opens.
+            DesktopShell.Run(() => build = GameBuild.CreateFromFilesRehearsed(), options, runtime => player.Runtime = runtime);
         }
         finally
         {

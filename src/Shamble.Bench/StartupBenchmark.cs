@@ -68,7 +68,8 @@ public sealed class StartupBenchmark : IBenchmark
                 Report();
                 return false;
             };
-            return DesktopShell.Run(GameBuild.CreateFromFiles(), options);
+            // As the game's launcher does: the level files are read and their build rehearsed while the window opens.
+            return DesktopShell.Run(() => GameBuild.CreateFromFilesRehearsed(), options);
         }
         finally
         {

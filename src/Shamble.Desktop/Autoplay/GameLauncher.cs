@@ -32,24 +32,40 @@ public static class GameLauncher
     {
         if (shell.Sandbox) return DesktopShell.Run(SandboxScene.Build(), shell);
         if (game.CheckLevels) return CheckLevels(game.CheckLevelsFolder ?? GameBuild.FindLevelsFolder(), Console.Out);
-        SceneList scenes;
+        var folder = GameBuild.FindLevelsFolder();
+        int levels;
         try
         {
-            scenes = GameBuild.CreateFromFiles();
+            // The window opens while the level files are read; how many there are is known before.
+            levels = GameBuild.LevelFiles(folder).Length;
         }
         catch (Exception e) when (e is LevelFileException or DirectoryNotFoundException)
         {
-            Console.Error.WriteLine("The levels cannot be loaded: " + e.Message);
-            return LevelFileExitCode;
+            return Unreadable(e);
         }
-        if (game.Level is { } level && level > scenes.Count - 1)
+        if (game.Level is { } level && level > levels)
         {
-            Console.Error.WriteLine($"{GameFlags.Level} {level}: the game has {scenes.Count - 1} level(s), numbered from 1.");
+            Console.Error.WriteLine($"{GameFlags.Level} {level}: the game has {levels} level(s), numbered from 1.");
             Console.Error.Write(usage);
             return Program.UsageExitCode;
         }
-        if (game.DifficultyReport) return RunReport(scenes, game);
-        return game.Headless ? RunHeadless(scenes, shell, game) : RunWindow(scenes, shell, game);
+        if (!game.DifficultyReport && !game.Headless) return RunWindow(folder, shell, game);
+        SceneList scenes;
+        try
+        {
+            scenes = GameBuild.CreateFromFiles(folder);
+        }
+        catch (Exception e) when (e is LevelFileException or DirectoryNotFoundException)
+        {
+            return Unreadable(e);
+        }
+        return game.DifficultyReport ? RunReport(scenes, game) : RunHeadless(scenes, shell, game);
+    }
+
+    private static int Unreadable(Exception e)
+    {
+        Console.Error.WriteLine("The levels cannot be loaded: " + e.Message);
+        return LevelFileExitCode;
     }
 
     /// <summary>Exit code of a level check that found a fault.</summary>
@@ -145,7 +161,7 @@ public static class GameLauncher
         for (var i = 0; i < LeavingFrames && runtime.ActiveScene == scene; i++) runtime.Step(frameSeconds);
     }
 
-    private static int RunWindow(SceneList scenes, ShellOptions shell, GameOptions game)
+    private static int RunWindow(string levelsFolder, ShellOptions shell, GameOptions game)
     {
         if (!DataFolder.TryPrepare(shell.DataDir, out var folder, out var error))
         {
@@ -170,9 +186,36 @@ public static class GameLauncher
             }
         }
         Runtime? played = null;
-        var code = DesktopShell.Run(scenes, shell, runtime =>
+        Exception? unreadable = null;
+        SceneList Prepare()
         {
-            played = runtime;
+            try
+            {
+                return GameBuild.CreateFromFilesRehearsed(levelsFolder);
+            }
+            catch (Exception e) when (e is LevelFileException or DirectoryNotFoundException)
+            {
+                unreadable = e;
+                throw;
+            }
+        }
+        int code;
+        try
+        {
+            code = Play(shell, game, Prepare, player, r => played = r);
+        }
+        catch (Exception e) when (ReferenceEquals(e, unreadable))
+        {
+            return Unreadable(e);
+        }
+        if (game.FeedbackReport && played is not null) PrintFeedback(played);
+        return code;
+    }
+
+    private static int Play(ShellOptions shell, GameOptions game, Func<SceneList> prepare, ScriptedPlayer? player, Action<Runtime> started) =>
+        DesktopShell.Run(prepare, shell, runtime =>
+        {
+            started(runtime);
             Prepare(runtime.Prefs, game);
             if (player is null) return;
             player.Runtime = runtime;
@@ -183,9 +226,6 @@ public static class GameLauncher
                 if (player.Runs.Count >= game.Runs) runtime.SceneLoaded += _ => DeviceServices.Of(runtime).Quit();
             };
         });
-        if (game.FeedbackReport && played is not null) PrintFeedback(played);
-        return code;
-    }
 
     private static void PrintFeedback(Runtime runtime)
     {

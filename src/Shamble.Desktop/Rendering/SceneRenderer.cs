@@ -58,6 +58,39 @@ internal sealed class SceneRenderer : IDisposable
         _ui.DrawScreenCanvases(events);
     }
 
+    /// <summary>
+    /// Runs once, before the first frame: uploads the shared primitive meshes and draws one instance that covers
+    /// no pixel (its matrix collapses every vertex to one point) in each drawing state a scene uses (lit with
+    /// culling, blended sprites, additive sprites, the 2D batch), so a software renderer compiles those states
+    /// here, beside the build's workers, rather than in the frame that first shows a level.
+    /// </summary>
+    public void Prewarm()
+    {
+        var hidden = new Matrix4x4[1];
+        foreach (var type in Enum.GetValues<PrimitiveType>()) _meshes.Get(Primitives.Get(type));
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        SetLighting(new RenderWorld(), Vector3.Zero);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        Raylib.SetShaderValue(_shaders.Lit, _shaders.LitSwitch, 1f, ShaderUniformDataType.Float);
+        Raylib.DrawMeshInstanced(_meshes.Get(Primitives.Box), _shaders.LitMaterial, hidden, 1);
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        _shaders.SetSpriteTexture(_textures.SoftDisc);
+        foreach (var mode in new[] { BlendMode.Alpha, BlendMode.Additive })
+        {
+            Raylib.BeginBlendMode(mode);
+            Raylib.DrawMeshInstanced(_meshes.Get(Primitives.Quad), _shaders.SpriteMaterial, hidden, 1);
+            Raylib.EndBlendMode();
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        Raylib.DrawTexturePro(_textures.White, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, 1, 1), Vector2.Zero, 0f, Raylib_cs.Color.Blank);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     /// <summary>Unloads the meshes and shaders this renderer uploaded (the textures belong to their owner).</summary>
     public void Dispose()
     {

@@ -26,7 +26,39 @@ public static class DesktopShell
     public const int NoDisplayExitCode = 3;
 
     /// <summary>Runs the build until the window closes (or the frame count is reached); returns the exit code.</summary>
-    public static int Run(SceneList scenes, ShellOptions options, Action<Runtime>? onStarted = null)
+    public static int Run(SceneList scenes, ShellOptions options, Action<Runtime>? onStarted = null) => Run(() => scenes, options, onStarted);
+
+    /// <summary>
+    /// Runs the build <paramref name="prepare"/> makes (reading level files, rehearsing their build) on a worker
+    /// thread while the window opens, then plays it as <see cref="Run(SceneList, ShellOptions, Action{Runtime})"/>
+    /// does; the game's runtime starts once it is ready. What <paramref name="prepare"/> throws is thrown from
+    /// here, after the window has closed.
+    /// </summary>
+    public static int Run(Func<SceneList> prepare, ShellOptions options, Action<Runtime>? onStarted = null)
+    {
+        CodeWarmup.Start();
+        Task<SceneList> preparing;
+        Task<RasterisedFonts> rasterising;
+        // The workers start with no runtime of their own: a window run before this one in the process is not theirs to read.
+        using (ExecutionContext.SuppressFlow())
+        {
+            preparing = Task.Run(prepare);
+            rasterising = Task.Run(Fonts.Rasterise);
+        }
+        try
+        {
+            return Run(preparing, rasterising, options, onStarted);
+        }
+        finally
+        {
+            // A window that could not open leaves the build and the fonts unused; both are over before the caller goes on.
+            ((IAsyncResult)preparing).AsyncWaitHandle.WaitOne();
+            ((IAsyncResult)rasterising).AsyncWaitHandle.WaitOne();
+            if (rasterising.IsCompletedSuccessfully) rasterising.Result.Dispose();
+        }
+    }
+
+    private static int Run(Task<SceneList> preparing, Task<RasterisedFonts> rasterising, ShellOptions options, Action<Runtime>? onStarted)
     {
         // Files first: a folder or path that cannot be used is one line, whether or not a display is there.
         if (!DataFolder.TryPrepare(options.DataDir, out var dataDir, out var error)
@@ -71,7 +103,7 @@ public static class DesktopShell
             // A window going fullscreen keeps its remembered windowed size and place for the next session.
             var windowed = placed.Fullscreen ? placed with { Fullscreen = false } : Windowed();
             if (placed.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            return Loop(scenes, options, log, prefs, dataDir, windowed, onStarted);
+            return Loop(preparing, rasterising, options, log, prefs, dataDir, windowed, onStarted);
         }
         finally
         {
@@ -134,18 +166,21 @@ public static class DesktopShell
         return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)p.X, (int)p.Y, false);
     }
 
-    private static int Loop(SceneList scenes, ShellOptions options, Log log, FilePrefs prefs, string dataDir, WindowPlacement? lastWindowed, Action<Runtime>? onStarted)
+    private static int Loop(Task<SceneList> preparing, Task<RasterisedFonts> rasterising, ShellOptions options, Log log, FilePrefs prefs, string dataDir, WindowPlacement? lastWindowed, Action<Runtime>? onStarted)
     {
         using var sounds = new SoundBank(log, options.Mute, GameSounds.All);
-        using var fonts = new Fonts();
+        using var fonts = new Fonts(rasterising.GetAwaiter().GetResult());
         if (fonts.RegularPath is null) log.Info("No TrueType font found: using raylib's own font.");
         using var textures = new SpriteTextures();
         var painter = new UiPainter(fonts, textures);
         using var renderer = new SceneRenderer(painter, textures);
+        renderer.Prewarm();
         using var backgroundPainter = new BackgroundPainter();
         var device = new DesktopDevice(log, sounds);
         using var desktopInput = options.InputOverride is null ? new DesktopInput() : null;
         IInputSource input = options.InputOverride ?? desktopInput!;
+        // The build's worker has run beside everything above; nothing of the game runs until it is over.
+        var scenes = preparing.GetAwaiter().GetResult();
         using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = prefs, Seed = options.Seed });
         DeviceServices.Of(runtime).Backend = device;
         runtime.Sound.Output = sounds;

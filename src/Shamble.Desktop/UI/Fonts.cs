@@ -17,13 +17,37 @@ internal sealed class Fonts : IDisposable
     private readonly bool _ownRegular;
     private readonly bool _ownBold;
 
+    /// <summary>Finds, rasterises and uploads the fonts; needs the window.</summary>
     public Fonts()
+        : this(Rasterise())
+    {
+    }
+
+    /// <summary>Uploads fonts rasterised by <see cref="Rasterise"/>, taking them over; needs the window.</summary>
+    public Fonts(RasterisedFonts ready)
+    {
+        RegularPath = ready.RegularPath;
+        BoldPath = ready.BoldPath;
+        (Regular, _ownRegular) = Upload(ready.Regular);
+        (Bold, _ownBold) = ready.BoldIsRegular && _ownRegular ? (Regular, false) : Upload(ready.Bold);
+        ready.Regular = null;
+        ready.Bold = null;
+    }
+
+    /// <summary>
+    /// Finds the font files and rasterises their glyphs into atlas pictures: the processor's part of loading the
+    /// fonts, which needs no window, so it runs on a worker while the window opens.
+    /// </summary>
+    public static RasterisedFonts Rasterise()
     {
         var dirs = FontDirectories();
-        RegularPath = Find(dirs, RegularNames);
-        BoldPath = Find(dirs, BoldNames) ?? RegularPath;
-        (Regular, _ownRegular) = Load(RegularPath);
-        (Bold, _ownBold) = BoldPath == RegularPath && _ownRegular ? (Regular, false) : Load(BoldPath);
+        var regularPath = Find(dirs, RegularNames);
+        var boldPath = Find(dirs, BoldNames) ?? regularPath;
+        var regular = RasterisedFont.From(regularPath);
+        // The same file serves both when no bold one is found.
+        var boldIsRegular = boldPath == regularPath && regular is not null;
+        var bold = boldIsRegular ? null : RasterisedFont.From(boldPath);
+        return new RasterisedFonts(regularPath, boldPath) { Regular = regular, Bold = bold, BoldIsRegular = boldIsRegular };
     }
 
     /// <summary>The regular font.</summary>
@@ -83,16 +107,15 @@ internal sealed class Fonts : IDisposable
         if (_ownBold) Raylib.UnloadFont(Bold);
     }
 
-    private static (Font Font, bool Owned) Load(string? path)
+    private static (Font Font, bool Owned) Upload(RasterisedFont? rasterised)
     {
-        if (path is null) return (Raylib.GetFontDefault(), false);
-        // Latin-1 plus a few symbols the game may show.
-        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(new[] { 0x20AC, 0x2022, 0x2026, 0x2605, 0x2764, 0x2191, 0x2193, 0x2190, 0x2192 }).ToArray();
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        if (rasterised is null) return (Raylib.GetFontDefault(), false);
+        var font = rasterised.Upload();
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
         {
-            // A half-made font still holds its glyph tables; the built-in font a failed load may hand back is not ours.
-            if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
+            // A half-made font still holds its glyph tables; the built-in font is not ours.
+            if (font.Texture.Id != 0) Raylib.UnloadFont(font);
+            else rasterised.Free(font);
             return (Raylib.GetFontDefault(), false);
         }
         // No mipmaps: the UI draws text at about a third to two thirds of the atlas size, where bilinear filtering

@@ -16,7 +16,13 @@ public sealed class DelayedCalls
 
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
 
+    /// <summary>Most finished calls kept for reuse.</summary>
+    private const int MaxFree = 256;
+
     private readonly List<Call> _calls = new();
+    // Finished calls, newest last: a script that schedules the same method again (a cooldown, a shot) gets its
+    // call and bound delegate back, so scheduling allocates nothing once warm.
+    private readonly List<Call> _free = new();
     private readonly GameTime _time;
 
     internal DelayedCalls(GameTime time) => _time = time;
@@ -30,8 +36,18 @@ public sealed class DelayedCalls
         ArgumentNullException.ThrowIfNull(method);
         var info = Find(owner.GetType(), method)
             ?? throw new ArgumentException($"{owner.GetType().Name} has no parameterless method named \"{method}\" to call later.", nameof(method));
+        var due = _time.TimeAsDouble + Math.Max(0f, delay);
+        for (var i = _free.Count - 1; i >= 0; i--)
+        {
+            var old = _free[i];
+            if (old.Owner != owner || old.Method != method) continue;
+            _free.RemoveAt(i);
+            old.Restart(due, period);
+            _calls.Add(old);
+            return;
+        }
         var action = (Action)info.CreateDelegate(typeof(Action), owner);
-        _calls.Add(new Call(owner, method, action, _time.TimeAsDouble + Math.Max(0f, delay), period));
+        _calls.Add(new Call(owner, method, action, due, period));
     }
 
     /// <summary>Drops the pending calls of a script, all of them or those to one method.</summary>
@@ -80,10 +96,27 @@ public sealed class DelayedCalls
                 c.Owner.LogFailure(e, c.Method + " (delayed call)");
             }
         }
-        _calls.RemoveAll(static c => c.Cancelled);
+        var kept = 0;
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (!c.Cancelled) _calls[kept++] = c;
+            else if (c.Owner.Exists) Free(c);
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 
-    internal void Clear() => _calls.Clear();
+    private void Free(Call call)
+    {
+        if (_free.Count >= MaxFree) _free.RemoveAt(0);
+        _free.Add(call);
+    }
+
+    internal void Clear()
+    {
+        _calls.Clear();
+        _free.Clear();
+    }
 
     private static MethodInfo? Find(Type type, string name) =>
         Methods.GetOrAdd((type, name), static key =>
@@ -115,8 +148,15 @@ public sealed class DelayedCalls
 
         public double Due { get; set; }
 
-        public float Period { get; }
+        public float Period { get; private set; }
 
         public bool Cancelled { get; set; }
+
+        public void Restart(double due, float period)
+        {
+            Due = due;
+            Period = period;
+            Cancelled = false;
+        }
     }
 }

@@ -27,6 +27,9 @@ public sealed class Runtime : IDisposable
     private int _pendingLoad = -1;
     private bool _disposed;
 
+    /// <summary>True once <see cref="Dispose"/> has run.</summary>
+    internal bool IsDisposed => _disposed;
+
     /// <summary>
     /// A runtime over the build, input, log, store, clock and seed of <paramref name="options"/> (defaults: no input,
     /// a fresh log and in-memory store, a time-based seed). No scene is loaded until <see cref="Start"/>; the new

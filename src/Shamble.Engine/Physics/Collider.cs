@@ -50,6 +50,8 @@ public abstract class Collider : Component
     internal int Id;
     internal int WorldIndex = -1;
     internal bool Pending;
+    // Kept by a reused instance as through a deactivation: the shape left its body when the collider left the world.
+    [KeptOnReuse]
     internal ColliderShape? Shape;
     internal Jitter2.Dynamics.RigidBody? HostBody;
     internal RigidBody? Body;

@@ -9,10 +9,13 @@ namespace Shamble.Engine.Physics;
 // the nearest body above it (or on a static body of its own).
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Most bodies kept aside for reuse once their rigid body has left the world.</summary>
+    private const int MaxParked = 256;
+
     internal void AddBody(RigidBody rb)
     {
         if (_disposed || rb.World is not null) return;
-        var body = _world.CreateRigidBody();
+        var body = _parked.Count > 0 ? _parked.Pop() : _world.CreateRigidBody();
         body.Tag = rb;
         body.Damping = (0f, 0.005f);
         body.Position = rb.Transform.Position;
@@ -59,13 +62,32 @@ public sealed partial class PhysicsWorld
             QueueHome(c);
         }
         _scratch.Clear();
-        if (!_disposed) _world.Remove(rb.Body);
+        if (!_disposed) Park(rb.Body);
         RemoveAt(_bodies, rb.WorldIndex, static (b, i) => b.WorldIndex = i);
         rb.Body = null;
         rb.World = null;
         rb.WorldIndex = -1;
         rb.PendingRate = Vector3.Zero;
         rb.PendingChange = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Keeps a body that has lost its rigid body aside, shapeless and static, so that the next rigid body to join
+    /// (a bullet fired after another was spent) takes it instead of a new one; a static body without shapes
+    /// touches nothing and costs the simulation nothing.
+    /// </summary>
+    private void Park(Jitter2.Dynamics.RigidBody body)
+    {
+        if (body.Shapes.Count > 0 || _parked.Count >= MaxParked)
+        {
+            _world.Remove(body);
+            return;
+        }
+        body.Tag = null;
+        // A static body has no velocity: the switch clears it.
+        body.MotionType = MotionType.Static;
+        body.EnableCcd = false;
+        _parked.Push(body);
     }
 
     internal void AddCollider(Collider c)

@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _pending = new();
     private readonly List<Collider> _scratch = new();
+    private readonly Stack<Jitter2.Dynamics.RigidBody> _parked = new();
     private readonly StillTriggerSweep _still = new();
     private readonly TriggerContacts _contacts = new();
     private readonly ContactFilter _filter;

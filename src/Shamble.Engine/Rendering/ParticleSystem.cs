@@ -17,6 +17,8 @@ public class ParticleSystem : Component
     // The particle buffer comes from the render world's pool at the first particle and goes back when the
     // effect has played out or the system is destroyed, so idle effects hold no buffer and play costs none.
     private Particle[] _particles = Array.Empty<Particle>();
+    // A reused system goes on with its sequence, as a new one would start another.
+    [KeptOnReuse]
     private uint _random = Mix((uint)Interlocked.Increment(ref _seedCounter));
     private float _time;
     private float _emitDebt;
@@ -25,9 +27,11 @@ public class ParticleSystem : Component
     private bool _playing;
 
     /// <summary>True while the render world's list holds it.</summary>
+    [field: KeptOnReuse]
     internal bool Registered { get; set; }
 
     /// <summary>True while the render world's list of playing systems holds it.</summary>
+    [field: KeptOnReuse]
     internal bool InPlayingList { get; set; }
 
     /// <summary>Slots of the particle buffer the system holds now (0 while it holds none).</summary>

@@ -13,6 +13,7 @@ public abstract class Renderer : Component
     private Material? _shared;
     private Material? _own;
 
+    [field: KeptOnReuse]
     internal bool Registered { get; set; }
 
     /// <summary>The material as assigned; changing it changes every renderer that shares it.</summary>

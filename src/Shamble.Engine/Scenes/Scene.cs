@@ -17,7 +17,8 @@ public sealed class Scene
     private readonly List<Script> _physics = new();
     private readonly List<Script> _startQueue = new();
     private readonly List<Script> _starting = new();
-    private readonly List<(SceneObject? Obj, Component? Comp, double Due)> _destroyQueue = new();
+    private readonly List<(SceneObject? Obj, Component? Comp, double Due, int Life)> _destroyQueue = new();
+    private readonly List<SceneObject> _returning = new();
     private readonly List<SceneSystem> _systems = new();
     private readonly Dictionary<Type, SceneSystem> _systemsByType = new();
     private bool _listsNeedCompaction;
@@ -86,15 +87,23 @@ public sealed class Scene
     /// <summary>Builds a template, places it at a world position and rotation (under <paramref name="parent"/> when given) and runs its creation steps.</summary>
     public SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var obj = template.Build();
+        var obj = template.Take(Runtime);
         obj.Transform.SetPositionAndRotation(position, rotation);
         return Place(obj, parent, keepWorld: true);
+    }
+
+    /// <summary>Builds a template as a root object at a world position, keeping the rotation and scale the template gives it, and runs its creation steps.</summary>
+    public SceneObject Instantiate(ObjectTemplate template, Vector3 position)
+    {
+        var obj = template.Take(Runtime);
+        obj.Transform.Position = position;
+        return Add(obj);
     }
 
     /// <summary>Builds a template under a parent, keeping the template's own local placement.</summary>
     public SceneObject Instantiate(ObjectTemplate template, Transform parent)
     {
-        var obj = template.Build();
+        var obj = template.Take(Runtime);
         return Place(obj, parent, keepWorld: false);
     }
 
@@ -210,11 +219,11 @@ public sealed class Scene
     internal void RequestDestroy(SceneObject obj, float delay)
     {
         obj.IsBeingDestroyed = delay <= 0f || obj.IsBeingDestroyed;
-        _destroyQueue.Add((obj, null, Runtime.Time.TimeAsDouble + Math.Max(0f, delay)));
+        _destroyQueue.Add((obj, null, Runtime.Time.TimeAsDouble + Math.Max(0f, delay), obj.Incarnation));
     }
 
     internal void RequestDestroy(Component component) =>
-        _destroyQueue.Add((null, component, Runtime.Time.TimeAsDouble));
+        _destroyQueue.Add((null, component, Runtime.Time.TimeAsDouble, component.Object.Incarnation));
 
     internal void RunFirstFrameSteps()
     {
@@ -269,6 +278,16 @@ public sealed class Scene
             _physics.RemoveAll(static s => !s.Exists);
             _listsNeedCompaction = false;
         }
+        HandBackReusable();
+    }
+
+    /// <summary>Runs at destruction for the root of an instance of a reusable template; it goes to its template's pool at the end of the frame, once the frame lists have dropped it.</summary>
+    internal void QueueReturn(SceneObject root) => _returning.Add(root);
+
+    private void HandBackReusable()
+    {
+        for (var i = 0; i < _returning.Count; i++) _returning[i].Template?.Return(Runtime, _returning[i]);
+        _returning.Clear();
     }
 
     private bool RunDueDestructions()
@@ -278,11 +297,12 @@ public sealed class Scene
         var any = false;
         for (var i = 0; i < count; i++)
         {
-            var (obj, comp, due) = _destroyQueue[i];
+            var (obj, comp, due, life) = _destroyQueue[i];
             if (due > now) continue;
-            if (obj is not null) obj.DestroyNow();
-            else if (comp is not null && comp.Exists) comp.RunDestroyAndRemove();
-            _destroyQueue[i] = (null, null, double.NegativeInfinity);
+            // A request made in an earlier life of a reused instance is void.
+            if (obj is not null && obj.Incarnation == life) obj.DestroyNow();
+            else if (comp is not null && comp.Exists && comp.Object.Incarnation == life) comp.RunDestroyAndRemove();
+            _destroyQueue[i] = (null, null, double.NegativeInfinity, 0);
             any = true;
         }
         if (!any) return false;
@@ -307,6 +327,7 @@ public sealed class Scene
         _physics.Clear();
         _startQueue.Clear();
         _destroyQueue.Clear();
+        HandBackReusable();
         IsLoaded = false;
     }
 

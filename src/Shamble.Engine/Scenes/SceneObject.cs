@@ -53,6 +53,18 @@ public sealed class SceneObject
 
     internal bool IsLive { get; private set; }
 
+    /// <summary>Counts the lives of an instance of a reusable template: a reuse starts a new one, so what was meant for an earlier life (a delayed destruction, a linked tween) does not reach it.</summary>
+    [field: KeptOnReuse]
+    internal int Incarnation { get; set; }
+
+    /// <summary>On the root of an instance of a reusable template: its state as built.</summary>
+    [field: KeptOnReuse]
+    internal InstanceSnapshot? Snapshot { get; set; }
+
+    /// <summary>On the root of an instance of a reusable template: the template it goes back to.</summary>
+    [field: KeptOnReuse]
+    internal ObjectTemplate? Template { get; set; }
+
     /// <summary>True when the tag equals the given one.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -312,6 +324,7 @@ public sealed class SceneObject
 
     private void MarkGone()
     {
+        if (Template is not null) Scene?.QueueReturn(this);
         Exists = false;
         IsLive = false;
         ActiveInHierarchy = false;

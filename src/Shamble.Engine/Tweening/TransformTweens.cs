@@ -13,34 +13,34 @@ public static class TransformTweens
 {
     /// <summary>Tweens the local scale to <paramref name="to"/> over <paramref name="seconds"/>.</summary>
     public static Tween TweenScale(this Transform transform, Vector3 to, float seconds) =>
-        Start(transform, s => new VectorTween(s, transform, VectorProperty.LocalScale, to, seconds));
+        Play(new VectorTween(SystemOf(transform), transform, VectorProperty.LocalScale, to, seconds));
 
     /// <summary>Tweens the local scale to (<paramref name="to"/>, <paramref name="to"/>, <paramref name="to"/>).</summary>
     public static Tween TweenScale(this Transform transform, float to, float seconds) => TweenScale(transform, new Vector3(to), seconds);
 
     /// <summary>Tweens the world position to <paramref name="to"/>.</summary>
     public static Tween TweenMove(this Transform transform, Vector3 to, float seconds) =>
-        Start(transform, s => new VectorTween(s, transform, VectorProperty.Position, to, seconds));
+        Play(new VectorTween(SystemOf(transform), transform, VectorProperty.Position, to, seconds));
 
     /// <summary>Tweens the local position to <paramref name="to"/>.</summary>
     public static Tween TweenLocalMove(this Transform transform, Vector3 to, float seconds) =>
-        Start(transform, s => new VectorTween(s, transform, VectorProperty.LocalPosition, to, seconds));
+        Play(new VectorTween(SystemOf(transform), transform, VectorProperty.LocalPosition, to, seconds));
 
     /// <summary>Tweens the world rotation to Euler angles in degrees (or by them, with <c>SetRelative</c>).</summary>
     public static Tween TweenRotate(this Transform transform, Vector3 eulerDegrees, float seconds, RotateMode mode = RotateMode.Shortest) =>
-        Start(transform, s => new RotationTween(s, transform, local: false, eulerDegrees, null, mode, seconds));
+        Play(new RotationTween(SystemOf(transform), transform, local: false, eulerDegrees, null, mode, seconds));
 
     /// <summary>Tweens the world rotation to <paramref name="to"/> the shortest way.</summary>
     public static Tween TweenRotate(this Transform transform, Quaternion to, float seconds) =>
-        Start(transform, s => new RotationTween(s, transform, local: false, Vector3.Zero, to, RotateMode.Shortest, seconds));
+        Play(new RotationTween(SystemOf(transform), transform, local: false, Vector3.Zero, to, RotateMode.Shortest, seconds));
 
     /// <summary>Tweens the local rotation to Euler angles in degrees (or by them, with <c>SetRelative</c>).</summary>
     public static Tween TweenLocalRotate(this Transform transform, Vector3 eulerDegrees, float seconds, RotateMode mode = RotateMode.Shortest) =>
-        Start(transform, s => new RotationTween(s, transform, local: true, eulerDegrees, null, mode, seconds));
+        Play(new RotationTween(SystemOf(transform), transform, local: true, eulerDegrees, null, mode, seconds));
 
     /// <summary>Tweens the local rotation to <paramref name="to"/> the shortest way.</summary>
     public static Tween TweenLocalRotate(this Transform transform, Quaternion to, float seconds) =>
-        Start(transform, s => new RotationTween(s, transform, local: true, Vector3.Zero, to, RotateMode.Shortest, seconds));
+        Play(new RotationTween(SystemOf(transform), transform, local: true, Vector3.Zero, to, RotateMode.Shortest, seconds));
 
     /// <summary>
     /// Jumps the world position to <paramref name="end"/> in <paramref name="jumps"/> hops, each rising
@@ -50,25 +50,27 @@ public static class TransformTweens
     public static Tween TweenJump(this Transform transform, Vector3 end, float height, int jumps, float seconds)
     {
         if (jumps < 1) throw new ArgumentOutOfRangeException(nameof(jumps), jumps, "A jump tween makes at least one jump.");
-        return Start(transform, s => new JumpTween(s, transform, end, height, jumps, seconds));
+        return Play(new JumpTween(SystemOf(transform), transform, end, height, jumps, seconds));
     }
 
     /// <summary>An empty sequence in the transform's scene, stopped silently when the transform's object is destroyed.</summary>
     public static Sequence TweenSequence(this Transform transform) =>
-        Start(transform, s => new Sequence(s, transform.Object));
+        Play(new Sequence(SystemOf(transform), transform.Object));
 
     /// <summary>Kills the tweens playing on their own that change this transform; returns how many.</summary>
     public static int KillTweens(this Transform transform, bool complete = false) =>
         transform.Object.Scene?.TryGetSystem<TweenSystem>()?.KillAll(transform, complete) ?? 0;
 
-    private static T Start<T>(Transform transform, Func<TweenSystem?, T> make) where T : Tween
+    // The tween is made directly, with no closure: starting one allocates nothing but the tween.
+    private static TweenSystem? SystemOf(Transform transform)
     {
         ArgumentNullException.ThrowIfNull(transform);
         var obj = transform.Object;
         // A destroyed object: the tween is made but never plays.
-        if (!obj.Exists) return make(null);
+        if (!obj.Exists) return null;
         var scene = obj.Scene ?? throw new InvalidOperationException($"\"{obj.Name}\" is not in a scene; only objects in a scene can be tweened.");
-        var system = scene.GetSystem<TweenSystem>();
-        return system.Add(make(system));
+        return scene.GetSystem<TweenSystem>();
     }
+
+    private static T Play<T>(T tween) where T : Tween => tween.System is { } system ? system.Add(tween) : tween;
 }

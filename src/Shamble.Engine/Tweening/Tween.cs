@@ -20,6 +20,8 @@ public abstract class Tween
     private bool _started;
     private bool _killed;
     private bool _completed;
+    private SceneObject? _link;
+    private int _linkLife;
 
     private protected Tween(TweenSystem? system, float duration, object? target, SceneObject? link)
     {
@@ -60,7 +62,15 @@ public abstract class Tween
     public object? Target { get; }
 
     /// <summary>A scene object whose destruction stops the tween silently (a transform tween's own object by default).</summary>
-    public SceneObject? Link { get; internal set; }
+    public SceneObject? Link
+    {
+        get => _link;
+        internal set
+        {
+            _link = value;
+            _linkLife = value?.Incarnation ?? 0;
+        }
+    }
 
     /// <summary>True until the tween completes or is killed, or its target goes.</summary>
     public bool IsActive => !_killed && !_completed;
@@ -122,7 +132,8 @@ public abstract class Tween
     private protected abstract void Apply(float eased);
 
     /// <summary>False once the target or the linked object has been destroyed.</summary>
-    private protected virtual bool TargetAlive => Link is null || Link.Exists;
+    // A reused instance's new life is not the one the tween was linked to.
+    private protected virtual bool TargetAlive => _link is null || (_link.Exists && _link.Incarnation == _linkLife);
 
     /// <summary>Goes to the end of the last pass (or of a forward pass for an endless loop).</summary>
     private protected virtual void JumpToEnd()

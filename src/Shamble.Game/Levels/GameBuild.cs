@@ -36,10 +36,45 @@ public static class GameBuild
     public static SceneList CreateFromFiles(string? levelsFolder = null) =>
         Create(LoadLevels(levelsFolder ?? FindLevelsFolder()).Select(LevelBuilder.Definition));
 
+    /// <summary>
+    /// As <see cref="CreateFromFiles"/>, and rehearses the level build meanwhile (<see cref="LevelRehearsal"/>): the
+    /// parts every level has and a street of every kind of scenery on workers beside the reading, and the first
+    /// level's walkable surface as soon as its file is read; the other files are read side by side. Meant for a
+    /// worker thread while the window opens; the build it returns is the same.
+    /// </summary>
+    public static SceneList CreateFromFilesRehearsed(string? levelsFolder = null)
+    {
+        var files = LevelFiles(levelsFolder ?? FindLevelsFolder());
+        var rehearsals = new List<Task>
+        {
+            Task.Run(LevelRehearsal.Screens), Task.Run(LevelRehearsal.Cast), Task.Run(LevelRehearsal.Systems), Task.Run(LevelRehearsal.Scenery),
+        };
+        try
+        {
+            var first = LevelFileLoader.Load(files[0]);
+            rehearsals.Add(Task.Run(() => LevelRehearsal.Surface(first)));
+            var rest = files.Skip(1).Select(file => Task.Run(() => LevelFileLoader.Load(file))).ToList();
+            var levels = new List<LevelFile> { first };
+            // In file-name order, so a fault is reported for the first faulty file as a plain read would.
+            foreach (var read in rest) levels.Add(read.GetAwaiter().GetResult());
+            return Create(levels.Select(LevelBuilder.Definition));
+        }
+        finally
+        {
+            // Nothing of the game may run beside the rehearsal, so it is over before the build is handed out.
+            Task.WaitAll(rehearsals);
+        }
+    }
+
     /// <summary>Reads and checks every level file (*.json) of a folder, in file-name order.</summary>
     /// <exception cref="DirectoryNotFoundException">The folder does not exist.</exception>
     /// <exception cref="LevelFileException">A file is not a usable level, or the folder holds none.</exception>
-    public static List<LevelFile> LoadLevels(string folder)
+    public static List<LevelFile> LoadLevels(string folder) => LevelFiles(folder).Select(LevelFileLoader.Load).ToList();
+
+    /// <summary>The level files (*.json) of a folder in file-name order, unread.</summary>
+    /// <exception cref="DirectoryNotFoundException">The folder does not exist.</exception>
+    /// <exception cref="LevelFileException">The folder holds no level file, or a folder named like one.</exception>
+    public static string[] LevelFiles(string folder)
     {
         if (!Directory.Exists(folder)) throw new DirectoryNotFoundException($"The level folder {folder} does not exist.");
         var files = Directory.GetFileSystemEntries(folder, "*.json");
@@ -50,7 +85,7 @@ public static class GameBuild
             if (Directory.Exists(entry))
                 throw new LevelFileException(Path.GetFileName(entry), "", $"is a folder, not a level file; only regular .json files belong in {folder}");
         }
-        return files.Select(LevelFileLoader.Load).ToList();
+        return files;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Shamble.Engine.Scenes;
+using Shamble.Game.Content.Behaviours;
 using Shamble.Game.Content.Templates;
 using Shamble.Game.Horde;
 using Shamble.Game.Levels.Files;
@@ -39,6 +40,7 @@ internal static class LevelRules
         var registry = scene.CreateObject("Characters").Add<CharactersReference>();
         registry.zombiTemplate = HordeMemberTemplate.Template;
         if (tuning.AttackReach is { } reach) registry.distanceAtack = reach;
+        registry.Object.Add<InstanceStock>();
         return registry;
     }
 

@@ -24,20 +24,27 @@ internal static class LevelScenery
     /// <summary>Adds the scenery of <paramref name="level"/> to the scene, in the level's look.</summary>
     public static void Build(Scene scene, LevelFile level)
     {
+        foreach (var part in Parts(level)) scene.Add(part);
+    }
+
+    /// <summary>The scenery's roots in the order they join the scene, each built detached when it is reached.</summary>
+    public static IEnumerable<SceneObject> Parts(LevelFile level)
+    {
         var look = LookOf(level);
         var (min, max) = Extent(level);
         var center = (min + max) / 2f;
-        scene.Add(StreetBuilder.Lawn(center, MathF.Max(max.X - min.X, max.Z - min.Z) + 200f, look));
-        foreach (var g in level.Ground) scene.Add(StreetBuilder.Pavement(g.Center, g.Size, g.Yaw, look));
-        foreach (var r in level.Road) scene.Add(StreetBuilder.Road(r.Center, r.Size, r.Yaw, Crossings(r, level), look));
-        for (var i = 0; i < level.Obstacles.Count; i++) scene.Add(Obstacle(level.Obstacles[i], i, look));
-        for (var i = 0; i < level.Hiding.Count; i++) scene.Add(Hiding(level.Hiding[i], i, look));
-        if (look.Buildings == BuildingStyle.Warehouses) AddQuayPosts(scene, level);
-        scene.Add(FinishLineBuilder.Build(level.Finish.Position, level.Finish.Width));
+        yield return StreetBuilder.Lawn(center, MathF.Max(max.X - min.X, max.Z - min.Z) + 200f, look);
+        foreach (var g in level.Ground) yield return StreetBuilder.Pavement(g.Center, g.Size, g.Yaw, look);
+        foreach (var r in level.Road) yield return StreetBuilder.Road(r.Center, r.Size, r.Yaw, Crossings(r, level), look);
+        for (var i = 0; i < level.Obstacles.Count; i++) yield return Obstacle(level.Obstacles[i], i, look);
+        for (var i = 0; i < level.Hiding.Count; i++) yield return Hiding(level.Hiding[i], i, look);
+        if (look.Buildings == BuildingStyle.Warehouses)
+            foreach (var post in QuayPosts(level)) yield return post;
+        yield return FinishLineBuilder.Build(level.Finish.Position, level.Finish.Width);
     }
 
     /// <summary>Mooring posts along the long edges of a harbour's quays, where the water starts.</summary>
-    private static void AddQuayPosts(Scene scene, LevelFile level)
+    private static IEnumerable<SceneObject> QuayPosts(LevelFile level)
     {
         foreach (var g in level.Ground)
         {
@@ -48,14 +55,32 @@ internal static class LevelScenery
                 {
                     var at = g.Center + Vector3.Transform(new Vector3(side * (g.Size.X / 2f + 0.4f), 0, z), turn);
                     if (LevelFileValidator.OnGround(level, at)) continue;
-                    scene.Add(YardPropBuilder.MooringPost(at));
+                    yield return YardPropBuilder.MooringPost(at);
                 }
             }
         }
     }
 
-    /// <summary>The walkable surface: the ground rectangles with every obstacle's footprint cut out.</summary>
+    /// <summary>The last surface made, and the level file it was made for.</summary>
+    private static volatile MadeSurface? _lastSurface;
+
+    private sealed record MadeSurface(LevelFile Level, NavSurface Surface);
+
+    /// <summary>
+    /// The walkable surface: the ground rectangles with every obstacle's footprint cut out. It is only read once
+    /// made, so the last one is kept for its level file: the rehearsal's surface serves the level's first load,
+    /// and a replay does not make it again.
+    /// </summary>
     public static NavSurface Surface(LevelFile level)
+    {
+        if (_lastSurface is { } last && ReferenceEquals(last.Level, level)) return last.Surface;
+        var surface = MakeSurface(level);
+        _lastSurface = new MadeSurface(level, surface);
+        return surface;
+    }
+
+    /// <summary>A new walkable surface for <paramref name="level"/>, not kept.</summary>
+    public static NavSurface MakeSurface(LevelFile level)
     {
         var builder = new NavSurfaceBuilder();
         foreach (var g in level.Ground) builder.AddGround(new NavBox(g.Center, g.Size, g.Yaw));

@@ -41,6 +41,9 @@ public class GameSettings : Script
     /// <summary>Money and score per conversion; the number on the "+$" popup.</summary>
     public int scoreOnKill = 1000;
 
+    private string? _scoreText;
+    private int _scoreTextFor;
+
     /// <summary>Damage of one police bullet.</summary>
     public float policeDamage = 2f;
 
@@ -61,10 +64,8 @@ public class GameSettings : Script
         var controller = GameController.obj;
         var template = controller is { Exists: true } ? controller.templateScore : null;
         if (template is null) return;
-        // Built and added by hand so the popup keeps the rotation its template gives it.
-        var popup = template.Build();
-        popup.Transform.Position = position + new Vector3(0f, 3f, 0f);
-        Scene.Add(popup);
+        // Placed by position only, so the popup keeps the rotation its template gives it.
+        var popup = Scene.Instantiate(template, position + new Vector3(0f, 3f, 0f));
         GameCue.Shown(this, GameSounds.Coin);
         var canvas = popup.GetInChildren<ReferenceScoreCanvas>(includeInactive: true);
         if (canvas is null)
@@ -81,7 +82,14 @@ public class GameSettings : Script
         var euler = t.LocalEulerAngles;
         t.LocalEulerAngles = new Vector3(euler.X, 0f, 0f);
         canvas.Object.Destroy(ScoreLifetime);
-        if (canvas.text is not null) canvas.text.Value = "+$" + scoreOnKill.ToString(CultureInfo.InvariantCulture);
+        if (canvas.text is null) return;
+        // The amount rarely changes: its text is made once per amount.
+        if (_scoreText is null || _scoreTextFor != scoreOnKill)
+        {
+            _scoreTextFor = scoreOnKill;
+            _scoreText = "+$" + scoreOnKill.ToString(CultureInfo.InvariantCulture);
+        }
+        canvas.text.Value = _scoreText;
     }
 
     protected override void OnCreate() => obj = this;

@@ -47,6 +47,7 @@ public class UpgradeReference : Script
     public SceneObject? hand2;
     public SceneObject? hand3;
 
+    private readonly RowTexts[] _shown = new RowTexts[3];
     private MoneySystem? _wallet;
     private MoneySystem.ChangeMoney? _onChange;
 
@@ -75,9 +76,9 @@ public class UpgradeReference : Script
         var table = Table;
         UpdateHint(table);
         if (table is null) return;
-        UpdateRow(upgradeSpeedRef, table.speedConfig, decimals: true);
-        UpdateRow(upgradePowerRef, table.lives, decimals: false);
-        UpdateRow(upgradeRewardRef, table.zombiCount, decimals: false);
+        UpdateRow(0, upgradeSpeedRef, table.speedConfig, decimals: true);
+        UpdateRow(1, upgradePowerRef, table.lives, decimals: false);
+        UpdateRow(2, upgradeRewardRef, table.zombiCount, decimals: false);
     }
 
     /// <summary>Buys a level of speed (bound to the speed row's button).</summary>
@@ -161,13 +162,23 @@ public class UpgradeReference : Script
         tapToPlayButton?.Object.SetActive(show);
     }
 
-    private static void UpdateRow(Reference row, Config config, bool decimals)
+    private void UpdateRow(int index, Reference row, Config config, bool decimals)
     {
         if (row.btn is not null) row.btn.Interactable = config.CanUpgrade();
         var level = config.GetLevel();
         var value = config.GetFinalValue(level);
+        var price = config.GetFinalValuePrice(level);
+        var next = config.GetAditionalValue();
+        // Every credit refreshes the menu, but the texts follow the upgrade, not the balance: they are made
+        // again only when what they show has changed.
+        var shown = new RowTexts(row, value, price, next, CultureInfo.CurrentCulture);
+        if (_shown[index] == shown) return;
+        _shown[index] = shown;
         if (row.level is not null) row.level.Value = decimals ? DecimalText(value) : WholeText(value);
-        if (row.price is not null) row.price.Value = "$" + WholeText(config.GetFinalValuePrice(level));
-        if (row.nextValue is not null) row.nextValue.Value = "+" + DecimalText(config.GetAditionalValue());
+        if (row.price is not null) row.price.Value = "$" + WholeText(price);
+        if (row.nextValue is not null) row.nextValue.Value = "+" + DecimalText(next);
     }
+
+    /// <summary>What a row's texts were last made from.</summary>
+    private readonly record struct RowTexts(Reference Row, float Value, float Price, float Next, CultureInfo Culture);
 }

@@ -70,12 +70,13 @@ public sealed class MoneySystem : Script
     {
         var listeners = onChangeMoney;
         if (listeners is null) return;
-        // Each listener is guarded on its own, so one failing display does not silence the others.
-        foreach (var d in listeners.GetInvocationList())
+        // Each listener is guarded on its own, so one failing display does not silence the others; the
+        // listeners are walked in place, with no copy of the list.
+        foreach (var d in Delegate.EnumerateInvocationList(listeners))
         {
             try
             {
-                ((ChangeMoney)d)();
+                d();
             }
             catch (Exception e)
             {

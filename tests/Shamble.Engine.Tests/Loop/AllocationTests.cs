@@ -50,6 +50,50 @@ public class AllocationTests
         Assert.True(rt.ActiveScene!.Roots[0].Get<Busy>()!.Work > 200);
     }
 
+    [Fact]
+    public void A_script_that_keeps_scheduling_its_next_call_allocates_nothing_once_warm()
+    {
+        using var rt = new Runtime(new RuntimeOptions
+        {
+            Seed = 1,
+            Scenes = new SceneList().Add("s", scene => scene.CreateObject("shooter").Add<Cooldown>()),
+        });
+        rt.Start(0);
+        for (var i = 0; i < 30; i++) rt.Step(1f / 60f);
+        var shooter = rt.ActiveScene!.Roots[0].Get<Cooldown>()!;
+        var before = shooter.Shots;
+
+        var allocated = Allocation.SteadyWindow(() =>
+        {
+            for (var i = 0; i < 120; i++) rt.Step(1f / 60f);
+        });
+
+        Assert.Equal(0, allocated);
+        // One shot every 0.05 s (three frames) in each window measured: the reused calls keep their time.
+        Assert.InRange(shooter.Shots - before, 40, 40 * Allocation.MaxWindows);
+    }
+
+    /// <summary>Shoots, then schedules the end of its cooldown, and again when it ends, as a shooter does.</summary>
+    private sealed class Cooldown : Script
+    {
+        public int Shots { get; private set; }
+
+        protected override void OnCreate() => Ready();
+
+        public void Ready()
+        {
+            Shots++;
+            CallLater(nameof(Ready), 0.05f);
+            if (Shots % 4 == 0) CallLater(nameof(Spare), 0.01f);
+        }
+
+        private void Spare() => CancelCall(nameof(Nothing));
+
+        private void Nothing()
+        {
+        }
+    }
+
     private sealed class Busy : Script
     {
         private static readonly WaitSeconds Tenth = new(0.1f);

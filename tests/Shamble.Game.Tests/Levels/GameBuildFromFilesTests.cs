@@ -37,6 +37,33 @@ public sealed class GameBuildFromFilesTests : IDisposable
     }
 
     [Fact]
+    public void The_rehearsed_build_is_the_same_build()
+    {
+        Write("02-second.json", "Second");
+        Write("01-first.json", "First");
+        Write("03-third.json", "Third");
+
+        var plain = GameBuild.CreateFromFiles(_folder);
+        var rehearsed = GameBuild.CreateFromFilesRehearsed(_folder);
+
+        Assert.Equal(Enumerable.Range(0, plain.Count).Select(i => plain[i].Name), Enumerable.Range(0, rehearsed.Count).Select(i => rehearsed[i].Name));
+    }
+
+    [Fact]
+    public void The_rehearsed_build_reports_the_first_bad_file_in_file_name_order()
+    {
+        var bad = LevelFixture.SmallStreet(new Vector3(0, 0, 14)).Replace("\"startSize\": 2", "\"startSize\": 40");
+        Write("01-good.json", "Good");
+        File.WriteAllText(Path.Combine(_folder, "02-bad.json"), bad);
+        File.WriteAllText(Path.Combine(_folder, "03-worse.json"), "{ \"name\": ");
+
+        var e = Assert.Throws<LevelFileException>(() => GameBuild.CreateFromFilesRehearsed(_folder));
+
+        Assert.Equal("02-bad.json", e.File);
+        Assert.Equal("formation.startSize", e.FieldPath);
+    }
+
+    [Fact]
     public void A_folder_named_like_a_level_file_is_refused_with_its_name()
     {
         Write("01-good.json", "Good");

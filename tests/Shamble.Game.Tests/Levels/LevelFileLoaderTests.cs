@@ -43,6 +43,48 @@ public class LevelFileLoaderTests
         Assert.Null(level.Tuning.PoliceDamage);
     }
 
+    private const string Sparse = """
+        {
+          "name": "Sparse Street",
+          "ground": [ { "center": [0, 0, 50], "size": [20, 0, 120] } ],
+          "start": [0, 0, 0],
+          "finish": { "position": [0, 0, 100] },
+          "formation": { "rings": [ { "radius": 1.5, "count": 12 } ] },
+          "areas": [ {
+            "center": [0, 0, 30], "size": [20, 2, 6],
+            "civilians": [ { "position": [2, 0, 34], "flee": [5, 0, 45] } ],
+            "police": [ { "position": [-3, 0, 40] } ],
+            "vehicles": [ { "position": [3, 0, 40] } ]
+          } ],
+          "mines": [ { "position": [0, 0, 60] } ]
+        }
+        """;
+
+    [Fact]
+    public void Fields_left_out_read_as_the_defaults_of_a_placement_made_in_code()
+    {
+        var level = LevelFileLoader.Parse(Sparse, "sparse.json");
+        var area = level.Areas[0];
+
+        SameDefaults(new CivilianPlacement { Position = new(2, 0, 34), Flee = new(5, 0, 45) }, area.Civilians[0]);
+        SameDefaults(new PolicePlacement { Position = new(-3, 0, 40) }, area.Police[0]);
+        SameDefaults(new VehiclePlacement { Position = new(3, 0, 40) }, area.Vehicles[0]);
+        SameDefaults(new MinePlacement { Position = new(0, 0, 60) }, level.Mines[0]);
+        SameDefaults(new LevelFinish { Position = new(0, 0, 100) }, level.Finish);
+        Assert.Equal(new LevelFormation().StartSize, level.Formation.StartSize);
+        Assert.Empty(level.Road);
+        Assert.Empty(level.Obstacles);
+        Assert.Empty(level.Hiding);
+        Assert.Empty(level.Vehicles);
+        Assert.NotNull(level.Tuning);
+    }
+
+    private static void SameDefaults<T>(T made, T read)
+    {
+        foreach (var property in typeof(T).GetProperties())
+            Assert.True(Equals(property.GetValue(made), property.GetValue(read)), $"{typeof(T).Name}.{property.Name}: {property.GetValue(read)} read, {property.GetValue(made)} by default");
+    }
+
     [Fact]
     public void Rings_become_evenly_spaced_slots_at_their_radius()
     {

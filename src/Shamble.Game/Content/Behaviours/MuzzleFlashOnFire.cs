@@ -15,7 +15,8 @@ public sealed class MuzzleFlashOnFire : Script
     /// <summary>Seconds the flash object stays before it is removed.</summary>
     public const float FlashLife = 0.5f;
 
-    private static readonly ObjectTemplate Flash = new("MuzzleFlash", ParticleEffects.MuzzleFlash);
+    /// <summary>The flash; one that has played out is reused for a later shot.</summary>
+    public static readonly ObjectTemplate Flash = new("MuzzleFlash", ParticleEffects.MuzzleFlash) { Reusable = true };
 
     protected override void OnCreate() => CallLater(nameof(Fire), 0f);
 

@@ -19,8 +19,8 @@ public static class BulletTemplate
 
     private static readonly Material Tracer = new("Tracer", Material.UnlitShader) { Color = new Color(1f, 0.92f, 0.45f) };
 
-    /// <summary>The object template.</summary>
-    public static ObjectTemplate Template { get; } = new("Bullet", Build);
+    /// <summary>The object template; a spent bullet is reused for a later shot (nothing keeps one once it is gone).</summary>
+    public static ObjectTemplate Template { get; } = new("Bullet", Build) { Reusable = true };
 
     private static SceneObject Build()
     {

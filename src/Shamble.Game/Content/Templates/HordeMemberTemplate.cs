@@ -1,6 +1,5 @@
 using System.Numerics;
 using Shamble.Engine.Animation;
-using Shamble.Engine.Loop;
 using Shamble.Engine.Navigation;
 using Shamble.Engine.Physics;
 using Shamble.Engine.Rendering;
@@ -28,15 +27,16 @@ public static class HordeMemberTemplate
     public const string Name = "Zombie";
 
     private static readonly Material Skin = new("HordeMember");
+    private static int _built;
 
     /// <summary>The object template.</summary>
     public static ObjectTemplate Template { get; } = new(Name, Build);
 
     private static SceneObject Build()
     {
-        // Members differ in their faded clothes; the choice follows how many objects the scene holds, so a
-        // horde is varied without any state of its own.
-        var variety = Runtime.Current?.ActiveScene?.Roots.Count ?? 0;
+        // Members differ in their faded clothes, one look after another; members are built ahead in a row
+        // as a level starts, so the choice follows how many have been built.
+        var variety = Interlocked.Increment(ref _built);
         var figure = FigureBuilder.Build(Name, ColourBlindPalette.Horde(Looks.MemberVariant(variety), leader: false), Skin);
         var root = figure.Root;
         root.Tag = Tag;

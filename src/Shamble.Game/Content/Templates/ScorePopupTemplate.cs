@@ -13,8 +13,8 @@ namespace Shamble.Game.Content.Templates;
 /// </summary>
 public static class ScorePopupTemplate
 {
-    /// <summary>The object template.</summary>
-    public static ObjectTemplate Template { get; } = new("ScorePopup", Build);
+    /// <summary>The object template; a popup that has faded is reused for a later one (nothing keeps one once it is gone).</summary>
+    public static ObjectTemplate Template { get; } = new("ScorePopup", Build) { Reusable = true };
 
     private static SceneObject Build()
     {

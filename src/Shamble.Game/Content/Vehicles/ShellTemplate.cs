@@ -23,8 +23,8 @@ public static class ShellTemplate
     private static readonly Material Brass = new("Shell") { Color = Color.FromHex("#D9A441") };
     private static readonly Material Tip = new("ShellTip") { Color = Color.FromHex("#5A5F52") };
 
-    /// <summary>The object template.</summary>
-    public static ObjectTemplate Template { get; } = new("Shell", Build);
+    /// <summary>The object template; a spent shell is reused for a later shot (nothing keeps one once it is gone).</summary>
+    public static ObjectTemplate Template { get; } = new("Shell", Build) { Reusable = true };
 
     private static SceneObject Build()
     {

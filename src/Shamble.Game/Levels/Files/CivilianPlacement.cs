@@ -10,7 +10,7 @@ public sealed class CivilianPlacement
     /// <summary>The anchor the civilian flees toward (a spot up to 4 units beyond it on +x and +z).</summary>
     public required Vector3 Flee { get; init; }
 
-    public float Lives { get; init; } = 3f;
+    public float Lives { get; set; } = 3f;
 
     /// <summary>Which way the civilian faces, degrees about the vertical axis.</summary>
     public float Facing { get; init; }

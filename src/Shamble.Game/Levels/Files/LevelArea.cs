@@ -9,9 +9,9 @@ public sealed class LevelArea
 
     public required Vector3 Size { get; init; }
 
-    public List<CivilianPlacement> Civilians { get; init; } = new();
+    public List<CivilianPlacement> Civilians { get; set; } = new();
 
-    public List<PolicePlacement> Police { get; init; } = new();
+    public List<PolicePlacement> Police { get; set; } = new();
 
-    public List<VehiclePlacement> Vehicles { get; init; } = new();
+    public List<VehiclePlacement> Vehicles { get; set; } = new();
 }

@@ -21,10 +21,10 @@ public sealed class LevelFile
     public required List<LevelBox> Ground { get; init; }
 
     /// <summary>The road drawn over the ground (visual only; the ground decides where one can walk).</summary>
-    public List<LevelBox> Road { get; init; } = new();
+    public List<LevelBox> Road { get; set; } = new();
 
     /// <summary>Buildings, parked cars, barriers, trees: solid boxes the horde runs around.</summary>
-    public List<LevelObstacle> Obstacles { get; init; } = new();
+    public List<LevelObstacle> Obstacles { get; set; } = new();
 
     /// <summary>Where the run starts and the distance meter counts from; the leader stands here.</summary>
     public required Vector3 Start { get; init; }
@@ -36,20 +36,20 @@ public sealed class LevelFile
     public required LevelFormation Formation { get; init; }
 
     /// <summary>Areas that wake their civilians and police when the horde enters.</summary>
-    public List<LevelArea> Areas { get; init; } = new();
+    public List<LevelArea> Areas { get; set; } = new();
 
     /// <summary>Landmines lying in the level, armed from the start.</summary>
-    public List<MinePlacement> Mines { get; init; } = new();
+    public List<MinePlacement> Mines { get; set; } = new();
 
     /// <summary>Vehicles awake from the start and attackable at once; those in an area wake with it instead.</summary>
-    public List<VehiclePlacement> Vehicles { get; init; } = new();
+    public List<VehiclePlacement> Vehicles { get; set; } = new();
 
     /// <summary>Bushes and smoke that hide horde members from the opponents.</summary>
-    public List<LevelBox> Hiding { get; init; } = new();
+    public List<LevelBox> Hiding { get; set; } = new();
 
     /// <summary>Where the tutorial arrow points (usually the first civilians); none when absent.</summary>
     public Vector3? TutorialArrow { get; init; }
 
     /// <summary>Values that replace the game's defaults for this level.</summary>
-    public LevelTuning Tuning { get; init; } = new();
+    public LevelTuning Tuning { get; set; } = new();
 }

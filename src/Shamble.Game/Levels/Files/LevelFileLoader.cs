@@ -21,6 +21,7 @@ public static class LevelFileLoader
         AllowTrailingCommas = true,
         MaxDepth = 16,
         Converters = { new Vector3ArrayConverter(), new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+        TypeInfoResolver = LevelFileJson.Default,
     };
 
     /// <summary>Reads and checks the level file at a path.</summary>

@@ -8,5 +8,5 @@ public sealed class LevelFinish
     public required Vector3 Position { get; init; }
 
     /// <summary>Width of the line across the road.</summary>
-    public float Width { get; init; } = 14f;
+    public float Width { get; set; } = 14f;
 }

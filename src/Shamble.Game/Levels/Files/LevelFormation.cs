@@ -15,7 +15,7 @@ public sealed class LevelFormation
     public List<FormationRing>? Rings { get; init; }
 
     /// <summary>Members the horde starts with (before the start-size upgrade).</summary>
-    public int StartSize { get; init; } = 6;
+    public int StartSize { get; set; } = 6;
 
     /// <summary>The slot offsets from the leader: the explicit slots, or the rings laid out evenly (every other ring turned by half a step so members do not line up).</summary>
     public List<Vector3> SlotOffsets()

@@ -8,16 +8,16 @@ public sealed class PolicePlacement
     public required Vector3 Position { get; init; }
 
     /// <summary>Which way the unit faces, degrees about the vertical axis.</summary>
-    public float Facing { get; init; } = 180f;
+    public float Facing { get; set; } = 180f;
 
-    public float Lives { get; init; } = 5f;
+    public float Lives { get; set; } = 5f;
 
     /// <summary>A soldier rather than a police officer (olive uniform).</summary>
     public bool Military { get; init; }
 
     /// <summary>Shooting range in world units.</summary>
-    public float Range { get; init; } = 5f;
+    public float Range { get; set; } = 5f;
 
     /// <summary>Shortest time between two shots in seconds.</summary>
-    public float ShootTime { get; init; } = 1f;
+    public float ShootTime { get; set; } = 1f;
 }

@@ -8,19 +8,19 @@ public sealed class VehiclePlacement
     public required Vector3 Position { get; init; }
 
     /// <summary>Which way the vehicle faces, degrees about the vertical axis.</summary>
-    public float Facing { get; init; } = 180f;
+    public float Facing { get; set; } = 180f;
 
-    public float Lives { get; init; } = 5f;
+    public float Lives { get; set; } = 5f;
 
     /// <summary>A military vehicle (olive) rather than a police one (dark blue).</summary>
     public bool Military { get; init; }
 
     /// <summary>Firing range in world units.</summary>
-    public float Range { get; init; } = 5f;
+    public float Range { get; set; } = 5f;
 
     /// <summary>Pause after a shot before the next aim, in seconds.</summary>
-    public float ShootTime { get; init; } = 1f;
+    public float ShootTime { get; set; } = 1f;
 
     /// <summary>How many horde members are ever paired with the vehicle (each one dies hitting it).</summary>
-    public int MaxAttackers { get; init; } = 1;
+    public int MaxAttackers { get; set; } = 1;
 }

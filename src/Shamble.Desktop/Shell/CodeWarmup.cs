@@ -1,0 +1,62 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Shamble.Engine.Loop;
+
+namespace Shamble.Desktop.Shell;
+
+/// <summary>
+/// Compiles the window's own code (drawing, UI, shell, sound) and the engine's ahead of their first call, on a
+/// thread of its own started as the window opens, so the first frames of a level do not stop for the compiler.
+/// It only compiles: no method runs, nothing is waited for, and a method that cannot be compiled ahead is left
+/// to its first call. Compiled ahead or not, a method starts at the runtime's first tier and is recompiled as
+/// it gets hot, as usual. A published build, compiled for its platform, finds most methods already compiled.
+/// </summary>
+internal static class CodeWarmup
+{
+    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+
+    /// <summary>Namespaces of this program that a window run does not use (the sandbox, the command line, launching).</summary>
+    private static readonly string[] Unused = { ".Sandbox", ".CommandLine", ".Autoplay" };
+
+    private static int _started;
+
+    /// <summary>Starts the thread, once per process (a later window finds the code compiled); it ends when everything is compiled.</summary>
+    public static void Start()
+    {
+        if (Interlocked.Exchange(ref _started, 1) == 1) return;
+        var thread = new Thread(() => Compile(Types())) { IsBackground = true, Name = "Code warm-up" };
+        thread.Start();
+    }
+
+    /// <summary>The types to compile, in the order they are first needed: this program's, then the engine's.</summary>
+    private static IEnumerable<Type> Types()
+    {
+        foreach (var type in typeof(CodeWarmup).Assembly.GetTypes())
+            if (type.Namespace is { } ns && !Unused.Any(ns.EndsWith)) yield return type;
+        foreach (var type in typeof(Runtime).Assembly.GetTypes()) yield return type;
+    }
+
+    /// <summary>Compiles every method and constructor with a body of <paramref name="types"/>; returns how many.</summary>
+    public static int Compile(IEnumerable<Type> types)
+    {
+        var count = 0;
+        foreach (var type in types)
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+            {
+                if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null) continue;
+                try
+                {
+                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                    count++;
+                }
+                catch (Exception)
+                {
+                    // Left to its first call, which compiles it as it would have anyway.
+                }
+            }
+        }
+        return count;
+    }
+}

@@ -1,0 +1,52 @@
+using Shamble.Engine.Scenes;
+using Shamble.Game.Horde;
+using Shamble.Game.Match;
+using Shamble.Game.Opponents;
+
+namespace Shamble.Game.Content.Behaviours;
+
+/// <summary>
+/// Builds ahead, as a level starts, the objects its run will make: a horde member for each person who can
+/// turn, and bullets, shells, muzzle flashes and "+$" popups for as many as can be in the air at once. The
+/// run then takes them (and reuses the short-lived ones) instead of building them mid-play. Runs once, in the
+/// late step of the level's first frame, after the starting horde has been made.
+/// </summary>
+public sealed class InstanceStock : Script
+{
+    /// <summary>Shots one shooter can have in the air at once: a shot lives 1.5 s and one goes every second.</summary>
+    public const int ShotsInFlight = 2;
+
+    /// <summary>"+$" popups made ahead: conversions come in bursts, each popup lives 1.5 s.</summary>
+    public const int Popups = 6;
+
+    protected override void OnLateFrame()
+    {
+        Enabled = false;
+        var found = new List<AttackableCharacter>();
+        var roots = Scene.Roots;
+        for (var i = 0; i < roots.Count; i++) roots[i].CollectInChildren(found, includeInactive: true);
+        var people = 0;
+        ObjectTemplate? bullet = null, shell = null;
+        int police = 0, vehicles = 0;
+        foreach (var c in found)
+        {
+            switch (c)
+            {
+                case VehicleController v:
+                    vehicles++;
+                    shell ??= v.bulletTemplate;
+                    continue;
+                case PoliceController p:
+                    police++;
+                    bullet ??= p.bulletTemplate;
+                    break;
+            }
+            people++;
+        }
+        if (CharactersReference.obj is { Exists: true, zombiTemplate: { } member }) member.Prepare(Runtime, people);
+        bullet?.Prepare(Runtime, police * ShotsInFlight);
+        if (police > 0) MuzzleFlashOnFire.Flash.Prepare(Runtime, police * ShotsInFlight);
+        shell?.Prepare(Runtime, vehicles * ShotsInFlight);
+        if (GameController.obj is { Exists: true, templateScore: { } popup }) popup.Prepare(Runtime, Popups);
+    }
+}
