@@ -44,7 +44,7 @@ public sealed class SpriteTests
         Assert.Throws<ArgumentOutOfRangeException>(() => Sprite.Paint(width, height, (_, _) => Color.White));
 
     [Fact]
-    public void Waiting_pictures_are_painted_ahead_and_each_only_once_when_read_on_another_thread_meanwhile()
+    public async Task Waiting_pictures_are_painted_ahead_and_each_only_once_when_read_on_another_thread_meanwhile()
     {
         var calls = 0;
         var sprites = Enumerable.Range(0, 8).Select(i => Sprite.Paint(32, 32, (x, y) =>
@@ -56,7 +56,7 @@ public sealed class SpriteTests
         // The main thread reads every picture while a worker paints the waiting ones.
         var worker = Task.Run(Sprite.PaintWaiting);
         foreach (var s in sprites) Assert.Equal(32 * 32, s.Pixels!.Length);
-        worker.Wait();
+        await worker;
         Sprite.PaintWaiting();
 
         Assert.Equal(8 * 32 * 32, calls);
