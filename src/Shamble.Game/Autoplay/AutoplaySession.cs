@@ -42,6 +42,9 @@ public sealed class AutoplaySession : IDisposable
         for (var frame = 0; frame < maxFramesPerRun && Player.Runs.Count < runs && !_stopped; frame++)
         {
             Runtime.Step(FrameSeconds);
+#if DEBUG
+            _probe?.After(Runtime);
+#endif
             if (Player.Runs.Count == done) continue;
             done = Player.Runs.Count;
             frame = 0;
@@ -53,9 +56,18 @@ public sealed class AutoplaySession : IDisposable
     public void Stop() => _stopped = true;
 
     private bool _stopped;
+#if DEBUG
+    private readonly FrameProbe? _probe = FrameProbe.FromEnvironment();
+#endif
 
     /// <summary>Frames one run may take by default: well past the scripted player's own give-up time.</summary>
     public const int DefaultFramesPerRun = 30_000;
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose()
+    {
+#if DEBUG
+        _probe?.Dispose();
+#endif
+        Runtime.Dispose();
+    }
 }
