@@ -7,6 +7,10 @@ namespace Shamble.Engine.Physics;
 /// pair is reported with <see cref="Touch"/>; <see cref="Dispatch"/> then compares with the step before: pairs that
 /// stopped touching get their exits, new pairs their enters. A collider that leaves the world gets its exits at
 /// once through <see cref="Forget"/>, so an enter is always followed by exactly one exit.
+/// <para>Enters go out in the order of the pairs' collider numbers, never in the order the simulation found the
+/// pairs: that order follows the simulation's own hash sets of bodies, which differ from process to process, and a
+/// script that takes the first of several touches (a bullet touching two characters) would then play a seeded run
+/// differently each time. Exits follow the order the enters had.</para>
 /// </summary>
 internal sealed class TriggerContacts
 {
@@ -59,6 +63,8 @@ internal sealed class TriggerContacts
         (_touchingList, _nextList) = (_nextList, _touchingList);
         _seen.Clear();
         _seenList.Clear();
+        // Keys are unique here (a pair is seen once per step), so an unstable sort still gives one order.
+        if (_enters.Count > 1) _enters.Sort(ByKey.Instance);
 
         for (var i = 0; i < _exits.Count; i++) Deliver(_exits[i], enter: false);
         for (var i = 0; i < _enters.Count; i++)
@@ -126,4 +132,11 @@ internal sealed class TriggerContacts
     }
 
     private readonly record struct Pair(Collider A, Collider B, long Key);
+
+    private sealed class ByKey : IComparer<Pair>
+    {
+        public static readonly ByKey Instance = new();
+
+        public int Compare(Pair x, Pair y) => x.Key.CompareTo(y.Key);
+    }
 }
