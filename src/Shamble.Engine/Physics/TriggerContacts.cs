@@ -64,7 +64,7 @@ internal sealed class TriggerContacts
         _seen.Clear();
         _seenList.Clear();
         // Keys are unique here (a pair is seen once per step), so an unstable sort still gives one order.
-        if (_enters.Count > 1) _enters.Sort(ByKey.Instance);
+        if (_enters.Count > 1) _enters.Sort(ByKey);
 
         for (var i = 0; i < _exits.Count; i++) Deliver(_exits[i], enter: false);
         for (var i = 0; i < _enters.Count; i++)
@@ -133,10 +133,6 @@ internal sealed class TriggerContacts
 
     private readonly record struct Pair(Collider A, Collider B, long Key);
 
-    private sealed class ByKey : IComparer<Pair>
-    {
-        public static readonly ByKey Instance = new();
-
-        public int Compare(Pair x, Pair y) => x.Key.CompareTo(y.Key);
-    }
+    // A cached comparison: sorting with an IComparer would make a delegate on every call.
+    private static readonly Comparison<Pair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 }
