@@ -48,6 +48,7 @@ public abstract class Collider : Component
 
     internal PhysicsWorld? World;
     internal int Id;
+    internal int NumberedBy;
     internal int WorldIndex = -1;
     internal bool Pending;
     // Kept by a reused instance as through a deactivation: the shape left its body when the collider left the world.

@@ -93,7 +93,11 @@ public sealed partial class PhysicsWorld
     internal void AddCollider(Collider c)
     {
         if (_disposed || c.World is not null) return;
-        if (c.Id == 0) c.Id = ++_nextId;
+        if (c.Id == 0 || c.NumberedBy != _serial)
+        {
+            c.Id = ++_nextId;
+            c.NumberedBy = _serial;
+        }
         c.World = this;
         c.WorldIndex = _colliders.Count;
         _colliders.Add(c);

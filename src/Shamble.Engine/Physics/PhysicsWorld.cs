@@ -39,6 +39,10 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly ContactFilter _filter;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private static int _worldCount;
+    // Collider numbers are this world's own: a collider numbered by another world (a reused object that comes
+    // back after a scene load) is numbered again, so it cannot share a number with one of this world's.
+    private readonly int _serial = Interlocked.Increment(ref _worldCount);
     private int _nextId;
     private int _rayMask;
     private bool _rayTriggers;
