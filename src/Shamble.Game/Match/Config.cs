@@ -4,6 +4,7 @@ using Shamble.Engine.Storage;
 using Shamble.Game.UI;
 using Shamble.Game.Content.Sounds;
 using Shamble.Game.Feedback;
+using Shamble.Game.Utils;
 
 namespace Shamble.Game.Match;
 
@@ -17,8 +18,11 @@ public class Config
     /// <summary>Subscribers called after every purchase, in the order they subscribed.</summary>
     public delegate void UpgradeDelagate();
 
-    /// <summary>Called after a purchase, once the new level is stored and the money taken. Subscribers must leave when they are destroyed.</summary>
-    public UpgradeDelagate? onUpgrade;
+    /// <summary>
+    /// Called after a purchase, once the new level is stored and the money taken. Subscribers must leave when they
+    /// are destroyed; joining and leaving (<c>+=</c>, <c>-=</c>) change the list in place.
+    /// </summary>
+    public SubscriberList<UpgradeDelagate> onUpgrade = new();
 
     /// <summary>Prefix of the preference key that holds the level.</summary>
     public string name = "";
@@ -131,7 +135,7 @@ public class Config
         // The wallet's own change listeners (the upgrade menu) read the new level, so it is stored first.
         MoneySystem.obj!.Decrement((int)price);
         GameCue.Raise(Runtime.Current, GameSounds.Upgrade);
-        onUpgrade?.Invoke();
+        onUpgrade.Invoke(static handler => handler());
     }
 
     /// <summary>True when a level exists after <paramref name="level"/>.</summary>
