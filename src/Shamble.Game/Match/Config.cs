@@ -51,8 +51,22 @@ public class Config
     /// <summary>Every level is worth <see cref="initialValue"/>.</summary>
     public bool useStaticValue;
 
-    /// <summary>The preference key of the level.</summary>
-    public string LevelKey => name + "Level";
+    private string? _levelKey;
+    private string? _levelKeyName;
+
+    /// <summary>The preference key of the level; made again only when <see cref="name"/> has changed since the last read.</summary>
+    public string LevelKey
+    {
+        get
+        {
+            if (_levelKey is null || !ReferenceEquals(_levelKeyName, name))
+            {
+                _levelKeyName = name;
+                _levelKey = name + "Level";
+            }
+            return _levelKey;
+        }
+    }
 
     /// <summary>
     /// The stored level, 0 when absent. A stored level outside the table (0 … <see cref="TopLevel"/>) is reported

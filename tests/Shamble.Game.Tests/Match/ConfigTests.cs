@@ -2,6 +2,7 @@ using Shamble.Engine.Storage;
 using Shamble.Game.Content;
 using Shamble.Game.Match;
 using Shamble.Game.UI;
+using Shamble.Tests.Shared;
 
 namespace Shamble.Game.Tests.Match;
 
@@ -66,6 +67,12 @@ public sealed class ConfigTests
         Assert.Equal(9f, c.GetAditionalValue());
         c.useStaticValue = true;
         Assert.Equal(0f, c.GetAditionalValue());
+
+        // Gameplay reads the level every time it asks for a value: the key is not made anew per read.
+        Assert.Equal(0, Allocation.SteadyWindow(() => c.GetLevel()));
+        c.name = "Speed";
+        g.Prefs.SetInt("SpeedLevel", 1);
+        Assert.Equal(("SpeedLevel", 1), (c.LevelKey, c.GetLevel()));
     }
 
     [Theory]
