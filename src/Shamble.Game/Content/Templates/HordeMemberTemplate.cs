@@ -38,6 +38,9 @@ public static class HordeMemberTemplate
         // as a level starts, so the choice follows how many have been built.
         var variety = Interlocked.Increment(ref _built);
         var figure = FigureBuilder.Build(Name, ColourBlindPalette.Horde(Looks.MemberVariant(variety), leader: false), Skin);
+        // Every member tints its own copy of the skin (the flash as it rises, the hit flash). The copy is made
+        // here, where members are built ahead while the level loads, rather than at the first flash in the run.
+        _ = figure.Body.Material;
         var root = figure.Root;
         root.Tag = Tag;
         var animator = root.Add<Animator>();
