@@ -32,9 +32,11 @@ internal sealed class EventReceiver
     public static EventReceiver[] Find(SceneObject obj, in AnimationEvent e)
     {
         List<EventReceiver>? found = null;
-        foreach (var component in obj.Components)
+        // By index: the list is read through its interface, whose enumerator would be boxed at every binding.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is not Script script || !script.Exists) continue;
+            if (components[i] is not Script script || !script.Exists) continue;
             var method = FindMethod(script.GetType(), e.Method, e.Argument);
             if (method is null) continue;
             (found ??= new List<EventReceiver>()).Add(new EventReceiver(script, method, e.Argument));

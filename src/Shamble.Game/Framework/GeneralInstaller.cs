@@ -104,8 +104,10 @@ public sealed class GeneralInstaller
 
     private static void CollectOwn(SceneObject obj, Type type, List<Component> into)
     {
-        foreach (var c in obj.Components)
-            if (c.Exists && type.IsInstanceOfType(c)) into.Add(c);
+        // By index: a foreach over the read-only list would box its enumerator on every injection.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is { Exists: true } c && type.IsInstanceOfType(c)) into.Add(c);
     }
 
     private static void CollectActive(SceneObject obj, Type type, List<Component> into)
