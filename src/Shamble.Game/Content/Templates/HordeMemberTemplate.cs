@@ -78,6 +78,9 @@ public static class HordeMemberTemplate
         member.particleUpgrade = upgrade.Get<ParticleSystem>();
         member.particleDeath = death.Get<ParticleSystem>();
         member.particleHeal = heal.Get<ParticleSystem>();
+        // Bound now, with its scripts in place, so that a member built ahead while the level loads finds its
+        // joints and event methods there, not in its first frame of the run.
+        animator.Bind();
         return root;
     }
 
