@@ -142,8 +142,15 @@ public partial class OtherPlayerController : Character
 
     private Config? _speedConfig;
     private Config? _livesConfig;
-    private Config.UpgradeDelagate? _onSpeed;
-    private Config.UpgradeDelagate? _onLives;
+    private readonly Config.UpgradeDelagate _onSpeed;
+    private readonly Config.UpgradeDelagate _onLives;
+
+    /// <summary>Runs when the member is built (for most members while the level loads): makes its upgrade handlers once.</summary>
+    public OtherPlayerController()
+    {
+        _onSpeed = UpdateSpeed;
+        _onLives = UpdateLives;
+    }
 
     /// <summary>Per-frame formation step: heads for the slot once it has drawn out of the dead band, else stands.</summary>
     public void CheckTarget()
@@ -265,8 +272,6 @@ public partial class OtherPlayerController : Character
         {
             _speedConfig = settings.levelConfig.speedConfig;
             _livesConfig = settings.levelConfig.lives;
-            _onSpeed = UpdateSpeed;
-            _onLives = UpdateLives;
             _speedConfig.onUpgrade += _onSpeed;
             _livesConfig.onUpgrade += _onLives;
             UpdateSpeed();
@@ -346,8 +351,8 @@ public partial class OtherPlayerController : Character
     /// <summary>Stops hearing the upgrades: a dead or destroyed member takes no purchase.</summary>
     private void LeaveUpgrades()
     {
-        if (_speedConfig is not null && _onSpeed is not null) _speedConfig.onUpgrade -= _onSpeed;
-        if (_livesConfig is not null && _onLives is not null) _livesConfig.onUpgrade -= _onLives;
+        if (_speedConfig is not null) _speedConfig.onUpgrade -= _onSpeed;
+        if (_livesConfig is not null) _livesConfig.onUpgrade -= _onLives;
         _speedConfig = null;
         _livesConfig = null;
     }
