@@ -6,6 +6,7 @@ using Shamble.Engine.Scenes;
 using Shamble.Game.Content.Animation;
 using Shamble.Game.Content.Effects;
 using Shamble.Game.Content.Figures;
+using Shamble.Game.Feedback;
 using Shamble.Game.Opponents;
 
 namespace Shamble.Game.Content.Templates;
@@ -52,6 +53,7 @@ public static class PeopleBuilder
         civilian.progress = HealthBarBuilder.AddTo(root.Transform, 2.3f, HealthBarBuilder.PeopleFill);
         civilian.emodji = AlarmEmojiBuilder.AddTo(root.Transform, 2.75f);
         civilian.effectKill = effect;
+        ReadyForHits(figure);
         return civilian;
     }
 
@@ -79,7 +81,18 @@ public static class PeopleBuilder
         police.startBulletPos = figure.Muzzle;
         police.progress = HealthBarBuilder.AddTo(root.Transform, 2.4f, HealthBarBuilder.PeopleFill);
         if (military) root.Add<MilitarController>();
+        ReadyForHits(figure);
         return police;
+    }
+
+    /// <summary>
+    /// Gives the figure its own copy of the skin and its hit flash as the level is built, rather than at its
+    /// first hit in the run; the flash comes after the character's scripts, where the first hit used to put it.
+    /// </summary>
+    private static void ReadyForHits(Figure figure)
+    {
+        _ = figure.Body.Material;
+        figure.Root.Add<HitFlash>();
     }
 
     /// <summary>Places a built character at a ground point facing <paramref name="facing"/> degrees.</summary>
