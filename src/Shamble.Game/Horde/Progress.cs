@@ -24,17 +24,19 @@ public class Progress : Script
     /// <summary>The marker shown while the character hides.</summary>
     public SceneObject? invisible;
 
+    private double _hideAt = double.PositiveInfinity;
+
     /// <summary>Shows the bar at <paramref name="t"/> (the share of hit points left) and restarts the hide delay.</summary>
     public void UpdateProgress(float t)
     {
-        CancelCalls();
         var delay = GameSettings.obj is { Exists: true } settings ? settings.timeHideLives : 2f;
-        CallLater(nameof(HideProgress), delay);
+        // The bar's own late step hides it when the time comes: a delayed call per hit would allocate.
+        _hideAt = Time.TimeAsDouble + Math.Max(0f, delay);
         if (fillLive is not null) fillLive.FillAmount = t;
         objectForDisactivate?.Object.SetActive(true);
     }
 
-    /// <summary>Hides the bar; called by name after the delay.</summary>
+    /// <summary>Hides the bar; runs when the delay after the last change has run out.</summary>
     public void HideProgress() => objectForDisactivate?.Object.SetActive(false);
 
     /// <summary>Shows the hidden-state marker while <paramref name="invisibleState"/> is true.</summary>
@@ -46,5 +48,14 @@ public class Progress : Script
         objectForDisactivate?.Object.SetActive(false);
     }
 
-    protected override void OnLateFrame() => Transform.Rotation = Engine.Scenes.Rotation.Euler(rotationEuler);
+    /// <summary>Hides the bar once its delay has run out, then takes the bar's fixed world rotation.</summary>
+    protected override void OnLateFrame()
+    {
+        if (Time.TimeAsDouble >= _hideAt)
+        {
+            _hideAt = double.PositiveInfinity;
+            HideProgress();
+        }
+        Transform.Rotation = Engine.Scenes.Rotation.Euler(rotationEuler);
+    }
 }
