@@ -12,6 +12,8 @@ public sealed class RunningLevelAllocationTests
 {
     private const int PrecinctRow = 4;
     private const float Frame = 1f / 60f;
+    // About 180 bytes a frame are allocated over the window, by its conversions, shots and deaths.
+    private const long BytesPerFrame = 220;
 
     [Fact]
     public void In_a_warm_level_with_conversions_and_shooting_frames_allocate_only_when_something_happens()
@@ -41,6 +43,10 @@ public sealed class RunningLevelAllocationTests
         var quiet = perFrame.Count(b => b == 0);
         Assert.True(quiet * 4 >= perFrame.Count * 3, $"{perFrame.Count - quiet} of {perFrame.Count} frames allocated");
         Assert.True(LongestQuietRun(perFrame) >= 30, $"no stretch of 30 frames without allocation (longest {LongestQuietRun(perFrame)})");
+        // What the events cost stays small too: members and people come with their skin copy, hit flash and
+        // animator bound from the level's loading, so a conversion allocates little more than its tweens.
+        var total = perFrame.Sum();
+        Assert.True(total <= BytesPerFrame * perFrame.Count, $"{total} bytes over {perFrame.Count} frames");
     }
 
     private static int LongestQuietRun(List<long> perFrame)
