@@ -149,7 +149,7 @@ public class Config
         // The wallet's own change listeners (the upgrade menu) read the new level, so it is stored first.
         MoneySystem.obj!.Decrement((int)price);
         GameCue.Raise(Runtime.Current, GameSounds.Upgrade);
-        onUpgrade.Invoke(static handler => handler());
+        onUpgrade?.Invoke(static handler => handler());
     }
 
     /// <summary>True when a level exists after <paramref name="level"/>.</summary>
