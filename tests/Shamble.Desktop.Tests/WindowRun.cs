@@ -32,8 +32,9 @@ internal sealed class WindowRun : IDisposable
             Antialias = antialias,
         };
         ExitCode = DesktopShell.Run(scenes, options, onStarted);
-        // The shared virtual display very rarely refuses a window under heavy load (about one in a thousand, before
-        // any frame runs and before onStarted is called); that is the machine, not the game, so ask once more.
+        // The virtual display refused a window about once in twenty suite runs (before any frame runs and before
+        // onStarted is called): it resets itself when its last client leaves, which HeldDisplay now prevents. Should
+        // it still refuse, that is the machine, not the game, so ask once more.
         if (ExitCode == DesktopShell.NoDisplayExitCode) ExitCode = DesktopShell.Run(scenes, options, onStarted);
         Assert.Equal(0, ExitCode);
         Assert.True(File.Exists(ScreenshotPath), "the frame was saved");
