@@ -84,7 +84,9 @@ public sealed class HitchBenchmark : IBenchmark
         try
         {
             // As the game's launcher does: the level files are read and their build rehearsed while the window opens.
-            DesktopShell.Run(() => build = GameBuild.CreateFromFilesRehearsed(), options, runtime => player.Runtime = runtime);
+            // The folder is found here, before the window opens: the window opens from a folder of its own.
+            var levels = GameBuild.FindLevelsFolder();
+            DesktopShell.Run(() => build = GameBuild.CreateFromFilesRehearsed(levels), options, runtime => player.Runtime = runtime);
         }
         finally
         {

@@ -69,7 +69,9 @@ public sealed class StartupBenchmark : IBenchmark
                 return false;
             };
             // As the game's launcher does: the level files are read and their build rehearsed while the window opens.
-            return DesktopShell.Run(() => GameBuild.CreateFromFilesRehearsed(), options);
+            // The folder is found here, before the window opens: the window opens from a folder of its own.
+            var levels = GameBuild.FindLevelsFolder();
+            return DesktopShell.Run(() => GameBuild.CreateFromFilesRehearsed(levels), options);
         }
         finally
         {

@@ -44,7 +44,8 @@ public sealed class PreparedBuildWindowTests
                 return shown < 1;
             };
 
-            Assert.Equal(0, DesktopShell.Run(() => GameBuild.CreateFromFilesRehearsed(), options));
+            var levels = GameBuild.FindLevelsFolder(); // here: the window opens from a folder of its own
+            Assert.Equal(0, DesktopShell.Run(() => GameBuild.CreateFromFilesRehearsed(levels), options));
             Assert.Equal(1, shown);
         }
         finally

@@ -84,7 +84,7 @@ public static class DesktopShell
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var antialias = Multisampling.Choose(options.Antialias, prefs);
-        if (!OpenWindow(wanted, antialias)) return NoDisplayExitCode;
+        if (!OpenWindow(wanted, antialias, dataDir)) return NoDisplayExitCode;
         var renderer = GlRenderer.Name();
         log.Info($"Drawing with {renderer ?? "an unknown renderer"}, multisampling {(antialias ? "on" : "off")}.");
         if (Multisampling.Settle(options.Antialias, prefs, antialias, renderer))
@@ -92,7 +92,7 @@ public static class DesktopShell
             log.Info("Opening the window again with multisampling: it is cheap on this graphics card.");
             // A first launch found a graphics card: multisampling is cheap there, and needs a window made with it.
             Raylib.CloseWindow();
-            if (!OpenWindow(wanted, true)) return NoDisplayExitCode;
+            if (!OpenWindow(wanted, true, dataDir)) return NoDisplayExitCode;
         }
         try
         {
@@ -108,13 +108,15 @@ public static class DesktopShell
         finally
         {
             Raylib.CloseWindow();
+            StrayCaptures.Clear(Path.Combine(dataDir, StrayCaptures.FolderName));
         }
     }
 
-    private static bool OpenWindow(WindowPlacement wanted, bool antialias)
+    private static bool OpenWindow(WindowPlacement wanted, bool antialias, string dataDir)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (antialias ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(wanted.Width, wanted.Height, "Shamble");
+        StrayCaptures.OpenFrom(Path.Combine(dataDir, StrayCaptures.FolderName),
+            () => Raylib.InitWindow(wanted.Width, wanted.Height, "Shamble"));
         if (Raylib.IsWindowReady()) return true;
         Console.Error.WriteLine("Cannot open the window: the graphics system refused (see the messages above).");
         return false;
