@@ -68,7 +68,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var hidden = new Matrix4x4[1];
         foreach (var type in Enum.GetValues<PrimitiveType>()) _meshes.Get(Primitives.Get(type));
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        BeginScenePass(60f);
         SetLighting(new RenderWorld(), Vector3.Zero);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
@@ -117,6 +117,13 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Opens the window library's 3D drawing pass with a placeholder view; the caller sets the projection and view
+    /// from the game's camera right after.
+    /// </summary>
+    private static void BeginScenePass(float fieldOfView) =>
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, fieldOfView, CameraProjection.Perspective));
+
     private void DrawCamera(RenderWorld world, EventSystem events, EngineCamera camera)
     {
         if (camera.ClearBackground) Raylib.ClearBackground(RayConvert.ToRay(camera.Background.WithAlpha(1f)));
@@ -127,7 +134,7 @@ internal sealed class SceneRenderer : IDisposable
         _list.Gather(world, frustum, viewPos, forward);
         _particles.Gather(world, camera, _list);
 
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
+        BeginScenePass(camera.FieldOfView);
         var aspect = camera.Aspect;
         var projection = camera.Orthographic
             ? Raymath.MatrixOrtho(-camera.OrthographicSize * aspect, camera.OrthographicSize * aspect, -camera.OrthographicSize, camera.OrthographicSize, camera.NearClip, camera.FarClip)
