@@ -25,6 +25,12 @@ public static class DesktopShell
     /// <summary>Exit code when no window can be opened.</summary>
     public const int NoDisplayExitCode = 3;
 
+    /// <summary>
+    /// Bytes the window's own work allocated on its thread in the last frame shown (input, the F-keys, sound,
+    /// drawing, the window's checks), without the game's step; set before <see cref="ShellOptions.FrameShown"/> runs.
+    /// </summary>
+    internal static long WindowFrameBytes { get; private set; }
+
     /// <summary>Runs the build until the window closes (or the frame count is reached); returns the exit code.</summary>
     public static int Run(SceneList scenes, ShellOptions options, Action<Runtime>? onStarted = null) => Run(() => scenes, options, onStarted);
 
@@ -197,6 +203,7 @@ public static class DesktopShell
         var exitCode = 0;
         var seenShape = (0, 0, System.Numerics.Vector2.Zero);
         var stopped = false;
+        var frameStart = GC.GetAllocatedBytesForCurrentThread();
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
             if (runtime.Settings.TargetFrameRate != targetFps && options.Frames == 0)
@@ -207,7 +214,9 @@ public static class DesktopShell
             }
             UpdateScreen(runtime, options.FixedFrameSeconds is not null);
             var dt = options.FixedFrameSeconds ?? (options.Frames > 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.1f));
+            var stepStart = GC.GetAllocatedBytesForCurrentThread();
             runtime.Step(dt);
+            var stepBytes = GC.GetAllocatedBytesForCurrentThread() - stepStart;
             sounds.Update(runtime.Sound);
             frame++;
             if (runtime.Input.GetKeyDown(Key.F11))
@@ -237,11 +246,14 @@ public static class DesktopShell
             }
             Raylib.EndDrawing();
             backgroundPainter.Start();
+            WindowFrameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart - stepBytes;
             if (options.FrameShown is { } shown && !shown(runtime))
             {
                 stopped = true;
                 break;
             }
+            // What the callback allocates is not the window's; the checks below count into the next frame.
+            frameStart = GC.GetAllocatedBytesForCurrentThread();
             // Looked at again only when the window's size or place changed, so a steady frame makes no garbage.
             var shape = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowPosition());
             if (shape != seenShape)

@@ -4,11 +4,14 @@ namespace Shamble.Engine.Platform;
 public readonly record struct LogLine(LogLevel Level, string Text)
 {
     /// <summary>The line as the console and the log file show it: "[info] text", "[warn] …", "[error] …", "[debug] …".</summary>
-    public override string ToString() => Level switch
+    public override string ToString() => Prefix + Text;
+
+    /// <summary>The severity as the line starts with it: "[info] ", "[warn] ", "[error] " or "[debug] ".</summary>
+    public string Prefix => Level switch
     {
-        LogLevel.Warning => "[warn] " + Text,
-        LogLevel.Error => "[error] " + Text,
-        LogLevel.Debug => "[debug] " + Text,
-        _ => "[info] " + Text,
+        LogLevel.Warning => "[warn] ",
+        LogLevel.Error => "[error] ",
+        LogLevel.Debug => "[debug] ",
+        _ => "[info] ",
     };
 }

@@ -86,4 +86,30 @@ public class LogTests
             dir.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void FileSink_writes_lines_of_any_length_in_full_and_a_warm_line_allocates_nothing()
+    {
+        var dir = Directory.CreateTempSubdirectory("shamble-log-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "game.log");
+            var longText = new string('x', 3000) + " é€";
+            using (var sink = new FileLogSink(path))
+            {
+                var log = new Log().AddSink(sink);
+                log.Warning(longText);
+                log.Info("Falling");
+                Assert.Equal(0, Allocation.SteadyWindow(() => log.Info("Falling")));
+            }
+            var lines = File.ReadAllLines(path);
+            Assert.EndsWith("[warn] " + longText, lines[0]);
+            Assert.Matches(@"^\d\d.\d\d.\d\d\.\d\d\d \[info\] Falling$", lines[1]);
+            Assert.True(lines.Length >= 3 && lines.Skip(1).All(l => l.EndsWith(" [info] Falling")), string.Join("\n", lines.Skip(1)));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
 }
