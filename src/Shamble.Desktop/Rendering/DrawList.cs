@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shamble.Engine.Rendering;
+using Shamble.Engine.Scenes;
 using EngineColor = Shamble.Engine.Rendering.Color;
 using EngineMaterial = Shamble.Engine.Rendering.Material;
 using EngineMesh = Shamble.Engine.Rendering.Mesh;
@@ -9,7 +10,8 @@ namespace Shamble.Desktop.Rendering;
 /// <summary>
 /// What one camera draws in one frame, gathered from the render world: opaque instances batched by mesh and
 /// shader, one ground shadow per shadow caster, and the blended things sorted back to front. Culls to the
-/// camera's view. The batches are kept from frame to frame, so a warm frame makes no garbage.
+/// camera's view. The batches are kept from frame to frame, and <see cref="Reserve"/> sizes them for a scene as
+/// its first frame is drawn, so a warm frame makes no garbage.
 /// </summary>
 internal sealed class DrawList
 {
@@ -17,6 +19,9 @@ internal sealed class DrawList
     private readonly List<InstanceBatch> _listed = new();
     private readonly List<TransparentItem> _transparent = new();
     private readonly Comparison<TransparentItem> _backToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Dictionary<long, int> _counts = new();
+    private readonly List<Renderer> _held = new();
+    private readonly Stack<InstanceBatch> _spares = new();
     private Matrix4x4[] _parts = new Matrix4x4[32];
 
     /// <summary>The opaque batches used this frame, in first-use order.</summary>
@@ -40,6 +45,89 @@ internal sealed class DrawList
         Shadows.Clear();
         _transparent.Clear();
     }
+
+    /// <summary>
+    /// Runs when a scene is first drawn, before <see cref="Reserve"/>: begins a new count of what the scene's
+    /// batches must hold (<see cref="Count"/> adds to it).
+    /// </summary>
+    public void BeginReserve() => _counts.Clear();
+
+    /// <summary>
+    /// Runs when a scene is first drawn, after <see cref="BeginReserve"/>: sizes the batches, the shadows and the blended list for every renderer
+    /// the scene holds, on active objects and inactive ones alike (people that turn, effects that wait for their
+    /// moment), so the frames after never have to grow them to draw what the scene holds.
+    /// </summary>
+    public void Reserve(Scene scene)
+    {
+        int shadows = 0, transparent = 0, parts = 0;
+        _held.Clear();
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) roots[i].CollectInChildren(_held, includeInactive: true);
+        foreach (var r in _held)
+        {
+            var material = r.SharedMaterial;
+            var lit = material is null || material.Shader != EngineMaterial.UnlitShader;
+            var blended = material is not null && material.IsTransparent;
+            if (r.CastShadows) shadows++;
+            switch (r)
+            {
+                case BodyRenderer body:
+                    parts = Math.Max(parts, body.Parts.Count);
+                    for (var p = 0; p < body.Parts.Count; p++)
+                        if (blended) transparent++;
+                        else Count(body.Parts[p].Mesh, lit, 1);
+                    break;
+                case MeshRenderer mr when mr.Mesh is not null:
+                    if (blended) transparent++;
+                    else Count(mr.Mesh, lit, 1);
+                    break;
+                case SpriteRenderer:
+                    transparent++;
+                    break;
+            }
+        }
+        _held.Clear();
+        foreach (var (key, count) in _counts) _batches[key].Reserve(count);
+        // Things made in play from templates may bring a mesh the scene did not hold: spare batches wait for them.
+        while (_spares.Count < SpareBatches) _spares.Push(Spare(new InstanceBatch(Primitives.Box, true)));
+        _batches.EnsureCapacity(_batches.Count + _spares.Count);
+        _listed.EnsureCapacity(_batches.Count + _spares.Count);
+        Shadows.Reserve(shadows);
+        _transparent.EnsureCapacity(transparent);
+        if (_parts.Length < parts) _parts = new Matrix4x4[parts];
+    }
+
+    /// <summary>Batches made ahead for meshes that first appear in play.</summary>
+    private const int SpareBatches = 8;
+
+    /// <summary>Room a spare batch has for instances before it grows.</summary>
+    internal const int SpareInstances = 64;
+
+    /// <summary>A spare batch with room for <see cref="SpareInstances"/>.</summary>
+    internal static InstanceBatch Spare(InstanceBatch batch)
+    {
+        batch.Reserve(SpareInstances);
+        return batch;
+    }
+
+    /// <summary>The meshes of the batches, for uploading them ahead of their first frame.</summary>
+    public IEnumerable<EngineMesh> Meshes
+    {
+        get
+        {
+            foreach (var b in _batches.Values) yield return b.Mesh;
+        }
+    }
+
+    /// <summary>Counts <paramref name="instances"/> more of a mesh drawn lit or unlit towards the next <see cref="Reserve"/>.</summary>
+    public void Count(EngineMesh mesh, bool lit, int instances)
+    {
+        var key = Key(mesh, lit);
+        if (!_batches.ContainsKey(key)) _batches[key] = new InstanceBatch(mesh, lit);
+        _counts[key] = _counts.GetValueOrDefault(key) + instances;
+    }
+
+    private static long Key(EngineMesh mesh, bool lit) => ((long)mesh.Id << 1) | (lit ? 1L : 0L);
 
     /// <summary>Gathers the renderers seen through <paramref name="frustum"/>; the view sorts the blended things.</summary>
     public void Gather(RenderWorld world, in Frustum frustum, Vector3 viewPos, Vector3 forward)
@@ -103,10 +191,10 @@ internal sealed class DrawList
     /// <summary>The batch for a mesh drawn lit or unlit, listed for this frame.</summary>
     public InstanceBatch BatchFor(EngineMesh mesh, bool lit)
     {
-        var key = ((long)mesh.Id << 1) | (lit ? 1L : 0L);
+        var key = Key(mesh, lit);
         if (!_batches.TryGetValue(key, out var batch))
         {
-            batch = new InstanceBatch(mesh, lit);
+            batch = _spares.Count > 0 ? _spares.Pop().Assign(mesh, lit) : new InstanceBatch(mesh, lit);
             _batches[key] = batch;
         }
         if (!batch.Listed)

@@ -21,6 +21,9 @@ internal sealed class GpuMeshes : IDisposable
         return gpu;
     }
 
+    /// <summary>Runs when a scene is first drawn: makes room for <paramref name="more"/> meshes beyond those uploaded.</summary>
+    public void MakeRoom(int more) => _meshes.EnsureCapacity(_meshes.Count + more);
+
     public void Dispose()
     {
         foreach (var (m, _) in _meshes.Values) Raylib.UnloadMesh(m);

@@ -16,14 +16,14 @@ internal sealed class InstanceBatch
     }
 
     /// <summary>For billboards: light is added instead of blended.</summary>
-    public bool Additive { get; }
+    public bool Additive { get; private set; }
 
     /// <summary>For textured batches: the texture.</summary>
     public Texture2D Texture { get; set; }
 
-    public EngineMesh Mesh { get; }
+    public EngineMesh Mesh { get; private set; }
 
-    public bool Lit { get; }
+    public bool Lit { get; private set; }
 
     public Matrix4x4[] Instances { get; private set; } = new Matrix4x4[16];
 
@@ -38,6 +38,25 @@ internal sealed class InstanceBatch
     public void Add(in Matrix4x4 world, EngineColor color) => RayConvert.Instance(world, color, out Next());
 
     public void Clear() => Count = 0;
+
+    /// <summary>Gives a spare batch, made ahead and empty, the mesh and drawing it is taken for.</summary>
+    public InstanceBatch Assign(EngineMesh mesh, bool lit, bool additive = false)
+    {
+        Mesh = mesh;
+        Lit = lit;
+        Additive = additive;
+        Count = 0;
+        return this;
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> instances in all, keeping those added so far.</summary>
+    public void Reserve(int count)
+    {
+        if (Instances.Length >= count) return;
+        var bigger = new Matrix4x4[count];
+        Array.Copy(Instances, bigger, Count);
+        Instances = bigger;
+    }
 
     private ref Matrix4x4 Next()
     {

@@ -26,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleBatches _particles;
     private readonly List<EngineCamera> _cameras = new();
     private readonly Matrix4x4[] _single = new Matrix4x4[1];
+    private Scene? _reservedFor;
 
     public SceneRenderer(UiPainter ui, SpriteTextures textures)
     {
@@ -52,6 +53,17 @@ internal sealed class SceneRenderer : IDisposable
         }
         var world = RenderWorld.Of(scene);
         var events = EventSystem.Of(scene);
+        if (!ReferenceEquals(scene, _reservedFor))
+        {
+            // A new scene's first frame, which loading has made long already: size the lists for what it holds.
+            _reservedFor = scene;
+            _list.BeginReserve();
+            _particles.Reserve(scene, _list);
+            _list.Reserve(scene);
+            // The scene's meshes go up now rather than in the frame that first shows each.
+            foreach (var mesh in _list.Meshes) _meshes.Get(mesh);
+            _meshes.MakeRoom(16);
+        }
         SortCameras(world.Cameras);
         if (_cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
         foreach (var camera in _cameras) DrawCamera(world, events, camera);

@@ -82,6 +82,8 @@ public sealed class EventSystem : SceneSystem
         if (_canvases.Contains(canvas)) return;
         canvas.Sequence = _sequence++;
         _canvases.Add(canvas);
+        // The draw order grows with the canvases, here, rather than in the drawing of the frame after.
+        if (_drawOrder.Capacity < _canvases.Capacity) _drawOrder.Capacity = _canvases.Capacity;
         _orderDirty = true;
     }
 
