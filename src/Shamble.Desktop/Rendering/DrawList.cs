@@ -55,7 +55,7 @@ internal sealed class DrawList
     /// <summary>
     /// Runs when a scene is first drawn, after <see cref="BeginReserve"/>: sizes the batches, the shadows and the blended list for every renderer
     /// the scene holds, on active objects and inactive ones alike (people that turn, effects that wait for their
-    /// moment), so the frames after never have to grow them to draw what the scene holds.
+    /// moment), and for the horde members the people can turn into, so the frames after never have to grow them.
     /// </summary>
     public void Reserve(Scene scene)
     {
@@ -68,14 +68,18 @@ internal sealed class DrawList
             var material = r.SharedMaterial;
             var lit = material is null || material.Shader != EngineMaterial.UnlitShader;
             var blended = material is not null && material.IsTransparent;
-            if (r.CastShadows) shadows++;
+            // Figures count twice: the horde can grow by every person and opponent, and the member one turns into
+            // runs while the body it leaves is still falling, so no more than twice the figures a level starts
+            // with are ever drawn at once.
+            var figure = r is BodyRenderer ? 2 : 1;
+            if (r.CastShadows) shadows += figure;
             switch (r)
             {
                 case BodyRenderer body:
                     parts = Math.Max(parts, body.Parts.Count);
                     for (var p = 0; p < body.Parts.Count; p++)
-                        if (blended) transparent++;
-                        else Count(body.Parts[p].Mesh, lit, 1);
+                        if (blended) transparent += figure;
+                        else Count(body.Parts[p].Mesh, lit, figure);
                     break;
                 case MeshRenderer mr when mr.Mesh is not null:
                     if (blended) transparent++;
@@ -186,6 +190,16 @@ internal sealed class DrawList
             if (r.CastShadows && strength > 0f) AddShadow(bounds, ground, strength);
         }
         _transparent.Sort(_backToFront);
+    }
+
+    /// <summary>
+    /// Runs once, before the first frame: lists a blended box and a blended picture of <paramref name="material"/>
+    /// whose matrices collapse them to a point, for the renderer's warm-up drawing.
+    /// </summary>
+    public void AddHiddenBlended(EngineMaterial material)
+    {
+        _transparent.Add(new TransparentItem { Mesh = Primitives.Box, Material = material });
+        _transparent.Add(new TransparentItem { Material = material });
     }
 
     /// <summary>The batch for a mesh drawn lit or unlit, listed for this frame.</summary>

@@ -63,6 +63,7 @@ internal sealed class SceneRenderer : IDisposable
             // The scene's meshes go up now rather than in the frame that first shows each.
             foreach (var mesh in _list.Meshes) _meshes.Get(mesh);
             _meshes.MakeRoom(16);
+            _textures.MakeRoom(16);
         }
         SortCameras(world.Cameras);
         if (_cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -73,7 +74,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Runs once, before the first frame: uploads the shared primitive meshes and draws one instance that covers
     /// no pixel (its matrix collapses every vertex to one point) in each drawing state a scene uses (lit with
-    /// culling, blended sprites, additive sprites, the 2D batch), so a software renderer compiles those states
+    /// culling, blended sprites, additive sprites, blended meshes and pictures with a material's own factors, the 2D batch), so a software renderer compiles those states
     /// here, beside the build's workers, rather than in the frame that first shows a level.
     /// </summary>
     public void Prewarm()
@@ -96,6 +97,10 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.DrawMeshInstanced(_meshes.Get(Primitives.Quad), _shaders.SpriteMaterial, hidden, 1);
             Raylib.EndBlendMode();
         }
+        // Blended things with a material's own factors (a fading mine marker), first met in play otherwise.
+        _list.AddHiddenBlended(new EngineMaterial());
+        DrawTransparent();
+        _list.Clear();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();

@@ -15,13 +15,13 @@ internal sealed class SpriteTextures : IDisposable
 
     public SpriteTextures()
     {
-        SoftDisc = Paint(64, static (x, y) =>
+        SoftDisc = Paint(64, null, static (x, y, _) =>
         {
             var d = MathF.Min(1f, MathF.Sqrt(x * x + y * y));
             var a = 1f - d;
             return a * a * (3f - 2f * a);
         });
-        White = Paint(4, static (_, _) => 1f);
+        White = Paint(4, null, static (_, _, _) => 1f);
     }
 
     /// <summary>A white disc fading to transparent at its rim.</summary>
@@ -44,6 +44,9 @@ internal sealed class SpriteTextures : IDisposable
         return texture;
     }
 
+    /// <summary>Runs when a scene is first drawn: makes room for <paramref name="more"/> textures beyond those made.</summary>
+    public void MakeRoom(int more) => _textures.EnsureCapacity(_textures.Count + more);
+
     public void Dispose()
     {
         foreach (var (t, _) in _textures.Values) Raylib.UnloadTexture(t);
@@ -64,13 +67,13 @@ internal sealed class SpriteTextures : IDisposable
         return texture;
     }
 
-    private static Texture2D PaintShape(EngineSprite sprite)
-    {
-        var shape = sprite.Shape;
-        var corner = sprite.CornerRadius * 2f;
-        var inner = 1f - sprite.Thickness;
-        return Paint(ShapeSize, (x, y) =>
+    // The painting reads the sprite it is given rather than capturing it, so a shape first seen in play makes no garbage.
+    private static Texture2D PaintShape(EngineSprite sprite) =>
+        Paint(ShapeSize, sprite, static (x, y, sprite) =>
         {
+            var shape = sprite!.Shape;
+            var corner = sprite.CornerRadius * 2f;
+            var inner = 1f - sprite.Thickness;
             // x and y run from −1 to 1 across the texture; coverage with a one-texel soft edge.
             const float edge = 2f / ShapeSize;
             float dist;
@@ -98,9 +101,8 @@ internal sealed class SpriteTextures : IDisposable
             }
             return Math.Clamp(0.5f - dist / edge, 0f, 1f);
         });
-    }
 
-    private static unsafe Texture2D Paint(int size, Func<float, float, float> alpha)
+    private static unsafe Texture2D Paint(int size, EngineSprite? sprite, Func<float, float, EngineSprite?, float> alpha)
     {
         var image = Raylib.GenImageColor(size, size, Color.Blank);
         var pixels = (Color*)image.Data;
@@ -110,7 +112,7 @@ internal sealed class SpriteTextures : IDisposable
             {
                 var x = (px + 0.5f) / size * 2f - 1f;
                 var y = (py + 0.5f) / size * 2f - 1f;
-                var a = alpha(x, y);
+                var a = alpha(x, y, sprite);
                 pixels[py * size + px] = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp((int)(a * 255f), 0, 255));
             }
         }
