@@ -181,24 +181,45 @@ public sealed class Scene
             _building = false;
         }
         var roots = _roots.ToArray();
+        Reserve(roots);
         foreach (var root in roots) root.PrepareLive(this);
         foreach (var root in roots) root.CreateActive();
     }
 
-    internal int IndexOfRoot(SceneObject obj) => _roots.IndexOf(obj);
+    /// <summary>
+    /// Runs once the builder has returned: sizes the frame lists, the queues, the routines and the delayed calls
+    /// for the scripts the scene holds, asleep ones included, with room for as many again (a person who turns
+    /// makes a horde member before the end of the frame takes the person away), so that they do not grow in play.
+    /// </summary>
+    private void Reserve(SceneObject[] roots)
+    {
+        var count = new ScriptCount();
+        foreach (var root in roots) count.Add(root);
+        _frame.EnsureCapacity(2 * count.Frame);
+        _late.EnsureCapacity(2 * count.Late);
+        _physics.EnsureCapacity(2 * count.Physics);
+        _startQueue.EnsureCapacity(2 * count.Scripts);
+        _starting.EnsureCapacity(2 * count.Scripts);
+        _destroyQueue.EnsureCapacity(2 * count.Scripts);
+        _returning.EnsureCapacity(count.Scripts);
+        Routines.Reserve(count.Scripts);
+        Calls.Reserve(2 * count.Scripts);
+    }
+
+    internal int IndexOfRoot(SceneObject obj) => ReferenceList.IndexOf(_roots, obj);
 
     internal void MoveRoot(SceneObject obj, int index)
     {
-        if (!_roots.Remove(obj)) return;
+        if (!ReferenceList.Remove(_roots, obj)) return;
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
     }
 
     internal void AddRootInternal(SceneObject obj)
     {
-        if (!_roots.Contains(obj)) _roots.Add(obj);
+        if (ReferenceList.IndexOf(_roots, obj) < 0) _roots.Add(obj);
     }
 
-    internal void RemoveRootInternal(SceneObject obj) => _roots.Remove(obj);
+    internal void RemoveRootInternal(SceneObject obj) => ReferenceList.Remove(_roots, obj);
 
     /// <summary>Adds a freshly created script to the frame lists of the steps its type overrides.</summary>
     internal void Register(Component component)
@@ -273,9 +294,9 @@ public sealed class Scene
             if (!RunDueDestructions()) break;
         if (_listsNeedCompaction)
         {
-            _frame.RemoveAll(static s => !s.Exists);
-            _late.RemoveAll(static s => !s.Exists);
-            _physics.RemoveAll(static s => !s.Exists);
+            DropDestroyed(_frame);
+            DropDestroyed(_late);
+            DropDestroyed(_physics);
             _listsNeedCompaction = false;
         }
         HandBackReusable();
@@ -307,8 +328,25 @@ public sealed class Scene
         }
         if (!any) return false;
         _listsNeedCompaction = true;
-        _destroyQueue.RemoveAll(static e => e.Obj is null && e.Comp is null);
+        var kept = 0;
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            var e = _destroyQueue[i];
+            if (e.Obj is not null || e.Comp is not null) _destroyQueue[kept++] = e;
+        }
+        _destroyQueue.RemoveRange(kept, _destroyQueue.Count - kept);
         return true;
+    }
+
+    private static void DropDestroyed(List<Script> list)
+    {
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var s = list[i];
+            if (s.Exists) list[kept++] = s;
+        }
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     /// <summary>Unloads the scene: every object's disable and destroy steps, then the systems are told.</summary>
@@ -354,6 +392,26 @@ public sealed class Scene
             if (found is not null) return found;
         }
         return null;
+    }
+
+    /// <summary>The scripts under a scene's roots, active or not, and how many of them take each step.</summary>
+    private struct ScriptCount
+    {
+        public int Scripts, Frame, Late, Physics;
+
+        public void Add(SceneObject obj)
+        {
+            foreach (var c in obj.Components)
+            {
+                if (c is not Script s) continue;
+                Scripts++;
+                var traits = s.Traits;
+                if (traits.HasFrame) Frame++;
+                if (traits.HasLateFrame) Late++;
+                if (traits.HasPhysicsStep) Physics++;
+            }
+            for (var i = 0; i < obj.Transform.ChildCount; i++) Add(obj.Transform.GetChild(i).Object);
+        }
     }
 
     private static void RunList(List<Script> list, Action<Script> step)

@@ -24,7 +24,10 @@ public abstract class Script : Component
 
     internal bool InStartQueue { get; set; }
 
-    internal ScriptTraits Traits => ScriptTraits.Of(GetType());
+    /// <summary>Made for the runtime type: its traits are found when the first script of the type is made.</summary>
+    protected Script() => Traits = ScriptTraits.Of(GetType());
+
+    internal ScriptTraits Traits { get; }
 
     /// <summary>First-frame step; see the class summary.</summary>
     protected virtual void OnFirstFrame()
@@ -58,6 +61,18 @@ public abstract class Script : Component
 
     /// <summary>Starts a timed routine on this script; its first step runs at once, up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator steps) => Scene.Routines.Start(this, steps);
+
+    /// <summary>
+    /// Starts a timed routine on this script that waits <paramref name="seconds"/> of scaled time (until the next
+    /// frame when it is zero or less) and then calls <paramref name="then"/> with this script. It runs where, and
+    /// is stopped as, a routine yielding a <see cref="WaitSeconds"/> and then making the call would, but it makes
+    /// no object: with a static lambda, starting it allocates nothing. Returns false when this script is inactive
+    /// or destroyed (logged, as <see cref="StartRoutine"/> does); throws when this script is not a <typeparamref name="T"/>.
+    /// </summary>
+    public bool RunAfter<T>(float seconds, Action<T> then) where T : Script =>
+        this is T self
+            ? Scene.Routines.StartAfter(self, seconds, then)
+            : throw new ArgumentException($"{GetType().Name} is not a {typeof(T).Name}; the call after the wait takes this script.", nameof(then));
 
     /// <summary>Stops one routine of this script; a finished or foreign routine is ignored.</summary>
     public void StopRoutine(Routine? routine)

@@ -1,5 +1,3 @@
-using System.Collections;
-using Shamble.Engine.Loop;
 using Shamble.Engine.Physics;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
@@ -20,7 +18,7 @@ namespace Shamble.Game.Opponents;
 /// <item>first frame — a marker grows its parent to <see cref="endScale"/> over <see cref="timeScale"/> seconds and
 /// is removed 3 seconds after it appeared; a landmine does nothing;</item>
 /// <item>trigger enter and exit — the list of characters inside, and the start of the countdown;</item>
-/// <item><see cref="StartBomb"/> — the countdown and the blast, at most once per mine.</item>
+/// <item><see cref="StartBomb"/> then <see cref="Blast"/> — the countdown and the blast, at most once per mine.</item>
 /// </list>
 /// After its blast a mine is spent: its triggers switch off, so it neither lists anyone nor stops shells.
 /// </summary>
@@ -84,9 +82,9 @@ public class Mina : Script
         {
             var c = other.Object.GetInParent<Character>();
             if (c is not null) zombis.Add(c);
-            if (!isTankMina && !isActive) StartRoutine(StartBomb());
+            if (!isTankMina && !isActive) StartBomb();
         }
-        if (tag == BulletTank.ShellTag && !isActive) StartRoutine(StartBomb());
+        if (tag == BulletTank.ShellTag && !isActive) StartBomb();
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -97,12 +95,12 @@ public class Mina : Script
     }
 
     /// <summary>
-    /// The countdown and the blast: one frame for a marker, half a second for a landmine; then everyone inside
-    /// at that moment is damaged. Those who left during the countdown are spared, those who came are not.
+    /// Starts the countdown to the <see cref="Blast"/>: one frame for a marker, half a second for a landmine.
+    /// Nothing happens when the mine is inactive or gone (the failed start is logged).
     /// </summary>
-    public IEnumerator StartBomb()
+    public void StartBomb()
     {
-        var option = new Option();
+        if (!RunAfter(isTankMina ? 0f : LandmineDelay, static (Mina m) => m.Blast())) return;
         isActive = true;
         if (!isTankMina) Arm();
         if (particle is not null)
@@ -110,9 +108,15 @@ public class Mina : Script
             particle.Transform.SetParent(null, keepWorldPlacement: true);
             particle.Destroy(ParticleLifetime);
         }
-        if (isTankMina) yield return WaitFrame.Next;
-        else yield return new WaitSeconds(LandmineDelay);
+    }
 
+    /// <summary>
+    /// Runs at the end of the countdown: everyone inside at that moment is damaged. Those who left during the
+    /// countdown are spared, those who came are not.
+    /// </summary>
+    public void Blast()
+    {
+        var option = new Option();
         var blast = isTankMina ? GameSounds.ShellBlast : GameSounds.MineBlast;
         GameCue.RaiseAt(this, blast, Transform.Position);
         if (particle is not null)

@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Shamble.Engine.Animation;
-using Shamble.Engine.Loop;
 using Shamble.Engine.Navigation;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.Tweening;
@@ -27,6 +25,9 @@ public class PeopleController : AttackableCharacter
 {
     /// <summary>Shortest period of the repeated target check: a drawn period below it is raised to it.</summary>
     public const float MinCheckPeriod = 0.02f;
+
+    /// <summary>Seconds from a knock-down to the death it brings.</summary>
+    public const float FallSeconds = 2f;
 
     /// <summary>Animator id of "Speed".</summary>
     public static readonly int Speed = Animator.ParameterId("Speed");
@@ -183,7 +184,7 @@ public class PeopleController : AttackableCharacter
             agent.Enabled = false;
         }
         animator?.SetTrigger(Dying);
-        StartRoutine(KillAfterTime());
+        RunAfter(FallSeconds, static (PeopleController p) => p.KillAfterFall());
     }
 
     /// <summary>Dies once: by the horde (<paramref name="isMine"/> false) it is counted and converted, otherwise it shrinks away.</summary>
@@ -214,10 +215,9 @@ public class PeopleController : AttackableCharacter
         Object.Destroy();
     }
 
-    /// <summary>After a knock-down: dies 2 seconds later unless something killed it first.</summary>
-    public IEnumerator KillAfterTime()
+    /// <summary>Runs <see cref="FallSeconds"/> after a knock-down: dies then unless something killed it first.</summary>
+    public void KillAfterFall()
     {
-        yield return new WaitSeconds(2f);
         if (!isKill) Kill(false);
     }
 }

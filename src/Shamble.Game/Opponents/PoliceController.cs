@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Shamble.Engine.Animation;
-using Shamble.Engine.Loop;
 using Shamble.Engine.Navigation;
 using Shamble.Engine.Physics;
 using Shamble.Engine.Scenes;
@@ -169,7 +167,7 @@ public class PoliceController : AttackableCharacter
             if (animator.Enabled) animator.SetTrigger(Dying);
             else animator.Enabled = true;
         }
-        StartRoutine(KillAfterTime());
+        RunAfter(PeopleController.FallSeconds, static (PoliceController p) => p.KillAfterFall());
     }
 
     /// <summary>Dies once, whatever the cause: counted, released from its attackers, converted and removed.</summary>
@@ -186,10 +184,9 @@ public class PoliceController : AttackableCharacter
         Object.Destroy();
     }
 
-    /// <summary>After a knock-down: dies 2 seconds later unless something killed it first.</summary>
-    public IEnumerator KillAfterTime()
+    /// <summary>Runs <see cref="PeopleController.FallSeconds"/> after a knock-down: dies then unless something killed it first.</summary>
+    public void KillAfterFall()
     {
-        yield return new WaitSeconds(2f);
         if (!isKill) Kill();
     }
 
