@@ -46,7 +46,7 @@ public sealed class RoutineRunner
         {
             Owner = owner,
             Then = then,
-            Run = Caller<T>.Run,
+            Run = owner.Traits.CallAfterWait,
             Running = true,
             ResumeFrame = _time.FrameCount + 1,
             ResumeTime = _time.TimeAsDouble + seconds,
@@ -187,11 +187,5 @@ public sealed class RoutineRunner
         public long ResumeFrame;
         public double ResumeTime;
         public bool Running;
-    }
-
-    /// <summary>Calls a wait-then-call routine's call with its script as the script's own type.</summary>
-    private static class Caller<T> where T : Script
-    {
-        public static readonly Action<Delegate, Script> Run = static (then, owner) => ((Action<T>)then)((T)owner);
     }
 }

@@ -7,7 +7,7 @@ namespace Shamble.Engine.Scenes;
 /// A loaded scene: its root objects in order, its timed routines and delayed calls, its engine systems and
 /// the lists of scripts the frame loop steps. Made by the runtime from a <see cref="SceneDefinition"/>.
 /// </summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     private const int MaxDestroyPasses = 16;
 
@@ -181,29 +181,10 @@ public sealed class Scene
             _building = false;
         }
         var roots = _roots.ToArray();
-        Reserve(roots);
+        foreach (var root in roots) _held.Add(root, 1);
+        Reserve();
         foreach (var root in roots) root.PrepareLive(this);
         foreach (var root in roots) root.CreateActive();
-    }
-
-    /// <summary>
-    /// Runs once the builder has returned: sizes the frame lists, the queues, the routines and the delayed calls
-    /// for the scripts the scene holds, asleep ones included, with room for as many again (a person who turns
-    /// makes a horde member before the end of the frame takes the person away), so that they do not grow in play.
-    /// </summary>
-    private void Reserve(SceneObject[] roots)
-    {
-        var count = new ScriptCount();
-        foreach (var root in roots) count.Add(root);
-        _frame.EnsureCapacity(2 * count.Frame);
-        _late.EnsureCapacity(2 * count.Late);
-        _physics.EnsureCapacity(2 * count.Physics);
-        _startQueue.EnsureCapacity(2 * count.Scripts);
-        _starting.EnsureCapacity(2 * count.Scripts);
-        _destroyQueue.EnsureCapacity(2 * count.Scripts);
-        _returning.EnsureCapacity(count.Scripts);
-        Routines.Reserve(count.Scripts);
-        Calls.Reserve(2 * count.Scripts);
     }
 
     internal int IndexOfRoot(SceneObject obj) => ReferenceList.IndexOf(_roots, obj);
@@ -392,26 +373,6 @@ public sealed class Scene
             if (found is not null) return found;
         }
         return null;
-    }
-
-    /// <summary>The scripts under a scene's roots, active or not, and how many of them take each step.</summary>
-    private struct ScriptCount
-    {
-        public int Scripts, Frame, Late, Physics;
-
-        public void Add(SceneObject obj)
-        {
-            foreach (var c in obj.Components)
-            {
-                if (c is not Script s) continue;
-                Scripts++;
-                var traits = s.Traits;
-                if (traits.HasFrame) Frame++;
-                if (traits.HasLateFrame) Late++;
-                if (traits.HasPhysicsStep) Physics++;
-            }
-            for (var i = 0; i < obj.Transform.ChildCount; i++) Add(obj.Transform.GetChild(i).Object);
-        }
     }
 
     private static void RunList(List<Script> list, Action<Script> step)

@@ -1,12 +1,14 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Shamble.Engine.Scenes;
 
 /// <summary>
 /// Which steps a script type overrides, and the methods its delayed calls may name, found once per type (when
 /// the first script of the type is made, which for a level's scripts is while it loads) so that the frame loop
-/// only visits scripts that need a step and scheduling a call by name allocates nothing.
+/// only visits scripts that need a step and scheduling a call by name allocates nothing. The type's static
+/// fields are made then too, so that the delegates a script keeps in them are ready before play.
 /// </summary>
 internal sealed class ScriptTraits
 {
@@ -15,9 +17,10 @@ internal sealed class ScriptTraits
     private static readonly ConcurrentDictionary<Type, ScriptTraits> Cache = new();
 
     // One caller per method, shared by every type that inherits it.
-    private static readonly ConcurrentDictionary<MethodInfo, Action<Script>> Callers = new();
+    private static readonly ConcurrentDictionary<MethodInfo, Action<Script>> Callers = new(Environment.ProcessorCount, 1024);
 
     private static readonly MethodInfo OpenCaller = typeof(ScriptTraits).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private static readonly MethodInfo AfterWaitOf = typeof(ScriptTraits).GetMethod(nameof(AfterWait), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     private readonly Dictionary<string, Action<Script>> _calls = new(StringComparer.Ordinal);
 
@@ -31,7 +34,12 @@ internal sealed class ScriptTraits
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
             foreach (var m in t.GetMethods(Declared))
                 if (IsCallable(m) && !_calls.ContainsKey(m.Name)) _calls.Add(m.Name, Callers.GetOrAdd(m, static m => MakeCaller(m)));
+        CallAfterWait = (Action<Delegate, Script>)AfterWaitOf.MakeGenericMethod(type).Invoke(null, null)!;
+        RuntimeHelpers.RunClassConstructor(type.TypeHandle);
     }
+
+    /// <summary>Makes the call that ends a wait-then-call routine: an action taking this type (or a base type) given a script of this type.</summary>
+    public Action<Delegate, Script> CallAfterWait { get; }
 
     public bool HasFirstFrame { get; }
 
@@ -58,6 +66,9 @@ internal sealed class ScriptTraits
 
     private static Action<Script> MakeCaller(MethodInfo m) =>
         (Action<Script>)OpenCaller.MakeGenericMethod(m.DeclaringType!).Invoke(null, [m])!;
+
+    // An action taking a base type is also an action taking T.
+    private static Action<Delegate, Script> AfterWait<T>() where T : class => static (then, s) => ((Action<T>)then)((T)(object)s);
 
     private static Action<Script> Open<T>(MethodInfo m) where T : class
     {

@@ -27,6 +27,8 @@ public class Mina : Script
     /// <summary>Tag of mines; a shell is spent on the first one it touches.</summary>
     public const string MineTag = "Mina";
 
+    private static readonly Action<Mina> BlastNow = static m => m.Blast();
+
     /// <summary>Seconds from a landmine being stepped on to its blast.</summary>
     public const float LandmineDelay = 0.5f;
 
@@ -100,7 +102,7 @@ public class Mina : Script
     /// </summary>
     public void StartBomb()
     {
-        if (!RunAfter(isTankMina ? 0f : LandmineDelay, static (Mina m) => m.Blast())) return;
+        if (!RunAfter(isTankMina ? 0f : LandmineDelay, BlastNow)) return;
         isActive = true;
         if (!isTankMina) Arm();
         if (particle is not null)

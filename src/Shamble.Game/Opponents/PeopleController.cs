@@ -34,6 +34,8 @@ public class PeopleController : AttackableCharacter
 
     private static readonly int Dying = Animator.ParameterId("dying");
 
+    private static readonly Action<PeopleController> KillFallen = static p => p.KillAfterFall();
+
     /// <summary>Anchor of the flee destination.</summary>
     public Transform? target;
 
@@ -184,7 +186,7 @@ public class PeopleController : AttackableCharacter
             agent.Enabled = false;
         }
         animator?.SetTrigger(Dying);
-        RunAfter(FallSeconds, static (PeopleController p) => p.KillAfterFall());
+        RunAfter(FallSeconds, KillFallen);
     }
 
     /// <summary>Dies once: by the horde (<paramref name="isMine"/> false) it is counted and converted, otherwise it shrinks away.</summary>

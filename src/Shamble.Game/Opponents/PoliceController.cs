@@ -30,6 +30,8 @@ public class PoliceController : AttackableCharacter
 
     private static readonly int Dying = Animator.ParameterId("dying");
 
+    private static readonly Action<PoliceController> KillFallen = static p => p.KillAfterFall();
+
     /// <summary>Marks a soldier; nothing in the fight treats soldiers differently.</summary>
     public bool isMilitar;
 
@@ -167,7 +169,7 @@ public class PoliceController : AttackableCharacter
             if (animator.Enabled) animator.SetTrigger(Dying);
             else animator.Enabled = true;
         }
-        RunAfter(PeopleController.FallSeconds, static (PoliceController p) => p.KillAfterFall());
+        RunAfter(PeopleController.FallSeconds, KillFallen);
     }
 
     /// <summary>Dies once, whatever the cause: counted, released from its attackers, converted and removed.</summary>
