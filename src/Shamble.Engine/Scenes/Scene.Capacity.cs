@@ -4,11 +4,13 @@ namespace Shamble.Engine.Scenes;
 public sealed partial class Scene
 {
     private ScriptCount _held;
+    private int _heldRoots;
 
     /// <summary>Runs when a template builds instances ahead for this scene: its lists make room for <paramref name="times"/> more of <paramref name="root"/>'s scripts.</summary>
     internal void Hold(SceneObject root, int times)
     {
         _held.Add(root, times);
+        _heldRoots += times;
         Reserve();
     }
 
@@ -21,6 +23,7 @@ public sealed partial class Scene
     private void Reserve()
     {
         const int slack = 16;
+        _roots.EnsureCapacity(2 * _heldRoots + slack);
         _frame.EnsureCapacity(2 * _held.Frame + slack);
         _late.EnsureCapacity(2 * _held.Late + slack);
         _physics.EnsureCapacity(2 * _held.Physics + slack);

@@ -182,6 +182,7 @@ public sealed partial class Scene
         }
         var roots = _roots.ToArray();
         foreach (var root in roots) _held.Add(root, 1);
+        _heldRoots = roots.Length;
         Reserve();
         foreach (var root in roots) root.PrepareLive(this);
         foreach (var root in roots) root.CreateActive();
