@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Shamble.Engine.Scenes;
 
@@ -7,7 +8,7 @@ namespace Shamble.Engine.Loop;
 /// <summary>
 /// The timed routines of one scene, resumed once per frame after the per-frame steps, in the order they were
 /// started. A routine is an iterator (<see cref="Start"/>) or a wait followed by one call
-/// (<see cref="StartAfter{T}"/>), which is kept by value in the scene's list and so makes no object.
+/// (<see cref="StartAfter{T}(T, float, Action{T})"/>), which is kept by value in the scene's list and so makes no object.
 /// </summary>
 public sealed class RoutineRunner
 {
@@ -38,7 +39,17 @@ public sealed class RoutineRunner
     /// <paramref name="then"/> with the script, as an iterator that yields a <see cref="WaitSeconds"/> and then
     /// makes the call would. Returns false, and logs why, when the script is inactive or destroyed.
     /// </summary>
-    public bool StartAfter<T>(T owner, float seconds, Action<T> then) where T : Script
+    public bool StartAfter<T>(T owner, float seconds, Action<T> then) where T : Script =>
+        StartAfter(owner, seconds, then, owner.Traits.CallAfterWait, default);
+
+    /// <summary>
+    /// As <see cref="StartAfter{T}(T, float, Action{T})"/>, for a call that takes a value as well (a place, an
+    /// amount), the one given now.
+    /// </summary>
+    public bool StartAfter<T>(T owner, float seconds, Action<T, Vector3> then, Vector3 value) where T : Script =>
+        StartAfter(owner, seconds, then, owner.Traits.CallAfterWaitWithValue, value);
+
+    private bool StartAfter(Script owner, float seconds, Delegate then, Action<Delegate, Script, Vector3> run, Vector3 value)
     {
         ArgumentNullException.ThrowIfNull(then);
         if (!CanStart(owner)) return false;
@@ -46,7 +57,8 @@ public sealed class RoutineRunner
         {
             Owner = owner,
             Then = then,
-            Run = owner.Traits.CallAfterWait,
+            Run = run,
+            Value = value,
             Running = true,
             ResumeFrame = _time.FrameCount + 1,
             ResumeTime = _time.TimeAsDouble + seconds,
@@ -86,7 +98,7 @@ public sealed class RoutineRunner
             _entries[i] = e;
             try
             {
-                e.Run!(e.Then!, e.Owner);
+                e.Run!(e.Then!, e.Owner, e.Value);
             }
             catch (Exception ex)
             {
@@ -183,7 +195,8 @@ public sealed class RoutineRunner
         public Routine? Routine;
         public Script Owner;
         public Delegate? Then;
-        public Action<Delegate, Script>? Run;
+        public Action<Delegate, Script, Vector3>? Run;
+        public Vector3 Value;
         public long ResumeFrame;
         public double ResumeTime;
         public bool Running;

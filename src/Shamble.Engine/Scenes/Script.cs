@@ -74,6 +74,15 @@ public abstract class Script : Component
             ? Scene.Routines.StartAfter(self, seconds, then)
             : throw new ArgumentException($"{GetType().Name} is not a {typeof(T).Name}; the call after the wait takes this script.", nameof(then));
 
+    /// <summary>
+    /// As <see cref="RunAfter{T}(float, Action{T})"/>, for a call that takes a value as well (a place to go to,
+    /// an amount to add): the one given now, as an iterator would keep its argument through the wait.
+    /// </summary>
+    public bool RunAfter<T>(float seconds, Action<T, Vector3> then, Vector3 value) where T : Script =>
+        this is T self
+            ? Scene.Routines.StartAfter(self, seconds, then, value)
+            : throw new ArgumentException($"{GetType().Name} is not a {typeof(T).Name}; the call after the wait takes this script.", nameof(then));
+
     /// <summary>Stops one routine of this script; a finished or foreign routine is ignored.</summary>
     public void StopRoutine(Routine? routine)
     {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -34,12 +35,17 @@ internal sealed class ScriptTraits
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
             foreach (var m in t.GetMethods(Declared))
                 if (IsCallable(m) && !_calls.ContainsKey(m.Name)) _calls.Add(m.Name, Callers.GetOrAdd(m, static m => MakeCaller(m)));
-        CallAfterWait = (Action<Delegate, Script>)AfterWaitOf.MakeGenericMethod(type).Invoke(null, null)!;
+        var afterWait = AfterWaitOf.MakeGenericMethod(type);
+        CallAfterWait = (Action<Delegate, Script, Vector3>)afterWait.Invoke(null, [false])!;
+        CallAfterWaitWithValue = (Action<Delegate, Script, Vector3>)afterWait.Invoke(null, [true])!;
         RuntimeHelpers.RunClassConstructor(type.TypeHandle);
     }
 
     /// <summary>Makes the call that ends a wait-then-call routine: an action taking this type (or a base type) given a script of this type.</summary>
-    public Action<Delegate, Script> CallAfterWait { get; }
+    public Action<Delegate, Script, Vector3> CallAfterWait { get; }
+
+    /// <summary>Makes the call that ends a wait-then-call routine that carries a value: an action taking this type (or a base type) and the value.</summary>
+    public Action<Delegate, Script, Vector3> CallAfterWaitWithValue { get; }
 
     public bool HasFirstFrame { get; }
 
@@ -68,7 +74,9 @@ internal sealed class ScriptTraits
         (Action<Script>)OpenCaller.MakeGenericMethod(m.DeclaringType!).Invoke(null, [m])!;
 
     // An action taking a base type is also an action taking T.
-    private static Action<Delegate, Script> AfterWait<T>() where T : class => static (then, s) => ((Action<T>)then)((T)(object)s);
+    private static Action<Delegate, Script, Vector3> AfterWait<T>(bool withValue) where T : class => withValue
+        ? static (then, s, value) => ((Action<T, Vector3>)then)((T)(object)s, value)
+        : static (then, s, _) => ((Action<T>)then)((T)(object)s);
 
     private static Action<Script> Open<T>(MethodInfo m) where T : class
     {

@@ -32,6 +32,8 @@ public partial class OtherPlayerController : Character
     private static readonly int PowerId = Animator.ParameterId("Power");
     private static readonly int JumpId = Animator.ParameterId("Jump");
 
+    private static readonly Action<OtherPlayerController, Vector3> Leap = static (m, endPosition) => m.JumpNext(endPosition);
+
     /// <summary>The point on the member that shooters aim at.</summary>
     public Transform? targetShootPosition;
 
@@ -224,7 +226,10 @@ public partial class OtherPlayerController : Character
     /// <summary>True when the member is inside no hiding area.</summary>
     public bool IsVisible() => countOnTrigger == 0;
 
-    /// <summary>The jump into a slot: fires "Jump" and leaps to <paramref name="endPosition"/> 0.16 s later.</summary>
+    /// <summary>Seconds from the "Jump" trigger to the leap into a slot.</summary>
+    public const float JumpDelay = 0.16f;
+
+    /// <summary>The jump into a slot: fires "Jump" and leaps to <paramref name="endPosition"/> <see cref="JumpDelay"/> seconds later.</summary>
     public void JumpSimple(Vector3 endPosition)
     {
         GameCue.Raise(this, GameSounds.SlotJump);
@@ -233,13 +238,12 @@ public partial class OtherPlayerController : Character
             animator.SetTrigger(JumpId);
             GameCue.Shown(this, GameSounds.SlotJump);
         }
-        StartRoutine(JumpNext(endPosition));
+        RunAfter(JumpDelay, Leap, endPosition);
     }
 
-    /// <summary>Waits 0.16 s, then jumps to <paramref name="endPosition"/> over the spawner's jump time.</summary>
-    public System.Collections.IEnumerator JumpNext(Vector3 endPosition)
+    /// <summary>Runs <see cref="JumpDelay"/> after <see cref="JumpSimple"/>: jumps to <paramref name="endPosition"/> over the spawner's jump time.</summary>
+    public void JumpNext(Vector3 endPosition)
     {
-        yield return new Engine.Loop.WaitSeconds(0.16f);
         var time = CreateZombis.obj is { Exists: true } spawner ? spawner.timeJump : 0.9f;
         Transform.TweenJump(endPosition, heightJump, 1, time);
     }

@@ -4,7 +4,7 @@ using Shamble.Engine.Scenes;
 
 namespace Shamble.Engine.Tests.Loop;
 
-/// <summary>A wait followed by one call, started with <see cref="Script.RunAfter{T}"/>, against the iterator it stands for.</summary>
+/// <summary>A wait followed by one call, started with <see cref="Script.RunAfter{T}(float, Action{T})"/>, against the iterator it stands for.</summary>
 public class WaitThenCallTests
 {
     private const float Dt = 0.125f;
@@ -86,8 +86,23 @@ public class WaitThenCallTests
         Assert.Equal(0, h.Scene.Routines.Count);
     }
 
+    [Fact]
+    public void Each_call_gets_the_value_it_was_started_with_even_while_another_waits()
+    {
+        var (h, host) = Start();
+        using var _ = h;
+        host.RunAfter(0.25f, Host.MarkValue, new System.Numerics.Vector3(1f, 2f, 3f));
+        h.Step(1, Dt);
+        host.RunAfter(0.25f, Host.MarkValue, new System.Numerics.Vector3(4f, 5f, 6f));
+        h.Step(6, Dt);
+        Assert.Equal(new[] { "<1, 2, 3>:2", "<4, 5, 6>:3" }, host.Marks);
+    }
+
     public sealed class Host : Script
     {
+        public static readonly Action<Host, System.Numerics.Vector3> MarkValue =
+            static (host, value) => host.Marks.Add(value.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + ":" + host.Time.FrameCount);
+
         public static readonly Action<Host> MarkB = static host => host.Marks.Add("b:" + host.Time.FrameCount);
 
         public List<string> Marks { get; } = new();
