@@ -8,7 +8,7 @@ namespace Shamble.Engine.Loop;
 /// <summary>
 /// The timed routines of one scene, resumed once per frame after the per-frame steps, in the order they were
 /// started. A routine is an iterator (<see cref="Start"/>) or a wait followed by one call
-/// (<see cref="StartAfter{T}(T, float, Action{T})"/>), which is kept by value in the scene's list and so makes no object.
+/// (<see cref="StartAfter"/>), which is kept by value in the scene's list and so makes no object.
 /// </summary>
 public sealed class RoutineRunner
 {
@@ -35,29 +35,20 @@ public sealed class RoutineRunner
     }
 
     /// <summary>
-    /// Starts on a script a routine that waits <paramref name="seconds"/> of scaled time and then calls
-    /// <paramref name="then"/> with the script, as an iterator that yields a <see cref="WaitSeconds"/> and then
-    /// makes the call would. Returns false, and logs why, when the script is inactive or destroyed.
+    /// Starts on a script a routine that waits <paramref name="seconds"/> of scaled time and then makes
+    /// <paramref name="call"/> on the script with <paramref name="value"/>, as an iterator that yields a
+    /// <see cref="WaitSeconds"/> and then makes the call would. Returns false, and logs why, when the script is
+    /// inactive or destroyed.
     /// </summary>
-    public bool StartAfter<T>(T owner, float seconds, Action<T> then) where T : Script =>
-        StartAfter(owner, seconds, then, owner.Traits.CallAfterWait, default);
-
-    /// <summary>
-    /// As <see cref="StartAfter{T}(T, float, Action{T})"/>, for a call that takes a value as well (a place, an
-    /// amount), the one given now.
-    /// </summary>
-    public bool StartAfter<T>(T owner, float seconds, Action<T, Vector3> then, Vector3 value) where T : Script =>
-        StartAfter(owner, seconds, then, owner.Traits.CallAfterWaitWithValue, value);
-
-    private bool StartAfter(Script owner, float seconds, Delegate then, Action<Delegate, Script, Vector3> run, Vector3 value)
+    public bool StartAfter(Script owner, float seconds, TimedCall call, Vector3 value)
     {
-        ArgumentNullException.ThrowIfNull(then);
+        ArgumentNullException.ThrowIfNull(call);
+        if (!call.Fits(owner)) throw new ArgumentException($"The call after the wait is not one for a {owner.GetType().Name}.", nameof(call));
         if (!CanStart(owner)) return false;
         _entries.Add(new Entry
         {
             Owner = owner,
-            Then = then,
-            Run = run,
+            Call = call,
             Value = value,
             Running = true,
             ResumeFrame = _time.FrameCount + 1,
@@ -98,7 +89,7 @@ public sealed class RoutineRunner
             _entries[i] = e;
             try
             {
-                e.Run!(e.Then!, e.Owner, e.Value);
+                e.Call!.Run(e.Owner, e.Value);
             }
             catch (Exception ex)
             {
@@ -194,8 +185,7 @@ public sealed class RoutineRunner
     {
         public Routine? Routine;
         public Script Owner;
-        public Delegate? Then;
-        public Action<Delegate, Script, Vector3>? Run;
+        public TimedCall? Call;
         public Vector3 Value;
         public long ResumeFrame;
         public double ResumeTime;

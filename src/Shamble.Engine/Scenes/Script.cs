@@ -64,24 +64,18 @@ public abstract class Script : Component
 
     /// <summary>
     /// Starts a timed routine on this script that waits <paramref name="seconds"/> of scaled time (until the next
-    /// frame when it is zero or less) and then calls <paramref name="then"/> with this script. It runs where, and
-    /// is stopped as, a routine yielding a <see cref="WaitSeconds"/> and then making the call would, but it makes
-    /// no object: with a static lambda, starting it allocates nothing. Returns false when this script is inactive
-    /// or destroyed (logged, as <see cref="StartRoutine"/> does); throws when this script is not a <typeparamref name="T"/>.
+    /// frame when it is zero or less) and then makes <paramref name="call"/> on this script. It runs where, and is
+    /// stopped as, a routine yielding a <see cref="WaitSeconds"/> and then making the call would, but it makes no
+    /// object: starting it allocates nothing. Returns false when this script is inactive or destroyed (logged, as
+    /// <see cref="StartRoutine"/> does); throws when the call is for another class of script.
     /// </summary>
-    public bool RunAfter<T>(float seconds, Action<T> then) where T : Script =>
-        this is T self
-            ? Scene.Routines.StartAfter(self, seconds, then)
-            : throw new ArgumentException($"{GetType().Name} is not a {typeof(T).Name}; the call after the wait takes this script.", nameof(then));
+    public bool RunAfter(float seconds, TimedCall call) => Scene.Routines.StartAfter(this, seconds, call, default);
 
     /// <summary>
-    /// As <see cref="RunAfter{T}(float, Action{T})"/>, for a call that takes a value as well (a place to go to,
-    /// an amount to add): the one given now, as an iterator would keep its argument through the wait.
+    /// As <see cref="RunAfter(float, TimedCall)"/>, for a call that takes a value as well (a place to go to, an
+    /// amount to add): the one given now, as an iterator would keep its argument through the wait.
     /// </summary>
-    public bool RunAfter<T>(float seconds, Action<T, Vector3> then, Vector3 value) where T : Script =>
-        this is T self
-            ? Scene.Routines.StartAfter(self, seconds, then, value)
-            : throw new ArgumentException($"{GetType().Name} is not a {typeof(T).Name}; the call after the wait takes this script.", nameof(then));
+    public bool RunAfter(float seconds, TimedCall call, Vector3 value) => Scene.Routines.StartAfter(this, seconds, call, value);
 
     /// <summary>Stops one routine of this script; a finished or foreign routine is ignored.</summary>
     public void StopRoutine(Routine? routine)

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -9,7 +8,7 @@ namespace Shamble.Engine.Scenes;
 /// Which steps a script type overrides, and the methods its delayed calls may name, found once per type (when
 /// the first script of the type is made, which for a level's scripts is while it loads) so that the frame loop
 /// only visits scripts that need a step and scheduling a call by name allocates nothing. The type's static
-/// fields are made then too, so that the delegates a script keeps in them are ready before play.
+/// fields are made then too, so that the timed calls a script keeps in them are ready before play.
 /// </summary>
 internal sealed class ScriptTraits
 {
@@ -17,11 +16,11 @@ internal sealed class ScriptTraits
 
     private static readonly ConcurrentDictionary<Type, ScriptTraits> Cache = new();
 
-    // One caller per method, shared by every type that inherits it.
+    // One caller per method, shared by every type that inherits it, made by one maker per declaring type.
     private static readonly ConcurrentDictionary<MethodInfo, Action<Script>> Callers = new(Environment.ProcessorCount, 1024);
+    private static readonly ConcurrentDictionary<Type, Func<MethodInfo, Action<Script>>> Makers = new();
 
     private static readonly MethodInfo OpenCaller = typeof(ScriptTraits).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
-    private static readonly MethodInfo AfterWaitOf = typeof(ScriptTraits).GetMethod(nameof(AfterWait), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     private readonly Dictionary<string, Action<Script>> _calls = new(StringComparer.Ordinal);
 
@@ -35,17 +34,8 @@ internal sealed class ScriptTraits
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
             foreach (var m in t.GetMethods(Declared))
                 if (IsCallable(m) && !_calls.ContainsKey(m.Name)) _calls.Add(m.Name, Callers.GetOrAdd(m, static m => MakeCaller(m)));
-        var afterWait = AfterWaitOf.MakeGenericMethod(type);
-        CallAfterWait = (Action<Delegate, Script, Vector3>)afterWait.Invoke(null, [false])!;
-        CallAfterWaitWithValue = (Action<Delegate, Script, Vector3>)afterWait.Invoke(null, [true])!;
         RuntimeHelpers.RunClassConstructor(type.TypeHandle);
     }
-
-    /// <summary>Makes the call that ends a wait-then-call routine: an action taking this type (or a base type) given a script of this type.</summary>
-    public Action<Delegate, Script, Vector3> CallAfterWait { get; }
-
-    /// <summary>Makes the call that ends a wait-then-call routine that carries a value: an action taking this type (or a base type) and the value.</summary>
-    public Action<Delegate, Script, Vector3> CallAfterWaitWithValue { get; }
 
     public bool HasFirstFrame { get; }
 
@@ -71,12 +61,7 @@ internal sealed class ScriptTraits
     }
 
     private static Action<Script> MakeCaller(MethodInfo m) =>
-        (Action<Script>)OpenCaller.MakeGenericMethod(m.DeclaringType!).Invoke(null, [m])!;
-
-    // An action taking a base type is also an action taking T.
-    private static Action<Delegate, Script, Vector3> AfterWait<T>(bool withValue) where T : class => withValue
-        ? static (then, s, value) => ((Action<T, Vector3>)then)((T)(object)s, value)
-        : static (then, s, _) => ((Action<T>)then)((T)(object)s);
+        Makers.GetOrAdd(m.DeclaringType!, static t => OpenCaller.MakeGenericMethod(t).CreateDelegate<Func<MethodInfo, Action<Script>>>())(m);
 
     private static Action<Script> Open<T>(MethodInfo m) where T : class
     {

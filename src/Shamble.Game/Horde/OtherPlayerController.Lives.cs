@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shamble.Engine.Animation;
+using Shamble.Engine.Loop;
 using Shamble.Engine.Tweening;
 using Shamble.Game.Content.Sounds;
 using Shamble.Game.Feedback;
@@ -14,7 +15,7 @@ public partial class OtherPlayerController
 
     private static readonly int DyingId = Animator.ParameterId("Dying");
 
-    private static readonly Action<OtherPlayerController, Vector3> Heal = static (m, amount) => m.AddLives(amount.X);
+    private static readonly TimedCall<OtherPlayerController> Heal = new(static (m, amount) => m.AddLives(amount.X));
 
     /// <summary>Takes <paramref name="damage"/> hit points (bullets and mines); dies at zero or below.</summary>
     public override void Damage(float damage, Option option)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shamble.Engine.Animation;
+using Shamble.Engine.Loop;
 using Shamble.Engine.Navigation;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
@@ -32,7 +33,7 @@ public partial class OtherPlayerController : Character
     private static readonly int PowerId = Animator.ParameterId("Power");
     private static readonly int JumpId = Animator.ParameterId("Jump");
 
-    private static readonly Action<OtherPlayerController, Vector3> Leap = static (m, endPosition) => m.JumpNext(endPosition);
+    private static readonly TimedCall<OtherPlayerController> Leap = new(static (m, endPosition) => m.JumpNext(endPosition));
 
     /// <summary>The point on the member that shooters aim at.</summary>
     public Transform? targetShootPosition;

@@ -1,3 +1,4 @@
+using Shamble.Engine.Loop;
 using Shamble.Engine.Physics;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
@@ -27,7 +28,7 @@ public class Mina : Script
     /// <summary>Tag of mines; a shell is spent on the first one it touches.</summary>
     public const string MineTag = "Mina";
 
-    private static readonly Action<Mina> BlastNow = static m => m.Blast();
+    private static readonly TimedCall<Mina> BlastNow = new(static m => m.Blast());
 
     /// <summary>Seconds from a landmine being stepped on to its blast.</summary>
     public const float LandmineDelay = 0.5f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shamble.Engine.Animation;
+using Shamble.Engine.Loop;
 using Shamble.Engine.Navigation;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.Tweening;
@@ -34,7 +35,7 @@ public class PeopleController : AttackableCharacter
 
     private static readonly int Dying = Animator.ParameterId("dying");
 
-    private static readonly Action<PeopleController> KillFallen = static p => p.KillAfterFall();
+    private static readonly TimedCall<PeopleController> KillFallen = new(static p => p.KillAfterFall());
 
     /// <summary>Anchor of the flee destination.</summary>
     public Transform? target;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shamble.Engine.Animation;
+using Shamble.Engine.Loop;
 using Shamble.Engine.Navigation;
 using Shamble.Engine.Physics;
 using Shamble.Engine.Scenes;
@@ -30,7 +31,7 @@ public class PoliceController : AttackableCharacter
 
     private static readonly int Dying = Animator.ParameterId("dying");
 
-    private static readonly Action<PoliceController> KillFallen = static p => p.KillAfterFall();
+    private static readonly TimedCall<PoliceController> KillFallen = new(static p => p.KillAfterFall());
 
     /// <summary>Marks a soldier; nothing in the fight treats soldiers differently.</summary>
     public bool isMilitar;

@@ -121,7 +121,7 @@ public class AllocationTests
     /// <summary>Ticks by name every 0.05 s from its first frame and leaves 0.3 s later, as a woken civilian does.</summary>
     private sealed class Sleeper : Script
     {
-        private static readonly Action<Sleeper> Leave = static s => s.Object.Destroy();
+        private static readonly TimedCall<Sleeper> Leave = new(static s => s.Object.Destroy());
 
         public int Ticks { get; private set; }
 

@@ -4,7 +4,7 @@ using Shamble.Engine.Scenes;
 
 namespace Shamble.Engine.Tests.Loop;
 
-/// <summary>A wait followed by one call, started with <see cref="Script.RunAfter{T}(float, Action{T})"/>, against the iterator it stands for.</summary>
+/// <summary>A wait followed by one call, started with <see cref="Script.RunAfter(float, TimedCall)"/>, against the iterator it stands for.</summary>
 public class WaitThenCallTests
 {
     private const float Dt = 0.125f;
@@ -73,8 +73,8 @@ public class WaitThenCallTests
     {
         var (h, host) = Start();
         using var _ = h;
-        Assert.Throws<ArgumentException>(() => host.RunAfter(0f, static (Other _) => { }));
-        host.RunAfter(0f, static (Host _) => throw new InvalidOperationException("call failed"));
+        Assert.Throws<ArgumentException>(() => host.RunAfter(0f, new TimedCall<Other>(static _ => { })));
+        host.RunAfter(0f, new TimedCall<Host>(static _ => throw new InvalidOperationException("call failed")));
         host.RunAfter(0f, Host.MarkB);
         h.Step();
         Assert.Equal(new[] { "b:1" }, host.Marks);
@@ -100,10 +100,10 @@ public class WaitThenCallTests
 
     public sealed class Host : Script
     {
-        public static readonly Action<Host, System.Numerics.Vector3> MarkValue =
-            static (host, value) => host.Marks.Add(value.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + ":" + host.Time.FrameCount);
+        public static readonly TimedCall<Host> MarkValue = new(
+            static (host, value) => host.Marks.Add(value.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + ":" + host.Time.FrameCount));
 
-        public static readonly Action<Host> MarkB = static host => host.Marks.Add("b:" + host.Time.FrameCount);
+        public static readonly TimedCall<Host> MarkB = new(static host => host.Marks.Add("b:" + host.Time.FrameCount));
 
         public List<string> Marks { get; } = new();
 
