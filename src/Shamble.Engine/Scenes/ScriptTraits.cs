@@ -12,13 +12,12 @@ namespace Shamble.Engine.Scenes;
 /// </summary>
 internal sealed class ScriptTraits
 {
-    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags DeclaredOnly = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly ConcurrentDictionary<Type, ScriptTraits> Cache = new();
 
-    // One caller per method, shared by every type that inherits it, made by one maker per declaring type.
-    private static readonly ConcurrentDictionary<MethodInfo, Action<Script>> Callers = new(Environment.ProcessorCount, 1024);
-    private static readonly ConcurrentDictionary<Type, Func<MethodInfo, Action<Script>>> Makers = new();
+    // The callers of the methods each class declares, shared by every class that inherits them.
+    private static readonly ConcurrentDictionary<Type, (string Name, Action<Script> Caller)[]> Declared = new();
 
     private static readonly MethodInfo OpenCaller = typeof(ScriptTraits).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
 
@@ -32,8 +31,8 @@ internal sealed class ScriptTraits
         HasPhysicsStep = Overrides(type, "OnPhysicsStep");
         // The class's own method of a name wins over a base class's, as a call by name finds it.
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
-            foreach (var m in t.GetMethods(Declared))
-                if (IsCallable(m) && !_calls.ContainsKey(m.Name)) _calls.Add(m.Name, Callers.GetOrAdd(m, static m => MakeCaller(m)));
+            foreach (var (name, caller) in Declared.GetOrAdd(t, static t => CallersDeclaredBy(t)))
+                _calls.TryAdd(name, caller);
         RuntimeHelpers.RunClassConstructor(type.TypeHandle);
     }
 
@@ -52,7 +51,7 @@ internal sealed class ScriptTraits
 
     /// <summary>True for a method a delayed call may name: an instance method without parameters that returns nothing.</summary>
     public static bool IsCallable(MethodInfo m) =>
-        m.ReturnType == typeof(void) && !m.ContainsGenericParameters && m.GetParameters().Length == 0;
+        !m.IsSpecialName && m.ReturnType == typeof(void) && !m.ContainsGenericParameters && m.GetParameters().Length == 0;
 
     private static bool Overrides(Type type, string name)
     {
@@ -60,8 +59,18 @@ internal sealed class ScriptTraits
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Script) && method.DeclaringType != typeof(Script);
     }
 
-    private static Action<Script> MakeCaller(MethodInfo m) =>
-        Makers.GetOrAdd(m.DeclaringType!, static t => OpenCaller.MakeGenericMethod(t).CreateDelegate<Func<MethodInfo, Action<Script>>>())(m);
+    private static (string, Action<Script>)[] CallersDeclaredBy(Type type)
+    {
+        Func<MethodInfo, Action<Script>>? make = null;
+        var found = new List<(string, Action<Script>)>();
+        foreach (var m in type.GetMethods(DeclaredOnly))
+        {
+            if (!IsCallable(m)) continue;
+            make ??= OpenCaller.MakeGenericMethod(type).CreateDelegate<Func<MethodInfo, Action<Script>>>();
+            found.Add((m.Name, make(m)));
+        }
+        return found.ToArray();
+    }
 
     private static Action<Script> Open<T>(MethodInfo m) where T : class
     {
