@@ -118,29 +118,53 @@ public class KeptTweenTests
     }
 
     [Fact]
-    public void Kept_tweens_started_again_even_from_their_callbacks_allocate_nothing()
+    public void Kept_tweens_started_again_even_from_their_callbacks_allocate_nothing_in_a_reserved_scene()
     {
+        using (var warm = new TweenWorld()) new Herd(warm).Round();
         using var w = new TweenWorld();
-        var things = Enumerable.Range(0, 24).Select(i => w.Make($"Thing{i}")).ToArray();
-        var pops = things.Select(_ => new VectorTween()).ToArray();
-        var leaps = things.Select(_ => new JumpTween()).ToArray();
-        var settles = pops.Select((p, i) => (Action)(() => p.PlayScale(things[i], Vector3.One, 0.1f))).ToArray();
-        w.Scene.GetSystem<TweenSystem>().Reserve(2 * things.Length);
-        void Round()
-        {
-            for (var i = 0; i < things.Length; i++)
-            {
-                pops[i].PlayScale(things[i], new Vector3(1.2f), 0.2f).SetEase(Ease.OutBack).OnComplete(settles[i]);
-                leaps[i].Play(things[i], new Vector3(i, 0f, 1f), 1f, 1, 0.3f);
-            }
-            w.Step(Dt, 30);
-        }
-        Round();
-        Round();
+        var herd = new Herd(w);
+        // Two tweens a thing, and a settle started from its pop's callback: the pop's old place is dropped at the step's end.
+        w.Scene.GetSystem<TweenSystem>().Reserve(3 * Herd.Size);
+        w.Step(Dt);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Round();
+        herd.Round();
+        herd.Round();
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.All(things, t => Assert.Equal(Vector3.One, t.LocalScale));
+        Assert.All(herd.Things, t => Assert.Equal(Vector3.One, t.LocalScale));
+    }
+
+    /// <summary>Things that each pop and settle on one kept tween and leap on another.</summary>
+    private sealed class Herd
+    {
+        public const int Size = 24;
+        private readonly TweenWorld _w;
+        private readonly VectorTween[] _pops = new VectorTween[Size];
+        private readonly JumpTween[] _leaps = new JumpTween[Size];
+        private readonly Action[] _settles = new Action[Size];
+
+        public Herd(TweenWorld w)
+        {
+            _w = w;
+            Things = Enumerable.Range(0, Size).Select(i => w.Make($"Thing{i}")).ToArray();
+            for (var i = 0; i < Size; i++)
+            {
+                var (pop, thing) = (_pops[i] = new VectorTween(), Things[i]);
+                _leaps[i] = new JumpTween();
+                _settles[i] = () => pop.PlayScale(thing, Vector3.One, 0.1f);
+            }
+        }
+
+        public Transform[] Things { get; }
+
+        public void Round()
+        {
+            for (var i = 0; i < Size; i++)
+            {
+                _pops[i].PlayScale(Things[i], new Vector3(1.2f), 0.2f).SetEase(Ease.OutBack).OnComplete(_settles[i]);
+                _leaps[i].Play(Things[i], new Vector3(i, 0f, 1f), 1f, 1, 0.3f);
+            }
+            _w.Step(Dt, 30);
+        }
     }
 
     /// <summary>Two targets of one kind: one tweened by new tweens, one by a kept tween.</summary>

@@ -21,8 +21,11 @@ public sealed class InstanceStock : Script
     /// <summary>"+$" popups made ahead: conversions come in bursts, each popup lives 1.5 s.</summary>
     public const int Popups = 6;
 
-    /// <summary>Tweens one member can play at once: its pop (then settle), red flash, jump into a slot, leap and shrink.</summary>
-    public const int TweensPerMember = 5;
+    /// <summary>
+    /// Places one member can take in the tween list at once: its pop, red flash, jump into a slot, leap and
+    /// shrink, and the settle started from the pop's end while the pop's old place waits to be dropped.
+    /// </summary>
+    public const int TweensPerMember = 6;
 
     /// <summary>Room for the tweens of everything else: camera, cards, popups, and restarts within a frame.</summary>
     public const int SpareTweens = 64;
