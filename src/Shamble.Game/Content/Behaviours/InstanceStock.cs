@@ -1,3 +1,5 @@
+using Shamble.Engine.Navigation;
+using Shamble.Engine.Physics;
 using Shamble.Engine.Scenes;
 using Shamble.Game.Horde;
 using Shamble.Game.Match;
@@ -48,5 +50,19 @@ public sealed class InstanceStock : Script
         if (police > 0) MuzzleFlashOnFire.Flash.Prepare(Runtime, police * ShotsInFlight);
         shell?.Prepare(Runtime, vehicles * ShotsInFlight);
         if (GameController.obj is { Exists: true, templateScore: { } popup }) popup.Prepare(Runtime, Popups);
+        ReserveRoom(people, (police + vehicles) * ShotsInFlight);
+    }
+
+    /// <summary>
+    /// Sizes the physics world and the navigation for the most the run can hold at once: what stands now, a
+    /// member for each person (a fallen person lies a while beside the member it became), and the shots in the
+    /// air with a vehicle's target marker for each shell.
+    /// </summary>
+    private void ReserveRoom(int people, int shots)
+    {
+        var physics = Scene.GetSystem<PhysicsWorld>();
+        physics.Reserve(physics.ColliderCount + people + 2 * shots, shots);
+        var navigation = Scene.GetSystem<NavigationSystem>();
+        navigation.Reserve(navigation.AgentCount + people);
     }
 }
