@@ -16,12 +16,20 @@ public sealed partial class PhysicsWorld
     internal const int PairsPerCollider = 4;
 
     /// <summary>Candidates made room for per swept body: what one fast body's step can pass through.</summary>
-    internal const int SweepHitsPerBody = 16;
+    internal const int SweepHitsPerBody = 32;
 
     private const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Instance;
 
     [ThreadStatic]
     private static bool _threadPrimed;
+
+    // Static colliders' own bodies in the world now; with the rigid bodies, the simulation's bodies in use.
+    private int _staticHosts;
+    // Bodies kept parked at most, when a level asked for more room than the usual limit.
+    private int _parkRoom;
+
+    /// <summary>Bodies parked for reuse (for tests).</summary>
+    internal int ParkedCount => _parked.Count;
 
     /// <summary>Swept bodies the simulation has room for (for tests): its sweep keeps one query per swept shape.</summary>
     internal int SweepRoom => (typeof(World).GetField("ccdQueries", Private)?.GetValue(_world) as IList)?.Count ?? 0;
@@ -40,8 +48,36 @@ public sealed partial class PhysicsWorld
         if (_pending.Capacity < colliders) _pending.Capacity = colliders;
         if (_bodies.Capacity < colliders) _bodies.Capacity = colliders;
         _still.Reserve(colliders);
+        ParkAhead(colliders);
         _contacts.Reserve(colliders * PairsPerCollider);
         ReserveSweeps(Math.Max(0, sweptBodies));
+        ReserveMovedShapes(colliders);
+    }
+
+    /// <summary>
+    /// Gives the simulation's tree of shapes room to note every shape as moved in one step; it grows that store
+    /// the first time more shapes move at once than ever before. Skipped when the simulation is built differently.
+    /// </summary>
+    private void ReserveMovedShapes(int shapes)
+    {
+        var moved = typeof(DynamicTree).GetField("movedProxies", Private)?.GetValue(_world.DynamicTree);
+        var arrayField = moved?.GetType().GetField("array", Private);
+        if (arrayField?.GetValue(moved) is not IDynamicTreeProxy[] array || array.Length >= shapes) return;
+        var larger = new IDynamicTreeProxy[shapes];
+        Array.Copy(array, larger, array.Length);
+        arrayField.SetValue(moved, larger);
+    }
+
+    /// <summary>
+    /// Parks bodies ahead so that every collider the world has room for can have a body of its own (a rigid
+    /// body's, or a static collider's) without the run making one: those in use and those parked count.
+    /// </summary>
+    private void ParkAhead(int colliders)
+    {
+        var missing = colliders - _bodies.Count - _staticHosts - _parked.Count;
+        if (missing <= 0) return;
+        _parkRoom = Math.Max(_parkRoom, _parked.Count + missing);
+        for (var i = 0; i < missing; i++) Park(_world.CreateRigidBody());
     }
 
     /// <summary>
@@ -57,12 +93,13 @@ public sealed partial class PhysicsWorld
         if (queryType is null) return;
         if (worldType.GetField("ccdQueries", Private)?.GetValue(_world) is not IList queries) return;
         var hitsField = queryType.GetField("Hits", BindingFlags.Public | BindingFlags.Instance);
-        for (var i = queries.Count; i < bodies; i++)
+        if (hitsField is null) return;
+        while (queries.Count < bodies) queries.Add(Activator.CreateInstance(queryType, _world));
+        foreach (var query in queries)
         {
-            var query = Activator.CreateInstance(queryType, _world);
-            if (query is null || hitsField?.GetValue(query) is not { } hits) return;
-            hits.GetType().GetProperty(nameof(List<int>.Capacity))?.SetValue(hits, SweepHitsPerBody);
-            queries.Add(query);
+            if (hitsField.GetValue(query) is not IList hits) return;
+            var capacity = hits.GetType().GetProperty(nameof(List<int>.Capacity));
+            if (capacity?.GetValue(hits) is int room && room < SweepHitsPerBody) capacity.SetValue(hits, SweepHitsPerBody);
         }
         if (worldType.GetField("ccdBodies", Private)?.GetValue(_world) is List<Jitter2.Dynamics.RigidBody> list && list.Capacity < bodies)
             list.Capacity = bodies;

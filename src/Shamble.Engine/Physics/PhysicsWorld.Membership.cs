@@ -78,7 +78,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void Park(Jitter2.Dynamics.RigidBody body)
     {
-        if (body.Shapes.Count > 0 || _parked.Count >= MaxParked)
+        if (body.Shapes.Count > 0 || _parked.Count >= Math.Max(MaxParked, _parkRoom))
         {
             _world.Remove(body);
             return;
@@ -181,6 +181,7 @@ public sealed partial class PhysicsWorld
         {
             // A static collider takes a parked body too (a marker dropped after another was spent).
             var host = _parked.Count > 0 ? _parked.Pop() : _world.CreateRigidBody();
+            _staticHosts++;
             host.Tag = c;
             host.MotionType = MotionType.Static;
             host.Position = c.Transform.Position;
@@ -226,6 +227,7 @@ public sealed partial class PhysicsWorld
         {
             host.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
             Park(host);
+            _staticHosts--;
         }
         c.HostBody = null;
         c.Body = null;

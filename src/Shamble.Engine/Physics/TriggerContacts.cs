@@ -23,6 +23,13 @@ internal sealed class TriggerContacts
     private readonly List<Pair> _exits = new();
     private readonly List<Pair> _enters = new();
 
+    /// <summary>Makes the sets' comparer and the sort's comparison now, not at the first step that needs them in the run.</summary>
+    public TriggerContacts()
+    {
+        _ = EqualityComparer<long>.Default;
+        _ = ByKey;
+    }
+
     /// <summary>Number of pairs touching after the last dispatch.</summary>
     public int Count => _touching.Count;
 
