@@ -50,7 +50,7 @@ public partial class OtherPlayerController
         LeaveUpgrades();
         animator?.SetBool(DyingId, true);
         if (agent is { Enabled: true } nav) nav.Enabled = false;
-        Transform.TweenScale(0f, timeKill);
+        _shrink.PlayScale(Transform, Vector3.Zero, timeKill);
         var victim = attackObject;
         if (victim is not null && victim.Object.Exists)
         {
