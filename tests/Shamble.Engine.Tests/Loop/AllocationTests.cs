@@ -118,6 +118,46 @@ public class AllocationTests
         Assert.Equal(0, scene.Routines.Count);
     }
 
+    [Fact]
+    public void A_scene_sized_as_it_loads_takes_all_its_sleepers_and_built_ahead_instances_waking_in_one_frame_without_growing()
+    {
+        const int count = 40;
+        var quietest = long.MaxValue;
+        // Each try is a fresh scene, so a list that was not sized grows in every one of them.
+        for (var attempt = 0; attempt < Allocation.MaxWindows && quietest > 0; attempt++)
+        {
+            var visitor = new ObjectTemplate("visitor", static () =>
+            {
+                var o = new SceneObject("visitor");
+                o.Add<Sleeper>();
+                return o;
+            });
+            using var rt = new Runtime(new RuntimeOptions
+            {
+                Seed = 1,
+                Scenes = new SceneList().Add("s", scene =>
+                {
+                    for (var i = 0; i < count; i++) scene.CreateObject("sleeper").Add<Sleeper>().Object.SetActive(false);
+                }),
+            });
+            rt.Start(0);
+            var scene = rt.ActiveScene!;
+            visitor.Prepare(rt, count);
+            var sleepers = scene.Roots.ToArray();
+            for (var i = 0; i < 5; i++) rt.Step(1f / 60f);
+
+            quietest = Math.Min(quietest, Allocation.While(() =>
+            {
+                foreach (var s in sleepers) s.SetActive(true);
+                for (var i = 0; i < count; i++) scene.Instantiate(visitor, System.Numerics.Vector3.Zero);
+                for (var i = 0; i < 30; i++) rt.Step(1f / 60f);
+            }));
+            Assert.Empty(scene.Roots);
+        }
+
+        Assert.Equal(0, quietest);
+    }
+
     /// <summary>Ticks by name every 0.05 s from its first frame and leaves 0.3 s later, as a woken civilian does.</summary>
     private sealed class Sleeper : Script
     {
