@@ -7,6 +7,7 @@ using Shamble.Engine.Tweening;
 using Shamble.Game.Horde;
 using Shamble.Game.Content.Sounds;
 using Shamble.Game.Feedback;
+using Shamble.Game.Utils;
 
 namespace Shamble.Game.Opponents;
 
@@ -93,7 +94,7 @@ public class Mina : Script
     {
         if (!IsVictimTag(other.Object.Tag)) return;
         var c = other.Object.GetInParent<Character>();
-        if (c is not null) zombis.Remove(c);
+        if (c is not null) zombis.RemoveSame(c);
     }
 
     /// <summary>

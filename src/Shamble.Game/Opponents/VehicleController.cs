@@ -227,7 +227,7 @@ public class VehicleController : AttackableCharacter
         Log.Info("IsKill");
         isKill = true;
         var registry = CharactersReference.obj;
-        if (registry is not null && registry.Exists) registry.civilians.Remove(this);
+        if (registry is not null && registry.Exists) registry.civilians.RemoveSame(this);
         ReleaseAttackers();
     }
 
