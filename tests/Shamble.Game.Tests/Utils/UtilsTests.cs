@@ -70,6 +70,25 @@ public sealed class UtilsTests
     }
 
     [Fact]
+    public void Same_searches_find_the_very_object_and_remove_its_first_entry_only()
+    {
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        var twinOfB = new SceneObject("b");
+        var list = new List<SceneObject> { a, b, a };
+
+        Assert.Equal(1, list.IndexOfSame(b));
+        Assert.Equal(-1, list.IndexOfSame(twinOfB));
+        Assert.False(list.ContainsSame(twinOfB));
+        Assert.False(list.RemoveSame(twinOfB));
+        Assert.True(list.RemoveSame(a));
+        Assert.Equal(new[] { b, a }, list);
+        Assert.True(list.RemoveSame(a));
+        Assert.False(list.ContainsSame(a));
+        Assert.Equal(new[] { b }, list);
+    }
+
+    [Fact]
     public void Move_by_item_uses_its_first_index()
     {
         var list = "ABCA".ToList();
