@@ -64,6 +64,12 @@ public class Mina : Script
     /// <summary>The mine is a vehicle's target marker.</summary>
     public bool isTankMina;
 
+    /// <summary>The vehicle that placed this marker; empty for a landmine and for a marker not placed yet.</summary>
+    public VehicleController? placedBy;
+
+    /// <summary>Which of <see cref="placedBy"/>'s placements this marker is; a marker used again is placed anew.</summary>
+    public int placement;
+
     /// <summary>Seconds a marker takes to grow to full size.</summary>
     public float timeScale = 1f;
 
