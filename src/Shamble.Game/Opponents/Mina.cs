@@ -39,6 +39,9 @@ public class Mina : Script
     /// <summary>Seconds the explosion effect lasts after the countdown started.</summary>
     public const float ParticleLifetime = 1f;
 
+    /// <summary>Characters the list of those inside holds before it grows.</summary>
+    public const int RoomInside = 32;
+
     public int a;
 
     /// <summary>The visible mine, hidden by the blast.</summary>
@@ -53,8 +56,8 @@ public class Mina : Script
     /// <summary>Set when the countdown starts: a mine goes off once.</summary>
     public bool isActive;
 
-    /// <summary>The characters now inside the mine's trigger.</summary>
-    public List<Character> zombis = new();
+    /// <summary>The characters now inside the mine's trigger; made with room for a crowd, so stepping on it allocates nothing.</summary>
+    public List<Character> zombis = new(RoomInside);
 
     public float timeColor = 1f;
     public Material? materialMina;
