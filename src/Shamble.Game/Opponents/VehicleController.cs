@@ -114,6 +114,8 @@ public class VehicleController : AttackableCharacter
     private const float MinMarkerPeriod = 0.25f;
 
     private int _levelVehicles;
+    private string? _damageLine;
+    private float _damageLineFor;
     private ObjectTemplate? _probedTemplate;
     private Mina? _probedMine;
     private ObjectTemplate? _preparedFor;
@@ -213,8 +215,19 @@ public class VehicleController : AttackableCharacter
         if (isKill) return;
         lives -= damage;
         progress?.UpdateProgress(MathUtils.InverseLerp(0f, saveInitialLives, lives));
-        Log.Info("Damage" + damage.ToString(CultureInfo.InvariantCulture));
+        Log.Info(DamageLine(damage));
         if (lives <= 0f) Kill();
+    }
+
+    /// <summary>The log line of a hit, "Damage" and the amount; hits of the same amount share one line.</summary>
+    private string DamageLine(float damage)
+    {
+        if (_damageLine is null || !_damageLineFor.Equals(damage))
+        {
+            _damageLineFor = damage;
+            _damageLine = "Damage" + damage.ToString(CultureInfo.InvariantCulture);
+        }
+        return _damageLine;
     }
 
     /// <summary>Knocked out for good: the pending shot is dropped and the vehicle freezes, still there to be attacked.</summary>
