@@ -15,7 +15,7 @@ public partial class OtherPlayerController
     {
         if (agent is not null) agent.Enabled = false;
         if (!TryGetTarget(out var victim)) return;
-        Transform.TweenJump(victim.GetLandingPoint(), heightJump, 1, timeJump);
+        _leap.Play(Transform, victim.GetLandingPoint(), heightJump, 1, timeJump);
     }
 
     /// <summary>The hit: damages the target when it is strictly within the attack reach. A member that hits a vehicle is spent.</summary>

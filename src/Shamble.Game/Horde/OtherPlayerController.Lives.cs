@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using Shamble.Engine.Animation;
 using Shamble.Engine.Loop;
@@ -46,7 +47,7 @@ public partial class OtherPlayerController
         LeaveUpgrades();
         animator?.SetBool(DyingId, true);
         if (agent is { Enabled: true } nav) nav.Enabled = false;
-        Transform.TweenScale(0f, timeKill);
+        _shrink.PlayScale(Transform, Vector3.Zero, timeKill);
         var victim = attackObject;
         if (victim is not null && victim.Object.Exists)
         {

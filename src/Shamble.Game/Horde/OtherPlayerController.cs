@@ -150,6 +150,7 @@ public partial class OtherPlayerController : Character
     {
         _onSpeed = UpdateSpeed;
         _onLives = UpdateLives;
+        _settle = Settle;
     }
 
     /// <summary>Per-frame formation step: heads for the slot once it has drawn out of the dead band, else stands.</summary>
@@ -241,24 +242,12 @@ public partial class OtherPlayerController : Character
     {
         yield return new Engine.Loop.WaitSeconds(0.16f);
         var time = CreateZombis.obj is { Exists: true } spawner ? spawner.timeJump : 0.9f;
-        Transform.TweenJump(endPosition, heightJump, 1, time);
+        _slotJump.Play(Transform, endPosition, heightJump, 1, time);
     }
 
     /// <summary>An entry for the jump animation's event; does nothing.</summary>
     public void EndJumpSimple()
     {
-    }
-
-    /// <summary>Flashes the body red and fades it back to its colour over 1 s.</summary>
-    public void FlashRed()
-    {
-        var body = mesh;
-        if (body is null) return;
-        var material = body.Material;
-        var k = material.Color;
-        material.Color = Color.Red;
-        material.TweenColor(k, 1f, Object);
-        body.Material = material;
     }
 
     protected override void OnFirstFrame()

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Shamble.Engine.Loop;
 using Shamble.Engine.Physics;
 using Shamble.Engine.Rendering;
@@ -79,11 +80,14 @@ public class Mina : Script
     /// <summary>A marker's final uniform scale.</summary>
     public float endScale = 3f;
 
+    /// <summary>The marker's growth and the landmine's countdown bob, made with the mine so that neither makes a tween in play.</summary>
+    private readonly VectorTween _grow = new(), _bob = new();
+
     protected override void OnFirstFrame()
     {
         if (!isTankMina) return;
         var grown = Transform.Parent ?? Transform;
-        grown.TweenScale(endScale, timeScale);
+        _grow.PlayScale(grown, new Vector3(endScale), timeScale);
         grown.Object.Destroy(MarkerLifetime);
     }
 
@@ -149,7 +153,7 @@ public class Mina : Script
         if (mainObject is null) return;
         var t = mainObject.Transform;
         var rest = t.LocalScale;
-        t.TweenScale(rest * 1.35f, LandmineDelay / 4f).SetLoops(4, LoopType.Yoyo);
+        _bob.PlayScale(t, rest * 1.35f, LandmineDelay / 4f).SetLoops(4, LoopType.Yoyo);
         GameCue.Shown(this, GameSounds.MineArmed);
     }
 

@@ -89,6 +89,9 @@ public class PeopleController : AttackableCharacter
     /// <summary>Shrink time when killed by a mine or a bullet.</summary>
     public float timeScale = 1f;
 
+    /// <summary>The shrink of a death by a mine, made with the person so that the death makes no tween.</summary>
+    private readonly VectorTween _shrink = new();
+
     protected override void OnFirstFrame()
     {
         saveInitialLives = lives;
@@ -206,7 +209,7 @@ public class PeopleController : AttackableCharacter
         ReleaseAttackers();
         if (isMine)
         {
-            Transform.TweenScale(0f, timeScale);
+            _shrink.PlayScale(Transform, Vector3.Zero, timeScale);
             Object.Destroy(timeScale);
             return;
         }

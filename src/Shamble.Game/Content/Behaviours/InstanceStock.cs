@@ -1,4 +1,5 @@
 using Shamble.Engine.Scenes;
+using Shamble.Engine.Tweening;
 using Shamble.Game.Horde;
 using Shamble.Game.Match;
 using Shamble.Game.Opponents;
@@ -8,8 +9,9 @@ namespace Shamble.Game.Content.Behaviours;
 /// <summary>
 /// Builds ahead, as a level starts, the objects its run will make: a horde member for each person who can
 /// turn, and bullets, shells, muzzle flashes and "+$" popups for as many as can be in the air at once. The
-/// run then takes them (and reuses the short-lived ones) instead of building them mid-play. Runs once, in the
-/// late step of the level's first frame, after the starting horde has been made.
+/// run then takes them (and reuses the short-lived ones) instead of building them mid-play, and the scene's
+/// tween list gets room for every tween they can play at once. Runs once, in the late step of the level's
+/// first frame, after the starting horde has been made.
 /// </summary>
 public sealed class InstanceStock : Script
 {
@@ -18,6 +20,15 @@ public sealed class InstanceStock : Script
 
     /// <summary>"+$" popups made ahead: conversions come in bursts, each popup lives 1.5 s.</summary>
     public const int Popups = 6;
+
+    /// <summary>
+    /// Places one member can take in the tween list at once: its pop, red flash, jump into a slot, leap and
+    /// shrink, and the settle started from the pop's end while the pop's old place waits to be dropped.
+    /// </summary>
+    public const int TweensPerMember = 6;
+
+    /// <summary>Room for the tweens of everything else: camera, cards, popups, and restarts within a frame.</summary>
+    public const int SpareTweens = 64;
 
     protected override void OnLateFrame()
     {
@@ -48,5 +59,22 @@ public sealed class InstanceStock : Script
         if (police > 0) MuzzleFlashOnFire.Flash.Prepare(Runtime, police * ShotsInFlight);
         shell?.Prepare(Runtime, vehicles * ShotsInFlight);
         if (GameController.obj is { Exists: true, templateScore: { } popup }) popup.Prepare(Runtime, Popups);
+        ReserveTweens(people);
+    }
+
+    /// <summary>Sizes the tween list for the largest horde the level can reach and each thrown part and mine.</summary>
+    private void ReserveTweens(int people)
+    {
+        var horde = CharactersReference.obj is { Exists: true } registry ? registry.zombis.Count : 0;
+        var parts = new List<AddForceWhenKill>();
+        var mines = new List<Mina>();
+        var roots = Scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].CollectInChildren(parts, includeInactive: true);
+            roots[i].CollectInChildren(mines, includeInactive: true);
+        }
+        var count = TweensPerMember * (horde + people) + people + parts.Count + 2 * mines.Count + SpareTweens;
+        Scene.GetSystem<TweenSystem>().Reserve(count);
     }
 }
