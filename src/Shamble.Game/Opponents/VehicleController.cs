@@ -109,7 +109,6 @@ public class VehicleController : AttackableCharacter
     /// <summary>Seconds from placing a marker to the shot: the marker's growth time.</summary>
     public float waitShootTime;
 
-    // The aim point is a copy of where a member's aim point (or the last marker) was, usable for a second.
     /// <summary>Shortest time between two markers that the markers made ahead are counted for.</summary>
     private const float MinMarkerPeriod = 0.25f;
 
@@ -122,6 +121,8 @@ public class VehicleController : AttackableCharacter
     private Mina? _markerMine;
     private int _placements;
     private float _markerHeight;
+
+    // The aim point is a copy of where a member's aim point (or the last marker) was, usable for a second.
     private Vector3 _aimPosition;
     private Vector3 _aimForward = Vector3.UnitZ;
     private float _aimTakenAt = float.NegativeInfinity;
@@ -333,10 +334,10 @@ public class VehicleController : AttackableCharacter
     }
 
     /// <summary>
-    /// Runs as the vehicle is made (or on its first frame, for one given its marker later): a marker lasts <see cref="Mina.MarkerLifetime"/> seconds
-    /// and the vehicle places one every <see cref="shootTime"/> + <paramref name="growSeconds"/> at the most, so a
-    /// reusable marker template builds ahead as many as the level's vehicles can have out at once (and one more
-    /// each, for a marker whose blast outlasts it); the shots then build none.
+    /// Runs as the vehicle is made (or on its first frame, for one given its marker later): a marker lasts
+    /// <see cref="Mina.MarkerLifetime"/> seconds and the vehicle places one every <see cref="shootTime"/> +
+    /// <paramref name="growSeconds"/> at the most, so a reusable marker template builds ahead as many as the level's
+    /// vehicles can have out at once (and one more each, for a marker whose blast outlasts it); the shots then build none.
     /// </summary>
     private void PrepareMarkers(float growSeconds)
     {
@@ -346,5 +347,4 @@ public class VehicleController : AttackableCharacter
         var perVehicle = (int)MathF.Ceiling(Mina.MarkerLifetime / period) + 1;
         targetMina.Prepare(Runtime, perVehicle * Math.Max(1, _levelVehicles));
     }
-
 }
