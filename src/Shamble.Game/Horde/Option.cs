@@ -3,6 +3,7 @@ namespace Shamble.Game.Horde;
 /// <summary>
 /// Where a hit comes from, handed to <see cref="Character.Damage"/> with the hit and gone when the call returns.
 /// <c>new Option()</c> is a hit from a bullet or a mine; <see cref="Option(Character)"/> a horde member's attack.
+/// A value, so a hit makes no garbage; <c>default</c> is neither and is not handed out.
 /// </summary>
 public readonly struct Option
 {
