@@ -1,3 +1,5 @@
+using Shamble.Engine.Navigation;
+using Shamble.Engine.Physics;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.Tweening;
 using Shamble.Game.Horde;
@@ -10,7 +12,7 @@ namespace Shamble.Game.Content.Behaviours;
 /// Builds ahead, as a level starts, the objects its run will make: a horde member for each person who can
 /// turn, and bullets, shells, muzzle flashes and "+$" popups for as many as can be in the air at once. The
 /// run then takes them (and reuses the short-lived ones) instead of building them mid-play, and the scene's
-/// tween list gets room for every tween they can play at once. Runs once, in the late step of the level's
+/// tween list, physics world and navigation get room for everything they can hold at once. Runs once, in the late step of the level's
 /// first frame, after the starting horde has been made.
 /// </summary>
 public sealed class InstanceStock : Script
@@ -60,6 +62,7 @@ public sealed class InstanceStock : Script
         shell?.Prepare(Runtime, vehicles * ShotsInFlight);
         if (GameController.obj is { Exists: true, templateScore: { } popup }) popup.Prepare(Runtime, Popups);
         ReserveTweens(people);
+        ReserveRoom(people, (police + vehicles) * ShotsInFlight);
     }
 
     /// <summary>Sizes the tween list for the largest horde the level can reach and each thrown part and mine.</summary>
@@ -76,5 +79,18 @@ public sealed class InstanceStock : Script
         }
         var count = TweensPerMember * (horde + people) + people + parts.Count + 2 * mines.Count + SpareTweens;
         Scene.GetSystem<TweenSystem>().Reserve(count);
+    }
+
+    /// <summary>
+    /// Sizes the physics world and the navigation for the most the run can hold at once: what stands now, a
+    /// member for each person (a fallen person lies a while beside the member it became), and the shots in the
+    /// air with a vehicle's target marker for each shell.
+    /// </summary>
+    private void ReserveRoom(int people, int shots)
+    {
+        var physics = Scene.GetSystem<PhysicsWorld>();
+        physics.Reserve(physics.ColliderCount + people + 2 * shots, shots);
+        var navigation = Scene.GetSystem<NavigationSystem>();
+        navigation.Reserve(navigation.AgentCount + people);
     }
 }
