@@ -4,6 +4,7 @@ using Shamble.Engine.Loop;
 using Shamble.Engine.Tweening;
 using Shamble.Game.Content.Sounds;
 using Shamble.Game.Feedback;
+using Shamble.Game.Utils;
 
 namespace Shamble.Game.Horde;
 
@@ -46,7 +47,7 @@ public partial class OtherPlayerController
         var registry = CharactersReference.obj;
         registry?.ChangeStateZombi();
         isKill = true;
-        registry?.zombis.Remove(this);
+        registry?.zombis.RemoveSame(this);
         LeaveUpgrades();
         animator?.SetBool(DyingId, true);
         if (agent is { Enabled: true } nav) nav.Enabled = false;

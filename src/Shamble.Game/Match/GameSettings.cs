@@ -92,7 +92,12 @@ public class GameSettings : Script
         canvas.text.Value = _scoreText;
     }
 
-    protected override void OnCreate() => obj = this;
+    /// <summary>Runs as the level loads: publishes the settings and makes the runtime's feedback log, with the voices of every cue, before play starts.</summary>
+    protected override void OnCreate()
+    {
+        obj = this;
+        if (Object.Scene is { } scene) FeedbackLog.Of(scene.Runtime);
+    }
 
     protected override void OnFirstFrame()
     {

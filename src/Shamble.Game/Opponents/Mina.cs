@@ -7,6 +7,7 @@ using Shamble.Engine.Tweening;
 using Shamble.Game.Horde;
 using Shamble.Game.Content.Sounds;
 using Shamble.Game.Feedback;
+using Shamble.Game.Utils;
 
 namespace Shamble.Game.Opponents;
 
@@ -40,6 +41,9 @@ public class Mina : Script
     /// <summary>Seconds the explosion effect lasts after the countdown started.</summary>
     public const float ParticleLifetime = 1f;
 
+    /// <summary>Characters the list of those inside holds before it grows.</summary>
+    public const int RoomInside = 32;
+
     public int a;
 
     /// <summary>The visible mine, hidden by the blast.</summary>
@@ -54,8 +58,8 @@ public class Mina : Script
     /// <summary>Set when the countdown starts: a mine goes off once.</summary>
     public bool isActive;
 
-    /// <summary>The characters now inside the mine's trigger.</summary>
-    public List<Character> zombis = new();
+    /// <summary>The characters now inside the mine's trigger; made with room for a crowd, so stepping on it allocates nothing.</summary>
+    public List<Character> zombis = new(RoomInside);
 
     public float timeColor = 1f;
     public Material? materialMina;
@@ -64,6 +68,12 @@ public class Mina : Script
 
     /// <summary>The mine is a vehicle's target marker.</summary>
     public bool isTankMina;
+
+    /// <summary>The vehicle that placed this marker; empty for a landmine and for a marker not placed yet.</summary>
+    public VehicleController? placedBy;
+
+    /// <summary>Which of <see cref="placedBy"/>'s placements this marker is; a marker used again is placed anew.</summary>
+    public int placement;
 
     /// <summary>Seconds a marker takes to grow to full size.</summary>
     public float timeScale = 1f;
@@ -98,7 +108,7 @@ public class Mina : Script
     {
         if (!IsVictimTag(other.Object.Tag)) return;
         var c = other.Object.GetInParent<Character>();
-        if (c is not null) zombis.Remove(c);
+        if (c is not null) zombis.RemoveSame(c);
     }
 
     /// <summary>

@@ -209,7 +209,7 @@ public class PeopleController : AttackableCharacter
         if (!isMine && game is not null && game.Exists) game.totalKills++;
         isKill = true;
         var registry = CharactersReference.obj;
-        if (registry is not null && registry.Exists) registry.civilians.Remove(this);
+        if (registry is not null && registry.Exists) registry.civilians.RemoveSame(this);
         ReleaseAttackers();
         if (isMine)
         {

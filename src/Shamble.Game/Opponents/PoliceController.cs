@@ -181,7 +181,7 @@ public class PoliceController : AttackableCharacter
         if (game is not null && game.Exists) game.totalKills++;
         isKill = true;
         var registry = CharactersReference.obj;
-        if (registry is not null && registry.Exists) registry.civilians.Remove(this);
+        if (registry is not null && registry.Exists) registry.civilians.RemoveSame(this);
         ReleaseAttackers();
         CreateNewZombi(Transform);
         Object.Destroy();
