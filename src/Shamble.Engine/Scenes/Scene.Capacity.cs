@@ -18,15 +18,16 @@ public sealed partial class Scene
     /// Runs once the builder has returned, and as instances are built ahead: sizes the frame lists, the queues,
     /// the routines and the delayed calls for the scripts the scene holds, asleep and built-ahead ones included,
     /// with room for as many again (a person who turns makes a horde member before the end of the frame takes
-    /// the person away), so that they do not grow in play.
+    /// the person away), so that they do not grow in play. What the first frame made in play (the starting
+    /// horde) counts as held too when instances are built ahead after it.
     /// </summary>
     private void Reserve()
     {
         const int slack = 16;
-        _roots.EnsureCapacity(2 * _heldRoots + slack);
-        _frame.EnsureCapacity(2 * _held.Frame + slack);
-        _late.EnsureCapacity(2 * _held.Late + slack);
-        _physics.EnsureCapacity(2 * _held.Physics + slack);
+        _roots.EnsureCapacity(2 * Math.Max(_heldRoots, _roots.Count) + slack);
+        _frame.EnsureCapacity(2 * Math.Max(_held.Frame, _frame.Count) + slack);
+        _late.EnsureCapacity(2 * Math.Max(_held.Late, _late.Count) + slack);
+        _physics.EnsureCapacity(2 * Math.Max(_held.Physics, _physics.Count) + slack);
         _startQueue.EnsureCapacity(2 * _held.Scripts + slack);
         _starting.EnsureCapacity(2 * _held.Scripts + slack);
         _destroyQueue.EnsureCapacity(2 * _held.Scripts + slack);

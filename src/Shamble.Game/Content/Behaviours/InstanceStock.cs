@@ -20,8 +20,14 @@ public sealed class InstanceStock : Script
     /// <summary>Shots one shooter can have in the air at once: a shot lives 1.5 s and one goes every second.</summary>
     public const int ShotsInFlight = 2;
 
-    /// <summary>"+$" popups made ahead: conversions come in bursts, each popup lives 1.5 s.</summary>
+    /// <summary>"+$" popups made ahead at least: conversions come in bursts, each popup lives 1.5 s.</summary>
     public const int Popups = 6;
+
+    /// <summary>People per extra popup made ahead: a big horde on a crowded street turns many people in 1.5 s.</summary>
+    public const int PeoplePerPopup = 8;
+
+    /// <summary>"+$" popups made ahead at most.</summary>
+    public const int MaxPopups = 64;
 
     /// <summary>
     /// Places one member can take in the tween list at once: its pop, red flash, jump into a slot, leap and
@@ -60,7 +66,7 @@ public sealed class InstanceStock : Script
         bullet?.Prepare(Runtime, police * ShotsInFlight);
         if (police > 0) MuzzleFlashOnFire.Flash.Prepare(Runtime, police * ShotsInFlight);
         shell?.Prepare(Runtime, vehicles * ShotsInFlight);
-        if (GameController.obj is { Exists: true, templateScore: { } popup }) popup.Prepare(Runtime, Popups);
+        if (GameController.obj is { Exists: true, templateScore: { } popup }) popup.Prepare(Runtime, Math.Clamp(people / PeoplePerPopup, Popups, MaxPopups));
         ReserveTweens(people);
         ReserveRoom(people, (police + vehicles) * ShotsInFlight);
     }
