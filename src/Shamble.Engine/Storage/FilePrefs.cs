@@ -291,8 +291,17 @@ public sealed class FilePrefs : Prefs
             Change = change;
             StartedAt = now;
             _done.Reset();
+            try
+            {
+                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+            }
+            catch
+            {
+                // Nothing was queued: nothing is in flight, and a later wait must not hang.
+                _done.Set();
+                throw;
+            }
             InFlight = true;
-            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
         }
 
         /// <summary>Runs on a pool thread: the write itself; every fault is kept for the main thread.</summary>
