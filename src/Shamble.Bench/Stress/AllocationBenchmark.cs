@@ -10,8 +10,9 @@ namespace Shamble.Bench.Stress;
 /// <summary>
 /// What a running level allocates once it is warm, and of which types: three shipped levels (an early, a middle
 /// and the last one) and the stress level with 100 and 1000 members, each played by the scripted player from its
-/// first running frame, warmed for four seconds and then measured for forty (or until the run ends). The
-/// runtime's allocation samples (one about every 100 KB) are counted by type over all of them.
+/// first running frame, warmed for four seconds and then measured for forty (or until the run ends; the frame
+/// that ends the run, which opens the result view, is not a running frame). The runtime's allocation samples
+/// (one about every 100 KB) are counted by type over all of them.
 /// </summary>
 public sealed class AllocationBenchmark : IBenchmark
 {
@@ -71,6 +72,7 @@ public sealed class AllocationBenchmark : IBenchmark
             var before = GC.GetAllocatedBytesForCurrentThread();
             runtime.Step(FrameTime);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (!GameController.IsRunning) break;
             total += bytes;
             largest = Math.Max(largest, bytes);
             if (bytes > 0) allocating++;

@@ -55,11 +55,14 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Gives the simulation's tree of shapes room to note every shape as moved in one step; it grows that store
-    /// the first time more shapes move at once than ever before. Skipped when the simulation is built differently.
+    /// Gives the simulation's tree of shapes room to note every shape as moved in one step and to keep the nodes
+    /// of every shape that leaves; it grows those stores the first time more shapes move or leave than ever
+    /// before. Skipped when the simulation is built differently.
     /// </summary>
     private void ReserveMovedShapes(int shapes)
     {
+        // The tree keeps the nodes of shapes that left in a stack for reuse; it holds at most two per shape.
+        if (typeof(DynamicTree).GetField("freeNodes", Private)?.GetValue(_world.DynamicTree) is Stack<int> free) free.EnsureCapacity(2 * shapes);
         var moved = typeof(DynamicTree).GetField("movedProxies", Private)?.GetValue(_world.DynamicTree);
         var arrayField = moved?.GetType().GetField("array", Private);
         if (arrayField?.GetValue(moved) is not IDynamicTreeProxy[] array || array.Length >= shapes) return;

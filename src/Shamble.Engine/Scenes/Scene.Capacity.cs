@@ -6,12 +6,13 @@ public sealed partial class Scene
     private ScriptCount _held;
     private int _heldRoots;
 
-    /// <summary>Runs when a template builds instances ahead for this scene: its lists make room for <paramref name="times"/> more of <paramref name="root"/>'s scripts.</summary>
+    /// <summary>Runs when a template builds instances ahead for this scene: its lists, and its systems', make room for <paramref name="times"/> more of <paramref name="root"/>'s scripts and components.</summary>
     internal void Hold(SceneObject root, int times)
     {
         _held.Add(root, times);
         _heldRoots += times;
         Reserve();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].Hold(root, times);
     }
 
     /// <summary>

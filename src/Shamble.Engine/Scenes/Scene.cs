@@ -186,6 +186,8 @@ public sealed partial class Scene
         Reserve();
         foreach (var root in roots) root.PrepareLive(this);
         foreach (var root in roots) root.CreateActive();
+        for (var i = 0; i < _systems.Count; i++)
+            foreach (var root in roots) _systems[i].Hold(root, 1);
     }
 
     internal int IndexOfRoot(SceneObject obj) => ReferenceList.IndexOf(_roots, obj);
