@@ -7,7 +7,7 @@ namespace Shamble.Engine.Audio;
 /// the player's volumes, picks a variant and a pitch, keeps each sound within its voices (a play beyond them
 /// takes over the oldest voice) and sends what is left to the <see cref="Output"/>. It also holds the state of
 /// the music bed (on or off, its level under the ducking of loud sounds), which the platform reads every frame.
-/// Nothing here allocates after a sound's first play. Voice times are unscaled: sounds go on during a pause.
+/// Nothing here allocates after a sound's first play, nor at all for the sounds given to <see cref="Prepare"/>. Voice times are unscaled: sounds go on during a pause.
 /// </summary>
 public sealed class SoundMixer
 {
@@ -95,6 +95,17 @@ public sealed class SoundMixer
         Output?.Play(sound, variant, voice, loudness, pitch);
         Started?.Invoke(sound);
         return true;
+    }
+
+    /// <summary>
+    /// Runs at start-up, once the game knows its sounds: makes the voices of each of <paramref name="sounds"/>
+    /// now, so that its first play allocates nothing. Sounds already known keep their voices and counts.
+    /// </summary>
+    public void Prepare(IReadOnlyList<SoundDef> sounds)
+    {
+        _sets.EnsureCapacity(_sets.Count + sounds.Count);
+        for (var i = 0; i < sounds.Count; i++)
+            if (sounds[i] is { } sound) SetOf(sound);
     }
 
     /// <summary>How many times <paramref name="sound"/> has started.</summary>

@@ -1,5 +1,5 @@
-using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Shamble.Engine.Scenes;
 
 namespace Shamble.Engine.Loop;
@@ -7,22 +7,15 @@ namespace Shamble.Engine.Loop;
 /// <summary>
 /// Delayed calls of a script's method by name, once or repeating, on scaled time. Names are checked when a
 /// call is scheduled: a name that is not a parameterless method of the script's class (or a base class)
-/// throws <see cref="ArgumentException"/>. A repeating call fires at most once per frame.
+/// throws <see cref="ArgumentException"/>. A repeating call fires at most once per frame. The pending calls
+/// are kept by value in one list that is sized as the scene loads, so scheduling allocates nothing.
 /// </summary>
 public sealed class DelayedCalls
 {
     /// <summary>Shortest repeat period; a zero or negative period is raised to it.</summary>
     public const float MinimumPeriod = 0.001f;
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
-
-    /// <summary>Most finished calls kept for reuse.</summary>
-    private const int MaxFree = 256;
-
     private readonly List<Call> _calls = new();
-    // Finished calls, newest last: a script that schedules the same method again (a cooldown, a shot) gets its
-    // call and bound delegate back, so scheduling allocates nothing once warm.
-    private readonly List<Call> _free = new();
     private readonly GameTime _time;
 
     internal DelayedCalls(GameTime time) => _time = time;
@@ -34,28 +27,18 @@ public sealed class DelayedCalls
     public void Schedule(Script owner, string method, float delay, float period)
     {
         ArgumentNullException.ThrowIfNull(method);
-        var info = Find(owner.GetType(), method)
+        var caller = owner.Traits.Call(method)
             ?? throw new ArgumentException($"{owner.GetType().Name} has no parameterless method named \"{method}\" to call later.", nameof(method));
-        var due = _time.TimeAsDouble + Math.Max(0f, delay);
-        for (var i = _free.Count - 1; i >= 0; i--)
-        {
-            var old = _free[i];
-            if (old.Owner != owner || old.Method != method) continue;
-            _free.RemoveAt(i);
-            old.Restart(due, period);
-            _calls.Add(old);
-            return;
-        }
-        var action = (Action)info.CreateDelegate(typeof(Action), owner);
-        _calls.Add(new Call(owner, method, action, due, period));
+        _calls.Add(new Call(owner, method, caller, _time.TimeAsDouble + Math.Max(0f, delay), period));
     }
 
     /// <summary>Drops the pending calls of a script, all of them or those to one method.</summary>
     public void Cancel(Script owner, string? method)
     {
-        for (var i = 0; i < _calls.Count; i++)
+        var calls = CollectionsMarshal.AsSpan(_calls);
+        for (var i = 0; i < calls.Length; i++)
         {
-            var c = _calls[i];
+            ref var c = ref calls[i];
             if (c.Owner == owner && (method is null || c.Method == method)) c.Cancelled = true;
         }
     }
@@ -69,7 +52,19 @@ public sealed class DelayedCalls
     }
 
     /// <summary>True when the script's class has a parameterless method of that name.</summary>
-    public static bool HasMethod(Type type, string method) => Find(type, method) is not null;
+    public static bool HasMethod(Type type, string method)
+    {
+        if (typeof(Script).IsAssignableFrom(type)) return ScriptTraits.Of(type).Call(method) is not null;
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m is not null && ScriptTraits.IsCallable(m)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Makes room, while the scene loads, for as many pending calls as its scripts are likely to hold at once.</summary>
+    internal void Reserve(int calls) => _calls.EnsureCapacity(calls);
 
     /// <summary>Runs every call that is due. Calls scheduled while this runs wait for the next frame.</summary>
     internal void Tick()
@@ -83,13 +78,16 @@ public sealed class DelayedCalls
             if (!c.Owner.Exists)
             {
                 c.Cancelled = true;
+                _calls[i] = c;
                 continue;
             }
             if (c.Period < 0f) c.Cancelled = true;
             else c.Due = Math.Max(c.Due + c.Period, now + 1e-9);
+            // Stored before the call runs: the call may cancel itself or schedule more (which may move the list).
+            _calls[i] = c;
             try
             {
-                c.Action();
+                c.Caller(c.Owner);
             }
             catch (Exception e)
             {
@@ -101,62 +99,19 @@ public sealed class DelayedCalls
         {
             var c = _calls[i];
             if (!c.Cancelled) _calls[kept++] = c;
-            else if (c.Owner.Exists) Free(c);
         }
         _calls.RemoveRange(kept, _calls.Count - kept);
     }
 
-    private void Free(Call call)
+    internal void Clear() => _calls.Clear();
+
+    private struct Call(Script owner, string method, Action<Script> caller, double due, float period)
     {
-        if (_free.Count >= MaxFree) _free.RemoveAt(0);
-        _free.Add(call);
-    }
-
-    internal void Clear()
-    {
-        _calls.Clear();
-        _free.Clear();
-    }
-
-    private static MethodInfo? Find(Type type, string name) =>
-        Methods.GetOrAdd((type, name), static key =>
-        {
-            for (var t = key.Item1; t is not null && t != typeof(object); t = t.BaseType)
-            {
-                var m = t.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-                if (m is not null && m.ReturnType == typeof(void) && !m.ContainsGenericParameters) return m;
-            }
-            return null;
-        });
-
-    private sealed class Call
-    {
-        public Call(Script owner, string method, Action action, double due, float period)
-        {
-            Owner = owner;
-            Method = method;
-            Action = action;
-            Due = due;
-            Period = period;
-        }
-
-        public Script Owner { get; }
-
-        public string Method { get; }
-
-        public Action Action { get; }
-
-        public double Due { get; set; }
-
-        public float Period { get; private set; }
-
-        public bool Cancelled { get; set; }
-
-        public void Restart(double due, float period)
-        {
-            Due = due;
-            Period = period;
-            Cancelled = false;
-        }
+        public readonly Script Owner = owner;
+        public readonly string Method = method;
+        public readonly Action<Script> Caller = caller;
+        public double Due = due;
+        public readonly float Period = period;
+        public bool Cancelled;
     }
 }

@@ -36,22 +36,22 @@ internal sealed class AgentGrid
     /// <summary>True when the last <see cref="Build"/> made the spanning table (for tests).</summary>
     internal bool Spanning => _spanning;
 
+    /// <summary>
+    /// Makes room for <paramref name="agents"/> agents while the level loads: the per-agent arrays, and the table
+    /// of buckets at its largest for that many (the spanning table is used up to the larger of 4096 cells and
+    /// eight per agent, the hashed one up to twice the agents), so no step grows them.
+    /// </summary>
+    public void Reserve(int agents)
+    {
+        if (_bucketOf.Length < agents) Grow(agents);
+        var buckets = Math.Max(4096L, 8L * agents) + 1;
+        if (_bucketStart.Length < buckets) _bucketStart = new int[buckets];
+    }
+
     /// <summary>Starts a new step's hash for up to <paramref name="count"/> agents in cells of <paramref name="cellSize"/>.</summary>
     public void Reset(int count, float cellSize)
     {
-        if (_bucketOf.Length < count)
-        {
-            var size = Math.Max(count, _bucketOf.Length * 2);
-            _bucketOf = new int[size];
-            _inserted = new int[size];
-            _cellX = new int[size];
-            _cellZ = new int[size];
-            _position = new Vector3[size];
-            _sortedIndex = new int[size];
-            _sortedCellX = new int[size];
-            _sortedCellZ = new int[size];
-            _sortedPosition = new Vector3[size];
-        }
+        if (_bucketOf.Length < count) Grow(Math.Max(count, _bucketOf.Length * 2));
         _insertedCount = 0;
         _inverseCell = 1f / cellSize;
         _minX = _minZ = int.MaxValue;
@@ -184,6 +184,19 @@ internal sealed class AgentGrid
                 if (squared <= rangeSquared) into.Add(_sortedIndex[k], squared);
             }
         }
+    }
+
+    private void Grow(int size)
+    {
+        _bucketOf = new int[size];
+        _inserted = new int[size];
+        _cellX = new int[size];
+        _cellZ = new int[size];
+        _position = new Vector3[size];
+        _sortedIndex = new int[size];
+        _sortedCellX = new int[size];
+        _sortedCellZ = new int[size];
+        _sortedPosition = new Vector3[size];
     }
 
     private int Hash(int x, int z) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & _mask;

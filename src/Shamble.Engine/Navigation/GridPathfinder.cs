@@ -17,10 +17,10 @@ internal sealed class GridPathfinder
     private readonly int[] _openStamp;
     private readonly int[] _closedStamp;
     private int _stamp;
-    private int[] _heapCell = new int[256];
-    private float[] _heapKey = new float[256];
+    private int[] _heapCell;
+    private float[] _heapKey;
     private int _heapCount;
-    private int[] _cells = new int[256];
+    private int[] _cells;
 
     public GridPathfinder(NavSurface surface)
     {
@@ -30,6 +30,12 @@ internal sealed class GridPathfinder
         _parent = new int[n];
         _openStamp = new int[n];
         _closedStamp = new int[n];
+        // A search's open cells and a path's cells run along the grid: room for four times its sides (for
+        // the open cells) and twice (for the path) covers a search across the whole grid; a longer one grows them.
+        var sides = surface.Width + surface.Depth;
+        _heapCell = new int[Math.Clamp(4 * sides, 256, Math.Max(256, n))];
+        _heapKey = new float[_heapCell.Length];
+        _cells = new int[Math.Clamp(2 * sides, 256, Math.Max(256, n))];
     }
 
     public NavPathStatus Find(Vector3 from, Vector3 to, float radius, NavPath path)

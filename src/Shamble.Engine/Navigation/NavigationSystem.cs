@@ -74,6 +74,24 @@ public sealed partial class NavigationSystem : SceneSystem
     /// </summary>
     internal bool QueryEachUse { get; set; }
 
+    /// <summary>Neighbours made room for per agent: a packed crowd's 3 × 3 cells around each agent.</summary>
+    internal const int NeighboursPerAgent = 16;
+
+    /// <summary>
+    /// Runs while a level loads, once it knows what the run can bring: makes room for up to
+    /// <paramref name="agents"/> agents at once (those here now and all that can join later), so that no
+    /// navigation step of the run grows its arrays. Asking for less than there is room for changes nothing.
+    /// </summary>
+    public void Reserve(int agents)
+    {
+        agents = Math.Max(0, agents);
+        if (_agents.Capacity < agents) _agents.Capacity = agents;
+        if (_state.Length < agents) Array.Resize(ref _state, agents);
+        if (_close.Length < agents) _close = new CloseAgent[agents];
+        _grid.Reserve(agents);
+        _neighbours.Reserve(agents, agents * NeighboursPerAgent);
+    }
+
     internal void Add(NavAgent agent)
     {
         if (agent.System is not null) return;

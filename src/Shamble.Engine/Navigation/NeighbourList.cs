@@ -12,6 +12,17 @@ internal sealed class NeighbourList
     public float[] DistanceSquared = new float[256];
     public int Count;
 
+    /// <summary>Makes room for <paramref name="agents"/> agents and <paramref name="neighbours"/> neighbours in all while the level loads.</summary>
+    public void Reserve(int agents, int neighbours)
+    {
+        if (Start.Length < agents + 1) Start = new int[agents + 1];
+        if (Index.Length < neighbours)
+        {
+            Array.Resize(ref Index, neighbours);
+            Array.Resize(ref DistanceSquared, neighbours);
+        }
+    }
+
     /// <summary>Empties the store for a step of up to <paramref name="agents"/> agents.</summary>
     public void Clear(int agents)
     {

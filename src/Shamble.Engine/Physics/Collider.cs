@@ -51,9 +51,11 @@ public abstract class Collider : Component
     internal int NumberedBy;
     internal int WorldIndex = -1;
     internal bool Pending;
-    // Kept by a reused instance as through a deactivation: the shape left its body when the collider left the world.
+    // Made with the collider, so a collider built ahead while the level loads (a person's, a horde member's) makes
+    // none when it joins the world in the run. Kept by a reused instance as through a deactivation: the shape
+    // left its body when the collider left the world.
     [KeptOnReuse]
-    internal ColliderShape? Shape;
+    internal readonly ColliderShape Shape;
     internal Jitter2.Dynamics.RigidBody? HostBody;
     internal RigidBody? Body;
     internal SceneObject? BodyObject;
@@ -64,6 +66,9 @@ public abstract class Collider : Component
     internal Quaternion AppliedTurn = Quaternion.Identity;
     internal int SweepMark;
     internal bool InSweep;
+
+    /// <summary>Makes the collider with its engine shape at unit scale; the shape takes its size when the collider joins a world.</summary>
+    private protected Collider() => Shape = new ColliderShape(CreateShape(), this);
 
     /// <summary>True when the collider has its own static body (no rigid body carries it).</summary>
     internal bool IsStatic => HostBody is not null && Body is null;

@@ -78,7 +78,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void Park(Jitter2.Dynamics.RigidBody body)
     {
-        if (body.Shapes.Count > 0 || _parked.Count >= MaxParked)
+        if (body.Shapes.Count > 0 || _parked.Count >= Math.Max(MaxParked, _parkRoom))
         {
             _world.Remove(body);
             return;
@@ -137,7 +137,7 @@ public sealed partial class PhysicsWorld
         rb.Object.CollectInChildren(_scratch, includeInactive: true);
         foreach (var c in _scratch)
         {
-            if (c.Body != rb || c.Shape is null) continue;
+            if (c.Body != rb) continue;
             body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
             body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         }
@@ -171,7 +171,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Puts a collider's shape on the nearest body above it, or on a static body of its own.</summary>
     private void Home(Collider c)
     {
-        var shape = c.Shape ??= new ColliderShape(c.CreateShape(), c);
+        var shape = c.Shape;
         var rb = FindBody(c.Transform);
         var scale = c.Transform.LossyScale;
         c.ApplySize(shape.Inner, scale);
@@ -179,7 +179,9 @@ public sealed partial class PhysicsWorld
         c.AppliedVersion = c.ShapeVersion;
         if (rb is null)
         {
-            var host = _world.CreateRigidBody();
+            // A static collider takes a parked body too (a marker dropped after another was spent).
+            var host = _parked.Count > 0 ? _parked.Pop() : _world.CreateRigidBody();
+            _staticHosts++;
             host.Tag = c;
             host.MotionType = MotionType.Static;
             host.Position = c.Transform.Position;
@@ -204,7 +206,7 @@ public sealed partial class PhysicsWorld
     private void Unhome(Collider c)
     {
         var host = c.HostBody;
-        if (host is null || c.Shape is null) return;
+        if (host is null) return;
         if (c.Body is { } rb)
         {
             if (!_disposed)
@@ -223,7 +225,9 @@ public sealed partial class PhysicsWorld
         }
         else if (!_disposed)
         {
-            _world.Remove(host);
+            host.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            Park(host);
+            _staticHosts--;
         }
         c.HostBody = null;
         c.Body = null;

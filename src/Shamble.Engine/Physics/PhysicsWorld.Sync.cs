@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld
         {
             var c = _colliders[i];
             var shape = c.Shape;
-            if (shape is null || c.HostBody is null) continue;
+            if (c.HostBody is null) continue;
             var t = c.Transform;
             var scale = t.LossyScale;
             var resized = c.AppliedVersion != c.ShapeVersion || scale != c.AppliedScale;

@@ -51,6 +51,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     /// <summary>Makes an empty world; the scene does this on the first <c>GetSystem</c> request.</summary>
     public PhysicsWorld()
     {
+        PrimeThread();
         _filter = new ContactFilter(_contacts, _world.DynamicTree.Filter);
         _world.NarrowPhaseFilter = _filter;
         _world.DynamicTree.Filter = _filter.BroadPhase;
@@ -120,8 +121,8 @@ public sealed partial class PhysicsWorld : SceneSystem
     {
         var ha = a.HostBody!;
         var hb = b.HostBody!;
-        var sa = a.Shape!;
-        var sb = b.Shape!;
+        var sa = a.Shape;
+        var sb = b.Shape;
         var oa = ha.Orientation;
         var ob = hb.Orientation;
         var pa = ha.Position;

@@ -124,7 +124,7 @@ internal readonly record struct QuickShape(QuickShape.Shape Kind, Vector3 From, 
     /// <summary>The collider's shape where its body stands now; <see cref="Shape.Other"/> for shapes not decided quickly.</summary>
     public static QuickShape Of(Collider c)
     {
-        var shape = c.Shape!;
+        var shape = c.Shape;
         var inner = shape.Inner;
         if (inner is not SphereShape and not CapsuleShape and not BoxShape) return default;
         var body = c.HostBody!;

@@ -131,6 +131,29 @@ internal sealed class StillTriggerSweep
         return ref _shape[i];
     }
 
+    /// <summary>Makes room for <paramref name="colliders"/> colliders at once while the level loads, so no step grows the arrays.</summary>
+    public void Reserve(int colliders)
+    {
+        if (_items.Length < colliders) Grow(colliders);
+    }
+
+    /// <summary>Grows every array to <paramref name="size"/>; the last step's order is kept, the rest is filled again by the next step.</summary>
+    private void Grow(int size)
+    {
+        _items = new Collider[size];
+        Array.Resize(ref _previous, size);
+        _boxes = new JBoundingBox[size];
+        _hot = new Hot[size];
+        _shape = new QuickShape[size];
+        _shapeMark = new int[size];
+        _keys = new float[size];
+        _maxZ = new float[size];
+        _minX = new float[size];
+        _maxX = new float[size];
+        _minY = new float[size];
+        _maxY = new float[size];
+    }
+
     /// <summary>Forgets every collider (the world is going away).</summary>
     public void Clear()
     {
@@ -143,27 +166,12 @@ internal sealed class StillTriggerSweep
     /// <summary>Fills the items, boxes and keys with this step's colliders, sorted by the near edge of their boxes.</summary>
     private int Gather(List<Collider> colliders)
     {
-        if (_items.Length < colliders.Count)
-        {
-            var size = Math.Max(colliders.Count, _items.Length * 2);
-            _items = new Collider[size];
-            Array.Resize(ref _previous, size);
-            _boxes = new JBoundingBox[size];
-            _hot = new Hot[size];
-            _shape = new QuickShape[size];
-            _shapeMark = new int[size];
-            _keys = new float[size];
-            _maxZ = new float[size];
-            _minX = new float[size];
-            _maxX = new float[size];
-            _minY = new float[size];
-            _maxY = new float[size];
-        }
+        if (_items.Length < colliders.Count) Grow(Math.Max(colliders.Count, _items.Length * 2));
         var mark = ++_mark;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.Shape is null || c.HostBody is null || c.IsOnDynamicBody) continue;
+            if (c.HostBody is null || c.IsOnDynamicBody) continue;
             c.SweepMark = mark;
         }
         // Last step's order first, without those that left; then the newcomers.
@@ -185,7 +193,7 @@ internal sealed class StillTriggerSweep
         }
         for (var i = 0; i < n; i++)
         {
-            _boxes[i] = _items[i].Shape!.WorldBoundingBox;
+            _boxes[i] = _items[i].Shape.WorldBoundingBox;
             _keys[i] = _boxes[i].Min.Z;
         }
         if (n - kept > InsertLimit) SortAll(n);
@@ -193,7 +201,7 @@ internal sealed class StillTriggerSweep
         for (var i = 0; i < n; i++)
         {
             var c = _items[i];
-            _hot[i] = new Hot(c.IsTrigger, c.Id, c.Body, c.Shape!.Inner is SphereShape or CapsuleShape or BoxShape);
+            _hot[i] = new Hot(c.IsTrigger, c.Id, c.Body, c.Shape.Inner is SphereShape or CapsuleShape or BoxShape);
             ref readonly var box = ref _boxes[i];
             _maxZ[i] = box.Max.Z;
             _minX[i] = box.Min.X;
@@ -235,6 +243,6 @@ internal sealed class StillTriggerSweep
     private void SortAll(int n)
     {
         Array.Sort(_keys, _items, 0, n);
-        for (var i = 0; i < n; i++) _boxes[i] = _items[i].Shape!.WorldBoundingBox;
+        for (var i = 0; i < n; i++) _boxes[i] = _items[i].Shape.WorldBoundingBox;
     }
 }

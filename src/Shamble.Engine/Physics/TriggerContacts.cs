@@ -23,11 +23,28 @@ internal sealed class TriggerContacts
     private readonly List<Pair> _exits = new();
     private readonly List<Pair> _enters = new();
 
+    /// <summary>Makes the sets' comparer and the sort's comparison now, not at the first step that needs them in the run.</summary>
+    public TriggerContacts()
+    {
+        _ = EqualityComparer<long>.Default;
+        _ = ByKey;
+    }
+
     /// <summary>Number of pairs touching after the last dispatch.</summary>
     public int Count => _touching.Count;
 
     /// <summary>True when the two colliders touched at the last dispatch and still do.</summary>
     public bool AreTouching(Collider a, Collider b) => _touching.Contains(Key(a, b));
+
+    /// <summary>Makes room for <paramref name="pairs"/> pairs touching at once while the level loads, so no step grows the sets and lists.</summary>
+    public void Reserve(int pairs)
+    {
+        _touching.EnsureCapacity(pairs);
+        _next.EnsureCapacity(pairs);
+        _seen.EnsureCapacity(pairs);
+        foreach (var list in (ReadOnlySpan<List<Pair>>)[_touchingList, _nextList, _seenList, _exits, _enters])
+            if (list.Capacity < pairs) list.Capacity = pairs;
+    }
 
     /// <summary>Reports that two colliders touch in this step.</summary>
     public void Touch(Collider a, Collider b)

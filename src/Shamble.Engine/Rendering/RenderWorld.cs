@@ -23,6 +23,16 @@ public sealed class RenderWorld : SceneSystem
     /// <summary>Slots of a pooled particle buffer; a system that needs more grows its own.</summary>
     internal const int ParticleBufferSize = 64;
 
+    /// <summary>Particle buffers made ahead at most: enough for every effect of a busy street playing at once.</summary>
+    internal const int MaxBuffersAhead = 128;
+
+    private readonly List<Renderer> _heldRenderers = new();
+    private readonly List<ParticleSystem> _heldParticles = new();
+    private int _buffersMade;
+    // Renderers and particle systems of the hierarchies held so far (the level's own and those built ahead).
+    private int _heldRendererCount;
+    private int _heldParticleCount;
+
     /// <inheritdoc />
     public override FramePhase Phase => FramePhase.EndOfFrame;
 
@@ -90,7 +100,46 @@ public sealed class RenderWorld : SceneSystem
     }
 
     /// <summary>A particle buffer of <see cref="ParticleBufferSize"/> slots, from the pool when it has one.</summary>
-    internal Particle[] RentParticles() => _particleBuffers.Count > 0 ? _particleBuffers.Pop() : new Particle[ParticleBufferSize];
+    internal Particle[] RentParticles()
+    {
+        if (_particleBuffers.Count > 0) return _particleBuffers.Pop();
+        _buffersMade++;
+        return new Particle[ParticleBufferSize];
+    }
+
+    /// <summary>Particle buffers waiting in the pool (for tests).</summary>
+    internal int PooledBuffers => _particleBuffers.Count;
+
+    /// <summary>
+    /// Makes room for the renderers and particle systems of <paramref name="times"/> instances of
+    /// <paramref name="root"/> (built ahead, or the level's own, asleep ones included), on top of those enabled
+    /// now, and particle buffers for their effects (up to <see cref="MaxBuffersAhead"/> in all), so that taking
+    /// the instances in play grows no list.
+    /// </summary>
+    protected internal override void Hold(SceneObject root, int times)
+    {
+        if (times <= 0) return;
+        _heldRenderers.Clear();
+        _heldParticles.Clear();
+        root.CollectInChildren(_heldRenderers, includeInactive: true);
+        root.CollectInChildren(_heldParticles, includeInactive: true);
+        _heldRendererCount += _heldRenderers.Count * times;
+        _renderers.EnsureCapacity(_renderers.Count + _heldRendererCount);
+        var systems = _heldParticles.Count * times;
+        _heldRenderers.Clear();
+        _heldParticles.Clear();
+        if (systems == 0) return;
+        _heldParticleCount += systems;
+        _particles.EnsureCapacity(_particles.Count + _heldParticleCount);
+        _playing.EnsureCapacity(_particles.Capacity);
+        var buffers = Math.Min(MaxBuffersAhead, _buffersMade + systems);
+        _particleBuffers.EnsureCapacity(buffers);
+        while (_buffersMade < buffers)
+        {
+            _buffersMade++;
+            _particleBuffers.Push(new Particle[ParticleBufferSize]);
+        }
+    }
 
     /// <summary>Takes back a destroyed system's buffer; buffers of another size are left to the collector.</summary>
     internal void ReturnParticles(Particle[] buffer)

@@ -42,15 +42,23 @@ public sealed class ObjectTemplate
     /// <paramref name="count"/> waiting (destroyed ones of a reusable template included), so that those
     /// instantiations build nothing: call it while a level loads. They are new hierarchies that no step has
     /// reached, kept across scene loads like the pool; a builder that reads the scene's state gets it as it is now.
+    /// The active scene makes room in its lists for the scripts of <paramref name="count"/> instances.
     /// </summary>
     public void Prepare(Runtime runtime, int count)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         count = Math.Min(count, MaxWaiting);
-        lock (_waiting) DropDeadRuntimes();
+        SceneObject? sample = null;
+        lock (_waiting)
+        {
+            DropDeadRuntimes();
+            foreach (var (owner, root) in _waiting)
+                if (ReferenceEquals(owner, runtime)) sample ??= root;
+        }
         for (var i = WaitingIn(runtime); i < count; i++)
         {
             var root = Build();
+            sample ??= root;
             if (Reusable)
             {
                 root.Snapshot = InstanceSnapshot.Take(root);
@@ -58,6 +66,7 @@ public sealed class ObjectTemplate
             }
             lock (_waiting) _waiting.Add((runtime, root));
         }
+        if (sample is not null && count > 0) runtime.ActiveScene?.Hold(sample, count);
     }
 
     /// <summary>Instances waiting to be instantiated in <paramref name="runtime"/>: built ahead, or destroyed ones of a reusable template.</summary>

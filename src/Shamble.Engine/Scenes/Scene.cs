@@ -7,7 +7,7 @@ namespace Shamble.Engine.Scenes;
 /// A loaded scene: its root objects in order, its timed routines and delayed calls, its engine systems and
 /// the lists of scripts the frame loop steps. Made by the runtime from a <see cref="SceneDefinition"/>.
 /// </summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     private const int MaxDestroyPasses = 16;
 
@@ -181,24 +181,29 @@ public sealed class Scene
             _building = false;
         }
         var roots = _roots.ToArray();
+        foreach (var root in roots) _held.Add(root, 1);
+        _heldRoots = roots.Length;
+        Reserve();
         foreach (var root in roots) root.PrepareLive(this);
         foreach (var root in roots) root.CreateActive();
+        for (var i = 0; i < _systems.Count; i++)
+            foreach (var root in roots) _systems[i].Hold(root, 1);
     }
 
-    internal int IndexOfRoot(SceneObject obj) => _roots.IndexOf(obj);
+    internal int IndexOfRoot(SceneObject obj) => ReferenceList.IndexOf(_roots, obj);
 
     internal void MoveRoot(SceneObject obj, int index)
     {
-        if (!_roots.Remove(obj)) return;
+        if (!ReferenceList.Remove(_roots, obj)) return;
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
     }
 
     internal void AddRootInternal(SceneObject obj)
     {
-        if (!_roots.Contains(obj)) _roots.Add(obj);
+        if (ReferenceList.IndexOf(_roots, obj) < 0) _roots.Add(obj);
     }
 
-    internal void RemoveRootInternal(SceneObject obj) => _roots.Remove(obj);
+    internal void RemoveRootInternal(SceneObject obj) => ReferenceList.Remove(_roots, obj);
 
     /// <summary>Adds a freshly created script to the frame lists of the steps its type overrides.</summary>
     internal void Register(Component component)
@@ -273,9 +278,9 @@ public sealed class Scene
             if (!RunDueDestructions()) break;
         if (_listsNeedCompaction)
         {
-            _frame.RemoveAll(static s => !s.Exists);
-            _late.RemoveAll(static s => !s.Exists);
-            _physics.RemoveAll(static s => !s.Exists);
+            DropDestroyed(_frame);
+            DropDestroyed(_late);
+            DropDestroyed(_physics);
             _listsNeedCompaction = false;
         }
         HandBackReusable();
@@ -307,8 +312,25 @@ public sealed class Scene
         }
         if (!any) return false;
         _listsNeedCompaction = true;
-        _destroyQueue.RemoveAll(static e => e.Obj is null && e.Comp is null);
+        var kept = 0;
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            var e = _destroyQueue[i];
+            if (e.Obj is not null || e.Comp is not null) _destroyQueue[kept++] = e;
+        }
+        _destroyQueue.RemoveRange(kept, _destroyQueue.Count - kept);
         return true;
+    }
+
+    private static void DropDestroyed(List<Script> list)
+    {
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var s = list[i];
+            if (s.Exists) list[kept++] = s;
+        }
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     /// <summary>Unloads the scene: every object's disable and destroy steps, then the systems are told.</summary>

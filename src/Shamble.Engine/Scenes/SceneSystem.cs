@@ -28,6 +28,17 @@ public abstract class SceneSystem
     /// <summary>Advances the system by <paramref name="deltaTime"/> seconds (see <see cref="FramePhase"/> for which time).</summary>
     protected internal abstract void Step(float deltaTime);
 
+    /// <summary>
+    /// Runs while a level loads: once for each hierarchy its builder made, when they have been made live
+    /// (<paramref name="times"/> = 1), and when a template builds <paramref name="times"/> instances of
+    /// <paramref name="root"/> ahead (see <see cref="ObjectTemplate.Prepare"/>). A system that keeps lists of
+    /// components makes room here for those the hierarchy brings, asleep ones included, so that waking or taking
+    /// them in play grows no list.
+    /// </summary>
+    protected internal virtual void Hold(SceneObject root, int times)
+    {
+    }
+
     /// <summary>Called when the scene is unloaded, after every object's destroy steps.</summary>
     protected internal virtual void OnSceneUnloaded()
     {

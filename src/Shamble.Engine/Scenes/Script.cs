@@ -24,7 +24,10 @@ public abstract class Script : Component
 
     internal bool InStartQueue { get; set; }
 
-    internal ScriptTraits Traits => ScriptTraits.Of(GetType());
+    /// <summary>Made for the runtime type: its traits are found when the first script of the type is made.</summary>
+    protected Script() => Traits = ScriptTraits.Of(GetType());
+
+    internal ScriptTraits Traits { get; }
 
     /// <summary>First-frame step; see the class summary.</summary>
     protected virtual void OnFirstFrame()
@@ -58,6 +61,21 @@ public abstract class Script : Component
 
     /// <summary>Starts a timed routine on this script; its first step runs at once, up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator steps) => Scene.Routines.Start(this, steps);
+
+    /// <summary>
+    /// Starts a timed routine on this script that waits <paramref name="seconds"/> of scaled time (until the next
+    /// frame when it is zero or less) and then makes <paramref name="call"/> on this script. It runs where, and is
+    /// stopped as, a routine yielding a <see cref="WaitSeconds"/> and then making the call would, but it makes no
+    /// object: starting it allocates nothing. Returns false when this script is inactive or destroyed (logged, as
+    /// <see cref="StartRoutine"/> does); throws when the call is for another class of script.
+    /// </summary>
+    public bool RunAfter(float seconds, TimedCall call) => Scene.Routines.StartAfter(this, seconds, call, default);
+
+    /// <summary>
+    /// As <see cref="RunAfter(float, TimedCall)"/>, for a call that takes a value as well (a place to go to, an
+    /// amount to add): the one given now, as an iterator would keep its argument through the wait.
+    /// </summary>
+    public bool RunAfter(float seconds, TimedCall call, Vector3 value) => Scene.Routines.StartAfter(this, seconds, call, value);
 
     /// <summary>Stops one routine of this script; a finished or foreign routine is ignored.</summary>
     public void StopRoutine(Routine? routine)

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using System.Text;
 using System.Text.Json;
 using Shamble.Engine.Platform;
@@ -7,7 +9,7 @@ namespace Shamble.Engine.Storage;
 
 /// <summary>
 /// The preference store kept in one JSON file. Changes are written atomically half a second after the
-/// last change (see <see cref="Tick"/>) and at <see cref="Save"/>, which the runtime calls at shutdown.
+/// last change, off the main thread (see <see cref="Tick"/>), and at <see cref="Save"/>, which the runtime calls at shutdown.
 /// A file that cannot be read is moved aside (to "name.corrupt-TIMESTAMP"), reported in the log, and the
 /// store starts empty: the player's old file is never silently overwritten.
 /// </summary>
@@ -23,6 +25,12 @@ public sealed class FilePrefs : Prefs
 
     private readonly string _path;
     private readonly Log _log;
+    private readonly ArrayBufferWriter<byte> _encoded = new(4096);
+    private readonly Utf8JsonWriter _json;
+    private readonly List<string> _orderedKeys = new();
+    private int _orderedKeysVersion = -1;
+    private readonly BackgroundWrite _write;
+    private long _changes;
     private double _now;
     private double _writeAt = double.PositiveInfinity;
     private bool _readOnly;
@@ -33,6 +41,8 @@ public sealed class FilePrefs : Prefs
     {
         _path = path;
         _log = log;
+        _json = new Utf8JsonWriter(_encoded, new JsonWriterOptions { Indented = true });
+        _write = new BackgroundWrite(path);
         Load();
     }
 
@@ -42,73 +52,139 @@ public sealed class FilePrefs : Prefs
     /// <summary>The file this store lives in.</summary>
     public string FilePath => _path;
 
-    /// <summary>Called by the runtime at the end of every frame: writes the file once <see cref="WriteDelay"/> has passed since the last change (or, after a failed write, a little later).</summary>
+    /// <summary>
+    /// Called by the runtime at the end of every frame: takes up a finished write (its log lines are written here),
+    /// then, once <see cref="WriteDelay"/> has passed since the last change (or, after a failed write, a little
+    /// later), encodes the store and hands the bytes to a background write. One write is in flight at a time; a
+    /// change made meanwhile is written by the next one.
+    /// </summary>
     public override void Tick(double unscaledTime)
     {
         _now = unscaledTime;
-        if (IsDirty && _now >= _writeAt) Save();
+        if (_write.InFlight)
+        {
+            if (!_write.IsDone) return;
+            TakeWrite();
+        }
+        if (IsDirty && !_readOnly && _now >= _writeAt) _write.Start(Encode(), _changes, _now);
     }
 
     /// <summary>
-    /// Writes pending changes now, atomically; the runtime calls it when it is disposed. A failed write is reported
-    /// once as a warning and kept in memory for the next try; a store that could not be read is never written.
+    /// Writes pending changes now, atomically, on the calling thread, after waiting for a write in flight; the
+    /// runtime calls it when it is disposed. A failed write is reported once as a warning and kept in memory for
+    /// the next try; a store that could not be read is never written.
     /// </summary>
     public override void Save()
     {
+        WaitForWrite();
         if (!IsDirty || _readOnly) return;
+        var change = _changes;
         try
         {
             AtomicFile.WriteAllBytes(_path, Encode());
-            MarkClean();
-            _writeAt = double.PositiveInfinity;
-            if (_failing) _log.Info($"Preferences saved to {_path} again; nothing was lost.");
-            _failing = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
+        catch (Exception e) when (IsWriteFault(e))
         {
-            // (A file-size limit is reported as an argument out of range.)
-            // Keep the changes in memory and try again a little later; one warning per outage, not one per try.
-            if (!_failing) _log.Warning($"Preferences could not be written to {_path}: {WriteFault.Describe(e)}. The game goes on and keeps trying; changes are kept until a write succeeds.");
-            _failing = true;
-            _writeAt = _now + WriteDelay * 4;
+            Failed(e, change, _now);
+            return;
         }
+        Written(change);
+    }
+
+    /// <summary>
+    /// Runs on shutdown paths and in tests: waits for the background write in flight, if any, and takes up its
+    /// result (clean store, log lines) as the next <see cref="Tick"/> would. Returns at once when none is in flight.
+    /// </summary>
+    public void WaitForWrite()
+    {
+        if (_write.InFlight) TakeWrite();
     }
 
     /// <summary>Marks the store changed and puts its write <see cref="WriteDelay"/> seconds ahead, so a burst of changes is one write.</summary>
     protected override void MarkDirty()
     {
         base.MarkDirty();
+        _changes++;
         _writeAt = _now + WriteDelay;
     }
 
-    private byte[] Encode()
+    private void TakeWrite()
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            json.WriteStartObject();
-            json.WriteNumber("version", 1);
-            WriteSection(json, "ints", PrefKind.Int);
-            WriteSection(json, "floats", PrefKind.Float);
-            WriteSection(json, "strings", PrefKind.String);
-            json.WriteEndObject();
-        }
-        return buffer.ToArray();
+        var fault = _write.Take();
+        if (fault is null) Written(_write.Change);
+        else if (IsWriteFault(fault)) Failed(fault, _write.Change, _write.StartedAt);
+        else ExceptionDispatchInfo.Throw(fault);
     }
 
-    private void WriteSection(Utf8JsonWriter json, string name, PrefKind kind)
+    /// <summary>A write of the store as it was at change <paramref name="change"/> succeeded.</summary>
+    private void Written(long change)
     {
-        json.WriteStartObject(name);
-        foreach (var (key, value) in Entries.Where(e => e.Value.Kind == kind).OrderBy(e => e.Key, StringComparer.Ordinal))
+        if (_changes == change)
         {
+            MarkClean();
+            _writeAt = double.PositiveInfinity;
+        }
+        if (_failing) _log.Info($"Preferences saved to {_path} again; nothing was lost.");
+        _failing = false;
+    }
+
+    /// <summary>A write of the store as it was at change <paramref name="change"/>, tried at <paramref name="triedAt"/>, failed.</summary>
+    private void Failed(Exception e, long change, double triedAt)
+    {
+        // Keep the changes in memory and try again a little later; one warning per outage, not one per try.
+        if (!_failing) _log.Warning($"Preferences could not be written to {_path}: {WriteFault.Describe(e)}. The game goes on and keeps trying; changes are kept until a write succeeds.");
+        _failing = true;
+        // A change made after the try has already put the next one WriteDelay after itself.
+        if (_changes == change) _writeAt = triedAt + WriteDelay * 4;
+    }
+
+    // (A file-size limit is reported as an argument out of range.)
+    private static bool IsWriteFault(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException;
+
+    /// <summary>The store as the file's bytes, in the writer's reused buffer (valid until the next encoding); allocates nothing unless the set of keys changed.</summary>
+    private ReadOnlySpan<byte> Encode()
+    {
+        if (_orderedKeysVersion != KeySetVersion)
+        {
+            CopyKeysTo(_orderedKeys);
+            _orderedKeys.Sort(StringComparer.Ordinal);
+            _orderedKeysVersion = KeySetVersion;
+        }
+        _encoded.ResetWrittenCount();
+        _json.Reset(_encoded);
+        _json.WriteStartObject();
+        _json.WriteNumber("version", 1);
+        WriteSection("ints", PrefKind.Int);
+        WriteSection("floats", PrefKind.Float);
+        WriteSection("strings", PrefKind.String);
+        _json.WriteEndObject();
+        _json.Flush();
+        return _encoded.WrittenSpan;
+    }
+
+    private void WriteSection(string name, PrefKind kind)
+    {
+        // Floats are stored as their round-trip text.
+        Span<char> text = stackalloc char[32];
+        _json.WriteStartObject(name);
+        foreach (var key in _orderedKeys)
+        {
+            if (!TryGetEntry(key, out var value) || value.Kind != kind) continue;
             switch (kind)
             {
-                case PrefKind.Int: json.WriteNumber(key, value.Int); break;
-                case PrefKind.Float: json.WriteString(key, value.Format()); break;
-                default: json.WriteString(key, value.Text); break;
+                case PrefKind.Int:
+                    _json.WriteNumber(key, value.Int);
+                    break;
+                case PrefKind.Float:
+                    if (!value.Float.TryFormat(text, out var length, "R", CultureInfo.InvariantCulture)) throw new InvalidOperationException("a float's text did not fit");
+                    _json.WriteString(key, text[..length]);
+                    break;
+                default:
+                    _json.WriteString(key, value.Text);
+                    break;
             }
         }
-        json.WriteEndObject();
+        _json.WriteEndObject();
     }
 
     private void Load()
@@ -180,4 +256,77 @@ public sealed class FilePrefs : Prefs
 
     /// <summary>The encoded file content, for diagnostics.</summary>
     public override string ToString() => Encoding.UTF8.GetString(Encode());
+
+    /// <summary>
+    /// The one background write a store has: the encoded bytes are copied into its own buffer and written by the
+    /// thread pool, queued without allocating. The main thread starts it, checks it and takes its result.
+    /// </summary>
+    private sealed class BackgroundWrite(string path) : IThreadPoolWorkItem
+    {
+        private readonly ManualResetEventSlim _done = new(initialState: true);
+        private byte[] _bytes = new byte[4096];
+        private int _length;
+        private Exception? _fault;
+
+        /// <summary>True from <see cref="Start"/> until <see cref="Take"/>; read and written on the main thread only.</summary>
+        public bool InFlight { get; private set; }
+
+        /// <summary>True once the write in flight has finished, well or not.</summary>
+        public bool IsDone => _done.IsSet;
+
+        /// <summary>The store's change count when the bytes in flight were encoded.</summary>
+        public long Change { get; private set; }
+
+        /// <summary>The unscaled time the write was started at.</summary>
+        public double StartedAt { get; private set; }
+
+        /// <summary>Runs on the main thread: copies the bytes and queues their write.</summary>
+        public void Start(ReadOnlySpan<byte> bytes, long change, double now)
+        {
+            // The buffer grows to the largest file written and stays.
+            if (_bytes.Length < bytes.Length) _bytes = new byte[Math.Max(bytes.Length, _bytes.Length * 2)];
+            bytes.CopyTo(_bytes);
+            _length = bytes.Length;
+            _fault = null;
+            Change = change;
+            StartedAt = now;
+            _done.Reset();
+            try
+            {
+                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+            }
+            catch
+            {
+                // Nothing was queued: nothing is in flight, and a later wait must not hang.
+                _done.Set();
+                throw;
+            }
+            InFlight = true;
+        }
+
+        /// <summary>Runs on a pool thread: the write itself; every fault is kept for the main thread.</summary>
+        public void Execute()
+        {
+            try
+            {
+                AtomicFile.WriteAllBytes(path, _bytes.AsSpan(0, _length));
+            }
+            catch (Exception e)
+            {
+                _fault = e;
+            }
+            finally
+            {
+                _done.Set();
+            }
+        }
+
+        /// <summary>Runs on the main thread: waits for the write in flight to finish and returns its fault (null when it succeeded).</summary>
+        public Exception? Take()
+        {
+            _done.Wait();
+            InFlight = false;
+            return _fault;
+        }
+    }
 }

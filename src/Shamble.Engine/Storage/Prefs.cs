@@ -43,7 +43,9 @@ public class Prefs
     /// <summary>Removes the key and its value; nothing happens when it is absent.</summary>
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) MarkDirty();
+        if (!_values.Remove(key)) return;
+        KeySetVersion++;
+        MarkDirty();
     }
 
     /// <summary>Removes every key.</summary>
@@ -51,6 +53,7 @@ public class Prefs
     {
         if (_values.Count == 0) return;
         _values.Clear();
+        KeySetVersion++;
         MarkDirty();
     }
 
@@ -65,11 +68,25 @@ public class Prefs
     /// <summary>True the first time a read of <paramref name="key"/> is reported as unusable; later reports of it stay quiet.</summary>
     internal bool FirstComplaintAbout(string key) => _complained.Add(key);
 
-    /// <summary>Every key with its value, for writing the store out.</summary>
-    protected IEnumerable<KeyValuePair<string, PrefValue>> Entries => _values;
+    /// <summary>Goes up whenever a key is added or removed (not when a key's value changes); a store that keeps its keys in order rebuilds that order only then.</summary>
+    protected int KeySetVersion { get; private set; }
+
+    /// <summary>Runs when the store is written out: replaces the list's content with every key, in no particular order, without allocating beyond the list's own growth.</summary>
+    protected void CopyKeysTo(List<string> keys)
+    {
+        keys.Clear();
+        foreach (var key in _values.Keys) keys.Add(key);
+    }
+
+    /// <summary>Runs when the store is written out: the value under a key from <see cref="CopyKeysTo"/>.</summary>
+    protected bool TryGetEntry(string key, out PrefValue value) => _values.TryGetValue(key, out value);
 
     /// <summary>Puts a value read back from storage without marking the store changed.</summary>
-    protected void Restore(string key, PrefValue value) => _values[key] = value;
+    protected void Restore(string key, PrefValue value)
+    {
+        if (_values.TryAdd(key, value)) KeySetVersion++;
+        else _values[key] = value;
+    }
 
     /// <summary>Marks the store changed; derived stores schedule a write.</summary>
     protected virtual void MarkDirty() => IsDirty = true;
@@ -80,8 +97,16 @@ public class Prefs
     private void Put(string key, PrefValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
-        _values[key] = value;
+        if (_values.TryGetValue(key, out var old))
+        {
+            if (old.Equals(value)) return;
+            _values[key] = value;
+        }
+        else
+        {
+            _values.Add(key, value);
+            KeySetVersion++;
+        }
         MarkDirty();
     }
 

@@ -12,13 +12,8 @@ namespace Shamble.Engine.Tweening;
 public static class MaterialTweens
 {
     /// <summary>Tweens the material's colour, alpha included, to <paramref name="to"/> over <paramref name="seconds"/>.</summary>
-    public static Tween TweenColor(this Material material, Color to, float seconds, SceneObject? link = null)
-    {
-        ArgumentNullException.ThrowIfNull(material);
-        if (link is not null && !link.Exists) return new ColorTween(null, material, to, seconds, link);
-        var system = SceneOf(link).GetSystem<TweenSystem>();
-        return system.Add(new ColorTween(system, material, to, seconds, link));
-    }
+    public static Tween TweenColor(this Material material, Color to, float seconds, SceneObject? link = null) =>
+        new ColorTween().Play(material, to, seconds, link);
 
     /// <summary>Tweens only the alpha of the material's colour to <paramref name="alpha"/>.</summary>
     public static Tween TweenFade(this Material material, float alpha, float seconds, SceneObject? link = null) =>
@@ -28,6 +23,6 @@ public static class MaterialTweens
     public static int KillTweens(this Material material, bool complete = false) =>
         Runtime.Current?.ActiveScene?.TryGetSystem<TweenSystem>()?.KillAll(material, complete) ?? 0;
 
-    private static Scene SceneOf(SceneObject? link) =>
+    internal static Scene SceneOf(SceneObject? link) =>
         link?.Scene ?? Runtime.Current?.ActiveScene ?? throw new InvalidOperationException("No scene is playing; a material tween needs one.");
 }

@@ -46,6 +46,7 @@ public sealed class Sequence : Tween
         if (!(atTime >= 0f)) throw new ArgumentOutOfRangeException(nameof(atTime), atTime, "A time on the timeline is zero or more seconds.");
         if (tween == this) throw new ArgumentException("A sequence cannot contain itself.", nameof(tween));
         if (tween.Parent is not null) throw new ArgumentException("The tween already plays in a sequence.", nameof(tween));
+        if (tween.IsIdle) throw new ArgumentException("The tween has not been started; start a kept tween before adding it.", nameof(tween));
         if (tween.IsComplete || (!tween.IsActive && tween.System is not null)) throw new ArgumentException("The tween has already finished.", nameof(tween));
         if (tween.Loops < 0) throw new ArgumentException("An endless tween cannot be part of a sequence; loop the sequence instead.", nameof(tween));
         ThrowIfStarted();

@@ -13,18 +13,18 @@ public static class TransformTweens
 {
     /// <summary>Tweens the local scale to <paramref name="to"/> over <paramref name="seconds"/>.</summary>
     public static Tween TweenScale(this Transform transform, Vector3 to, float seconds) =>
-        Play(new VectorTween(SystemOf(transform), transform, VectorProperty.LocalScale, to, seconds));
+        new VectorTween().PlayScale(transform, to, seconds);
 
     /// <summary>Tweens the local scale to (<paramref name="to"/>, <paramref name="to"/>, <paramref name="to"/>).</summary>
     public static Tween TweenScale(this Transform transform, float to, float seconds) => TweenScale(transform, new Vector3(to), seconds);
 
     /// <summary>Tweens the world position to <paramref name="to"/>.</summary>
     public static Tween TweenMove(this Transform transform, Vector3 to, float seconds) =>
-        Play(new VectorTween(SystemOf(transform), transform, VectorProperty.Position, to, seconds));
+        new VectorTween().PlayMove(transform, to, seconds);
 
     /// <summary>Tweens the local position to <paramref name="to"/>.</summary>
     public static Tween TweenLocalMove(this Transform transform, Vector3 to, float seconds) =>
-        Play(new VectorTween(SystemOf(transform), transform, VectorProperty.LocalPosition, to, seconds));
+        new VectorTween().PlayLocalMove(transform, to, seconds);
 
     /// <summary>Tweens the world rotation to Euler angles in degrees (or by them, with <c>SetRelative</c>).</summary>
     public static Tween TweenRotate(this Transform transform, Vector3 eulerDegrees, float seconds, RotateMode mode = RotateMode.Shortest) =>
@@ -47,11 +47,8 @@ public static class TransformTweens
     /// <paramref name="height"/> above the straight line, over <paramref name="seconds"/> in all. Jumps keep a
     /// steady pace (<see cref="Ease.Linear"/>) unless given another ease.
     /// </summary>
-    public static Tween TweenJump(this Transform transform, Vector3 end, float height, int jumps, float seconds)
-    {
-        if (jumps < 1) throw new ArgumentOutOfRangeException(nameof(jumps), jumps, "A jump tween makes at least one jump.");
-        return Play(new JumpTween(SystemOf(transform), transform, end, height, jumps, seconds));
-    }
+    public static Tween TweenJump(this Transform transform, Vector3 end, float height, int jumps, float seconds) =>
+        new JumpTween().Play(transform, end, height, jumps, seconds);
 
     /// <summary>An empty sequence in the transform's scene, stopped silently when the transform's object is destroyed.</summary>
     public static Sequence TweenSequence(this Transform transform) =>
@@ -62,7 +59,7 @@ public static class TransformTweens
         transform.Object.Scene?.TryGetSystem<TweenSystem>()?.KillAll(transform, complete) ?? 0;
 
     // The tween is made directly, with no closure: starting one allocates nothing but the tween.
-    private static TweenSystem? SystemOf(Transform transform)
+    internal static TweenSystem? SystemOf(Transform transform)
     {
         ArgumentNullException.ThrowIfNull(transform);
         var obj = transform.Object;

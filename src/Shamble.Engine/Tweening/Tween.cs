@@ -11,12 +11,16 @@ namespace Shamble.Engine.Tweening;
 /// target every frame in the tween step (after animators, before late steps), on scaled time unless told
 /// otherwise, so a time scale of 0 holds it still. It ends by completing (its callback runs), by
 /// <see cref="Kill"/>, or silently when its target's object is destroyed. Running tweens do not allocate.
+/// A script that starts the same kind of tween again and again can keep one in a field (<see cref="VectorTween"/>,
+/// <see cref="JumpTween"/>, <see cref="ColorTween"/>, made idle with <c>new()</c>) and start it again with its
+/// <c>Play</c> methods: each start is a fresh run, with every setting back to its default.
 /// </summary>
 public abstract class Tween
 {
     private const double EndTolerance = 1e-5;
 
-    private readonly float _duration;
+    private float _duration;
+    private bool _idle;
     private bool _started;
     private bool _killed;
     private bool _completed;
@@ -35,6 +39,13 @@ public abstract class Tween
             CreatedScaled = system.Runtime.Time.TimeAsDouble;
             CreatedUnscaled = system.Runtime.Time.UnscaledTimeAsDouble;
         }
+    }
+
+    /// <summary>Runs when a kept tween is made: it plays nothing (neither active nor complete) until its first start.</summary>
+    private protected Tween()
+    {
+        _idle = true;
+        _killed = true;
     }
 
     /// <summary>Seconds of one pass.</summary>
@@ -59,7 +70,7 @@ public abstract class Tween
     public bool IsUnscaled { get; internal set; }
 
     /// <summary>What the tween changes (a transform or a material), or null for a sequence.</summary>
-    public object? Target { get; }
+    public object? Target { get; private set; }
 
     /// <summary>A scene object whose destruction stops the tween silently (a transform tween's own object by default).</summary>
     public SceneObject? Link
@@ -87,15 +98,24 @@ public abstract class Tween
     /// <summary>Seconds played so far, delay included.</summary>
     public float Elapsed { get; private set; }
 
-    internal TweenSystem? System { get; }
+    internal TweenSystem? System { get; private set; }
+
+    /// <summary>Counts the tween's starts; the system's record of an earlier start goes stale when it changes.</summary>
+    internal int Run { get; private set; }
+
+    /// <summary>True for a kept tween that has not been started yet.</summary>
+    internal bool IsIdle => _idle;
 
     internal Sequence? Parent { get; set; }
 
     internal Action? CompleteCallback { get; set; }
 
-    internal double CreatedScaled { get; }
+    internal double CreatedScaled { get; private set; }
 
-    internal double CreatedUnscaled { get; }
+    internal double CreatedUnscaled { get; private set; }
+
+    /// <summary>The ease a fresh run of this kind of tween starts with.</summary>
+    private protected virtual Ease DefaultEase => Ease.OutQuad;
 
     internal bool HasStarted => _started;
 
@@ -123,6 +143,47 @@ public abstract class Tween
             _killed = true;
         }
         System?.MarkDirty();
+    }
+
+    /// <summary>Throws, before a kept tween's <c>Play</c> changes anything, when it cannot be started again for <paramref name="duration"/> seconds.</summary>
+    private protected void CheckRearm(float duration)
+    {
+        if (Parent is not null) throw new InvalidOperationException("This tween plays inside a sequence; it cannot be started again.");
+        if (!(duration >= 0f) || float.IsInfinity(duration)) throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween lasts zero or more seconds.");
+    }
+
+    /// <summary>
+    /// Starts a kept tween again, as a fresh one made now: runs from its kind's <c>Play</c> methods once they have
+    /// checked their arguments and set the new end values. A run still playing stops first, silently (its
+    /// callback does not run); the delay, ease, loops, flags, callback and link go back to their defaults; the
+    /// tween goes at the end of <paramref name="system"/>'s list (none: a destroyed target, it never plays).
+    /// </summary>
+    private protected void Rearm(TweenSystem? system, float duration, object target, SceneObject? link)
+    {
+        CheckRearm(duration);
+        // The system drops the record of the earlier run at the end of its next step.
+        if (!_idle) System?.MarkDirty();
+        Run++;
+        _idle = false;
+        _started = false;
+        _killed = false;
+        _completed = false;
+        System = system;
+        _duration = duration;
+        Target = target;
+        Link = link;
+        Delay = 0f;
+        Ease = DefaultEase;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        IsRelative = false;
+        IsUnscaled = false;
+        CompleteCallback = null;
+        Elapsed = 0f;
+        CurrentLoop = 0;
+        CreatedScaled = system?.Runtime.Time.TimeAsDouble ?? 0d;
+        CreatedUnscaled = system?.Runtime.Time.UnscaledTimeAsDouble ?? 0d;
+        system?.Add(this);
     }
 
     /// <summary>Reads the start values from the target; runs once, when the delay is over.</summary>

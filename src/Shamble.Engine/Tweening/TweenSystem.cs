@@ -7,11 +7,14 @@ namespace Shamble.Engine.Tweening;
 /// during a frame (also by another tween's completion callback in this step) is first put at its start in the
 /// same frame's step and moves from the next frame on, so a one-second tween made at time T ends in the first
 /// frame at or after T + 1. Scaled tweens do not move while the frame's scaled time is 0; unscaled ones follow
-/// real time. Tweens go with the scene.
+/// real time. Tweens go with the scene. A kept tween started again goes at the end of the list, as a new one
+/// would; the record of its earlier run is dropped.
 /// </summary>
 public sealed class TweenSystem : SceneSystem
 {
-    private readonly List<Tween> _tweens = new();
+    private static readonly Predicate<Slot> Spent = static s => !s.IsCurrent || !s.Tween.IsActive || s.Tween.Parent is not null;
+
+    private readonly List<Slot> _tweens = new();
     private bool _dirty;
 
     /// <inheritdoc />
@@ -23,8 +26,8 @@ public sealed class TweenSystem : SceneSystem
         get
         {
             var n = 0;
-            foreach (var t in _tweens)
-                if (t.IsActive && t.Parent is null) n++;
+            foreach (var s in _tweens)
+                if (s.IsCurrent && s.Tween.IsActive && s.Tween.Parent is null) n++;
             return n;
         }
     }
@@ -39,8 +42,9 @@ public sealed class TweenSystem : SceneSystem
         var n = 0;
         for (var i = 0; i < _tweens.Count; i++)
         {
-            var t = _tweens[i];
-            if (!t.IsActive || t.Parent is not null || !ReferenceEquals(t.Target, target)) continue;
+            var s = _tweens[i];
+            var t = s.Tween;
+            if (!s.IsCurrent || !t.IsActive || t.Parent is not null || !ReferenceEquals(t.Target, target)) continue;
             t.Kill(complete);
             n++;
         }
@@ -52,8 +56,8 @@ public sealed class TweenSystem : SceneSystem
     {
         for (var i = 0; i < _tweens.Count; i++)
         {
-            var t = _tweens[i];
-            if (t.IsActive && t.Parent is null) t.Kill(complete);
+            var s = _tweens[i];
+            if (s.IsCurrent && s.Tween.IsActive && s.Tween.Parent is null) s.Tween.Kill(complete);
         }
     }
 
@@ -67,8 +71,9 @@ public sealed class TweenSystem : SceneSystem
         // Tweens made by completion callbacks are appended and handled in this pass.
         for (var i = 0; i < _tweens.Count; i++)
         {
-            var t = _tweens[i];
-            if (!t.IsActive || t.Parent is not null)
+            var s = _tweens[i];
+            var t = s.Tween;
+            if (!s.IsCurrent || !t.IsActive || t.Parent is not null)
             {
                 _dirty = true;
                 continue;
@@ -90,7 +95,7 @@ public sealed class TweenSystem : SceneSystem
         }
         if (_dirty)
         {
-            _tweens.RemoveAll(static t => !t.IsActive || t.Parent is not null);
+            _tweens.RemoveAll(Spent);
             _dirty = false;
         }
     }
@@ -98,15 +103,32 @@ public sealed class TweenSystem : SceneSystem
     /// <summary>Drops every tween, without callbacks, when the scene goes.</summary>
     protected internal override void OnSceneUnloaded()
     {
-        foreach (var t in _tweens) t.MarkKilled();
+        foreach (var s in _tweens)
+            if (s.IsCurrent) s.Tween.MarkKilled();
         _tweens.Clear();
+    }
+
+    /// <summary>
+    /// Runs while a level loads: makes room for <paramref name="count"/> tweens playing at once, so that the
+    /// scene's list of tweens does not grow while the level plays. It never shrinks.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        _tweens.EnsureCapacity(count);
     }
 
     internal T Add<T>(T tween) where T : Tween
     {
-        _tweens.Add(tween);
+        _tweens.Add(new Slot(tween, tween.Run));
         return tween;
     }
 
     internal void MarkDirty() => _dirty = true;
+
+    /// <summary>A tween and the start of it this record is for; a later start of the same tween makes it stale.</summary>
+    private readonly record struct Slot(Tween Tween, int Run)
+    {
+        public bool IsCurrent => Run == Tween.Run;
+    }
 }

@@ -27,9 +27,13 @@ public sealed class FeedbackLog
         _kinds = new Kind[GameSounds.All.Count];
         for (var i = 0; i < _kinds.Length; i++) _kinds[i] = new Kind();
         runtime.Sound.Started += OnSound;
+        runtime.Sound.Prepare(GameSounds.All);
     }
 
-    /// <summary>The log of <paramref name="runtime"/> (made on first request; it starts listening then).</summary>
+    /// <summary>
+    /// The log of <paramref name="runtime"/>, made on first request (a level asks for it while it loads): it starts
+    /// listening then, and the mixer makes the voices of every cue in the game's sound table.
+    /// </summary>
     public static FeedbackLog Of(Runtime runtime) => _all.GetValue(runtime, static r => new FeedbackLog(r));
 
     /// <summary>An event of <paramref name="kind"/> happened now. Kinds outside the game's sound table are ignored.</summary>

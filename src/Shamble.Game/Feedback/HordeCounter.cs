@@ -8,15 +8,16 @@ namespace Shamble.Game.Feedback;
 
 /// <summary>
 /// The horde's size on the HUD: the number of live members, bumping up in size whenever it grows. Reads the
-/// character registry every frame; the text is rewritten only when the number changes, from a cache of
-/// number texts, so a steady horde costs no allocation.
+/// character registry every frame; the text is rewritten only when the number changes, from number texts made
+/// ahead, so neither a steady nor a changing horde costs an allocation.
 /// </summary>
 public sealed class HordeCounter : Script
 {
     /// <summary>Seconds of the bump after the horde grew.</summary>
     public const float BumpSeconds = 0.25f;
 
-    private static readonly string[] _numbers = new string[2048];
+    // Every number a horde reaches is made when the class loads (with the first level), not when the count changes.
+    private static readonly string[] _numbers = MakeNumbers(2048);
 
     /// <summary>The number (set by the builder).</summary>
     internal Text? _text;
@@ -65,9 +66,13 @@ public sealed class HordeCounter : Script
         return n;
     }
 
-    private static string NumberText(int n)
+    private static string NumberText(int n) =>
+        n >= 0 && n < _numbers.Length ? _numbers[n] : n.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] MakeNumbers(int count)
     {
-        if (n < 0 || n >= _numbers.Length) return n.ToString(CultureInfo.InvariantCulture);
-        return _numbers[n] ??= n.ToString(CultureInfo.InvariantCulture);
+        var numbers = new string[count];
+        for (var i = 0; i < count; i++) numbers[i] = i.ToString(CultureInfo.InvariantCulture);
+        return numbers;
     }
 }

@@ -68,8 +68,8 @@ public abstract class Character : Script
         var m = n.Get<OtherPlayerController>();
         var s = n.Transform.LocalScale;
         n.Transform.LocalScale = new Vector3(PopStartScale);
-        var nt = n.Transform;
-        nt.TweenScale(s * 1.2f, 0.5f).OnComplete(() => nt.TweenScale(s, 0.2f));
+        if (m is not null) m.PopUp(s);
+        else PopUp(n.Transform, s);
         GameCue.Shown(this, GameSounds.Conversion);
 
         var settings = GameSettings.obj is { Exists: true } gs ? gs : null;
@@ -99,4 +99,8 @@ public abstract class Character : Script
     public virtual void SetNewZombi()
     {
     }
+
+    /// <summary>Runs for a member whose template lacks its controller (a broken template): the pop and settle as plain tweens.</summary>
+    private static void PopUp(Transform member, Vector3 rest) =>
+        member.TweenScale(rest * 1.2f, 0.5f).OnComplete(() => member.TweenScale(rest, 0.2f));
 }

@@ -33,6 +33,31 @@ public class CharactersReference : Script
     /// <summary>Attack reach against vehicles.</summary>
     public float distanceAtackTank = 4f;
 
+    /// <summary>Upgrade handlers that are not horde members' (the leader's speed).</summary>
+    private const int ListenersBesideMembers = 2;
+
+    private int _reservedMembers;
+    private int _pendingAttackable;
+
+    /// <summary>
+    /// Runs while the level loads (the spawner and every area call it on their first frame): <paramref name="members"/>
+    /// more horde members may join in this level and <paramref name="attackable"/> more characters may be listed as
+    /// attackable. The horde and attackable lists, and the upgrade lists every member hears (the leader's place
+    /// included), make room for all of them at once, so no conversion, wake-up or purchase grows them while the
+    /// level runs. Lists only grow; a dead member's room stays.
+    /// </summary>
+    public void Reserve(int members, int attackable)
+    {
+        _reservedMembers += Math.Max(0, members);
+        _pendingAttackable += Math.Max(0, attackable);
+        zombis.EnsureCapacity(zombis.Count + _reservedMembers);
+        civilians.EnsureCapacity(civilians.Count + _pendingAttackable);
+        if (GameSettings.obj is not { Exists: true } settings) return;
+        var upgrades = settings.levelConfig;
+        upgrades.speedConfig.onUpgrade.EnsureCapacity(_reservedMembers + ListenersBesideMembers);
+        upgrades.lives.onUpgrade.EnsureCapacity(_reservedMembers + ListenersBesideMembers);
+    }
+
     /// <summary>Called by a dying horde member; does nothing.</summary>
     public void ChangeStateZombi()
     {

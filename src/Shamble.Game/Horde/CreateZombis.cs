@@ -68,7 +68,7 @@ public class CreateZombis : Script
         {
             if (isBusy[i]) continue;
             isBusy[i] = true;
-            return new ResultOffset { index = i, offset = offsets[i] };
+            return new ResultOffset(i, offsets[i]);
         }
         return null;
     }
@@ -93,7 +93,7 @@ public class CreateZombis : Script
             {
                 var angle = k * MathF.Tau / capacity;
                 var offset = new Vector3(MathF.Sin(angle), 0f, -MathF.Cos(angle)) * radius;
-                return new ResultOffset { index = NoSlot, offset = offset };
+                return new ResultOffset(NoSlot, offset);
             }
             k -= capacity;
             ring++;
@@ -108,7 +108,7 @@ public class CreateZombis : Script
     {
         if (obj is { Exists: true } spawner) return spawner.GetNextOffset() ?? spawner.GetOverflowOffset();
         var leader = MainPlayerController.obj is { Exists: true } l ? l.Transform.Position : standingAt;
-        return new ResultOffset { index = NoSlot, offset = standingAt - leader };
+        return new ResultOffset(NoSlot, standingAt - leader);
     }
 
     /// <summary>Builds the slots and the starting horde; runs once, on the first frame.</summary>
@@ -130,6 +130,9 @@ public class CreateZombis : Script
         }
         isFirst = false;
         countNeedCreateZombi += aditionalZombi;
+        // Room for the starting horde and for one member per zombie-count level still to be bought.
+        var purchasable = _zombiCount is not null ? Math.Max(0, _zombiCount.TopLevel - _zombiCount.GetLevel()) : 0;
+        registry.Reserve(Math.Max(0, countNeedCreateZombi) + purchasable, 0);
 
         var n = spawnPoints.Count;
         var l0 = leader.Position;

@@ -15,17 +15,15 @@ public partial class OtherPlayerController
     {
         if (agent is not null) agent.Enabled = false;
         if (!TryGetTarget(out var victim)) return;
-        Transform.TweenJump(victim.GetLandingPoint(), heightJump, 1, timeJump);
+        _leap.Play(Transform, victim.GetLandingPoint(), heightJump, 1, timeJump);
     }
 
     /// <summary>The hit: damages the target when it is strictly within the attack reach. A member that hits a vehicle is spent.</summary>
     public void DamageOther()
     {
-        var option = new Option { isMine = false };
         if (isKill || !TryGetTarget(out var victim)) return;
         if (!InReach(victim)) return;
-        option.from = this;
-        victim.Damage(damage, option);
+        victim.Damage(damage, new Option(this));
         if (victim.IsVehicle)
         {
             timeKill = 0.2f;

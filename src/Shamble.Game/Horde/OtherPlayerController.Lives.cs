@@ -1,16 +1,22 @@
-using System.Collections;
+using System.Numerics;
 using Shamble.Engine.Animation;
 using Shamble.Engine.Loop;
 using Shamble.Engine.Tweening;
 using Shamble.Game.Content.Sounds;
 using Shamble.Game.Feedback;
+using Shamble.Game.Utils;
 
 namespace Shamble.Game.Horde;
 
 /// <summary>Hit points of the horde member: hits from bullets and mines, death, and the two regeneration bonuses.</summary>
 public partial class OtherPlayerController
 {
+    /// <summary>Seconds from the start of a regeneration, when the bar shows, to the hit points it adds.</summary>
+    public const float HealDelay = 0.1f;
+
     private static readonly int DyingId = Animator.ParameterId("Dying");
+
+    private static readonly TimedCall<OtherPlayerController> Heal = new(static (m, amount) => m.AddLives(amount.X));
 
     /// <summary>Takes <paramref name="damage"/> hit points (bullets and mines); dies at zero or below.</summary>
     public override void Damage(float damage, Option option)
@@ -41,11 +47,11 @@ public partial class OtherPlayerController
         var registry = CharactersReference.obj;
         registry?.ChangeStateZombi();
         isKill = true;
-        registry?.zombis.Remove(this);
+        registry?.zombis.RemoveSame(this);
         LeaveUpgrades();
         animator?.SetBool(DyingId, true);
         if (agent is { Enabled: true } nav) nav.Enabled = false;
-        Transform.TweenScale(0f, timeKill);
+        _shrink.PlayScale(Transform, Vector3.Zero, timeKill);
         var victim = attackObject;
         if (victim is not null && victim.Object.Exists)
         {
@@ -63,7 +69,7 @@ public partial class OtherPlayerController
     public void RegenerateInvoke()
     {
         if (isKill) return;
-        if (lives < saveInitialLives && livesPreference != 0f) StartRoutine(Regenerate(livesPreference));
+        if (lives < saveInitialLives && livesPreference != 0f) Regenerate(livesPreference);
     }
 
     /// <summary>Heals to full: the heal-on-kill bonus, when this member has killed a police officer.</summary>
@@ -76,14 +82,18 @@ public partial class OtherPlayerController
             particleHeal.Object.SetActive(false);
             particleHeal.Object.SetActive(true);
         }
-        StartRoutine(Regenerate(saveInitialLives));
+        Regenerate(saveInitialLives);
     }
 
-    /// <summary>Shows the bar, then 0.1 s later adds <paramref name="livesNew"/> hit points, never above full.</summary>
-    public IEnumerator Regenerate(float livesNew)
+    /// <summary>Shows the bar, then <see cref="HealDelay"/> seconds later adds <paramref name="livesNew"/> hit points, never above full (nothing when the member is inactive).</summary>
+    public void Regenerate(float livesNew)
     {
-        ShowLives();
-        yield return new WaitSeconds(0.1f);
+        if (RunAfter(HealDelay, Heal, new Vector3(livesNew, 0f, 0f))) ShowLives();
+    }
+
+    /// <summary>Runs <see cref="HealDelay"/> after <see cref="Regenerate"/>: adds the hit points it was given (in x), never above full.</summary>
+    private void AddLives(float livesNew)
+    {
         lives = MathF.Min(lives + livesNew, saveInitialLives);
         ShowLives();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shamble.Engine.Animation;
+using Shamble.Engine.Loop;
 using Shamble.Engine.Navigation;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
@@ -31,6 +32,8 @@ public partial class OtherPlayerController : Character
     private static readonly int SpeedMultiplierId = Animator.ParameterId("SpeedMultiplier");
     private static readonly int PowerId = Animator.ParameterId("Power");
     private static readonly int JumpId = Animator.ParameterId("Jump");
+
+    private static readonly TimedCall<OtherPlayerController> Leap = new(static (m, endPosition) => m.JumpNext(endPosition));
 
     /// <summary>The point on the member that shooters aim at.</summary>
     public Transform? targetShootPosition;
@@ -150,6 +153,7 @@ public partial class OtherPlayerController : Character
     {
         _onSpeed = UpdateSpeed;
         _onLives = UpdateLives;
+        _settle = Settle;
     }
 
     /// <summary>Per-frame formation step: heads for the slot once it has drawn out of the dead band, else stands.</summary>
@@ -224,7 +228,10 @@ public partial class OtherPlayerController : Character
     /// <summary>True when the member is inside no hiding area.</summary>
     public bool IsVisible() => countOnTrigger == 0;
 
-    /// <summary>The jump into a slot: fires "Jump" and leaps to <paramref name="endPosition"/> 0.16 s later.</summary>
+    /// <summary>Seconds from the "Jump" trigger to the leap into a slot.</summary>
+    public const float JumpDelay = 0.16f;
+
+    /// <summary>The jump into a slot: fires "Jump" and leaps to <paramref name="endPosition"/> <see cref="JumpDelay"/> seconds later.</summary>
     public void JumpSimple(Vector3 endPosition)
     {
         GameCue.Raise(this, GameSounds.SlotJump);
@@ -233,32 +240,19 @@ public partial class OtherPlayerController : Character
             animator.SetTrigger(JumpId);
             GameCue.Shown(this, GameSounds.SlotJump);
         }
-        StartRoutine(JumpNext(endPosition));
+        RunAfter(JumpDelay, Leap, endPosition);
     }
 
-    /// <summary>Waits 0.16 s, then jumps to <paramref name="endPosition"/> over the spawner's jump time.</summary>
-    public System.Collections.IEnumerator JumpNext(Vector3 endPosition)
+    /// <summary>Runs <see cref="JumpDelay"/> after <see cref="JumpSimple"/>: jumps to <paramref name="endPosition"/> over the spawner's jump time.</summary>
+    public void JumpNext(Vector3 endPosition)
     {
-        yield return new Engine.Loop.WaitSeconds(0.16f);
         var time = CreateZombis.obj is { Exists: true } spawner ? spawner.timeJump : 0.9f;
-        Transform.TweenJump(endPosition, heightJump, 1, time);
+        _slotJump.Play(Transform, endPosition, heightJump, 1, time);
     }
 
     /// <summary>An entry for the jump animation's event; does nothing.</summary>
     public void EndJumpSimple()
     {
-    }
-
-    /// <summary>Flashes the body red and fades it back to its colour over 1 s.</summary>
-    public void FlashRed()
-    {
-        var body = mesh;
-        if (body is null) return;
-        var material = body.Material;
-        var k = material.Color;
-        material.Color = Color.Red;
-        material.TweenColor(k, 1f, Object);
-        body.Material = material;
     }
 
     protected override void OnFirstFrame()

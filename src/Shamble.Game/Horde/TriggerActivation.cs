@@ -1,5 +1,6 @@
 using Shamble.Engine.Physics;
 using Shamble.Engine.Scenes;
+using Shamble.Game.Utils;
 
 namespace Shamble.Game.Horde;
 
@@ -22,8 +23,13 @@ public class TriggerActivation : Script
     /// <summary>Tag of the objects that wake the area.</summary>
     public const string ZombiTag = "Zombi";
 
+    /// <summary>
+    /// Runs on the level's first frame: puts the area's characters and objects to sleep and has the registry make
+    /// room for them, as attackable characters and as the horde members they may become.
+    /// </summary>
     protected override void OnFirstFrame()
     {
+        if (CharactersReference.obj is { Exists: true } registry) registry.Reserve(civilians.Count, civilians.Count);
         for (var i = 0; i < civilians.Count; i++)
             if (civilians[i] is { Exists: true } c) c.Object.SetActive(false);
         for (var i = 0; i < otherActivation.Count; i++)
@@ -41,7 +47,7 @@ public class TriggerActivation : Script
             if (c is null || !c.Exists) continue;
             c.Object.SetActive(true);
             // A character listed twice would stay listed after its death removed one entry.
-            if (registry is not null && !registry.civilians.Contains(c)) registry.civilians.Add(c);
+            if (registry is not null && !registry.civilians.ContainsSame(c)) registry.civilians.Add(c);
         }
         for (var i = 0; i < otherActivation.Count; i++)
             if (otherActivation[i] is { } t && t.Object.Exists) t.Object.SetActive(true);

@@ -64,7 +64,12 @@ public class GameController : InjectedMono
     /// <summary>True when the scene's match controller exists and its run has ended.</summary>
     public static bool IsFinished => obj is { Exists: true, isFinish: true };
 
-    public override void OnSyncStart() => obj = this;
+    /// <summary>Runs in the level's start pass: publishes the controller and makes the gloom of a wipe-out now, not in the frame the run ends.</summary>
+    public override void OnSyncStart()
+    {
+        obj = this;
+        if (Object.Scene is { } scene) ResultBursts.Gloom.Prepare(scene.Runtime, 1);
+    }
 
     /// <summary>Confirms the wipe-out, called by name <see cref="WipeOutDelay"/> seconds after the horde emptied.</summary>
     public void WaitFinish()

@@ -83,16 +83,27 @@ public class GameSettings : Script
         t.LocalEulerAngles = new Vector3(euler.X, 0f, 0f);
         canvas.Object.Destroy(ScoreLifetime);
         if (canvas.text is null) return;
-        // The amount rarely changes: its text is made once per amount.
+        canvas.text.Value = ScoreText();
+    }
+
+    /// <summary>The popup's text for the amount a conversion earns now; made once per amount (first as the level loads).</summary>
+    private string ScoreText()
+    {
         if (_scoreText is null || _scoreTextFor != scoreOnKill)
         {
             _scoreTextFor = scoreOnKill;
             _scoreText = "+$" + scoreOnKill.ToString(CultureInfo.InvariantCulture);
         }
-        canvas.text.Value = _scoreText;
+        return _scoreText;
     }
 
-    protected override void OnCreate() => obj = this;
+    /// <summary>Runs as the level loads: publishes the settings, makes the runtime's feedback log (with the voices of every cue) and the popup's text, before play starts.</summary>
+    protected override void OnCreate()
+    {
+        obj = this;
+        if (Object.Scene is { } scene) FeedbackLog.Of(scene.Runtime);
+        ScoreText();
+    }
 
     protected override void OnFirstFrame()
     {

@@ -12,6 +12,12 @@ public class TriggerFinish : Script
     /// <summary>Cleared on first use.</summary>
     public bool canUse = true;
 
+    /// <summary>Runs as the level loads: the confetti of the finish is made now, not in the frame the run ends.</summary>
+    protected override void OnCreate()
+    {
+        if (Object.Scene is { } scene) ResultBursts.Confetti.Prepare(scene.Runtime, 1);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!canUse || other.Object.Tag != "Zombi") return;

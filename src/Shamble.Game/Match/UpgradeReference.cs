@@ -172,7 +172,7 @@ public class UpgradeReference : Script
         // Every credit refreshes the menu, but the texts follow the upgrade, not the balance: they are made
         // again only when what they show has changed.
         var shown = new RowTexts(row, value, price, next, CultureInfo.CurrentCulture);
-        if (_shown[index] == shown) return;
+        if (_shown[index].SameAs(shown)) return;
         _shown[index] = shown;
         if (row.level is not null) row.level.Value = decimals ? DecimalText(value) : WholeText(value);
         if (row.price is not null) row.price.Value = "$" + WholeText(price);
@@ -180,5 +180,21 @@ public class UpgradeReference : Script
     }
 
     /// <summary>What a row's texts were last made from.</summary>
-    private readonly record struct RowTexts(Reference Row, float Value, float Price, float Next, CultureInfo Culture);
+    private readonly struct RowTexts(Reference row, float value, float price, float next, CultureInfo culture)
+    {
+        private readonly Reference? _row = row;
+        private readonly float _value = value;
+        private readonly float _price = price;
+        private readonly float _next = next;
+        private readonly CultureInfo? _culture = culture;
+
+        /// <summary>
+        /// Runs on every refresh of a row: true when both were made from the same row, numbers and culture. The
+        /// references are compared as references and the numbers as numbers (NaN matches NaN), so no equality
+        /// comparer is looked up or made.
+        /// </summary>
+        public bool SameAs(in RowTexts other) =>
+            ReferenceEquals(_row, other._row) && ReferenceEquals(_culture, other._culture)
+            && _value.Equals(other._value) && _price.Equals(other._price) && _next.Equals(other._next);
+    }
 }

@@ -31,6 +31,9 @@ public class AddForceWhenKill : Script
     /// <summary>The part's navigation agent; may be absent.</summary>
     public NavAgent? agent;
 
+    /// <summary>The shrink after the throw, made with the part so that the throw makes no tween.</summary>
+    private readonly VectorTween _shrink = new();
+
     /// <summary>Throws the part off: it becomes a free body of its own, pushed once, shrinking to nothing.</summary>
     public void AddForce()
     {
@@ -41,7 +44,7 @@ public class AddForceWhenKill : Script
         if (body is not null) body.IsKinematic = false;
         Transform.SetParent(null, keepWorldPlacement: true);
         body?.AddForce(force * Transform.TransformDirection(directionGlobal));
-        Transform.TweenScale(0f, destroyTime);
+        _shrink.PlayScale(Transform, Vector3.Zero, destroyTime);
         Object.Destroy(destroyTime);
     }
 

@@ -1,5 +1,6 @@
 using Shamble.Engine.Animation;
 using Shamble.Game.Horde;
+using Shamble.Game.Utils;
 
 namespace Shamble.Game.Opponents;
 
@@ -31,6 +32,12 @@ public abstract class AttackableCharacter : Character
     /// </summary>
     protected virtual bool DeadAttackerFreesPlace => true;
 
+    /// <summary>
+    /// Runs as the character is made (while the level loads): the attacker list makes room for every place, the
+    /// most it ever holds, so pairing allocates nothing later. A subclass that adds its own creation step calls this one.
+    /// </summary>
+    protected override void OnCreate() => zombis.EnsureCapacity(countMaxAttack);
+
     /// <summary>True once every attacker place is taken.</summary>
     public sealed override bool IsBusy() => currentCountAttck >= countMaxAttack;
 
@@ -48,7 +55,7 @@ public abstract class AttackableCharacter : Character
     /// </summary>
     public sealed override void RemoveTarget(OtherPlayerController zombi)
     {
-        if (zombis.Remove(zombi) && DeadAttackerFreesPlace) currentCountAttck--;
+        if (zombis.RemoveSame(zombi) && DeadAttackerFreesPlace) currentCountAttck--;
     }
 
     /// <summary>On this character's death: every attacker still there stops attacking it and leaves its attack animation.</summary>

@@ -3,6 +3,7 @@ using Shamble.Engine.Physics;
 using Shamble.Engine.Scenes;
 using Shamble.Game.Horde;
 using Shamble.Game.Match;
+using Shamble.Game.Utils;
 
 namespace Shamble.Game.Opponents;
 
@@ -36,7 +37,7 @@ public class BulletScript : Script
         var tag = other.Object.Tag;
         if (tag != "Zombi" && tag != "People") return;
         if (owner is not null && other.Object.GetInParent<Character>() == owner) return;
-        if (_candidates.Count < MaxCandidates && !_candidates.Contains(other)) _candidates.Add(other);
+        if (_candidates.Count < MaxCandidates && !_candidates.ContainsSame(other)) _candidates.Add(other);
     }
 
     /// <summary>Damages the candidate nearest along the flight and spends the bullet; nothing when no candidate is left.</summary>

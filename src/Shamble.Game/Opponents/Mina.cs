@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Numerics;
 using Shamble.Engine.Loop;
 using Shamble.Engine.Physics;
 using Shamble.Engine.Rendering;
@@ -7,6 +7,7 @@ using Shamble.Engine.Tweening;
 using Shamble.Game.Horde;
 using Shamble.Game.Content.Sounds;
 using Shamble.Game.Feedback;
+using Shamble.Game.Utils;
 
 namespace Shamble.Game.Opponents;
 
@@ -20,7 +21,7 @@ namespace Shamble.Game.Opponents;
 /// <item>first frame — a marker grows its parent to <see cref="endScale"/> over <see cref="timeScale"/> seconds and
 /// is removed 3 seconds after it appeared; a landmine does nothing;</item>
 /// <item>trigger enter and exit — the list of characters inside, and the start of the countdown;</item>
-/// <item><see cref="StartBomb"/> — the countdown and the blast, at most once per mine.</item>
+/// <item><see cref="StartBomb"/> then <see cref="Blast"/> — the countdown and the blast, at most once per mine.</item>
 /// </list>
 /// After its blast a mine is spent: its triggers switch off, so it neither lists anyone nor stops shells.
 /// </summary>
@@ -28,6 +29,8 @@ public class Mina : Script
 {
     /// <summary>Tag of mines; a shell is spent on the first one it touches.</summary>
     public const string MineTag = "Mina";
+
+    private static readonly TimedCall<Mina> BlastNow = new(static m => m.Blast());
 
     /// <summary>Seconds from a landmine being stepped on to its blast.</summary>
     public const float LandmineDelay = 0.5f;
@@ -37,6 +40,9 @@ public class Mina : Script
 
     /// <summary>Seconds the explosion effect lasts after the countdown started.</summary>
     public const float ParticleLifetime = 1f;
+
+    /// <summary>Characters the list of those inside holds before it grows.</summary>
+    public const int RoomInside = 32;
 
     public int a;
 
@@ -52,8 +58,8 @@ public class Mina : Script
     /// <summary>Set when the countdown starts: a mine goes off once.</summary>
     public bool isActive;
 
-    /// <summary>The characters now inside the mine's trigger.</summary>
-    public List<Character> zombis = new();
+    /// <summary>The characters now inside the mine's trigger; made with room for a crowd, so stepping on it allocates nothing.</summary>
+    public List<Character> zombis = new(RoomInside);
 
     public float timeColor = 1f;
     public Material? materialMina;
@@ -63,17 +69,26 @@ public class Mina : Script
     /// <summary>The mine is a vehicle's target marker.</summary>
     public bool isTankMina;
 
+    /// <summary>The vehicle that placed this marker; empty for a landmine and for a marker not placed yet.</summary>
+    public VehicleController? placedBy;
+
+    /// <summary>Which of <see cref="placedBy"/>'s placements this marker is; a marker used again is placed anew.</summary>
+    public int placement;
+
     /// <summary>Seconds a marker takes to grow to full size.</summary>
     public float timeScale = 1f;
 
     /// <summary>A marker's final uniform scale.</summary>
     public float endScale = 3f;
 
+    /// <summary>The marker's growth and the landmine's countdown bob, made with the mine so that neither makes a tween in play.</summary>
+    private readonly VectorTween _grow = new(), _bob = new();
+
     protected override void OnFirstFrame()
     {
         if (!isTankMina) return;
         var grown = Transform.Parent ?? Transform;
-        grown.TweenScale(endScale, timeScale);
+        _grow.PlayScale(grown, new Vector3(endScale), timeScale);
         grown.Object.Destroy(MarkerLifetime);
     }
 
@@ -84,25 +99,25 @@ public class Mina : Script
         {
             var c = other.Object.GetInParent<Character>();
             if (c is not null) zombis.Add(c);
-            if (!isTankMina && !isActive) StartRoutine(StartBomb());
+            if (!isTankMina && !isActive) StartBomb();
         }
-        if (tag == BulletTank.ShellTag && !isActive) StartRoutine(StartBomb());
+        if (tag == BulletTank.ShellTag && !isActive) StartBomb();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (!IsVictimTag(other.Object.Tag)) return;
         var c = other.Object.GetInParent<Character>();
-        if (c is not null) zombis.Remove(c);
+        if (c is not null) zombis.RemoveSame(c);
     }
 
     /// <summary>
-    /// The countdown and the blast: one frame for a marker, half a second for a landmine; then everyone inside
-    /// at that moment is damaged. Those who left during the countdown are spared, those who came are not.
+    /// Starts the countdown to the <see cref="Blast"/>: one frame for a marker, half a second for a landmine.
+    /// Nothing happens when the mine is inactive or gone (the failed start is logged).
     /// </summary>
-    public IEnumerator StartBomb()
+    public void StartBomb()
     {
-        var option = new Option();
+        if (!RunAfter(isTankMina ? 0f : LandmineDelay, BlastNow)) return;
         isActive = true;
         if (!isTankMina) Arm();
         if (particle is not null)
@@ -110,9 +125,15 @@ public class Mina : Script
             particle.Transform.SetParent(null, keepWorldPlacement: true);
             particle.Destroy(ParticleLifetime);
         }
-        if (isTankMina) yield return WaitFrame.Next;
-        else yield return new WaitSeconds(LandmineDelay);
+    }
 
+    /// <summary>
+    /// Runs at the end of the countdown: everyone inside at that moment is damaged. Those who left during the
+    /// countdown are spared, those who came are not.
+    /// </summary>
+    public void Blast()
+    {
+        var option = new Option();
         var blast = isTankMina ? GameSounds.ShellBlast : GameSounds.MineBlast;
         GameCue.RaiseAt(this, blast, Transform.Position);
         if (particle is not null)
@@ -139,7 +160,7 @@ public class Mina : Script
         if (mainObject is null) return;
         var t = mainObject.Transform;
         var rest = t.LocalScale;
-        t.TweenScale(rest * 1.35f, LandmineDelay / 4f).SetLoops(4, LoopType.Yoyo);
+        _bob.PlayScale(t, rest * 1.35f, LandmineDelay / 4f).SetLoops(4, LoopType.Yoyo);
         GameCue.Shown(this, GameSounds.MineArmed);
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Shamble.Engine.Animation;
 using Shamble.Engine.Loop;
@@ -28,10 +27,15 @@ public class PeopleController : AttackableCharacter
     /// <summary>Shortest period of the repeated target check: a drawn period below it is raised to it.</summary>
     public const float MinCheckPeriod = 0.02f;
 
+    /// <summary>Seconds from a knock-down to the death it brings.</summary>
+    public const float FallSeconds = 2f;
+
     /// <summary>Animator id of "Speed".</summary>
     public static readonly int Speed = Animator.ParameterId("Speed");
 
     private static readonly int Dying = Animator.ParameterId("dying");
+
+    private static readonly TimedCall<PeopleController> KillFallen = new(static p => p.KillAfterFall());
 
     /// <summary>Anchor of the flee destination.</summary>
     public Transform? target;
@@ -88,6 +92,9 @@ public class PeopleController : AttackableCharacter
 
     /// <summary>Shrink time when killed by a mine or a bullet.</summary>
     public float timeScale = 1f;
+
+    /// <summary>The shrink of a death by a mine, made with the person so that the death makes no tween.</summary>
+    private readonly VectorTween _shrink = new();
 
     protected override void OnFirstFrame()
     {
@@ -183,7 +190,7 @@ public class PeopleController : AttackableCharacter
             agent.Enabled = false;
         }
         animator?.SetTrigger(Dying);
-        StartRoutine(KillAfterTime());
+        RunAfter(FallSeconds, KillFallen);
     }
 
     /// <summary>Dies once: by the horde (<paramref name="isMine"/> false) it is counted and converted, otherwise it shrinks away.</summary>
@@ -202,11 +209,11 @@ public class PeopleController : AttackableCharacter
         if (!isMine && game is not null && game.Exists) game.totalKills++;
         isKill = true;
         var registry = CharactersReference.obj;
-        if (registry is not null && registry.Exists) registry.civilians.Remove(this);
+        if (registry is not null && registry.Exists) registry.civilians.RemoveSame(this);
         ReleaseAttackers();
         if (isMine)
         {
-            Transform.TweenScale(0f, timeScale);
+            _shrink.PlayScale(Transform, Vector3.Zero, timeScale);
             Object.Destroy(timeScale);
             return;
         }
@@ -214,10 +221,9 @@ public class PeopleController : AttackableCharacter
         Object.Destroy();
     }
 
-    /// <summary>After a knock-down: dies 2 seconds later unless something killed it first.</summary>
-    public IEnumerator KillAfterTime()
+    /// <summary>Runs <see cref="FallSeconds"/> after a knock-down: dies then unless something killed it first.</summary>
+    public void KillAfterFall()
     {
-        yield return new WaitSeconds(2f);
         if (!isKill) Kill(false);
     }
 }

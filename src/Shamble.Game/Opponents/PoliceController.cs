@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Shamble.Engine.Animation;
 using Shamble.Engine.Loop;
@@ -31,6 +30,8 @@ public class PoliceController : AttackableCharacter
     private const float BulletLifetime = 1.5f;
 
     private static readonly int Dying = Animator.ParameterId("dying");
+
+    private static readonly TimedCall<PoliceController> KillFallen = new(static p => p.KillAfterFall());
 
     /// <summary>Marks a soldier; nothing in the fight treats soldiers differently.</summary>
     public bool isMilitar;
@@ -169,7 +170,7 @@ public class PoliceController : AttackableCharacter
             if (animator.Enabled) animator.SetTrigger(Dying);
             else animator.Enabled = true;
         }
-        StartRoutine(KillAfterTime());
+        RunAfter(PeopleController.FallSeconds, KillFallen);
     }
 
     /// <summary>Dies once, whatever the cause: counted, released from its attackers, converted and removed.</summary>
@@ -180,16 +181,15 @@ public class PoliceController : AttackableCharacter
         if (game is not null && game.Exists) game.totalKills++;
         isKill = true;
         var registry = CharactersReference.obj;
-        if (registry is not null && registry.Exists) registry.civilians.Remove(this);
+        if (registry is not null && registry.Exists) registry.civilians.RemoveSame(this);
         ReleaseAttackers();
         CreateNewZombi(Transform);
         Object.Destroy();
     }
 
-    /// <summary>After a knock-down: dies 2 seconds later unless something killed it first.</summary>
-    public IEnumerator KillAfterTime()
+    /// <summary>Runs <see cref="PeopleController.FallSeconds"/> after a knock-down: dies then unless something killed it first.</summary>
+    public void KillAfterFall()
     {
-        yield return new WaitSeconds(2f);
         if (!isKill) Kill();
     }
 

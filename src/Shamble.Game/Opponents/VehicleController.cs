@@ -109,6 +109,19 @@ public class VehicleController : AttackableCharacter
     /// <summary>Seconds from placing a marker to the shot: the marker's growth time.</summary>
     public float waitShootTime;
 
+    /// <summary>Shortest time between two markers that the markers made ahead are counted for.</summary>
+    private const float MinMarkerPeriod = 0.25f;
+
+    private int _levelVehicles;
+    private string? _damageLine;
+    private float _damageLineFor;
+    private ObjectTemplate? _probedTemplate;
+    private Mina? _probedMine;
+    private ObjectTemplate? _preparedFor;
+    private Mina? _markerMine;
+    private int _placements;
+    private float _markerHeight;
+
     // The aim point is a copy of where a member's aim point (or the last marker) was, usable for a second.
     private Vector3 _aimPosition;
     private Vector3 _aimForward = Vector3.UnitZ;
@@ -126,7 +139,11 @@ public class VehicleController : AttackableCharacter
     /// <summary>The heading of the aim: the marker's, or that of the member's aim point when it was taken.</summary>
     public Vector3 AimForward => MarkerExists ? target!.Forward : _aimForward;
 
-    private bool MarkerExists => target is not null && target.Object.Exists;
+    // A marker's template may hand a gone marker out again, to this vehicle or another: the marker in target is
+    // this vehicle's while its mine still names this vehicle and this placement.
+    private bool MarkerExists =>
+        target is not null && target.Object.Exists
+        && (_markerMine is null || (ReferenceEquals(_markerMine.placedBy, this) && _markerMine.placement == _placements));
 
     /// <summary>Attacking members land on <see cref="pivotAtack"/>.</summary>
     public override Vector3 GetLandingPoint() => pivotAtack is not null ? pivotAtack.Position : Transform.Position;
@@ -156,16 +173,21 @@ public class VehicleController : AttackableCharacter
     public void CreateMine()
     {
         if (isKill || !canAttack || targetMina is null) return;
-        var marker = targetMina.Build();
         var stick = FloatingJoystick.Current;
         var pushed = stick is not null && stick.Exists && (stick.Vertical > PushThreshold || stick.Horizontal > PushThreshold);
         var at = _aimPosition;
         if (pushed) at -= LeadBack * _aimForward;
         // The marker keeps its own height from its template.
-        var t = marker.Transform;
-        t.Position = new Vector3(at.X, t.Position.Y, at.Z);
-        Scene.Add(marker);
-        target = t;
+        if (!ReferenceEquals(_probedTemplate, targetMina)) MarkerMine();
+        var marker = Scene.Instantiate(targetMina, new Vector3(at.X, _markerHeight, at.Z));
+        _markerMine = marker.GetInChildren<Mina>(includeInactive: true);
+        _placements++;
+        if (_markerMine is not null)
+        {
+            _markerMine.placedBy = this;
+            _markerMine.placement = _placements;
+        }
+        target = marker.Transform;
     }
 
     /// <summary>Called by name when the marker has grown: restarts the muzzle flash and fires a shell at the marker.</summary>
@@ -194,8 +216,19 @@ public class VehicleController : AttackableCharacter
         if (isKill) return;
         lives -= damage;
         progress?.UpdateProgress(MathUtils.InverseLerp(0f, saveInitialLives, lives));
-        Log.Info("Damage" + damage.ToString(CultureInfo.InvariantCulture));
+        Log.Info(DamageLine(damage));
         if (lives <= 0f) Kill();
+    }
+
+    /// <summary>The log line of a hit, "Damage" and the amount; hits of the same amount share one line.</summary>
+    private string DamageLine(float damage)
+    {
+        if (_damageLine is null || !_damageLineFor.Equals(damage))
+        {
+            _damageLineFor = damage;
+            _damageLine = "Damage" + damage.ToString(CultureInfo.InvariantCulture);
+        }
+        return _damageLine;
     }
 
     /// <summary>Knocked out for good: the pending shot is dropped and the vehicle freezes, still there to be attacked.</summary>
@@ -227,15 +260,30 @@ public class VehicleController : AttackableCharacter
         Log.Info("IsKill");
         isKill = true;
         var registry = CharactersReference.obj;
-        if (registry is not null && registry.Exists) registry.civilians.Remove(this);
+        if (registry is not null && registry.Exists) registry.civilians.RemoveSame(this);
         ReleaseAttackers();
+    }
+
+    /// <summary>
+    /// Runs as the vehicle is made: with the level's objects made together, every vehicle of the level is there
+    /// (the ones an area wakes are put to sleep only on the first frame), so it counts them for the markers made ahead.
+    /// </summary>
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (Object.Scene is { } scene) _levelVehicles = scene.FindAll<VehicleController>().Count;
+        if (targetMina is null) return;
+        // A vehicle an area wakes has its first frame while the level runs: what that frame needs is read now.
+        var mina = MarkerMine();
+        PrepareMarkers(mina?.timeScale ?? waitShootTime);
     }
 
     protected override void OnFirstFrame()
     {
         saveInitialLives = lives;
-        var mina = MarkerMine();
+        var mina = ReferenceEquals(_probedTemplate, targetMina) ? _probedMine : MarkerMine();
         if (mina is not null) waitShootTime = mina.timeScale;
+        if (!ReferenceEquals(_preparedFor, targetMina)) PrepareMarkers(waitShootTime);
         if (mina is null || bulletTemplate is null || startBulletPos is null || shootParticle is null || effectKill is null || progress is null)
             Log.Error($"VehicleController on \"{Name}\" is missing a reference (a targetMina holding a Mina, bulletTemplate, startBulletPos, shootParticle, effectKill and progress are all needed).");
     }
@@ -272,13 +320,31 @@ public class VehicleController : AttackableCharacter
         target = null;
     }
 
-    /// <summary>The <see cref="Mina"/> of the marker template, read from a copy built for the purpose.</summary>
+    /// <summary>The <see cref="Mina"/> of the marker template, read with the height the marker stands at from a copy built for the purpose.</summary>
     private Mina? MarkerMine()
     {
         if (targetMina is null) return null;
         var probe = targetMina.Build();
         var mina = probe.GetInChildren<Mina>(includeInactive: true);
+        _markerHeight = probe.Transform.Position.Y;
         probe.Destroy();
+        _probedTemplate = targetMina;
+        _probedMine = mina;
         return mina;
+    }
+
+    /// <summary>
+    /// Runs as the vehicle is made (or on its first frame, for one given its marker later): a marker lasts
+    /// <see cref="Mina.MarkerLifetime"/> seconds and the vehicle places one every <see cref="shootTime"/> +
+    /// <paramref name="growSeconds"/> at the most, so a reusable marker template builds ahead as many as the level's
+    /// vehicles can have out at once (and one more each, for a marker whose blast outlasts it); the shots then build none.
+    /// </summary>
+    private void PrepareMarkers(float growSeconds)
+    {
+        if (targetMina is not { Reusable: true }) return;
+        _preparedFor = targetMina;
+        var period = MathF.Max(MinMarkerPeriod, shootTime + growSeconds);
+        var perVehicle = (int)MathF.Ceiling(Mina.MarkerLifetime / period) + 1;
+        targetMina.Prepare(Runtime, perVehicle * Math.Max(1, _levelVehicles));
     }
 }

@@ -67,6 +67,18 @@ public sealed class SubscriberList<T> where T : Delegate
         return false;
     }
 
+    /// <summary>Handlers the list holds before it must grow.</summary>
+    public int Capacity => _items.Length;
+
+    /// <summary>
+    /// Runs while a level loads: makes room for <paramref name="capacity"/> handlers in all, so that joining up
+    /// to that many allocates nothing later. The list never shrinks.
+    /// </summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (capacity > _items.Length) Array.Resize(ref _items, capacity);
+    }
+
     /// <summary>Unsubscribes every handler.</summary>
     public void Clear()
     {

@@ -48,6 +48,39 @@ public sealed class SoundMixerTests
         Assert.True(played.Played.Select(p => p.Pitch).Distinct().Count() > 20, "the pitch hardly varies");
     }
 
+    [Fact]
+    public void Prepared_sounds_start_the_first_time_without_allocating_and_play_as_unprepared_ones_do()
+    {
+        var takes = new SoundDef[Allocation.MaxWindows + 2];
+        for (var i = 0; i < takes.Length; i++) takes[i] = new SoundDef("take" + i, 0.2f, variants: 3, pitchSpread: 0.05f, maxVoices: 2);
+        var (prepared, heard) = Mixer();
+        var (plain, plainHeard) = Mixer();
+        using var a = prepared;
+        using var b = plain;
+        prepared.Sound.Prepare(takes);
+        prepared.Sound.Prepare(takes);
+        for (var round = 0; round < 3; round++)
+        {
+            foreach (var take in takes)
+            {
+                prepared.Sound.Play(take);
+                plain.Sound.Play(take);
+            }
+            prepared.Step(0.05f);
+            plain.Step(0.05f);
+        }
+
+        Assert.Equal(plainHeard.Played, heard.Played);
+        Assert.All(takes, t => Assert.Equal(3, prepared.Sound.StartedCount(t)));
+
+        using var quiet = new Runtime();
+        quiet.Sound.Prepare(takes);
+        quiet.Sound.Play(takes[0]);
+        var next = 1;
+        Assert.Equal(0, Allocation.SteadyWindow(() => quiet.Sound.Play(takes[next++])));
+        Assert.Equal(1, quiet.Sound.StartedCount(takes[1]));
+    }
+
     [Theory]
     [InlineData(0f, 1f, 1f, false, false)]
     [InlineData(1f, 1f, 0f, false, true)]

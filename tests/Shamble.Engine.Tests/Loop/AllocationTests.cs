@@ -73,6 +73,107 @@ public class AllocationTests
         Assert.InRange(shooter.Shots - before, 40, 40 * Allocation.MaxWindows);
     }
 
+    [Fact]
+    public void Scripts_woken_or_placed_in_play_that_schedule_calls_and_routines_and_then_go_allocate_nothing()
+    {
+        const int perWindow = 10;
+        var visitor = new ObjectTemplate("visitor", static () =>
+        {
+            var o = new SceneObject("visitor");
+            o.Add<Sleeper>();
+            return o;
+        });
+        using var rt = new Runtime(new RuntimeOptions
+        {
+            Seed = 1,
+            Scenes = new SceneList().Add("s", scene =>
+            {
+                for (var i = 0; i < perWindow * (Allocation.MaxWindows + 1); i++) scene.CreateObject("sleeper").Add<Sleeper>().Object.SetActive(false);
+            }),
+        });
+        rt.Start(0);
+        var scene = rt.ActiveScene!;
+        visitor.Prepare(rt, perWindow * (Allocation.MaxWindows + 1));
+        var sleepers = scene.Roots.ToArray();
+        var woken = 0;
+        void Window()
+        {
+            for (var i = 0; i < perWindow; i++)
+            {
+                sleepers[woken++].SetActive(true);
+                scene.Instantiate(visitor, System.Numerics.Vector3.Zero);
+                rt.Step(1f / 60f);
+            }
+            for (var i = 0; i < 30; i++) rt.Step(1f / 60f);
+        }
+        Window();
+
+        var allocated = Allocation.SteadyWindow(Window);
+
+        Assert.Equal(0, allocated);
+        // Every one woken or placed has ticked and gone again.
+        Assert.All(sleepers.Take(woken), s => Assert.False(s.Exists));
+        Assert.Equal(0, scene.Roots.Count(r => r.Exists && r.ActiveInHierarchy));
+        Assert.Equal(0, scene.Calls.Count);
+        Assert.Equal(0, scene.Routines.Count);
+    }
+
+    [Fact]
+    public void A_scene_sized_as_it_loads_takes_all_its_sleepers_and_built_ahead_instances_waking_in_one_frame_without_growing()
+    {
+        const int count = 40;
+        var quietest = long.MaxValue;
+        // Each try is a fresh scene, so a list that was not sized grows in every one of them.
+        for (var attempt = 0; attempt < Allocation.MaxWindows && quietest > 0; attempt++)
+        {
+            var visitor = new ObjectTemplate("visitor", static () =>
+            {
+                var o = new SceneObject("visitor");
+                o.Add<Sleeper>();
+                return o;
+            });
+            using var rt = new Runtime(new RuntimeOptions
+            {
+                Seed = 1,
+                Scenes = new SceneList().Add("s", scene =>
+                {
+                    for (var i = 0; i < count; i++) scene.CreateObject("sleeper").Add<Sleeper>().Object.SetActive(false);
+                }),
+            });
+            rt.Start(0);
+            var scene = rt.ActiveScene!;
+            visitor.Prepare(rt, count);
+            var sleepers = scene.Roots.ToArray();
+            for (var i = 0; i < 5; i++) rt.Step(1f / 60f);
+
+            quietest = Math.Min(quietest, Allocation.While(() =>
+            {
+                foreach (var s in sleepers) s.SetActive(true);
+                for (var i = 0; i < count; i++) scene.Instantiate(visitor, System.Numerics.Vector3.Zero);
+                for (var i = 0; i < 30; i++) rt.Step(1f / 60f);
+            }));
+            Assert.Empty(scene.Roots);
+        }
+
+        Assert.Equal(0, quietest);
+    }
+
+    /// <summary>Ticks by name every 0.05 s from its first frame and leaves 0.3 s later, as a woken civilian does.</summary>
+    private sealed class Sleeper : Script
+    {
+        private static readonly TimedCall<Sleeper> Leave = new(static s => s.Object.Destroy());
+
+        public int Ticks { get; private set; }
+
+        protected override void OnFirstFrame()
+        {
+            CallRepeating(nameof(Tick), 0f, 0.05f);
+            RunAfter(0.3f, Leave);
+        }
+
+        private void Tick() => Ticks++;
+    }
+
     /// <summary>Shoots, then schedules the end of its cooldown, and again when it ends, as a shooter does.</summary>
     private sealed class Cooldown : Script
     {

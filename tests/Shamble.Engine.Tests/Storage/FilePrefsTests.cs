@@ -63,7 +63,9 @@ public class FilePrefsTests
         for (var i = 0; i < 4; i++) rt.Step(0.1f);
         Assert.False(File.Exists(path));
         rt.Step(0.1f);
+        prefs.WaitForWrite();
         Assert.True(File.Exists(path));
+        Assert.False(prefs.IsDirty);
         Assert.Equal(1, new FilePrefs(path, Log).GetInt("Haptic"));
 
         prefs.SetInt("Haptic", 0);
@@ -92,6 +94,7 @@ public class FilePrefsTests
 
         Directory.Delete(path + ".tmp");
         prefs.Tick(10);
+        prefs.WaitForWrite();
         Assert.Equal(20, new FilePrefs(path, Log).GetInt("PlayerMoney"));
         Assert.False(prefs.IsDirty);
         Assert.Equal(new[] { "prefs.json" }, dir.Names());
@@ -114,12 +117,14 @@ public class FilePrefsTests
             prefs.SetInt("PlayerMoney", 10 + second);
             prefs.SetFloat("Progress", second / 20f);
             prefs.Tick(second);
+            prefs.WaitForWrite();
         }
         Assert.Single(_sink.Warnings);
         Assert.True(prefs.IsFailing);
 
         File.Delete(folder);
         prefs.Tick(30);
+        prefs.WaitForWrite();
         var back = new FilePrefs(Path.Combine(folder, "prefs.json"), Log);
         Assert.Equal(30, back.GetInt("PlayerMoney"));
         Assert.Equal(1f, back.GetFloat("Progress"));

@@ -1,3 +1,4 @@
+using Shamble.Engine.Animation;
 using Shamble.Engine.Storage;
 using Shamble.Game.Autoplay;
 using Shamble.Game.Content.Behaviours;
@@ -36,5 +37,21 @@ public sealed class InstanceStockTests
         var kills = GameController.obj!.totalKills;
         Assert.True(kills >= 5, "too few conversions");
         Assert.Equal(people - kills, members.WaitingIn(runtime));
+    }
+
+    [Fact]
+    public void Every_person_standing_unseen_as_the_level_starts_has_its_animator_bound()
+    {
+        using var session = new AutoplaySession(GameBuild.CreateFromFiles(), new Prefs(), seed: 3);
+        var runtime = session.Runtime;
+        runtime.Start(PrecinctRow);
+        runtime.Step(0.02f);
+        var found = new List<AttackableCharacter>();
+        foreach (var root in runtime.ActiveScene!.Roots) root.CollectInChildren(found, includeInactive: true);
+        var people = found.Where(c => !c.IsVehicle).ToList();
+
+        Assert.Contains(people, c => !c.Object.ActiveInHierarchy);
+        Assert.Contains(people, c => c is PoliceController);
+        Assert.All(people, c => Assert.True(c.Get<Animator>()!.IsBound, $"{c.Object.Name} binds in the run"));
     }
 }

@@ -66,16 +66,16 @@ public sealed class FormationTests
         w.Step();
         var s = w.Spawner!;
 
-        Assert.Equal(0, s.GetNextOffset()!.index);
-        var second = s.GetNextOffset()!;
+        Assert.Equal(0, s.GetNextOffset()!.Value.index);
+        var second = s.GetNextOffset()!.Value;
         Assert.Equal(1, second.index);
         Assert.Equal(new Vector3(2, 0, 0), second.offset);
-        Assert.Equal(2, s.GetNextOffset()!.index);
+        Assert.Equal(2, s.GetNextOffset()!.Value.index);
         Assert.Null(s.GetNextOffset());
         Assert.Equal(new[] { true, true, true }, s.isBusy);
 
         s.isBusy[1] = false;
-        Assert.Equal(1, s.GetNextOffset()!.index);
+        Assert.Equal(1, s.GetNextOffset()!.Value.index);
     }
 
     [Theory]
@@ -140,7 +140,7 @@ public sealed class FormationTests
         onSlot2.Kill();
 
         Assert.False(w.Spawner!.isBusy[2]);
-        Assert.Equal(2, w.Spawner.GetNextOffset()!.index);
+        Assert.Equal(2, w.Spawner.GetNextOffset()!.Value.index);
     }
 
     [Fact]

@@ -66,6 +66,7 @@ public sealed class StoredProgressTests : IDisposable
         Assert.InRange(CharactersReference.obj!.distanceAtack, 0.1f, 100f);
         Assert.InRange(ProgressDistance.obj!.maxT, 0f, 1f);
         // The file itself is kept as it was: reading never overwrites what a newer build may have stored.
+        prefs.WaitForWrite();
         Assert.Equal(content, File.ReadAllText(path));
     }
 }

@@ -31,9 +31,12 @@ public sealed class UpgradeMenuTests
         f.Wallet.Decrement(170);
         Assert.Equal(new[] { true, true, false }, Pressable(f));
         // A purchase made elsewhere (the texts follow the stored level at once).
+        var power = f.Menu.upgradePowerRef.price!.Value;
         f.Prefs.SetInt("SpeedLevel", 2);
         f.Wallet.Add(1);
         Assert.Equal(new[] { "6", "$156", "+0.5" }, Texts(f.Menu.upgradeSpeedRef));
+        // A row whose upgrade did not change keeps the very texts it had: credits make none.
+        Assert.Same(power, f.Menu.upgradePowerRef.price!.Value);
     }
 
     [Theory]

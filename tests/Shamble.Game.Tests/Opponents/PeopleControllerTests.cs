@@ -11,7 +11,7 @@ public sealed class PeopleControllerTests
     private static readonly Vector3 Home = new(0f, 0f, 10f);
     private static readonly Vector3 Refuge = new(-20f, 0f, 20f);
 
-    private static Option FromMember(OtherPlayerController member) => new() { isMine = false, from = member };
+    private static Option FromMember(OtherPlayerController member) => new(member);
 
     [Theory]
     [InlineData(1f, 2f, false)]

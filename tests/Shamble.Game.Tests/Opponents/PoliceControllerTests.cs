@@ -186,7 +186,7 @@ public sealed class PoliceControllerTests
         var police = arena.Police<CountingPolice>(Post);
         arena.Step();
 
-        police.Damage(10f, byMember ? new Option { isMine = false, from = member } : new Option());
+        police.Damage(10f, byMember ? new Option(member) : new Option());
         arena.Step();
 
         Assert.Equal(1, arena.Game.totalKills);
@@ -264,7 +264,7 @@ public sealed class PoliceControllerTests
         var police = arena.Police(Post);
         arena.Step();
 
-        police.Damage(10f, byMember ? new Option { isMine = false, from = member } : new Option());
+        police.Damage(10f, byMember ? new Option(member) : new Option());
         arena.Run(0.3f);
 
         Assert.Equal(lives, member.lives);

@@ -34,6 +34,33 @@ public sealed class VehicleControllerTests
     }
 
     [Fact]
+    public void A_gone_marker_placed_again_by_another_vehicle_is_no_longer_the_first_vehicles_aim()
+    {
+        using var arena = new Arena();
+        var markers = VehicleRig.Marker(reusable: true);
+        var first = arena.Vehicle(Post, markers);
+        var second = arena.Vehicle(Post + new Vector3(4f, 0f, 0f), markers);
+        first.shootTime = second.shootTime = 100f;
+        arena.Member(Post + new Vector3(2f, 0f, 3f));
+        arena.Step();
+        first.FindNear();
+        first.CreateMine();
+        var marker = first.target!;
+        marker.Object.Destroy();
+        arena.Run(VehicleController.AimLifetime + 0.1f);
+        Assert.False(first.HasAim);
+
+        second.FindNear();
+        second.CreateMine();
+
+        Assert.Same(marker, second.target);
+        Assert.True(marker.Object.Exists);
+        Assert.True(second.HasAim);
+        Assert.False(first.HasAim);
+        Assert.Same(marker, first.target);
+    }
+
+    [Fact]
     public void Out_of_range_nothing_is_placed_and_once_a_member_comes_in_the_marker_follows_in_the_next_frame()
     {
         using var arena = new Arena();

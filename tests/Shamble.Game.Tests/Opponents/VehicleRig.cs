@@ -18,7 +18,7 @@ internal static class VehicleRig
     public const float MarkerHeight = 0.05f;
 
     /// <summary>The target marker: a root at <see cref="MarkerHeight"/> holding the marker mine, its ring and its blast.</summary>
-    public static ObjectTemplate Marker(float timeScale = 1f) => new("TargetMarker", () =>
+    public static ObjectTemplate Marker(float timeScale = 1f, bool reusable = false) => new("TargetMarker", () =>
     {
         var root = new SceneObject("TargetMarker");
         root.Transform.Position = new Vector3(0f, MarkerHeight, 0f);
@@ -26,7 +26,7 @@ internal static class VehicleRig
         mine.Transform.SetParent(root.Transform, false);
         mine.Get<Mina>()!.timeScale = timeScale;
         return root;
-    });
+    }) { Reusable = reusable };
 
     /// <summary>The shell: a 0.1-radius trigger tagged "TankBullet" on a swept rigid body of mass 1 without gravity.</summary>
     public static ObjectTemplate Shell() => new("Shell", () =>

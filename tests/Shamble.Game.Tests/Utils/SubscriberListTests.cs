@@ -63,6 +63,23 @@ public sealed class SubscriberListTests
     }
 
     [Fact]
+    public void A_list_given_room_takes_that_many_handlers_in_order_without_growing_and_never_shrinks()
+    {
+        var heard = new List<string>();
+        var list = new SubscriberList<Notice>();
+        list += new Listener(heard, "first").Hear;
+        list.EnsureCapacity(40);
+        Assert.Equal(40, list.Capacity);
+        for (var i = 1; i < 40; i++) list += new Listener(heard, "n" + i).Hear;
+        list.EnsureCapacity(10);
+
+        Assert.Equal(40, list.Capacity);
+        Assert.Equal(40, list.Count);
+        list.Invoke(static n => n());
+        Assert.Equal(["first", "n1", "n39"], new[] { heard[0], heard[1], heard[39] });
+    }
+
+    [Fact]
     public void Joining_leaving_and_calling_allocate_nothing_once_the_list_has_grown()
     {
         var handlers = new Notice[1000];

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Shamble.Engine.Scenes;
 using Shamble.Game.Utils;
@@ -67,6 +68,43 @@ public sealed class UtilsTests
         var list = "ABCD".ToList();
         list.Move(from, to);
         Assert.Equal(expected, new string(list.ToArray()));
+    }
+
+    [Fact]
+    public void Same_searches_find_the_very_object_and_remove_its_first_entry_only()
+    {
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        var twinOfB = new SceneObject("b");
+        var list = new List<SceneObject> { a, b, a };
+
+        Assert.Equal(1, list.IndexOfSame(b));
+        Assert.Equal(-1, list.IndexOfSame(twinOfB));
+        Assert.False(list.ContainsSame(twinOfB));
+        Assert.False(list.RemoveSame(twinOfB));
+        Assert.True(list.RemoveSame(a));
+        Assert.Equal(new[] { b, a }, list);
+        Assert.True(list.RemoveSame(a));
+        Assert.False(list.ContainsSame(a));
+        Assert.Equal(new[] { b }, list);
+    }
+
+    [Fact]
+    public void Number_texts_of_a_prepared_run_are_made_once_and_a_value_outside_starts_a_new_run()
+    {
+        var texts = new NumberTexts();
+        texts.Prepare(1500, 1000, 3);
+        var made = texts.Of(3500);
+
+        Assert.Equal("3500", made);
+        string? again = null;
+        Assert.Equal(0, Allocation.SteadyWindow(() => again = texts.Of(3500)));
+        Assert.Same(made, again);
+        Assert.Equal(0, Allocation.SteadyWindow(() => texts.Of(4500)));
+        Assert.Equal("1200", texts.Of(1200)); // a purchase: the run starts again from the new balance
+        Assert.Equal(0, Allocation.SteadyWindow(() => texts.Of(4200)));
+        Assert.Equal("4200", texts.Of(4200));
+        Assert.Equal(int.MaxValue.ToString(CultureInfo.InvariantCulture), texts.Of(int.MaxValue));
     }
 
     [Fact]

@@ -1,4 +1,7 @@
+using Shamble.Engine.Navigation;
+using Shamble.Engine.Physics;
 using Shamble.Engine.Scenes;
+using Shamble.Engine.Tweening;
 using Shamble.Game.Horde;
 using Shamble.Game.Match;
 using Shamble.Game.Opponents;
@@ -8,16 +11,32 @@ namespace Shamble.Game.Content.Behaviours;
 /// <summary>
 /// Builds ahead, as a level starts, the objects its run will make: a horde member for each person who can
 /// turn, and bullets, shells, muzzle flashes and "+$" popups for as many as can be in the air at once. The
-/// run then takes them (and reuses the short-lived ones) instead of building them mid-play. Runs once, in the
-/// late step of the level's first frame, after the starting horde has been made.
+/// run then takes them (and reuses the short-lived ones) instead of building them mid-play, and the scene's
+/// tween list, physics world and navigation get room for everything they can hold at once. Runs once, in the late step of the level's
+/// first frame, after the starting horde has been made.
 /// </summary>
 public sealed class InstanceStock : Script
 {
     /// <summary>Shots one shooter can have in the air at once: a shot lives 1.5 s and one goes every second.</summary>
     public const int ShotsInFlight = 2;
 
-    /// <summary>"+$" popups made ahead: conversions come in bursts, each popup lives 1.5 s.</summary>
+    /// <summary>"+$" popups made ahead at least: conversions come in bursts, each popup lives 1.5 s.</summary>
     public const int Popups = 6;
+
+    /// <summary>People per extra popup made ahead: a big horde on a crowded street turns many people in 1.5 s.</summary>
+    public const int PeoplePerPopup = 8;
+
+    /// <summary>"+$" popups made ahead at most.</summary>
+    public const int MaxPopups = 64;
+
+    /// <summary>
+    /// Places one member can take in the tween list at once: its pop, red flash, jump into a slot, leap and
+    /// shrink, and the settle started from the pop's end while the pop's old place waits to be dropped.
+    /// </summary>
+    public const int TweensPerMember = 6;
+
+    /// <summary>Room for the tweens of everything else: camera, cards, popups, and restarts within a frame.</summary>
+    public const int SpareTweens = 64;
 
     protected override void OnLateFrame()
     {
@@ -47,6 +66,37 @@ public sealed class InstanceStock : Script
         bullet?.Prepare(Runtime, police * ShotsInFlight);
         if (police > 0) MuzzleFlashOnFire.Flash.Prepare(Runtime, police * ShotsInFlight);
         shell?.Prepare(Runtime, vehicles * ShotsInFlight);
-        if (GameController.obj is { Exists: true, templateScore: { } popup }) popup.Prepare(Runtime, Popups);
+        if (GameController.obj is { Exists: true, templateScore: { } popup }) popup.Prepare(Runtime, Math.Clamp(people / PeoplePerPopup, Popups, MaxPopups));
+        ReserveTweens(people);
+        ReserveRoom(people, (police + vehicles) * ShotsInFlight);
+    }
+
+    /// <summary>Sizes the tween list for the largest horde the level can reach and each thrown part and mine.</summary>
+    private void ReserveTweens(int people)
+    {
+        var horde = CharactersReference.obj is { Exists: true } registry ? registry.zombis.Count : 0;
+        var parts = new List<AddForceWhenKill>();
+        var mines = new List<Mina>();
+        var roots = Scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].CollectInChildren(parts, includeInactive: true);
+            roots[i].CollectInChildren(mines, includeInactive: true);
+        }
+        var count = TweensPerMember * (horde + people) + people + parts.Count + 2 * mines.Count + SpareTweens;
+        Scene.GetSystem<TweenSystem>().Reserve(count);
+    }
+
+    /// <summary>
+    /// Sizes the physics world and the navigation for the most the run can hold at once: what stands now, a
+    /// member for each person (a fallen person lies a while beside the member it became), and the shots in the
+    /// air with a vehicle's target marker for each shell.
+    /// </summary>
+    private void ReserveRoom(int people, int shots)
+    {
+        var physics = Scene.GetSystem<PhysicsWorld>();
+        physics.Reserve(physics.ColliderCount + people + 2 * shots, shots);
+        var navigation = Scene.GetSystem<NavigationSystem>();
+        navigation.Reserve(navigation.AgentCount + people);
     }
 }

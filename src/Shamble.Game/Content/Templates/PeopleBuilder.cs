@@ -54,6 +54,7 @@ public static class PeopleBuilder
         civilian.emodji = AlarmEmojiBuilder.AddTo(root.Transform, 2.75f);
         civilian.effectKill = effect;
         ReadyForHits(figure);
+        animator.Bind();
         return civilian;
     }
 
@@ -64,7 +65,8 @@ public static class PeopleBuilder
         var figure = FigureBuilder.Build(military ? "Soldier" : "Police", look, military ? SoldierSkin : PoliceSkin);
         var root = figure.Root;
         root.Tag = Tag;
-        root.Add<Animator>().Controller = Animators.Police;
+        var animator = root.Add<Animator>();
+        animator.Controller = Animators.Police;
         // A standing agent: horde members keep out of the officer's way instead of walking through it.
         var agent = root.Add<NavAgent>();
         agent.Speed = 0f;
@@ -82,8 +84,12 @@ public static class PeopleBuilder
         police.progress = HealthBarBuilder.AddTo(root.Transform, 2.4f, HealthBarBuilder.PeopleFill);
         if (military) root.Add<MilitarController>();
         ReadyForHits(figure);
+        animator.Bind();
         return police;
     }
+
+    // Each figure's animator is bound last, with every script in place: most people stand still, unseen, until
+    // the horde comes near, and would otherwise find their joints and event methods in that frame of the run.
 
     /// <summary>
     /// Gives the figure its own copy of the skin and its hit flash as the level is built, rather than at its

@@ -25,8 +25,11 @@ public static class TargetMarkerTemplate
     private static readonly Material Ring = new("MarkerRing", Material.UnlitShader) { Color = new Color(1f, 0.12f, 0.1f) };
     private static readonly Material Floor = new("MarkerFloor", Material.UnlitShader) { Color = new Color(1f, 0.15f, 0.1f, 0.28f), RenderQueue = 3000 };
 
-    /// <summary>The object template.</summary>
-    public static ObjectTemplate Template { get; } = new("TargetMarker", Build);
+    /// <summary>
+    /// The object template. A marker that has gone is used again for a later one; a vehicle knows its own marker
+    /// by the placement it wrote into the marker's mine, so one that was placed again is not taken for its own.
+    /// </summary>
+    public static ObjectTemplate Template { get; } = new("TargetMarker", Build) { Reusable = true };
 
     private static SceneObject Build()
     {
