@@ -16,9 +16,7 @@ public sealed class RenderWorld : SceneSystem
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<ParticleSystem> _playing = new();
     private readonly Stack<Particle[]> _particleBuffers = new();
-    private readonly List<Component> _held = new();
     private bool _pruneDue;
-    private bool _sized;
 
     /// <summary>Slots of a pooled particle buffer; a system that needs more grows its own.</summary>
     internal const int ParticleBufferSize = 64;
@@ -186,7 +184,6 @@ public sealed class RenderWorld : SceneSystem
     /// <summary>Drops components that are no longer enabled (when one has been disabled since), then advances the particle systems.</summary>
     protected internal override void Step(float deltaTime)
     {
-        if (!_sized) SizeLists();
         if (_pruneDue) Prune();
         // Only systems that play have anything to advance; the rest of a crowd's effects wait untouched.
         var w = 0;
@@ -198,30 +195,6 @@ public sealed class RenderWorld : SceneSystem
             else p.InPlayingList = false;
         }
         _playing.RemoveRange(w, _playing.Count - w);
-    }
-
-    /// <summary>
-    /// Runs at the scene's first step: gives the lists room for every renderer and particle system the scene
-    /// holds, active or waiting on an inactive object, twice over (the horde members people turn into, the
-    /// effects made in play), so enabling them in play does not grow the lists.
-    /// </summary>
-    private void SizeLists()
-    {
-        _sized = true;
-        _held.Clear();
-        var roots = Scene.Roots;
-        for (var i = 0; i < roots.Count; i++) roots[i].CollectInChildren(_held, includeInactive: true);
-        int renderers = 0, systems = 0;
-        foreach (var c in _held)
-        {
-            if (c is Renderer) renderers++;
-            else if (c is ParticleSystem) systems++;
-        }
-        _held.Clear();
-        _renderers.EnsureCapacity(2 * renderers);
-        _particles.EnsureCapacity(2 * systems);
-        _playing.EnsureCapacity(2 * systems);
-        _particleBuffers.EnsureCapacity(2 * systems);
     }
 
     /// <summary>Drops components that are no longer enabled on an active object.</summary>
