@@ -63,32 +63,16 @@ internal sealed class DrawList
         _held.Clear();
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++) roots[i].CollectInChildren(_held, includeInactive: true);
-        foreach (var r in _held)
+        // Figures count twice: the horde can grow by every person and opponent, and the member one turns into
+        // runs while the body it leaves is still falling, so no more than twice the figures a level starts
+        // with are ever drawn at once.
+        CountHeld(2, ref shadows, ref transparent, ref parts);
+        // And what was built ahead for the scene (the members the people can turn into, the shots), as many as were built.
+        foreach (var (root, times) in RenderWorld.Of(scene).HeldAhead)
         {
-            var material = r.SharedMaterial;
-            var lit = material is null || material.Shader != EngineMaterial.UnlitShader;
-            var blended = material is not null && material.IsTransparent;
-            // Figures count twice: the horde can grow by every person and opponent, and the member one turns into
-            // runs while the body it leaves is still falling, so no more than twice the figures a level starts
-            // with are ever drawn at once.
-            var figure = r is BodyRenderer ? 2 : 1;
-            if (r.CastShadows) shadows += figure;
-            switch (r)
-            {
-                case BodyRenderer body:
-                    parts = Math.Max(parts, body.Parts.Count);
-                    for (var p = 0; p < body.Parts.Count; p++)
-                        if (blended) transparent += figure;
-                        else Count(body.Parts[p].Mesh, lit, figure);
-                    break;
-                case MeshRenderer mr when mr.Mesh is not null:
-                    if (blended) transparent++;
-                    else Count(mr.Mesh, lit, 1);
-                    break;
-                case SpriteRenderer:
-                    transparent++;
-                    break;
-            }
+            _held.Clear();
+            root.CollectInChildren(_held, includeInactive: true);
+            CountHeld(times, ref shadows, ref transparent, ref parts, times);
         }
         _held.Clear();
         foreach (var (key, count) in _counts) _batches[key].Reserve(count);
@@ -99,6 +83,35 @@ internal sealed class DrawList
         Shadows.Reserve(shadows);
         _transparent.EnsureCapacity(transparent);
         if (_parts.Length < parts) _parts = new Matrix4x4[parts];
+    }
+
+    /// <summary>Counts the renderers in the held list: a figure <paramref name="figure"/> times, anything else <paramref name="other"/> times.</summary>
+    private void CountHeld(int figure, ref int shadows, ref int transparent, ref int parts, int other = 1)
+    {
+        foreach (var r in _held)
+        {
+            var material = r.SharedMaterial;
+            var lit = material is null || material.Shader != EngineMaterial.UnlitShader;
+            var blended = material is not null && material.IsTransparent;
+            var times = r is BodyRenderer ? figure : other;
+            if (r.CastShadows) shadows += times;
+            switch (r)
+            {
+                case BodyRenderer body:
+                    parts = Math.Max(parts, body.Parts.Count);
+                    for (var p = 0; p < body.Parts.Count; p++)
+                        if (blended) transparent += times;
+                        else Count(body.Parts[p].Mesh, lit, times);
+                    break;
+                case MeshRenderer mr when mr.Mesh is not null:
+                    if (blended) transparent += times;
+                    else Count(mr.Mesh, lit, times);
+                    break;
+                case SpriteRenderer:
+                    transparent += times;
+                    break;
+            }
+        }
     }
 
     /// <summary>Batches made ahead for meshes that first appear in play.</summary>

@@ -27,6 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<EngineCamera> _cameras = new();
     private readonly Matrix4x4[] _single = new Matrix4x4[1];
     private Scene? _reservedFor;
+    private int _reserves;
 
     public SceneRenderer(UiPainter ui, SpriteTextures textures)
     {
@@ -55,8 +56,15 @@ internal sealed class SceneRenderer : IDisposable
         var events = EventSystem.Of(scene);
         if (!ReferenceEquals(scene, _reservedFor))
         {
-            // A new scene's first frame, which loading has made long already: size the lists for what it holds.
             _reservedFor = scene;
+            _reserves = 0;
+        }
+        // A new scene's first frame, which loading has made long already, and its second, drawn once its first step
+        // has made what a level starts with (the starting horde, the instances built ahead): size the lists for
+        // what it holds.
+        if (_reserves < 2)
+        {
+            _reserves++;
             _list.BeginReserve();
             _particles.Reserve(scene, _list);
             _list.Reserve(scene);

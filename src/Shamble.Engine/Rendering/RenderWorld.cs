@@ -29,6 +29,7 @@ public sealed class RenderWorld : SceneSystem
     private int _buffersMade;
     // Renderers and particle systems of the hierarchies held so far (the level's own and those built ahead).
     private int _heldRendererCount;
+    private readonly List<(SceneObject Root, int Times)> _heldAhead = new();
     private int _heldParticleCount;
 
     /// <inheritdoc />
@@ -105,6 +106,12 @@ public sealed class RenderWorld : SceneSystem
         return new Particle[ParticleBufferSize];
     }
 
+    /// <summary>
+    /// The hierarchies built ahead for this scene while it loaded (outside it until play takes them), each with
+    /// how many were built: what play can add to the renderers the scene holds, for those who size by it.
+    /// </summary>
+    public IReadOnlyList<(SceneObject Root, int Times)> HeldAhead => _heldAhead;
+
     /// <summary>Particle buffers waiting in the pool (for tests).</summary>
     internal int PooledBuffers => _particleBuffers.Count;
 
@@ -117,6 +124,7 @@ public sealed class RenderWorld : SceneSystem
     protected internal override void Hold(SceneObject root, int times)
     {
         if (times <= 0) return;
+        if (!root.IsLive) _heldAhead.Add((root, times));
         _heldRenderers.Clear();
         _heldParticles.Clear();
         root.CollectInChildren(_heldRenderers, includeInactive: true);
@@ -231,5 +239,6 @@ public sealed class RenderWorld : SceneSystem
         _cameras.Clear();
         _lights.Clear();
         _particles.Clear();
+        _heldAhead.Clear();
     }
 }

@@ -45,6 +45,8 @@ public sealed class ParticleRoomTests
             var scene = rt.ActiveScene!;
             visitor.Prepare(rt, Count);
             var sleepers = scene.Roots.Where(r => r.Name == "sleeper").ToArray();
+            // What was built ahead is listed for those who size by it (the window's draw lists); the level's own is not.
+            Assert.Equal(new[] { Count }, RenderWorld.Of(scene).HeldAhead.Select(h => h.Times));
             for (var i = 0; i < 5; i++) rt.Step(1f / 60f);
 
             quietest = Math.Min(quietest, Allocation.While(() =>
