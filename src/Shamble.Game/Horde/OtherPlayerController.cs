@@ -68,8 +68,11 @@ public partial class OtherPlayerController : Character
     /// <summary>The target's transform.</summary>
     public Transform? attackObject;
 
+    /// <summary>Damage per hit a member starts with.</summary>
+    public const float DefaultDamage = 1f;
+
     /// <summary>Damage per hit.</summary>
-    public float damage = 1f;
+    public float damage = DefaultDamage;
 
     /// <summary>Current hit points.</summary>
     public float lives = 5f;

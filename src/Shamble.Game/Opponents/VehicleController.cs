@@ -272,6 +272,8 @@ public class VehicleController : AttackableCharacter
     {
         base.OnCreate();
         if (Object.Scene is { } scene) _levelVehicles = scene.FindAll<VehicleController>().Count;
+        // The line a member's hit writes is made now, not at the first hit in play.
+        DamageLine(OtherPlayerController.DefaultDamage);
         if (targetMina is null) return;
         // A vehicle an area wakes has its first frame while the level runs: what that frame needs is read now.
         var mina = MarkerMine();
