@@ -38,13 +38,16 @@ public sealed class AllocationBenchmark : IBenchmark
         using var listener = new AllocationSamples();
         output.WriteLine($"{"level",-12} {"frames",7} {"B/frame",8} {"frames that allocated",22} {"largest frame B",16}");
         var worst = 0d;
+        int frames = 0, allocating = 0;
         foreach (var (name, build, row) in Cases)
         {
             var m = Measure(build(), row, listener);
             worst = Math.Max(worst, m.PerFrame);
+            frames += m.Frames;
+            allocating += m.Allocating;
             output.WriteLine($"{name,-12} {m.Frames,7} {m.PerFrame,8:F1} {m.Allocating,22} {m.Largest,16}{(m.Ended ? "  (the run ended inside the window)" : "")}");
         }
-        output.WriteLine($"{(worst == 0 ? "MET    " : "NOT MET")} zero bytes per frame once warm: worst {worst:F1} B/frame");
+        output.WriteLine($"{(allocating == 0 ? "MET    " : "NOT MET")} zero bytes per frame once warm: {allocating} of {frames} frames allocated, worst level {worst:F2} B/frame");
         output.WriteLine("samples by type (all cases):");
         lock (listener.Types)
         {
