@@ -22,6 +22,9 @@ public sealed class EventSystem : SceneSystem
 {
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _drawOrder = new();
+    private readonly List<Canvas> _heldCanvases = new();
+    // Canvases of the hierarchies held so far (the level's own and those built ahead).
+    private int _heldCanvasCount;
     private readonly List<Button> _buttons = new();
     private readonly List<FloatingJoystick> _joysticks = new();
     private readonly List<RaycastResult> _hits = new();
@@ -76,6 +79,21 @@ public sealed class EventSystem : SceneSystem
 
     /// <summary>True while a pointer press that began on a UI element is held.</summary>
     public bool IsPointerCaptured => _downTarget is not null || _dragTarget is not null || _clickTarget is not null;
+
+    /// <summary>
+    /// Makes room for the canvases of <paramref name="times"/> instances of <paramref name="root"/> (built ahead,
+    /// or the level's own, asleep ones included) on top of those enabled now, so that taking them in play grows no list.
+    /// </summary>
+    protected internal override void Hold(SceneObject root, int times)
+    {
+        if (times <= 0) return;
+        _heldCanvases.Clear();
+        root.CollectInChildren(_heldCanvases, includeInactive: true);
+        _heldCanvasCount += _heldCanvases.Count * times;
+        _heldCanvases.Clear();
+        _canvases.EnsureCapacity(_canvases.Count + _heldCanvasCount);
+        if (_drawOrder.Capacity < _canvases.Capacity) _drawOrder.Capacity = _canvases.Capacity;
+    }
 
     internal void Add(Canvas canvas)
     {
