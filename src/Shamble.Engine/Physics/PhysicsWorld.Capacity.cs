@@ -5,7 +5,6 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Shamble.Engine.Scenes;
 
 namespace Shamble.Engine.Physics;
 
@@ -28,25 +27,6 @@ public sealed partial class PhysicsWorld
     private int _staticHosts;
     // Bodies kept parked at most, when a level asked for more room than the usual limit.
     private int _parkRoom;
-
-    private readonly List<Collider> _heldColliders = new();
-    // Colliders of the hierarchies held so far (the level's own, asleep ones included, and those built ahead).
-    private int _heldColliderCount;
-
-    /// <summary>
-    /// Makes room, as <see cref="Reserve"/> does, for the colliders of <paramref name="times"/> instances of
-    /// <paramref name="root"/> (built ahead, or the level's own asleep ones, which join when an area wakes them)
-    /// on top of those in the world now.
-    /// </summary>
-    protected internal override void Hold(SceneObject root, int times)
-    {
-        if (_disposed || times <= 0) return;
-        _heldColliders.Clear();
-        root.CollectInChildren(_heldColliders, includeInactive: true);
-        _heldColliderCount += _heldColliders.Count * times;
-        _heldColliders.Clear();
-        Reserve(_colliders.Count + _heldColliderCount, 0);
-    }
 
     /// <summary>Bodies parked for reuse (for tests).</summary>
     internal int ParkedCount => _parked.Count;

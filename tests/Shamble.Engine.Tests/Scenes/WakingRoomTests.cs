@@ -1,5 +1,4 @@
 using Shamble.Engine.Loop;
-using Shamble.Engine.Physics;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
@@ -9,19 +8,18 @@ namespace Shamble.Engine.Tests.Scenes;
 
 /// <summary>
 /// The scene's systems make room as a level loads for what it can wake (its own sleeping objects and instances
-/// built ahead): the render world for their effects, with a particle buffer each, the physics world for their
-/// bodies and colliders, the UI for their canvases; so a crowd of them starting at once in play grows no list.
+/// built ahead): the render world for their effects, with a particle buffer each, and the UI for their canvases;
+/// so a crowd of them starting at once in play grows no list. (The physics world is given its room by the level,
+/// which knows what can join it; see the physics room tests.)
 /// </summary>
 public sealed class WakingRoomTests
 {
     private const int Count = 40;
 
-    /// <summary>A moved body with a ball collider, a canvas and a burst of particles, as a person or a member is.</summary>
+    /// <summary>A figure with a canvas and a burst of particles, as a person or a member is.</summary>
     private static SceneObject Figure(string name)
     {
         var o = new SceneObject(name);
-        o.Add<RigidBody>().IsKinematic = true;
-        o.Add<SphereCollider>();
         o.Add<RectTransform>();
         o.Add<Canvas>();
         var p = o.Add<ParticleSystem>();
@@ -71,7 +69,6 @@ public sealed class WakingRoomTests
             }));
             var world = RenderWorld.Of(scene);
             Assert.Equal(2 * Count, world.ParticleSystems.Count(p => p.IsPlaying && p.Object.Name != "leader"));
-            Assert.Equal(2 * Count + 1, scene.GetSystem<PhysicsWorld>().BodyCount);
             Assert.Equal(2 * Count + 1, EventSystem.Of(scene).Canvases.Count);
             for (var i = 0; i < 30; i++) rt.Step(1f / 60f);
             Assert.True(world.PooledBuffers >= 2 * Count, $"{world.PooledBuffers} buffers back in the pool");

@@ -35,6 +35,9 @@ public sealed class InstanceStock : Script
     /// </summary>
     public const int TweensPerMember = 6;
 
+    /// <summary>Colliders a horde member brings at most (its body and its reach).</summary>
+    public const int CollidersPerMember = 2;
+
     /// <summary>Room for the tweens of everything else: camera, cards, popups, and restarts within a frame.</summary>
     public const int SpareTweens = 64;
 
@@ -88,14 +91,19 @@ public sealed class InstanceStock : Script
     }
 
     /// <summary>
-    /// Sizes the physics world and the navigation for the most the run can hold at once: what stands now, a
+    /// Sizes the physics world and the navigation for the most the run can hold at once: what stands now awake or
+    /// asleep, a
     /// member for each person (a fallen person lies a while beside the member it became), and the shots in the
     /// air with a vehicle's target marker for each shell.
     /// </summary>
     private void ReserveRoom(int people, int shots)
     {
         var physics = Scene.GetSystem<PhysicsWorld>();
-        physics.Reserve(physics.ColliderCount + people + 2 * shots, shots);
+        // The level's colliders asleep as well as awake (a street's people join as an area wakes them).
+        var colliders = new List<Collider>();
+        var roots = Scene.Roots;
+        for (var i = 0; i < roots.Count; i++) roots[i].CollectInChildren(colliders, includeInactive: true);
+        physics.Reserve(Math.Max(physics.ColliderCount, colliders.Count) + CollidersPerMember * people + 2 * shots, shots);
         var navigation = Scene.GetSystem<NavigationSystem>();
         navigation.Reserve(navigation.AgentCount + people);
     }
