@@ -77,20 +77,8 @@ public class AllocationTests
     public void Scripts_woken_or_placed_in_play_that_schedule_calls_and_routines_and_then_go_allocate_nothing()
     {
         const int perWindow = 10;
-        var visitor = new ObjectTemplate("visitor", static () =>
-        {
-            var o = new SceneObject("visitor");
-            o.Add<Sleeper>();
-            return o;
-        });
-        using var rt = new Runtime(new RuntimeOptions
-        {
-            Seed = 1,
-            Scenes = new SceneList().Add("s", scene =>
-            {
-                for (var i = 0; i < perWindow * (Allocation.MaxWindows + 1); i++) scene.CreateObject("sleeper").Add<Sleeper>().Object.SetActive(false);
-            }),
-        });
+        var visitor = Visitor();
+        using var rt = SleepersScene(perWindow * (Allocation.MaxWindows + 1));
         rt.Start(0);
         var scene = rt.ActiveScene!;
         visitor.Prepare(rt, perWindow * (Allocation.MaxWindows + 1));
@@ -126,20 +114,8 @@ public class AllocationTests
         // Each try is a fresh scene, so a list that was not sized grows in every one of them.
         for (var attempt = 0; attempt < Allocation.MaxWindows && quietest > 0; attempt++)
         {
-            var visitor = new ObjectTemplate("visitor", static () =>
-            {
-                var o = new SceneObject("visitor");
-                o.Add<Sleeper>();
-                return o;
-            });
-            using var rt = new Runtime(new RuntimeOptions
-            {
-                Seed = 1,
-                Scenes = new SceneList().Add("s", scene =>
-                {
-                    for (var i = 0; i < count; i++) scene.CreateObject("sleeper").Add<Sleeper>().Object.SetActive(false);
-                }),
-            });
+            var visitor = Visitor();
+            using var rt = SleepersScene(count);
             rt.Start(0);
             var scene = rt.ActiveScene!;
             visitor.Prepare(rt, count);
@@ -157,6 +133,24 @@ public class AllocationTests
 
         Assert.Equal(0, quietest);
     }
+
+    /// <summary>A template of one sleeper, built ahead or in play.</summary>
+    private static ObjectTemplate Visitor() => new("visitor", static () =>
+    {
+        var o = new SceneObject("visitor");
+        o.Add<Sleeper>();
+        return o;
+    });
+
+    /// <summary>A runtime whose scene holds <paramref name="count"/> sleepers, asleep.</summary>
+    private static Runtime SleepersScene(int count) => new(new RuntimeOptions
+    {
+        Seed = 1,
+        Scenes = new SceneList().Add("s", scene =>
+        {
+            for (var i = 0; i < count; i++) scene.CreateObject("sleeper").Add<Sleeper>().Object.SetActive(false);
+        }),
+    });
 
     /// <summary>Ticks by name every 0.05 s from its first frame and leaves 0.3 s later, as a woken civilian does.</summary>
     private sealed class Sleeper : Script
