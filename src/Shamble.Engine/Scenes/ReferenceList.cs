@@ -1,23 +1,27 @@
 namespace Shamble.Engine.Scenes;
 
 /// <summary>
-/// Finds and removes scene parts in the scene's own lists by reference. Unlike the list's own search it needs no
-/// equality comparer, which the runtime would make the first time a type is searched, maybe in the middle of play.
+/// Finds and removes things in a list by reference. Unlike the list's own search it needs no equality comparer,
+/// which the runtime would make the first time a type is searched, maybe in the middle of play: the first search
+/// of a kind of thing made while a level runs allocates nothing.
 /// </summary>
-internal static class ReferenceList
+public static class ReferenceList
 {
-    /// <summary>Index of <paramref name="item"/> in <paramref name="list"/>, or -1.</summary>
-    public static int IndexOf<T>(List<T> list, T item) where T : class
+    /// <summary>The index of the first entry that is <paramref name="item"/> itself, or −1.</summary>
+    public static int IndexOfSame<T>(this List<T> list, T item) where T : class
     {
         for (var i = 0; i < list.Count; i++)
             if (ReferenceEquals(list[i], item)) return i;
         return -1;
     }
 
-    /// <summary>Removes the first occurrence of <paramref name="item"/>; false when it was not there.</summary>
-    public static bool Remove<T>(List<T> list, T item) where T : class
+    /// <summary>True when <paramref name="item"/> itself is in the list.</summary>
+    public static bool ContainsSame<T>(this List<T> list, T item) where T : class => list.IndexOfSame(item) >= 0;
+
+    /// <summary>Removes the first entry that is <paramref name="item"/> itself; false, and nothing changes, when it is not there.</summary>
+    public static bool RemoveSame<T>(this List<T> list, T item) where T : class
     {
-        var at = IndexOf(list, item);
+        var at = list.IndexOfSame(item);
         if (at < 0) return false;
         list.RemoveAt(at);
         return true;

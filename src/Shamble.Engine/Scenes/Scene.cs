@@ -190,20 +190,20 @@ public sealed partial class Scene
             foreach (var root in roots) _systems[i].Hold(root, 1);
     }
 
-    internal int IndexOfRoot(SceneObject obj) => ReferenceList.IndexOf(_roots, obj);
+    internal int IndexOfRoot(SceneObject obj) => _roots.IndexOfSame(obj);
 
     internal void MoveRoot(SceneObject obj, int index)
     {
-        if (!ReferenceList.Remove(_roots, obj)) return;
+        if (!_roots.RemoveSame(obj)) return;
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
     }
 
     internal void AddRootInternal(SceneObject obj)
     {
-        if (ReferenceList.IndexOf(_roots, obj) < 0) _roots.Add(obj);
+        if (_roots.IndexOfSame(obj) < 0) _roots.Add(obj);
     }
 
-    internal void RemoveRootInternal(SceneObject obj) => ReferenceList.Remove(_roots, obj);
+    internal void RemoveRootInternal(SceneObject obj) => _roots.RemoveSame(obj);
 
     /// <summary>Adds a freshly created script to the frame lists of the steps its type overrides.</summary>
     internal void Register(Component component)

@@ -332,5 +332,5 @@ public sealed class SceneObject
         Scene = null;
     }
 
-    internal void RemoveComponent(Component component) => ReferenceList.Remove(_components, component);
+    internal void RemoveComponent(Component component) => _components.RemoveSame(component);
 }

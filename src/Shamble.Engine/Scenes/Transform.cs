@@ -221,7 +221,7 @@ public sealed class Transform
         var rotation = Rotation;
         var scale = LossyScale;
         var oldParent = Parent;
-        if (oldParent is not null) ReferenceList.Remove(oldParent._children, this);
+        if (oldParent is not null) oldParent._children.RemoveSame(this);
         Parent = parent;
         parent?._children.Add(this);
         if (keepWorldPlacement)
@@ -236,7 +236,7 @@ public sealed class Transform
     }
 
     /// <summary>Position among the parent's children.</summary>
-    public int GetSiblingIndex() => Parent is not null ? ReferenceList.IndexOf(Parent._children, this) : Object.Scene?.IndexOfRoot(Object) ?? 0;
+    public int GetSiblingIndex() => Parent is not null ? Parent._children.IndexOfSame(this) : Object.Scene?.IndexOfRoot(Object) ?? 0;
 
     /// <summary>Moves this transform to a position among its siblings.</summary>
     public void SetSiblingIndex(int index)
@@ -246,7 +246,7 @@ public sealed class Transform
             Object.Scene?.MoveRoot(Object, index);
             return;
         }
-        ReferenceList.Remove(Parent._children, this);
+        Parent._children.RemoveSame(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
     }
 
@@ -281,7 +281,7 @@ public sealed class Transform
 
     internal void DetachFromParentForDestroy()
     {
-        if (Parent is not null) ReferenceList.Remove(Parent._children, this);
+        if (Parent is not null) Parent._children.RemoveSame(this);
         Parent = null;
     }
 

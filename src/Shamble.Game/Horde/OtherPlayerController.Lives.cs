@@ -1,3 +1,4 @@
+using Shamble.Engine.Scenes;
 using System.Numerics;
 using Shamble.Engine.Animation;
 using Shamble.Engine.Loop;

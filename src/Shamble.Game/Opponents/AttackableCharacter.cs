@@ -1,3 +1,4 @@
+using Shamble.Engine.Scenes;
 using Shamble.Engine.Animation;
 using Shamble.Game.Horde;
 using Shamble.Game.Utils;

@@ -36,30 +36,6 @@ public static class ListExtensionMethods
     /// <summary>As <see cref="Move{T}(IList{T}, int, int)"/> from the first index of <paramref name="item"/>.</summary>
     public static void Move<T>(this IList<T> list, T item, int newIndex) => list.Move(list.IndexOf(item), newIndex);
 
-    /// <summary>
-    /// The index of the first entry that is <paramref name="item"/> itself, or −1. It compares references, as the
-    /// list's own search does for scene things, but asks no equality comparer for it: the first search of a
-    /// kind of thing made while a level runs allocates nothing.
-    /// </summary>
-    public static int IndexOfSame<T>(this List<T> list, T item) where T : class
-    {
-        for (var i = 0; i < list.Count; i++)
-            if (ReferenceEquals(list[i], item)) return i;
-        return -1;
-    }
-
-    /// <summary>True when <paramref name="item"/> itself is in the list; see <see cref="IndexOfSame{T}"/>.</summary>
-    public static bool ContainsSame<T>(this List<T> list, T item) where T : class => list.IndexOfSame(item) >= 0;
-
-    /// <summary>Removes the first entry that is <paramref name="item"/> itself; false, and nothing changes, when it is not there.</summary>
-    public static bool RemoveSame<T>(this List<T> list, T item) where T : class
-    {
-        var i = list.IndexOfSame(item);
-        if (i < 0) return false;
-        list.RemoveAt(i);
-        return true;
-    }
-
     /// <summary>Shuffles in place (Fisher–Yates from the end) with a fresh generator.</summary>
     public static void ShuffleList<T>(this IList<T> list)
     {
