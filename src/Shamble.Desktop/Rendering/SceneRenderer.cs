@@ -27,7 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<EngineCamera> _cameras = new();
     private readonly Matrix4x4[] _single = new Matrix4x4[1];
     private Scene? _reservedFor;
-    private int _reserves;
+    private int _drawnOfScene;
 
     public SceneRenderer(UiPainter ui, SpriteTextures textures)
     {
@@ -57,14 +57,13 @@ internal sealed class SceneRenderer : IDisposable
         if (!ReferenceEquals(scene, _reservedFor))
         {
             _reservedFor = scene;
-            _reserves = 0;
+            _drawnOfScene = 0;
         }
-        // A new scene's first frame, which loading has made long already, and its second, drawn once its first step
-        // has made what a level starts with (the starting horde, the instances built ahead): size the lists for
-        // what it holds.
-        if (_reserves < 2)
+        // A new scene's second frame, drawn once its first step has made what a level starts with (the starting
+        // horde, the instances built ahead): size the lists for what it holds. Its first frame, which loading has
+        // made long already, draws with the lists as they are.
+        if (_drawnOfScene < 2 && ++_drawnOfScene == 2)
         {
-            _reserves++;
             _list.BeginReserve();
             _particles.Reserve(scene, _list);
             _list.Reserve(scene);
