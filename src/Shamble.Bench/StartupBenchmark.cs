@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection.PortableExecutable;
 using Raylib_cs;
 using Shamble.Desktop.CommandLine;
 using Shamble.Desktop.Shell;
@@ -32,6 +33,7 @@ public sealed class StartupBenchmark : IBenchmark
             output.WriteLine($"skipped: {why} Run it as: xvfb-run -a dotnet run -c Release --project src/Shamble.Bench -- startup");
             return;
         }
+        output.WriteLine($"game code: {CodeKind()}");
         output.WriteLine($"{"round",5} {"game ms",8} {"bare ms",8} {"ratio",6}");
         var worst = 0.0;
         for (var round = 1; round <= Rounds; round++)
@@ -77,6 +79,26 @@ public sealed class StartupBenchmark : IBenchmark
         {
             if (Directory.Exists(data)) Directory.Delete(data, true);
         }
+    }
+
+    /// <summary>
+    /// Whether the game's assemblies, as this program loads them, were compiled ahead (a Release build or a published
+    /// one) or are left to the JIT (a Debug build, or one made with -p:CompileAheadOnBuild=false).
+    /// </summary>
+    private static string CodeKind()
+    {
+        var assemblies = new[] { typeof(GameBuild).Assembly, typeof(DesktopShell).Assembly, typeof(Shamble.Engine.Loop.Runtime).Assembly };
+        var ahead = assemblies.Count(CompiledAhead);
+        return ahead == assemblies.Length ? "compiled ahead (ReadyToRun), as the game is built in Release and published"
+            : ahead == 0 ? "compiled by the JIT as it runs (a Debug build, or -p:CompileAheadOnBuild=false)"
+            : $"{ahead} of {assemblies.Length} assemblies compiled ahead";
+    }
+
+    private static bool CompiledAhead(System.Reflection.Assembly assembly)
+    {
+        if (string.IsNullOrEmpty(assembly.Location)) return false;
+        using var pe = new PEReader(File.OpenRead(assembly.Location));
+        return pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
     }
 
     private static void Report()

@@ -5,19 +5,29 @@ namespace Shamble.Desktop.Rendering;
 /// <summary>
 /// Paints the game's waiting pictures on a low-priority thread a few times a second, so art first shown later
 /// (the end-of-level view, the bonus cards) is ready before it is needed instead of stalling the frame that shows
-/// it. Started once the first frame is shown, so startup does not wait for it; stopped when disposed.
+/// it. Started a second of frames after the window opens (<see cref="StartFrame"/>), once the first level is on screen:
+/// its pictures are large arrays, and painting them during the launch made the runtime collect in the middle of the
+/// first level's load. Stopped when disposed.
 /// </summary>
 internal sealed class BackgroundPainter : IDisposable
 {
+    /// <summary>The frame the window starts the painter at: the boot scene and the first level's load are over by then.</summary>
+    public const int StartFrame = 60;
+
     private const int PauseMs = 200;
     private readonly ManualResetEventSlim _stop = new();
-    private Thread? _thread;
+    private readonly Thread _thread;
+    private bool _started;
+
+    /// <summary>Makes the thread, not started: starting it in a running level allocates nothing on the frame's thread.</summary>
+    public BackgroundPainter() =>
+        _thread = new Thread(Run) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Picture painter" };
 
     /// <summary>Starts the thread; later calls do nothing.</summary>
     public void Start()
     {
-        if (_thread is not null) return;
-        _thread = new Thread(Run) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Picture painter" };
+        if (_started) return;
+        _started = true;
         _thread.Start();
     }
 
@@ -25,7 +35,7 @@ internal sealed class BackgroundPainter : IDisposable
     public void Dispose()
     {
         _stop.Set();
-        _thread?.Join();
+        if (_started) _thread.Join();
         _stop.Dispose();
     }
 

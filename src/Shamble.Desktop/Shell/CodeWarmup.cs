@@ -36,6 +36,15 @@ internal static class CodeWarmup
         foreach (var type in typeof(Runtime).Assembly.GetTypes()) yield return type;
     }
 
+    /// <summary>
+    /// True when the method has a body of its own: not a call into a native library or into the runtime, nor one the
+    /// runtime supplies (a delegate's invoke). Read from its flags: loading each body to look made megabytes of
+    /// garbage during the launch.
+    /// </summary>
+    private static bool HasBody(MethodBase method) =>
+        (method.Attributes & MethodAttributes.PinvokeImpl) == 0
+        && (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) == 0;
+
     /// <summary>Compiles every method and constructor with a body of <paramref name="types"/>; returns how many.</summary>
     public static int Compile(IEnumerable<Type> types)
     {
@@ -45,7 +54,7 @@ internal static class CodeWarmup
             if (type.ContainsGenericParameters) continue;
             foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
             {
-                if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null) continue;
+                if (method.IsAbstract || method.ContainsGenericParameters || !HasBody(method)) continue;
                 try
                 {
                     RuntimeHelpers.PrepareMethod(method.MethodHandle);

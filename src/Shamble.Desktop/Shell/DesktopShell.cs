@@ -245,7 +245,7 @@ public static class DesktopShell
                 exitCode = 1;
             }
             Raylib.EndDrawing();
-            backgroundPainter.Start();
+            if (frame >= BackgroundPainter.StartFrame) backgroundPainter.Start();
             WindowFrameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart - stepBytes;
             if (options.FrameShown is { } shown && !shown(runtime))
             {
