@@ -126,6 +126,17 @@ public class Prefs
     /// <summary>One stored value.</summary>
     protected readonly record struct PrefValue(PrefKind Kind, int Int, float Float, string? Text)
     {
+        /// <summary>
+        /// Same kind and same content. Written out field by field: the compiler's version asks the runtime for an
+        /// equality comparer per field, which the first call of its unoptimised code makes (about 90 bytes, in the
+        /// middle of a level, the first time the money changes).
+        /// </summary>
+        public bool Equals(PrefValue other) =>
+            Kind == other.Kind && Int == other.Int && Float.Equals(other.Float) && string.Equals(Text, other.Text, StringComparison.Ordinal);
+
+        /// <inheritdoc />
+        public override int GetHashCode() => HashCode.Combine(Kind, Int, Float, Text);
+
         /// <summary>The value as invariant-culture text, the way the file stores it.</summary>
         public string Format() => Kind switch
         {

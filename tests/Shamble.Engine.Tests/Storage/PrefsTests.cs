@@ -32,4 +32,36 @@ public class PrefsTests
         Assert.False(prefs.HasKey("Name"));
         Assert.Throws<ArgumentNullException>(() => prefs.SetString("x", null!));
     }
+
+    [Theory]
+    // The same value again leaves the store clean; any change of value or of kind marks it changed.
+    [InlineData("int 2", "int 2", false)]
+    [InlineData("int 2", "int 3", true)]
+    [InlineData("float 1.5", "float 1.5", false)]
+    [InlineData("float 0", "float -0", false)]
+    [InlineData("float NaN", "float NaN", false)]
+    [InlineData("float 1.5", "float 1.25", true)]
+    [InlineData("string horde", "string horde", false)]
+    [InlineData("string horde", "string Horde", true)]
+    [InlineData("int 0", "float 0", true)]
+    [InlineData("string 2", "int 2", true)]
+    public void Storing_again_marks_the_store_changed_only_when_the_value_differs(string first, string second, bool changed)
+    {
+        var prefs = new Prefs();
+        Store(prefs, first);
+        prefs.Save();
+
+        Store(prefs, second);
+
+        Assert.Equal(changed, prefs.IsDirty);
+    }
+
+    private static void Store(Prefs prefs, string value)
+    {
+        var parts = value.Split(' ');
+        var text = parts[1];
+        if (parts[0] == "int") prefs.SetInt("Key", int.Parse(text, System.Globalization.CultureInfo.InvariantCulture));
+        else if (parts[0] == "float") prefs.SetFloat("Key", float.Parse(text, System.Globalization.CultureInfo.InvariantCulture));
+        else prefs.SetString("Key", text);
+    }
 }
