@@ -89,7 +89,7 @@ public sealed class StartupBenchmark : IBenchmark
     {
         var assemblies = new[] { typeof(GameBuild).Assembly, typeof(DesktopShell).Assembly, typeof(Shamble.Engine.Loop.Runtime).Assembly };
         var ahead = assemblies.Count(CompiledAhead);
-        return ahead == assemblies.Length ? "compiled ahead (ReadyToRun), as the game is built in Release and published"
+        return ahead == assemblies.Length ? "compiled ahead (ReadyToRun), as the published game is"
             : ahead == 0 ? "compiled by the JIT as it runs (a Debug build, or -p:CompileAheadOnBuild=false)"
             : $"{ahead} of {assemblies.Length} assemblies compiled ahead";
     }
