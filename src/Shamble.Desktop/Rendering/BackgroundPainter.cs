@@ -5,13 +5,13 @@ namespace Shamble.Desktop.Rendering;
 /// <summary>
 /// Paints the game's waiting pictures on a low-priority thread a few times a second, so art first shown later
 /// (the end-of-level view, the bonus cards) is ready before it is needed instead of stalling the frame that shows
-/// it. Started a second of frames after the window opens (<see cref="StartFrame"/>), once the first level is on screen:
-/// its pictures are large arrays, and painting them during the launch made the runtime collect in the middle of the
-/// first level's load. Stopped when disposed.
+/// it. Started once the scene after the first (the first level, after the boot scene) has been shown, or at
+/// <see cref="StartFrame"/> when the run stays in its first scene: its pictures are large arrays, and painting them
+/// during the launch made the runtime collect in the middle of the first level's load. Stopped when disposed.
 /// </summary>
 internal sealed class BackgroundPainter : IDisposable
 {
-    /// <summary>The frame the window starts the painter at: the boot scene and the first level's load are over by then.</summary>
+    /// <summary>The frame the window starts the painter at when no later scene has been shown by then.</summary>
     public const int StartFrame = 60;
 
     private const int PauseMs = 200;

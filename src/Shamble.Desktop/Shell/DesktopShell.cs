@@ -195,6 +195,7 @@ public static class DesktopShell
         runtime.Sound.MusicEnabled = !options.NoMusic;
         UpdateScreen(runtime, options.FixedFrameSeconds is not null);
         runtime.Start(options.StartScene);
+        var startScene = runtime.ActiveScene;
         onStarted?.Invoke(runtime);
 
         var fps = new FpsOverlay();
@@ -245,7 +246,7 @@ public static class DesktopShell
                 exitCode = 1;
             }
             Raylib.EndDrawing();
-            if (frame >= BackgroundPainter.StartFrame) backgroundPainter.Start();
+            if (frame >= BackgroundPainter.StartFrame || !ReferenceEquals(runtime.ActiveScene, startScene)) backgroundPainter.Start();
             WindowFrameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart - stepBytes;
             if (options.FrameShown is { } shown && !shown(runtime))
             {
