@@ -11,7 +11,7 @@ namespace Shamble.Desktop.Rendering;
 /// What one camera draws in one frame, gathered from the render world: opaque instances batched by mesh and
 /// shader, one ground shadow per shadow caster, and the blended things sorted back to front. Culls to the
 /// camera's view. The batches are kept from frame to frame, and <see cref="Reserve"/> sizes them for a scene as
-/// its first frame is drawn, so a warm frame makes no garbage.
+/// its second frame is drawn, so a warm frame makes no garbage.
 /// </summary>
 internal sealed class DrawList
 {
@@ -47,13 +47,13 @@ internal sealed class DrawList
     }
 
     /// <summary>
-    /// Runs when a scene is first drawn, before <see cref="Reserve"/>: begins a new count of what the scene's
+    /// Runs as a scene's second frame is drawn, before <see cref="Reserve"/>: begins a new count of what the scene's
     /// batches must hold (<see cref="Count"/> adds to it).
     /// </summary>
     public void BeginReserve() => _counts.Clear();
 
     /// <summary>
-    /// Runs when a scene is first drawn, after <see cref="BeginReserve"/>: sizes the batches, the shadows and the blended list for every renderer
+    /// Runs as a scene's second frame is drawn, after <see cref="BeginReserve"/>: sizes the batches, the shadows and the blended list for every renderer
     /// the scene holds, on active objects and inactive ones alike (people that turn, effects that wait for their
     /// moment), and for the horde members the people can turn into, so the frames after never have to grow them.
     /// </summary>

@@ -21,7 +21,7 @@ internal sealed class GpuMeshes : IDisposable
         return gpu;
     }
 
-    /// <summary>Runs when a scene is first drawn: makes room for <paramref name="more"/> meshes beyond those uploaded.</summary>
+    /// <summary>Runs as a scene's second frame is drawn: makes room for <paramref name="more"/> meshes beyond those uploaded.</summary>
     public void MakeRoom(int more) => _meshes.EnsureCapacity(_meshes.Count + more);
 
     public void Dispose()

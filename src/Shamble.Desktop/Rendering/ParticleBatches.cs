@@ -8,7 +8,7 @@ namespace Shamble.Desktop.Rendering;
 /// <summary>
 /// The particles one camera draws: mesh particles go into the draw list's opaque batches, billboards into one
 /// camera-facing batch per texture and blend (alpha or additive). The batches are kept from frame to frame, and
-/// <see cref="Reserve"/> sizes them for a scene as its first frame is drawn.
+/// <see cref="Reserve"/> sizes them for a scene as its second frame is drawn.
 /// </summary>
 internal sealed class ParticleBatches
 {
@@ -28,7 +28,7 @@ internal sealed class ParticleBatches
     public List<InstanceBatch> Billboards => _listed;
 
     /// <summary>
-    /// Runs when a scene is first drawn: sizes the billboard batches, and the draw list's batches of mesh
+    /// Runs as a scene's second frame is drawn: sizes the billboard batches, and the draw list's batches of mesh
     /// particles, for one play of every particle system the scene holds, active or waiting on an inactive object.
     /// </summary>
     public void Reserve(Scene scene, DrawList opaque)

@@ -44,7 +44,7 @@ internal sealed class SpriteTextures : IDisposable
         return texture;
     }
 
-    /// <summary>Runs when a scene is first drawn: makes room for <paramref name="more"/> textures beyond those made.</summary>
+    /// <summary>Runs as a scene's second frame is drawn: makes room for <paramref name="more"/> textures beyond those made.</summary>
     public void MakeRoom(int more) => _textures.EnsureCapacity(_textures.Count + more);
 
     public void Dispose()

@@ -110,7 +110,7 @@ public sealed partial class PhysicsWorld
         Unhome(c);
         if (c.Pending)
         {
-            _pending.Remove(c);
+            _pending.RemoveSame(c);
             c.Pending = false;
         }
         RemoveAt(_colliders, c.WorldIndex, static (x, i) => x.WorldIndex = i);

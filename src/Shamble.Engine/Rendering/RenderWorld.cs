@@ -26,10 +26,10 @@ public sealed class RenderWorld : SceneSystem
 
     private readonly List<Renderer> _heldRenderers = new();
     private readonly List<ParticleSystem> _heldParticles = new();
+    private readonly List<(SceneObject Root, int Times)> _heldAhead = new();
     private int _buffersMade;
     // Renderers and particle systems of the hierarchies held so far (the level's own and those built ahead).
     private int _heldRendererCount;
-    private readonly List<(SceneObject Root, int Times)> _heldAhead = new();
     private int _heldParticleCount;
 
     /// <inheritdoc />
@@ -165,12 +165,12 @@ public sealed class RenderWorld : SceneSystem
 
     internal void Add(Camera camera)
     {
-        if (!_cameras.Contains(camera)) _cameras.Add(camera);
+        if (!_cameras.ContainsSame(camera)) _cameras.Add(camera);
     }
 
     internal void Add(Light light)
     {
-        if (!_lights.Contains(light)) _lights.Add(light);
+        if (!_lights.ContainsSame(light)) _lights.Add(light);
     }
 
     internal void Add(ParticleSystem system)

@@ -154,13 +154,12 @@ public abstract class Tween
 
     /// <summary>
     /// Starts a kept tween again, as a fresh one made now: runs from its kind's <c>Play</c> methods once they have
-    /// checked their arguments and set the new end values. A run still playing stops first, silently (its
+    /// checked their arguments (<see cref="CheckRearm"/> among them) and set the new end values. A run still playing stops first, silently (its
     /// callback does not run); the delay, ease, loops, flags, callback and link go back to their defaults; the
     /// tween goes at the end of <paramref name="system"/>'s list (none: a destroyed target, it never plays).
     /// </summary>
     private protected void Rearm(TweenSystem? system, float duration, object target, SceneObject? link)
     {
-        CheckRearm(duration);
         // The system drops the record of the earlier run at the end of its next step.
         if (!_idle) System?.MarkDirty();
         Run++;

@@ -97,7 +97,7 @@ public sealed class EventSystem : SceneSystem
 
     internal void Add(Canvas canvas)
     {
-        if (_canvases.Contains(canvas)) return;
+        if (_canvases.ContainsSame(canvas)) return;
         canvas.Sequence = _sequence++;
         _canvases.Add(canvas);
         // The draw order grows with the canvases, here, rather than in the drawing of the frame after.
@@ -107,12 +107,12 @@ public sealed class EventSystem : SceneSystem
 
     internal void Add(Button button)
     {
-        if (!_buttons.Contains(button)) _buttons.Add(button);
+        if (!_buttons.ContainsSame(button)) _buttons.Add(button);
     }
 
     internal void Add(FloatingJoystick joystick)
     {
-        if (!_joysticks.Contains(joystick)) _joysticks.Add(joystick);
+        if (!_joysticks.ContainsSame(joystick)) _joysticks.Add(joystick);
     }
 
     /// <summary>Marks the canvas order stale (after changing a canvas's sort order or mode).</summary>

@@ -1,11 +1,10 @@
-using Shamble.Engine.Scenes;
 using System.Numerics;
 using Shamble.Engine.Animation;
 using Shamble.Engine.Loop;
+using Shamble.Engine.Scenes;
 using Shamble.Engine.Tweening;
 using Shamble.Game.Content.Sounds;
 using Shamble.Game.Feedback;
-using Shamble.Game.Utils;
 
 namespace Shamble.Game.Horde;
 

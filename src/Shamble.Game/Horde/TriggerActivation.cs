@@ -1,6 +1,5 @@
 using Shamble.Engine.Physics;
 using Shamble.Engine.Scenes;
-using Shamble.Game.Utils;
 
 namespace Shamble.Game.Horde;
 

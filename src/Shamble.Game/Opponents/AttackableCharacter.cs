@@ -1,7 +1,6 @@
-using Shamble.Engine.Scenes;
 using Shamble.Engine.Animation;
+using Shamble.Engine.Scenes;
 using Shamble.Game.Horde;
-using Shamble.Game.Utils;
 
 namespace Shamble.Game.Opponents;
 

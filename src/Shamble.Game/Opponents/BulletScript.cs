@@ -3,7 +3,6 @@ using Shamble.Engine.Physics;
 using Shamble.Engine.Scenes;
 using Shamble.Game.Horde;
 using Shamble.Game.Match;
-using Shamble.Game.Utils;
 
 namespace Shamble.Game.Opponents;
 

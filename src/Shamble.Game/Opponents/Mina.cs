@@ -7,7 +7,6 @@ using Shamble.Engine.Tweening;
 using Shamble.Game.Horde;
 using Shamble.Game.Content.Sounds;
 using Shamble.Game.Feedback;
-using Shamble.Game.Utils;
 
 namespace Shamble.Game.Opponents;
 
