@@ -76,7 +76,7 @@ internal sealed class BareCrowd : IDisposable
         }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new RayColor(158, 204, 242, 255));
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, WorldAxes.Up, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(_projection);
         Rlgl.SetMatrixModelView(_viewGl);
         var lit = _shaders.Lit;

@@ -146,7 +146,7 @@ internal sealed class SceneRenderer : IDisposable
     /// from the game's camera right after.
     /// </summary>
     private static void BeginScenePass(float fieldOfView) =>
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, fieldOfView, CameraProjection.Perspective));
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, WorldAxes.Up, fieldOfView, CameraProjection.Perspective));
 
     private void DrawCamera(RenderWorld world, EventSystem events, EngineCamera camera)
     {

@@ -138,7 +138,7 @@ public class Camera : Component
         var rot = Transform.Rotation;
         var f = Vector3.Transform(Vector3.UnitZ, rot);
         var r = Vector3.Transform(Vector3.UnitX, rot);
-        var u = Vector3.Transform(Vector3.UnitY, rot);
+        var u = Vector3.Transform(WorldAxes.Up, rot);
         var near = Frustum.Through(f, pos + f * NearClip);
         var far = Frustum.Through(-f, pos + f * FarClip);
         if (Orthographic)
@@ -190,7 +190,7 @@ public class Camera : Component
         var rot = Transform.Rotation;
         var f = Vector3.Transform(Vector3.UnitZ, rot);
         var r = Vector3.Transform(Vector3.UnitX, rot);
-        var u = Vector3.Transform(Vector3.UnitY, rot);
+        var u = Vector3.Transform(WorldAxes.Up, rot);
         if (Orthographic)
         {
             var origin = ViewPosition + r * (nx * OrthographicSize * Aspect) + u * (ny * OrthographicSize);

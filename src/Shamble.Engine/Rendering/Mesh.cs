@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shamble.Engine.Scenes;
 
 namespace Shamble.Engine.Rendering;
 
@@ -97,7 +98,7 @@ public sealed class Mesh
             normals[c] += n;
         }
         for (var i = 0; i < normals.Length; i++)
-            normals[i] = normals[i].LengthSquared() > 0f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+            normals[i] = normals[i].LengthSquared() > 0f ? Vector3.Normalize(normals[i]) : WorldAxes.Up;
         return normals;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shamble.Engine.Scenes;
 
 namespace Shamble.Engine.Rendering;
 
@@ -20,7 +21,7 @@ public sealed class MeshBuilder
     public MeshBuilder AddTriangle(Vector3 a, Vector3 b, Vector3 c)
     {
         var n = Vector3.Cross(b - a, c - a);
-        n = n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY;
+        n = n.LengthSquared() > 0f ? Vector3.Normalize(n) : WorldAxes.Up;
         var i = _vertices.Count;
         _vertices.Add(a);
         _vertices.Add(b);
@@ -41,7 +42,7 @@ public sealed class MeshBuilder
     public MeshBuilder AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {
         var n = Vector3.Cross(b - a, c - a);
-        n = n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY;
+        n = n.LengthSquared() > 0f ? Vector3.Normalize(n) : WorldAxes.Up;
         var i = _vertices.Count;
         _vertices.Add(a);
         _vertices.Add(b);

@@ -23,7 +23,7 @@ public static class Rotation
     {
         var fwd = Vector3.Transform(Vector3.UnitZ, q);
         var right = Vector3.Transform(Vector3.UnitX, q);
-        var up = Vector3.Transform(Vector3.UnitY, q);
+        var up = Vector3.Transform(WorldAxes.Up, q);
         var sinX = Math.Clamp(-fwd.Y, -1f, 1f);
         float x = MathF.Asin(sinX), y, z;
         if (MathF.Abs(sinX) < 0.99999f)
@@ -65,7 +65,7 @@ public static class Rotation
     }
 
     /// <summary>The look rotation with world up.</summary>
-    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
+    public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, WorldAxes.Up);
 
     /// <summary>The angle in degrees between two rotations.</summary>
     public static float Angle(Quaternion a, Quaternion b)
@@ -92,7 +92,7 @@ public static class Rotation
         if (dot < -0.999999f)
         {
             var axis = Vector3.Cross(Vector3.UnitX, a);
-            if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(Vector3.UnitY, a);
+            if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(WorldAxes.Up, a);
             return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
         }
         var c = Vector3.Cross(a, b);

@@ -152,14 +152,14 @@ public sealed class Transform
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
-        set => Rotation = Scenes.Rotation.LookRotation(value, Vector3.UnitY);
+        set => Rotation = Scenes.Rotation.LookRotation(value, WorldAxes.Up);
     }
 
     /// <summary>The object's right axis (+X) in world space.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
     /// <summary>The object's up axis (+Y) in world space.</summary>
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Vector3.Transform(WorldAxes.Up, Rotation);
 
     /// <summary>A local point to world space.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
@@ -197,7 +197,7 @@ public sealed class Transform
     public void LookAt(Vector3 worldPoint, Vector3? up = null)
     {
         var dir = worldPoint - Position;
-        if (dir.LengthSquared() > 1e-12f) Rotation = Scenes.Rotation.LookRotation(dir, up ?? Vector3.UnitY);
+        if (dir.LengthSquared() > 1e-12f) Rotation = Scenes.Rotation.LookRotation(dir, up ?? WorldAxes.Up);
     }
 
     /// <summary>

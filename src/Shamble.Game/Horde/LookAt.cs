@@ -17,6 +17,6 @@ public class LookAt : Script
         if (t is null || camera is null) return;
         var forward = Transform.Position - camera.Transform.Position;
         if (forward.LengthSquared() < 1e-12f) return;
-        t.Rotation = Rotation.LookRotation(forward, Vector3.UnitY);
+        t.Rotation = Rotation.LookRotation(forward, WorldAxes.Up);
     }
 }

@@ -105,7 +105,7 @@ public class MainPlayerController : Script
             var n = Vector3.Normalize(dir);
             finalDestination = position + n * (Time.FixedDeltaTime * speed);
             var flat = new Vector3(finalDestination.X - position.X, 0f, finalDestination.Z - position.Z);
-            var look = Rotation.LookRotation(flat, Vector3.UnitY);
+            var look = Rotation.LookRotation(flat, WorldAxes.Up);
             Transform.Rotation = Rotation.RotateTowards(Transform.Rotation, look, speedRotation * Time.DeltaTime);
         }
         else

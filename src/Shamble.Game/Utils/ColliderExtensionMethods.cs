@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shamble.Engine.Physics;
+using Shamble.Engine.Scenes;
 
 namespace Shamble.Game.Utils;
 
@@ -14,12 +15,12 @@ public static class ColliderExtensionMethods
     public static bool IsGrounded(this CapsuleCollider collider, float slopeLimit)
     {
         var height = MathF.Max(2f * collider.Radius, collider.Height);
-        return IsGrounded(collider, collider.Radius, collider.Center - Vector3.UnitY * (height / 2f), slopeLimit);
+        return IsGrounded(collider, collider.Radius, collider.Center - WorldAxes.Up * (height / 2f), slopeLimit);
     }
 
     /// <summary>True when the sphere rests on ground no steeper than <paramref name="slopeLimit"/> degrees, as for a capsule.</summary>
     public static bool IsGrounded(this SphereCollider collider, float slopeLimit) =>
-        IsGrounded(collider, collider.Radius, collider.Center - Vector3.UnitY * collider.Radius, slopeLimit);
+        IsGrounded(collider, collider.Radius, collider.Center - WorldAxes.Up * collider.Radius, slopeLimit);
 
     private static bool IsGrounded(Collider collider, float radius, Vector3 localBottom, float slopeLimit)
     {

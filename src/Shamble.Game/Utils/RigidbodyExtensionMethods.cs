@@ -13,7 +13,7 @@ public static class RigidbodyExtensionMethods
 
     /// <summary>Adds the body's up direction × <paramref name="jumpForce"/> to its velocity at the next physics step, whatever its mass.</summary>
     public static void Jump(this RigidBody rigidbody, float jumpForce) =>
-        rigidbody.AddForce(Vector3.Transform(Vector3.UnitY, rigidbody.Rotation) * jumpForce, ForceMode.VelocityChange);
+        rigidbody.AddForce(Vector3.Transform(WorldAxes.Up, rigidbody.Rotation) * jumpForce, ForceMode.VelocityChange);
 
     /// <summary>Replaces the body's constraints by: no movement along any axis.</summary>
     public static void FreezePosition(this RigidBody rigidbody) => rigidbody.Constraints = RigidBodyConstraints.FreezePosition;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shamble.Engine.Physics;
+using Shamble.Engine.Scenes;
 using Shamble.Engine.Tests.Simulation;
 
 namespace Shamble.Engine.Tests.Physics;
@@ -73,14 +74,14 @@ public sealed class RayCastTests
         part.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
         part.Add<BoxCollider>();
         sim.Frames(1);
-        Assert.True(sim.Physics.RayCast(new Vector3(2f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.True(sim.Physics.RayCast(new Vector3(2f, 5f, 0f), -WorldAxes.Up, out var hit));
         Assert.Same(body, hit.Body);
         Assert.Equal(4.5f, hit.Distance, 3);
 
         part.Transform.LocalPosition = new Vector3(-2f, 0f, 0f);
         sim.Frames(1);
-        Assert.False(sim.Physics.RayCast(new Vector3(2f, 5f, 0f), -Vector3.UnitY, out _));
-        Assert.True(sim.Physics.RayCast(new Vector3(-2f, 5f, 0f), -Vector3.UnitY, out hit));
+        Assert.False(sim.Physics.RayCast(new Vector3(2f, 5f, 0f), -WorldAxes.Up, out _));
+        Assert.True(sim.Physics.RayCast(new Vector3(-2f, 5f, 0f), -WorldAxes.Up, out hit));
         Assert.Equal("Door", hit.Collider.Name);
     }
 
@@ -92,11 +93,11 @@ public sealed class RayCastTests
         bar.Add<BoxCollider>().Size = new Vector3(6f, 1f, 1f); // along X
         bar.Add<RigidBody>().IsKinematic = true;
         sim.Frames(2);
-        Assert.True(sim.Physics.RayCast(new Vector3(2.5f, 5f, 0f), -Vector3.UnitY, out _));
+        Assert.True(sim.Physics.RayCast(new Vector3(2.5f, 5f, 0f), -WorldAxes.Up, out _));
         bar.Transform.Rotation = Shamble.Engine.Scenes.Rotation.Euler(0f, 90f, 0f); // now along Z
         sim.Frames(1);
-        Assert.False(sim.Physics.RayCast(new Vector3(2.5f, 5f, 0f), -Vector3.UnitY, out _));
-        Assert.True(sim.Physics.RayCast(new Vector3(0f, 5f, 2.5f), -Vector3.UnitY, out var hit));
+        Assert.False(sim.Physics.RayCast(new Vector3(2.5f, 5f, 0f), -WorldAxes.Up, out _));
+        Assert.True(sim.Physics.RayCast(new Vector3(0f, 5f, 2.5f), -WorldAxes.Up, out var hit));
         Assert.Equal("Bar", hit.Collider.Name);
     }
 }

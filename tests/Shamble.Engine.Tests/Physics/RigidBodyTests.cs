@@ -82,7 +82,7 @@ public sealed class RigidBodyTests
         Assert.Equal(5f, pusher.Velocity.X, 2); // 0.1 per 0.02 s step
         Assert.True(ball.Transform.Position.X > pusher.Transform.Position.X + 0.9f, "the ball was pushed ahead, not passed through");
         // The ray cast sees the kinematic body at its new place.
-        Assert.True(sim.Physics.RayCast(new Vector3(1f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.True(sim.Physics.RayCast(new Vector3(1f, 5f, 0f), -WorldAxes.Up, out var hit));
         Assert.Same(pusher.Object.Get<Collider>(), hit.Collider);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shamble.Engine.Rendering;
+using Shamble.Engine.Scenes;
 
 namespace Shamble.Engine.Tests.Rendering;
 
@@ -37,7 +38,7 @@ public sealed class PrimitivesTests
         Assert.Equal(24, mesh.Vertices.Length);
         Assert.Equal(12, mesh.TriangleCount);
         Assert.Equal(new Vector3(0, 1, 0), mesh.Bounds.Center);
-        Assert.Contains(Vector3.UnitY, mesh.Normals);
+        Assert.Contains(WorldAxes.Up, mesh.Normals);
         var version = mesh.Version;
         mesh.SetData(mesh.Vertices, mesh.Triangles);
         Assert.Equal(version + 1, mesh.Version);

@@ -27,8 +27,8 @@ public class TransformTests
     public void EulerAngles_TurnTheForwardAxisTheWayTheWorldExpects()
     {
         Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, Rotation.Euler(0, 90, 0)));
-        Near(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, Rotation.Euler(90, 0, 0)));
-        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitX, Rotation.Euler(0, 0, 90)));
+        Near(-WorldAxes.Up, Vector3.Transform(Vector3.UnitZ, Rotation.Euler(90, 0, 0)));
+        Near(WorldAxes.Up, Vector3.Transform(Vector3.UnitX, Rotation.Euler(0, 0, 90)));
         // Z first, then X, then Y: the roll does not move the forward axis, the yaw comes last.
         Near(new Vector3(0, -1, 0), Vector3.Transform(Vector3.UnitZ, Rotation.Euler(90, 90, 45)));
     }
@@ -68,7 +68,7 @@ public class TransformTests
         var dir = new Vector3(x, y, z);
         var q = Rotation.LookRotation(dir);
         var forward = Vector3.Transform(Vector3.UnitZ, q);
-        var up = Vector3.Transform(Vector3.UnitY, q);
+        var up = Vector3.Transform(WorldAxes.Up, q);
         Near(Vector3.Normalize(dir), forward);
         Assert.Equal(0f, Vector3.Dot(forward, up), 4);
         if (MathF.Abs(Vector3.Normalize(dir).Y) < 0.99f) Assert.True(up.Y > 0f);
@@ -84,7 +84,7 @@ public class TransformTests
         Near(new Vector3(12, 0, 0), child.Position);
         Near(Vector3.UnitX, child.Forward);
         Near(-Vector3.UnitZ, child.Right);
-        Near(Vector3.UnitY, child.Up);
+        Near(WorldAxes.Up, child.Up);
         Near(new Vector3(2, 2, 2), child.LossyScale);
 
         parent.LocalPosition = new Vector3(0, 5, 0);

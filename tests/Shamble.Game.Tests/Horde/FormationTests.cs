@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shamble.Engine.Platform;
+using Shamble.Engine.Scenes;
 using Shamble.Game.Horde;
 
 namespace Shamble.Game.Tests.Horde;
@@ -24,7 +25,7 @@ public sealed class FormationTests
     {
         var setup = new HordeSetup();
         // Each point along its own axis from the leader: equal distances are exactly equal.
-        Vector3[] axes = { Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY };
+        Vector3[] axes = { Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitZ, WorldAxes.Up };
         for (var i = 0; i < distances.Length; i++) setup.SpawnPoints.Add(axes[i] * distances[i]);
         using var w = new HordeWorld(setup);
         w.Step();

@@ -64,7 +64,7 @@ internal static class VehicleRig
         turret.Add<RigidBody>().IsKinematic = true;
         var part = turret.Add<AddForceWhenKill>();
         part.force = 300f;
-        part.directionGlobal = Vector3.UnitY;
+        part.directionGlobal = WorldAxes.Up;
 
         var v = obj.Add<VehicleController>();
         v.targetMina = marker ?? Marker();

@@ -94,7 +94,7 @@ public sealed class PhysicsExtensionTests : IDisposable
         body.Rotate(new Vector3(90f, 0f, 0f), worldSpace);
         var forward = Vector3.Transform(Vector3.UnitZ, body.Rotation);
         // Pitching about its own X (world −Z) tips the nose down; about world X it stays along +X.
-        var expected = worldSpace ? Vector3.UnitX : -Vector3.UnitY;
+        var expected = worldSpace ? Vector3.UnitX : -WorldAxes.Up;
         Assert.True(Vector3.Distance(expected, forward) < 1e-3f, $"forward {forward}");
     }
 
