@@ -148,6 +148,8 @@ public class LevelFileLoaderTests
         { "formation", """{ "rings": [ { "radius": 1e30, "count": 8 } ], "startSize": 6 }""", "formation.rings[0].radius", "is 1E+30; allowed: more than 0 and at most 100" },
         { "formation", """{ "slots": [ [0, 0, 1], [0, 0, 500] ], "startSize": 1 }""", "formation.slots[1]", "is 500 units from the leader; allowed: at most 100" },
         { "name", "\"" + new string('n', 101) + "\"", "name", "is 101 characters long; allowed: at most 100" },
+        { "idea", "\"" + new string('i', 121) + "\"", "idea", "is 121 characters long; allowed: at most 120" },
+        { "idea", "\"two\\nlines\"", "idea", "holds a control character" },
         { "obstacles", Many(1501, """{ "kind": "tree", "center": [-9, 0, {i}], "size": [1, 3, 1] }"""), "obstacles", "has 1501 entries; allowed: at most 1500" },
         { "obstacles", Many(6, """{ "kind": "building", "center": [-3000, 0, 1{i}00], "size": [100, 60, 100] }"""), "obstacles[5]", "brings the obstacles' bulk, the sum of (x + z) × max(height, 1), to 72000; allowed: at most 60000" },
         { "hiding", Many(4, """{ "center": [-3000, 0, 1{i}00], "size": [40, 2, 40] }"""), "hiding[3]", "brings the hiding areas' total to 6400 square units; allowed: at most 5000" },

@@ -12,6 +12,12 @@ public sealed class LevelFile
     public required string Name { get; init; }
 
     /// <summary>
+    /// The one new idea this level brings, in a short line shown under its name on the start screen; none when
+    /// absent.
+    /// </summary>
+    public string? Idea { get; init; }
+
+    /// <summary>
     /// The level's look by name ("downtown", "harbour", "suburbs", "army-base"): palette, buildings, props, ground
     /// and light. Absent means downtown.
     /// </summary>

@@ -80,6 +80,9 @@ public static class LevelFileLimits
     /// <summary>Longest level name, in characters.</summary>
     public const int MaxNameLength = 100;
 
+    /// <summary>Longest idea line, in characters.</summary>
+    public const int MaxIdeaLength = 120;
+
     /// <summary>Most entries of each list.</summary>
     public const int MaxGround = 100, MaxRoads = 24, MaxObstacles = 1500, MaxAreas = 200, MaxHiding = 100, MaxMines = 500;
 
@@ -94,6 +97,11 @@ public static class LevelFileLimits
     {
         var fail = Fail(file);
         if (level.Name.Length > MaxNameLength) fail("name", $"is {level.Name.Length} characters long; allowed: at most {MaxNameLength}");
+        if (level.Idea is { } idea)
+        {
+            if (idea.Length > MaxIdeaLength) fail("idea", $"is {idea.Length} characters long; allowed: at most {MaxIdeaLength}");
+            if (idea.Any(char.IsControl)) fail("idea", "holds a control character (a line break or a tab); allowed: one line of text");
+        }
         Count(level.Ground.Count, MaxGround, "ground", fail);
         Count(level.Road.Count, MaxRoads, "road", fail);
         Count(level.Obstacles.Count, MaxObstacles, "obstacles", fail);
