@@ -28,6 +28,18 @@ public sealed class GameFlagsTests
         Assert.Equal(4, game.Seeds);
     }
 
+    [Theory]
+    [InlineData(5, "--headless", "--campaign-report")]
+    [InlineData(3, "--headless", "--campaign-report", "--seeds", "3")]
+    public void The_campaign_report_runs_headless_with_five_campaigns_unless_told(int campaigns, params string[] args)
+    {
+        Assert.True(Parser().TryParse(args, out var shell, out var error), error);
+        Assert.True(GameOptions.TryFrom(shell, out var game, out error), error);
+
+        Assert.True(game.CampaignReport && game.Report && !game.DifficultyReport);
+        Assert.Equal(campaigns, game.Seeds);
+    }
+
     [Fact]
     public void Without_game_flags_the_person_at_the_window_plays()
     {
@@ -65,6 +77,9 @@ public sealed class GameFlagsTests
     [InlineData("--difficulty-report needs --headless", "--difficulty-report")]
     [InlineData("--seeds needs --difficulty-report", "--headless", "--autoplay", "--seeds", "4")]
     [InlineData("plays by itself", "--headless", "--difficulty-report", "--autoplay")]
+    [InlineData("--campaign-report needs --headless", "--campaign-report")]
+    [InlineData("plays every level from the first", "--headless", "--campaign-report", "--level", "3")]
+    [InlineData("one at a time", "--headless", "--campaign-report", "--difficulty-report")]
     public void Combinations_that_make_no_sense_are_refused_with_the_reason(string reason, params string[] args)
     {
         Assert.True(Parser().TryParse(args, out var shell, out var error), error);

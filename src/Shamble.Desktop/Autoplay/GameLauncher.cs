@@ -49,7 +49,7 @@ public static class GameLauncher
             Console.Error.Write(usage);
             return Program.UsageExitCode;
         }
-        if (!game.DifficultyReport && !game.Headless) return RunWindow(folder, shell, game);
+        if (!game.Report && !game.Headless) return RunWindow(folder, shell, game);
         SceneList scenes;
         try
         {
@@ -59,6 +59,7 @@ public static class GameLauncher
         {
             return Unreadable(e);
         }
+        if (game.CampaignReport) return RunCampaignReport(scenes, game);
         return game.DifficultyReport ? RunReport(scenes, game) : RunHeadless(scenes, shell, game);
     }
 
@@ -90,6 +91,12 @@ public static class GameLauncher
         var lines = report.Run(line => Console.WriteLine(line.ToString()));
         var stuck = lines.Sum(l => l.Stuck);
         if (stuck > 0) Console.WriteLine($"{stuck} run(s) were given up as stuck and count as not finished.");
+        return 0;
+    }
+
+    private static int RunCampaignReport(SceneList scenes, GameOptions game)
+    {
+        foreach (var line in new CampaignReport(scenes) { Seeds = game.Seeds }.Run()) Console.WriteLine(line);
         return 0;
     }
 

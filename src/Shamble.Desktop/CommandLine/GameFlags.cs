@@ -16,6 +16,7 @@ public static class GameFlags
     public const string ResetProgress = "--reset-progress";
     public const string FeedbackReport = "--feedback-report";
     public const string DifficultyReport = "--difficulty-report";
+    public const string CampaignReport = "--campaign-report";
     public const string Seeds = "--seeds";
     public const string CheckLevels = "--check-levels";
 
@@ -28,7 +29,8 @@ public static class GameFlags
         .Add(new(ResetProgress, null, "forget the saved progress (levels, money, upgrades, cards, tutorial) before starting", Switch(ResetProgress)))
         .Add(new(FeedbackReport, null, "with --autoplay: after the runs, print how each kind of event was answered by sound and sight", Switch(FeedbackReport)))
         .Add(new(DifficultyReport, null, "with --headless: play every level (or the --level given) with and without upgrades; one line per level", Switch(DifficultyReport)))
-        .Add(new(Seeds, "N", "with --difficulty-report: runs per level and upgrade state (default 20)", Count(Seeds)))
+        .Add(new(CampaignReport, null, "with --headless: play whole campaigns from a fresh save; one line per level and one for the campaign", Switch(CampaignReport)))
+        .Add(new(Seeds, "N", "with --difficulty-report: runs per level and upgrade state (default 20); with --campaign-report: campaigns (default 5)", Count(Seeds)))
         .Add(new(CheckLevels, "[DIR]", "check every level file (of DIR, else the game's levels); prints ok or each fault, exits 1 on any", (o, v) =>
         {
             o.Extra[CheckLevels] = v ?? "";

@@ -26,8 +26,14 @@ public sealed class GameOptions
     /// <summary>Print the difficulty report instead of playing.</summary>
     public bool DifficultyReport { get; init; }
 
-    /// <summary>Runs per level and upgrade state in the difficulty report.</summary>
+    /// <summary>Print the campaign report instead of playing.</summary>
+    public bool CampaignReport { get; init; }
+
+    /// <summary>Runs per level and upgrade state in the difficulty report; campaigns in the campaign report.</summary>
     public int Seeds { get; init; } = 20;
+
+    /// <summary>Whether one of the reports is asked for (they play by themselves, without a window).</summary>
+    public bool Report => DifficultyReport || CampaignReport;
 
     /// <summary>Check the level files instead of playing; <see cref="CheckLevelsFolder"/> names the folder.</summary>
     public bool CheckLevels { get; init; }
@@ -48,15 +54,20 @@ public sealed class GameOptions
             ResetProgress = x.ContainsKey(GameFlags.ResetProgress),
             FeedbackReport = x.ContainsKey(GameFlags.FeedbackReport),
             DifficultyReport = x.ContainsKey(GameFlags.DifficultyReport),
-            Seeds = x.TryGetValue(GameFlags.Seeds, out var seeds) ? int.Parse(seeds, CultureInfo.InvariantCulture) : 20,
+            CampaignReport = x.ContainsKey(GameFlags.CampaignReport),
+            Seeds = x.TryGetValue(GameFlags.Seeds, out var seeds) ? int.Parse(seeds, CultureInfo.InvariantCulture)
+                : x.ContainsKey(GameFlags.CampaignReport) ? 5 : 20,
             CheckLevels = x.ContainsKey(GameFlags.CheckLevels),
             CheckLevelsFolder = x.TryGetValue(GameFlags.CheckLevels, out var dir) && dir.Length > 0 ? dir : null,
         };
         error = null;
-        if (options.DifficultyReport && !options.Headless) error = $"{GameFlags.DifficultyReport} needs {GameFlags.Headless}.";
-        else if (x.ContainsKey(GameFlags.Seeds) && !options.DifficultyReport) error = $"{GameFlags.Seeds} needs {GameFlags.DifficultyReport}.";
-        else if (options.DifficultyReport && (options.Autoplay || x.ContainsKey(GameFlags.Levels))) error = $"{GameFlags.DifficultyReport} plays by itself; leave out {GameFlags.Autoplay} and {GameFlags.Levels}.";
-        else if (options.Headless && !options.Autoplay && !options.DifficultyReport) error = $"{GameFlags.Headless} needs {GameFlags.Autoplay}: without a window nobody else can play.";
+        var report = options.DifficultyReport ? GameFlags.DifficultyReport : GameFlags.CampaignReport;
+        if (options.DifficultyReport && options.CampaignReport) error = $"{GameFlags.DifficultyReport} and {GameFlags.CampaignReport} are two reports; ask for one at a time.";
+        else if (options.Report && !options.Headless) error = $"{report} needs {GameFlags.Headless}.";
+        else if (x.ContainsKey(GameFlags.Seeds) && !options.Report) error = $"{GameFlags.Seeds} needs {GameFlags.DifficultyReport} or {GameFlags.CampaignReport}.";
+        else if (options.Report && (options.Autoplay || x.ContainsKey(GameFlags.Levels))) error = $"{report} plays by itself; leave out {GameFlags.Autoplay} and {GameFlags.Levels}.";
+        else if (options.CampaignReport && options.Level is not null) error = $"{GameFlags.CampaignReport} plays every level from the first; leave out {GameFlags.Level}.";
+        else if (options.Headless && !options.Autoplay && !options.Report) error = $"{GameFlags.Headless} needs {GameFlags.Autoplay}: without a window nobody else can play.";
         else if (x.ContainsKey(GameFlags.Levels) && !options.Autoplay) error = $"{GameFlags.Levels} needs {GameFlags.Autoplay}.";
         else if (options.FeedbackReport && !options.Autoplay) error = $"{GameFlags.FeedbackReport} needs {GameFlags.Autoplay}.";
         else if (options.Headless && (shell.Frames > 0 || shell.ScreenshotPath is not null)) error = $"--frames and --screenshot need a window; leave out {GameFlags.Headless}.";

@@ -61,8 +61,8 @@ public sealed class DifficultyReport
         {
             if (run.BuildIndex >= last) session.Stop();
         };
-        // A level lost again and again is left after a few tries, so the campaign always ends.
-        session.Play(runs: last * 4);
+        // A level lost again and again is tried again, as a player would; the run limit only ends a campaign stuck for good.
+        session.Play(runs: last * 20);
         ProgressSnapshot? latest = null;
         for (var level = 1; level <= last; level++)
         {
