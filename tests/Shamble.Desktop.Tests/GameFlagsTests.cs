@@ -80,6 +80,7 @@ public sealed class GameFlagsTests
     [InlineData("--campaign-report needs --headless", "--campaign-report")]
     [InlineData("plays every level from the first", "--headless", "--campaign-report", "--level", "3")]
     [InlineData("one at a time", "--headless", "--campaign-report", "--difficulty-report")]
+    [InlineData("--cards needs --difficulty-report", "--headless", "--campaign-report", "--cards")]
     public void Combinations_that_make_no_sense_are_refused_with_the_reason(string reason, params string[] args)
     {
         Assert.True(Parser().TryParse(args, out var shell, out var error), error);

@@ -87,7 +87,7 @@ public static class GameLauncher
 
     private static int RunReport(SceneList scenes, GameOptions game)
     {
-        var report = new DifficultyReport(scenes) { Seeds = game.Seeds, OnlyLevel = game.Level };
+        var report = new DifficultyReport(scenes) { Seeds = game.Seeds, OnlyLevel = game.Level, CardStates = game.Cards };
         var lines = report.Run(line => Console.WriteLine(line.ToString()));
         var stuck = lines.Sum(l => l.Stuck);
         if (stuck > 0) Console.WriteLine($"{stuck} run(s) were given up as stuck and count as not finished.");

@@ -18,6 +18,7 @@ public static class GameFlags
     public const string DifficultyReport = "--difficulty-report";
     public const string CampaignReport = "--campaign-report";
     public const string Seeds = "--seeds";
+    public const string Cards = "--cards";
     public const string CheckLevels = "--check-levels";
 
     /// <summary>Adds the game's flags to <paramref name="parser"/>; returns it.</summary>
@@ -30,6 +31,7 @@ public static class GameFlags
         .Add(new(FeedbackReport, null, "with --autoplay: after the runs, print how each kind of event was answered by sound and sight", Switch(FeedbackReport)))
         .Add(new(DifficultyReport, null, "with --headless: play every level (or the --level given) with and without upgrades; one line per level", Switch(DifficultyReport)))
         .Add(new(CampaignReport, null, "with --headless: play whole campaigns from a fresh save; one line per level and one for the campaign", Switch(CampaignReport)))
+        .Add(new(Cards, null, "with --difficulty-report: also play the typical state without the bonus cards and without each card", Switch(Cards)))
         .Add(new(Seeds, "N", "with --difficulty-report: runs per level and upgrade state (default 20); with --campaign-report: campaigns (default 5)", Count(Seeds)))
         .Add(new(CheckLevels, "[DIR]", "check every level file (of DIR, else the game's levels); prints ok or each fault, exits 1 on any", (o, v) =>
         {

@@ -26,6 +26,9 @@ public sealed class GameOptions
     /// <summary>Print the difficulty report instead of playing.</summary>
     public bool DifficultyReport { get; init; }
 
+    /// <summary>The difficulty report also plays the typical state without the bonus cards, and without each one.</summary>
+    public bool Cards { get; init; }
+
     /// <summary>Print the campaign report instead of playing.</summary>
     public bool CampaignReport { get; init; }
 
@@ -55,6 +58,7 @@ public sealed class GameOptions
             FeedbackReport = x.ContainsKey(GameFlags.FeedbackReport),
             DifficultyReport = x.ContainsKey(GameFlags.DifficultyReport),
             CampaignReport = x.ContainsKey(GameFlags.CampaignReport),
+            Cards = x.ContainsKey(GameFlags.Cards),
             Seeds = x.TryGetValue(GameFlags.Seeds, out var seeds) ? int.Parse(seeds, CultureInfo.InvariantCulture)
                 : x.ContainsKey(GameFlags.CampaignReport) ? 5 : 20,
             CheckLevels = x.ContainsKey(GameFlags.CheckLevels),
@@ -66,6 +70,7 @@ public sealed class GameOptions
         else if (options.Report && !options.Headless) error = $"{report} needs {GameFlags.Headless}.";
         else if (x.ContainsKey(GameFlags.Seeds) && !options.Report) error = $"{GameFlags.Seeds} needs {GameFlags.DifficultyReport} or {GameFlags.CampaignReport}.";
         else if (options.Report && (options.Autoplay || x.ContainsKey(GameFlags.Levels))) error = $"{report} plays by itself; leave out {GameFlags.Autoplay} and {GameFlags.Levels}.";
+        else if (options.Cards && !options.DifficultyReport) error = $"{GameFlags.Cards} needs {GameFlags.DifficultyReport}.";
         else if (options.CampaignReport && options.Level is not null) error = $"{GameFlags.CampaignReport} plays every level from the first; leave out {GameFlags.Level}.";
         else if (options.Headless && !options.Autoplay && !options.Report) error = $"{GameFlags.Headless} needs {GameFlags.Autoplay}: without a window nobody else can play.";
         else if (x.ContainsKey(GameFlags.Levels) && !options.Autoplay) error = $"{GameFlags.Levels} needs {GameFlags.Autoplay}.";

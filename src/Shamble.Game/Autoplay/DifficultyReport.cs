@@ -1,6 +1,9 @@
 using Shamble.Engine.Platform;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.Storage;
+using Shamble.Game.Content.Sounds;
+using Shamble.Game.Feedback;
+using Shamble.Game.Match;
 
 namespace Shamble.Game.Autoplay;
 
@@ -25,6 +28,9 @@ public sealed class DifficultyReport
 
     /// <summary>Only this build index is reported when set (the campaign still plays up to it).</summary>
     public int? OnlyLevel { get; init; }
+
+    /// <summary>Also play the typical state without the bonus cards, and without each card in turn.</summary>
+    public bool CardStates { get; init; }
 
     /// <summary>The log the sessions write to; a silent one when not set.</summary>
     public Log? Log { get; init; }
@@ -77,6 +83,14 @@ public sealed class DifficultyReport
     {
         var bare = Play(level, null);
         var upgraded = Play(level, typical);
+        var shots = _shots.Count > 0 ? _shots.Average() : 0;
+        var withoutCards = new List<double>();
+        if (CardStates)
+        {
+            string[] cards = [CardReference.MaxJumpKey, CardReference.LivesInTimeKey, CardReference.RegenerateOnKillKey];
+            withoutCards.Add(Rate(Play(level, typical.Without(cards))));
+            foreach (var card in cards) withoutCards.Add(Rate(Play(level, typical.Without(card))));
+        }
         var finished = upgraded.Where(r => r.Outcome == RunOutcome.FinishReached).ToList();
         return new LevelDifficulty
         {
@@ -90,12 +104,17 @@ public sealed class DifficultyReport
             Money = upgraded.Average(r => r.MoneyEarned),
             Seconds = finished.Count > 0 ? finished.Average(r => r.GameSeconds) : 0,
             Stuck = bare.Concat(upgraded).Count(r => r.Outcome == RunOutcome.TimedOut),
+            Shots = shots,
+            WithoutCards = withoutCards,
         };
     }
+
+    private readonly List<int> _shots = new();
 
     private List<RunSummary> Play(int level, ProgressSnapshot? state)
     {
         var runs = new List<RunSummary>();
+        _shots.Clear();
         for (var seed = 1; seed <= Seeds; seed++)
         {
             var prefs = state?.ToPrefs() ?? new Prefs();
@@ -111,6 +130,8 @@ public sealed class DifficultyReport
             session.Player.MaxRunSeconds = MaxRunSeconds;
             var played = session.Play(1, buildIndex: level);
             runs.Add(played.Count > 0 ? played[0] : Stuck(level));
+            var heard = FeedbackLog.Of(session.Runtime);
+            _shots.Add(heard.CountOf(GameSounds.Shot).Events + heard.CountOf(GameSounds.MineBlast).Events + heard.CountOf(GameSounds.ShellBlast).Events);
         }
         return runs;
     }

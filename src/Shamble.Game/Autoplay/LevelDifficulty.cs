@@ -33,8 +33,21 @@ public sealed record LevelDifficulty
     /// <summary>Runs given up as stuck, both states together.</summary>
     public required int Stuck { get; init; }
 
+    /// <summary>Mean shots fired and blasts (mines, shells) per run at the typical upgrade state.</summary>
+    public required double Shots { get; init; }
+
+    /// <summary>
+    /// With the card states asked for: the finish rate at the typical state without any bonus card, then without
+    /// each card in bonus order (reach, regeneration, heal on kill); empty otherwise.
+    /// </summary>
+    public IReadOnlyList<double> WithoutCards { get; init; } = Array.Empty<double>();
+
     /// <summary>The report line.</summary>
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,
-        "level {0} \"{1}\": no upgrades finish {2:0}%, typical upgrades finish {3:0}%, kills {4:0}, horde {5:0} (max {6}), money {7:0}",
-        BuildIndex, Level, BareFinishRate * 100, TypicalFinishRate * 100, Kills, Horde, MaxHorde, Money);
+        "level {0} \"{1}\": no upgrades finish {2:0}%, typical upgrades finish {3:0}%, kills {4:0}, horde {5:0} (max {6}), money {7:0}, shots and blasts {8:0}",
+        BuildIndex, Level, BareFinishRate * 100, TypicalFinishRate * 100, Kills, Horde, MaxHorde, Money, Shots) + CardsText();
+
+    private string CardsText() => WithoutCards.Count < 4 ? "" : string.Format(CultureInfo.InvariantCulture,
+        "; typical without cards {0:0}%, without reach {1:0}%, without regeneration {2:0}%, without heal on kill {3:0}%",
+        WithoutCards[0] * 100, WithoutCards[1] * 100, WithoutCards[2] * 100, WithoutCards[3] * 100);
 }

@@ -34,6 +34,14 @@ public sealed class ProgressSnapshot
         return 0;
     }
 
+    /// <summary>The same progress without the keys named (to play a state without some bonus cards).</summary>
+    public ProgressSnapshot Without(params string[] keys)
+    {
+        var snapshot = new ProgressSnapshot();
+        snapshot._values.AddRange(_values.Where(v => !keys.Contains(v.Key)));
+        return snapshot;
+    }
+
     /// <summary>A fresh in-memory store holding the copied keys.</summary>
     public Prefs ToPrefs()
     {

@@ -30,7 +30,9 @@ internal static class LevelRules
         if (tuning.PoliceDamage is { } damage) settings.policeDamage = damage;
         if (tuning.HealthBarTime is { } bar) settings.timeHideLives = bar;
         settings.levelConfig = UpgradeTable(tuning.HordeSpeed ?? HordeSpeed, tuning.MemberLives ?? MemberLives);
-        obj.Add<BonusSettings>();
+        var bonus = obj.Add<BonusSettings>();
+        if (tuning.CardReach is { } cardReach) bonus.newJump = cardReach;
+        if (tuning.CardLives is { } cardLives) bonus.lives = cardLives;
         return (game, settings);
     }
 

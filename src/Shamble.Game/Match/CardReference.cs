@@ -65,6 +65,12 @@ public class CardReference : Script
     /// <summary>The bonus of the last pick, or −1 before one.</summary>
     public int PickedBonus { get; private set; } = -1;
 
+    /// <summary>
+    /// Whether the picked bonus was the player's already and the pick could not make it stronger: heal on kill
+    /// owned before, or a reach or regeneration card at its largest stored strength (or worth nothing here).
+    /// </summary>
+    public bool PickedOwned { get; private set; }
+
     /// <summary>Starts every face-down card pulsing between its low and high scale.</summary>
     protected override void OnFirstFrame()
     {
@@ -96,6 +102,7 @@ public class CardReference : Script
 
         var bonus = Rand.Range(0, BonusCount);
         PickedBonus = bonus;
+        PickedOwned = CannotGrow(bonus);
         var face = images[id];
         face.Sprite = sprites[bonus];
         face.Transform.LocalScale = Vector3.Zero;
@@ -106,6 +113,15 @@ public class CardReference : Script
         Store(bonus);
         if (ProgressDistance.obj is { Exists: true } progress) progress.canUpdateInPrefs = false;
         Prefs.DeleteKey(ProgressDistance.ProgressKey);
+    }
+
+    private bool CannotGrow(int bonus)
+    {
+        if (bonus == 2) return Prefs.HasKey(RegenerateOnKillKey);
+        var key = bonus == 0 ? MaxJumpKey : LivesInTimeKey;
+        if (!Prefs.HasKey(key)) return false;
+        var amount = BonusSettings.obj is { Exists: true } settings ? bonus == 0 ? settings.newJump : settings.lives : 0f;
+        return amount <= 0f || Prefs.GetFloatInRange(key, 0f, 0f, MaxStoredBonus, Log) >= MaxStoredBonus;
     }
 
     private void Store(int bonus)

@@ -141,6 +141,11 @@ public sealed class LevelBuilderTests
         Assert.Equal(0, (int)table.zombiCount.GetFinalValue());
         Assert.Equal(level.Built.Level.Tuning.ScoreOnKill ?? 1000, settings.scoreOnKill);
         Assert.Equal(level.Built.Level.Tuning.PoliceDamage ?? 2f, settings.policeDamage);
+        // What one card adds in this level: the shipped first level sets both.
+        var bonus = settings.Object.Get<BonusSettings>()!;
+        Assert.NotNull(level.Built.Level.Tuning.CardReach);
+        Assert.Equal(level.Built.Level.Tuning.CardReach, bonus.newJump);
+        Assert.Equal(level.Built.Level.Tuning.CardLives, bonus.lives);
         Assert.Same(ScorePopupTemplate.Template, level.Built.Game.templateScore);
         Assert.Same(HordeMemberTemplate.Template, level.Built.Registry.zombiTemplate);
     }

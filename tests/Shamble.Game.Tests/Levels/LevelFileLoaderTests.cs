@@ -140,6 +140,8 @@ public class LevelFileLoaderTests
         { "vehicles", """[ { "position": [0, 0, 50], "maxAttackers": 2147483647 } ]""", "vehicles[0].maxAttackers", "is 2147483647; allowed: 1 to 1000" },
         { "tuning", """{ "hordeSpeed": 1e39 }""", "tuning.hordeSpeed", "is Infinity; allowed: more than 0 and at most 100" },
         { "tuning", """{ "scoreOnKill": 2147483647 }""", "tuning.scoreOnKill", "is 2147483647; allowed: 0 to 1000000" },
+        { "tuning", """{ "cardReach": 101 }""", "tuning.cardReach", "is 101; allowed: 0 to 100" },
+        { "tuning", """{ "cardLives": 2e5 }""", "tuning.cardLives", "is 200000; allowed: 0 to 100000" },
         { "ground", """[ { "center": [0, 0, 50], "size": [1e30, 0, 120] } ]""", "ground[0].size", "x is 1E+30; allowed: more than 0 and at most 2000" },
         { "ground", """[ { "center": [0, 0, 50], "size": [1000, 0, 1000] } ]""", "ground", "spans 1000 × 1000 units; allowed: at most 2000 on a side and 150000 square units in all" },
         { "road", """[ { "center": [0, 0, 50], "size": [500, 0, 120] } ]""", "road[0].size", "x is 500; allowed: more than 0 and at most 40" },

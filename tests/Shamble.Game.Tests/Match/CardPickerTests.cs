@@ -106,8 +106,9 @@ public sealed class CardPickerTests
     [Fact]
     public void A_turned_card_shows_its_name_and_what_it_does_and_the_title_says_what_it_did()
     {
-        // The fixture's cards: reach +6, regeneration +2 lives every 3 s.
-        var outcomes = new Dictionary<int, string[]> { [0] = new[] { "LONG REACH", "6 farther" }, [1] = new[] { "REGENERATE", "+2 life", "3 s" }, [2] = new[] { "HEAL ON KILL", "police" } };
+        // The fixture's cards: reach +6, regeneration +2 lives every 3 s; heal on kill is owned already.
+        var outcomes = new Dictionary<int, string[]> { [0] = new[] { "LONG REACH", "6 farther" }, [1] = new[] { "REGENERATE", "+2 life", "3 s" }, [2] = new[] { "HEAL ON KILL", "already yours" } };
+        var lines = new[] { BonusCardTexts.Descriptions[0], BonusCardTexts.Descriptions[1], BonusCardTexts.AlreadyYours[2] };
         var seen = new HashSet<int>();
         for (var seed = 1; seen.Count < 3 && seed <= 30; seed++)
         {
@@ -121,12 +122,50 @@ public sealed class CardPickerTests
             var bonus = picker.PickedBonus;
             seen.Add(bonus);
             var words = picker.images[1].Object.GetAllInChildren<Engine.UI.Text>().Select(t => t.Value).ToArray();
-            Assert.Equal(new[] { BonusCardTexts.Names[bonus], BonusCardTexts.Descriptions[bonus] }, words);
+            Assert.Equal(new[] { BonusCardTexts.Names[bonus], lines[bonus] }, words);
             Assert.All(words, w => Assert.False(string.IsNullOrWhiteSpace(w)));
             Assert.All(outcomes[bonus], part => Assert.Contains(part, title.Value));
             // Readable: the words are far larger than the old 22-unit caption on a 150-unit card.
             Assert.All(picker.images[1].Object.GetAllInChildren<Engine.UI.Text>(), t => Assert.True(t.FontSize >= 26f, $"{t.Value} at {t.FontSize}"));
         }
         Assert.Equal(3, seen.Count);
+    }
+
+    public static TheoryData<string, float?, int, bool> DrawnAgain => new()
+    {
+        // stored key, its value (none: absent), the bonus drawn, whether the card says it is owned already
+        { "RegenerateOnKill", 1f, 2, true },
+        { "RegenerateOnKill", null, 2, false },
+        { "MaxJump", CardReference.MaxStoredBonus, 0, true },
+        { "MaxJump", 6f, 0, false },
+        { "LivesInTime", CardReference.MaxStoredBonus, 1, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(DrawnAgain))]
+    public void A_card_drawn_again_that_cannot_grow_says_it_is_yours_and_what_it_does(string key, float? stored, int bonus, bool owned)
+    {
+        for (var seed = 1; seed <= 40; seed++)
+        {
+            var prefs = Stored(0);
+            if (stored is { } value) prefs.SetFloat(key, value);
+            using var f = new MetaFixture(prefs, seed);
+            f.Step();
+            f.Ui.LoseView.View.Show(false, 0);
+            f.Step(3);
+            var picker = f.Picker(winView: false);
+            var title = picker.Object.GetInChildren<Engine.UI.Text>()!;
+            f.TapCard(picker.buttons[0]);
+            f.Step(6);
+            if (picker.PickedBonus != bonus) continue;
+
+            var words = picker.images[0].Object.GetAllInChildren<Engine.UI.Text>().Select(t => t.Value).ToArray();
+            Assert.Equal(owned, picker.PickedOwned);
+            Assert.Equal(new[] { BonusCardTexts.Names[bonus], owned ? BonusCardTexts.AlreadyYours[bonus] : BonusCardTexts.Descriptions[bonus] }, words);
+            Assert.Equal(owned, title.Value.Contains("already yours", StringComparison.Ordinal));
+            Assert.StartsWith(BonusCardTexts.Names[bonus], title.Value);
+            return;
+        }
+        Assert.Fail($"no seed drew bonus {bonus}");
     }
 }

@@ -20,6 +20,17 @@ public static class BonusCardTexts
         "A police kill heals\nthe member fully",
     };
 
+    /// <summary>The line under the name of a card drawn again that could not grow: it is the player's already, and what it does.</summary>
+    public static readonly IReadOnlyList<string> AlreadyYours = new[]
+    {
+        "Already yours: members\nleap farther to attack",
+        "Already yours: members\nwin back lives",
+        "Already yours: police\nkills heal fully",
+    };
+
+    /// <summary>What a card drawn again that could not grow did: nothing new, and what the player keeps; null for a number that is no bonus.</summary>
+    public static string? OwnedOutcome(int bonus) => bonus is >= 0 and < 3 ? $"{Names[bonus]}: already yours, and it stays" : null;
+
     /// <summary>
     /// What a picked card did, with the strength of one card from the scene's bonus record (the defaults of a
     /// fresh record when there is none); null for a number that is no bonus.

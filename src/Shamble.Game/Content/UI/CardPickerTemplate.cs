@@ -74,7 +74,7 @@ public static class CardPickerTemplate
         }
         for (var i = 0; i < SlotCount; i++)
         {
-            var (button, face) = BuildSlot(picker.Transform, i, bursts[i], title);
+            var (button, face) = BuildSlot(picker.Transform, i, bursts[i], title, cards);
             cards.buttons.Add(button);
             cards.images.Add(face);
             var slot = i;
@@ -91,7 +91,7 @@ public static class CardPickerTemplate
     /// <summary>Horizontal position of a slot's centre.</summary>
     private static float SlotX(int index) => (index - (SlotCount - 1) * 0.5f) * (SlotWidth + 16f);
 
-    private static (Button Card, Image Face) BuildSlot(Transform picker, int index, SceneObject burst, Text title)
+    private static (Button Card, Image Face) BuildSlot(Transform picker, int index, SceneObject burst, Text title, CardReference cards)
     {
         var slot = Element("Slot" + index, picker, Top, new Vector2(SlotWidth, CardHeight), new Vector2(SlotX(index), SlotTop));
 
@@ -116,6 +116,7 @@ public static class CardPickerTemplate
         reveal._caption = caption;
         reveal._description = line;
         reveal._title = title;
+        reveal._picker = cards;
         reveal._burst = burst;
         reveal._pictures = MetaArt.BonusFaces;
         reveal._names = BonusCardTexts.Names;

@@ -34,6 +34,9 @@ public sealed class CardReveal : Script
     /// <summary>The bonus names, in the same order (set by the builder).</summary>
     internal IReadOnlyList<string> _names = Array.Empty<string>();
 
+    /// <summary>The picker the face belongs to, which tells whether the pick was owned already (set by the builder).</summary>
+    internal Match.CardReference? _picker;
+
     /// <summary>The lines on what each bonus does, in the same order (set by the builder).</summary>
     internal IReadOnlyList<string> _descriptions = Array.Empty<string>();
 
@@ -59,8 +62,12 @@ public sealed class CardReveal : Script
         var bonus = Bonus;
         if (bonus < 0) return;
         if (_caption is not null && bonus < _names.Count) _caption.Value = _names[bonus];
-        if (_description is not null && bonus < _descriptions.Count) _description.Value = _descriptions[bonus];
-        if (_title is not null && BonusCardTexts.Outcome(bonus, BonusSettings.obj is { Exists: true } b ? b : null) is { } outcome)
+        // A card drawn again that cannot grow says it is the player's already, and what it does.
+        var owned = _picker is { PickedOwned: true } picker && picker.PickedBonus == bonus;
+        var lines = owned ? BonusCardTexts.AlreadyYours : _descriptions;
+        if (_description is not null && bonus < lines.Count) _description.Value = lines[bonus];
+        var said = owned ? BonusCardTexts.OwnedOutcome(bonus) : BonusCardTexts.Outcome(bonus, BonusSettings.obj is { Exists: true } b ? b : null);
+        if (_title is not null && said is { } outcome)
         {
             _title.Value = outcome;
             _title.FontSize = 34f;

@@ -245,6 +245,8 @@ public static class LevelFileLimits
         if (t.HealthBarTime is { } bar) Within(bar, 0f, MaxSeconds, "tuning.healthBarTime", null, fail);
         if (t.MemberLives is { } lives) Within(lives, 0f, MaxLives, "tuning.memberLives", null, fail, aboveMin: true);
         if (t.HordeSpeed is { } speed) Within(speed, 0f, MaxSpeed, "tuning.hordeSpeed", null, fail, aboveMin: true);
+        if (t.CardReach is { } cardReach) Within(cardReach, 0f, MaxReach, "tuning.cardReach", null, fail);
+        if (t.CardLives is { } cardLives) Within(cardLives, 0f, MaxLives, "tuning.cardLives", null, fail);
     }
 
     /// <summary>The box around every ground rectangle (turned ones by their corners) bounds the walkable grid.</summary>

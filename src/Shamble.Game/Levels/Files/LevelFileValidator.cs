@@ -72,6 +72,8 @@ internal static class LevelFileValidator
         if (t.HealthBarTime is < 0) Fail("tuning.healthBarTime", "must not be negative");
         if (t.MemberLives is <= 0) Fail("tuning.memberLives", "must be greater than 0");
         if (t.HordeSpeed is <= 0) Fail("tuning.hordeSpeed", "must be greater than 0");
+        if (t.CardReach is < 0) Fail("tuning.cardReach", "must not be negative");
+        if (t.CardLives is < 0) Fail("tuning.cardLives", "must not be negative");
     }
 
     /// <summary>True when the point lies inside some ground rectangle (seen from above).</summary>

@@ -23,4 +23,10 @@ public sealed class LevelTuning
 
     /// <summary>Running speed of the horde before upgrades, world units per second.</summary>
     public float? HordeSpeed { get; init; }
+
+    /// <summary>What one reach card picked in this level adds to the stored reach, world units.</summary>
+    public float? CardReach { get; init; }
+
+    /// <summary>What one regeneration card picked in this level adds to the hit points won back each period.</summary>
+    public float? CardLives { get; init; }
 }
