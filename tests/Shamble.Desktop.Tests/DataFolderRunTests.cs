@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Shamble.Desktop.Shell;
+using Shamble.Desktop;
 using Shamble.Game.Levels;
 
 namespace Shamble.Desktop.Tests;
@@ -39,7 +40,7 @@ public sealed class DataFolderRunTests : IDisposable
 
         var (code, output, errors) = ProgramRun.InProcess(args);
 
-        Assert.Equal(DataFolder.UnusableExitCode, code);
+        Assert.Equal(ExitCodes.DataFolder, code);
         Assert.Empty(output);
         var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("The data folder ", line, StringComparison.Ordinal);
@@ -51,11 +52,11 @@ public sealed class DataFolderRunTests : IDisposable
     [InlineData("afile/shot.png", "afile is a file, not a folder")]
     [InlineData("afile/deeper/shot.png", "afile is a file, not a folder")]
     [InlineData("", "a folder of that name is in the way")]
-    public void An_unwritable_screenshot_path_is_one_line_and_exit_2_before_the_window_opens(string path, string reason)
+    public void An_unwritable_screenshot_path_is_one_line_and_its_own_exit_code_before_the_window_opens(string path, string reason)
     {
         var (code, output, errors) = ProgramRun.InProcess("--data-dir", At("data"), "--frames", "1", "--screenshot", path.Length == 0 ? _root : At(path));
 
-        Assert.Equal(DataFolder.UnusableExitCode, code);
+        Assert.Equal(ExitCodes.ScreenshotFailed, code);
         Assert.Empty(output);
         var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("The screenshot cannot be saved to ", line, StringComparison.Ordinal);
