@@ -75,11 +75,12 @@ public static class DesktopShell
             Console.Error.WriteLine(error);
             return ExitCodes.ScreenshotFailed;
         }
-        if (!DisplayCheck.TryReach(out var why, out var screen))
+        if (!DisplayCheck.TryReach(out var why, out var screen, out var probe))
         {
             Console.Error.WriteLine($"Cannot open the window: {why} Run under a virtual display, e.g. xvfb-run -a shamble.");
             return ExitCodes.NoWindow;
         }
+        using var probing = probe;
         var log = DataFolder.OpenLog(dataDir, out var fileLog);
         log.MinimumLevel = options.LogLevel;
         using var closeLog = fileLog;
@@ -89,16 +90,27 @@ public static class DesktopShell
         var prefs = new FilePrefs(Path.Combine(dataDir, DataFolder.PrefsFileName), log);
         var remembered = options.SizeGiven || options.Fullscreen ? null : WindowPlacement.Load(prefs);
         // A remembered window larger than the screen (a damaged or hand-edited store, a smaller monitor now) opens as a first window would.
-        if (remembered is not null && screen is { } s && !remembered.FitsScreen(s.Width, s.Height))
+        var (screenWidth, screenHeight) = screen ?? (0, 0);
+        if (remembered is not null && !remembered.FitsScreen(screenWidth, screenHeight))
         {
-            log.Warning($"The remembered window ({remembered.Width}x{remembered.Height} at {remembered.X?.ToString(CultureInfo.InvariantCulture) ?? "-"},{remembered.Y?.ToString(CultureInfo.InvariantCulture) ?? "-"}) does not fit the {s.Width}x{s.Height} screen; it opens as a first window does.");
+            log.Warning($"The remembered window ({remembered.Width}x{remembered.Height} at {remembered.X?.ToString(CultureInfo.InvariantCulture) ?? "-"},{remembered.Y?.ToString(CultureInfo.InvariantCulture) ?? "-"}) does not fit the {screenWidth}x{screenHeight} screen; it opens as a first window does.");
             remembered = null;
         }
         var wanted = remembered ?? new WindowPlacement(options.Width, options.Height, null, null, options.Fullscreen);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var antialias = Multisampling.Choose(options.Antialias, prefs);
-        if (!OpenWindow(wanted, antialias, dataDir)) return ExitCodes.NoWindow;
+        // Listening from before the window opens: a stop asked for while it opens ends the game at its first frame.
+        using var signals = StopSignals.Listen();
+        var opened = OpenWindow(wanted, antialias, dataDir);
+        probe?.Dispose();
+        if (!opened) return ExitCodes.NoWindow;
+        // From here a display that goes away takes the window's place with it; the loop replaces this with its own.
+        DisplayLoss.Saving = () =>
+        {
+            RememberWindow(options, wanted with { Fullscreen = false }, prefs);
+            prefs.Save();
+        };
         var renderer = GlRenderer.Name();
         log.Info($"Drawing with {renderer ?? "an unknown renderer"}, multisampling {(antialias ? "on" : "off")}.");
         if (Multisampling.Settle(options.Antialias, prefs, antialias, renderer))
@@ -106,7 +118,11 @@ public static class DesktopShell
             log.Info("Opening the window again with multisampling: it is cheap on this graphics card.");
             // A first launch found a graphics card: multisampling is cheap there, and needs a window made with it.
             Raylib.CloseWindow();
-            if (!OpenWindow(wanted, true, dataDir)) return ExitCodes.NoWindow;
+            if (!OpenWindow(wanted, true, dataDir))
+            {
+                DisplayLoss.Saving = null;
+                return ExitCodes.NoWindow;
+            }
         }
         try
         {
@@ -123,7 +139,11 @@ public static class DesktopShell
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
                     log.Warning("Fullscreen cannot be used on this screen; the game goes on in a window (F11 tries again).");
             }
-            using var signals = StopSignals.Listen();
+            DisplayLoss.Saving = () =>
+            {
+                RememberWindow(options, windowed, prefs);
+                prefs.Save();
+            };
             var code = Loop(preparing, rasterising, options, log, prefs, dataDir, windowed, onStarted, signals);
             if (signals.Requested && code == signals.ExitCode)
                 Console.Error.WriteLine($"Stopped by {signals.Name}; the progress and the window's place are saved.");
@@ -131,6 +151,7 @@ public static class DesktopShell
         }
         finally
         {
+            DisplayLoss.Saving = null;
             Raylib.CloseWindow();
             StrayCaptures.Clear(Path.Combine(dataDir, StrayCaptures.FolderName));
         }
@@ -150,8 +171,16 @@ public static class DesktopShell
         return false;
     }
 
-    /// <summary>True when a window system can be reached (see <see cref="DisplayCheck"/>); otherwise says why.</summary>
-    public static bool HasDisplay(out string why) => DisplayCheck.TryReach(out why, out _);
+    /// <summary>True when a display is named (the window itself checks that it answers, see <see cref="DisplayCheck"/>); otherwise says why.</summary>
+    public static bool HasDisplay(out string why)
+    {
+        why = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        why = "no display is set (DISPLAY and WAYLAND_DISPLAY are empty).";
+        return false;
+    }
 
     /// <summary>
     /// Fits the opened window to its monitor (unless the size was asked for) and puts it where it was when that

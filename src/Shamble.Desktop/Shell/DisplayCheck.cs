@@ -15,10 +15,15 @@ public static class DisplayCheck
     /// True when a window system can be reached; otherwise <paramref name="why"/> says why, as a sentence.
     /// <paramref name="screen"/> is the X screen's size when known, else null.
     /// </summary>
-    public static bool TryReach(out string why, out (int Width, int Height)? screen)
+    /// <remarks>
+    /// The connection is kept open in <paramref name="held"/> until the caller's window is open: a virtual display
+    /// resets itself when its last client leaves, and would refuse a window asked for during that reset.
+    /// </remarks>
+    public static bool TryReach(out string why, out (int Width, int Height)? screen, out IDisposable? held)
     {
         why = "";
         screen = null;
+        held = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
@@ -42,6 +47,7 @@ public static class DisplayCheck
             why = $"the display \"{OneLine.Escape(display)}\" cannot be reached (no X server answers there, or it refused this program).";
             return false;
         }
+        var keep = false;
         try
         {
             // Without GLX the window library makes no OpenGL window and the drawing that follows would crash.
@@ -52,12 +58,27 @@ public static class DisplayCheck
             }
             var number = XDefaultScreen(connection);
             screen = (XDisplayWidth(connection, number), XDisplayHeight(connection, number));
+            held = new Connection(connection);
+            keep = true;
         }
         finally
         {
-            XCloseDisplay(connection);
+            if (!keep) XCloseDisplay(connection);
         }
         return true;
+    }
+
+    /// <summary>The probe's connection, closed once the window has its own.</summary>
+    private sealed class Connection(IntPtr display) : IDisposable
+    {
+        private IntPtr _display = display;
+
+        public void Dispose()
+        {
+            if (_display == IntPtr.Zero) return;
+            XCloseDisplay(_display);
+            _display = IntPtr.Zero;
+        }
     }
 
     private const string X11 = "libX11.so.6";

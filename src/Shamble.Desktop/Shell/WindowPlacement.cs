@@ -18,7 +18,7 @@ public sealed record WindowPlacement(int Width, int Height, int? X, int? Y, bool
     /// </summary>
     public const int ReservedHeight = 64;
 
-    /// <summary>Largest side a remembered window may have, whatever the screen: no window system makes a larger one.</summary>
+    /// <summary>Largest side a remembered window may have, whatever the screen (see <see cref="FitsScreen"/>).</summary>
     public const int MaxSide = 16384;
 
     /// <summary>Smallest window the game opens (also the smallest it can be resized to).</summary>
@@ -30,7 +30,7 @@ public sealed record WindowPlacement(int Width, int Height, int? X, int? Y, bool
         if (!prefs.HasKey(WidthKey) || !prefs.HasKey(HeightKey)) return null;
         var w = prefs.GetInt(WidthKey);
         var h = prefs.GetInt(HeightKey);
-        if (w < MinWidth || h < MinHeight || w > MaxSide || h > MaxSide) return null;
+        if (w < MinWidth || h < MinHeight) return null;
         int? x = prefs.HasKey(XKey) ? prefs.GetInt(XKey) : null;
         int? y = prefs.HasKey(YKey) ? prefs.GetInt(YKey) : null;
         return new WindowPlacement(w, h, x, y, prefs.GetInt(FullscreenKey) == 1);
@@ -38,10 +38,12 @@ public sealed record WindowPlacement(int Width, int Height, int? X, int? Y, bool
 
     /// <summary>
     /// True when this window, at its size and (when it has one) its position, lies within a screen of
-    /// <paramref name="screenWidth"/> × <paramref name="screenHeight"/> (the whole X screen, every monitor on it).
+    /// <paramref name="screenWidth"/> × <paramref name="screenHeight"/> (the whole X screen, every monitor on it; 0 when
+    /// unknown), and no side is larger than <see cref="MaxSide"/>.
     /// </summary>
     public bool FitsScreen(int screenWidth, int screenHeight)
     {
+        if (Width > MaxSide || Height > MaxSide) return false;
         if (screenWidth <= 0 || screenHeight <= 0) return true;
         if (Width > screenWidth || Height > screenHeight) return false;
         if (X is not { } x || Y is not { } y) return true;
