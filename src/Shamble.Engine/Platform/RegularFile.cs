@@ -6,7 +6,7 @@ namespace Shamble.Engine.Platform;
 /// <summary>
 /// Opens the files the game keeps (preferences, log, analytics events, level files, option files) only when
 /// they are regular files or are made new: a FIFO, a device, a socket or a folder under one of their names is
-/// refused at once with an <see cref="IOException"/> saying what it is, never read from or waited on. Reads are
+/// refused at once with a <see cref="NotRegularFileException"/> saying what it is, never read from or waited on. Reads are
 /// capped before anything is allocated. On Linux the check is made on the opened file itself (opened without
 /// waiting), so a name swapped for a pipe between the check and the open is refused too.
 /// </summary>
@@ -109,8 +109,7 @@ public static class RegularFile
         _ => "not a regular file",
     };
 
-    private static IOException NotRegular(string path, string kind) =>
-        new($"{OneLine.Escape(path)} is {kind}, not a regular file");
+    private static NotRegularFileException NotRegular(string path, string kind) => new(path, kind);
 
     private static FileTooLargeException TooLarge(long length, long max, string what) =>
         new($"the file is {length} bytes, more than {what} can be ({max})");
