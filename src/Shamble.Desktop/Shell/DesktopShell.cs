@@ -362,14 +362,23 @@ public static class DesktopShell
         {
             return false;
         }
+        if (RegularFile.OtherKind(full) is not null) return false;
+        var temp = ScreenshotFile.TempPath(full);
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            return Raylib.ExportImage(image, full) && File.Exists(full);
+            if (!Raylib.ExportImage(image, temp) || !File.Exists(temp)) return false;
+            File.Move(temp, full, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
         finally
         {
             Raylib.UnloadImage(image);
+            if (File.Exists(temp)) File.Delete(temp);
         }
     }
 }
