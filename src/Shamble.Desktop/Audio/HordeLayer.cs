@@ -24,14 +24,15 @@ internal static class HordeLayer
             var len = 0.6f + (float)random.NextDouble() * 0.8f;
             var slide = 0.75f + (float)random.NextDouble() * 0.2f;
             Tone(work, at, len, hz, hz * slide, 0.16f, Wave.Saw, decay: 1.5f, vibratoHz: 4f + (float)random.NextDouble() * 3f, vibratoDepth: 0.05f, lowPassHz: 1600f, attack: 0.15f);
-            Noise(work, at, len * 0.7f, 4200f, 2200f, 0.05f, 3f, seed + i, highPassHz: 1800f, attack: 0.1f);
+            Noise(work, at, len * 0.7f, 4200f, 2200f, 0.12f, 3f, seed + i, highPassHz: 1800f, attack: 0.1f);
+            Tone(work, at, len * 0.6f, hz * 16f, hz * 16f * slide, 0.02f, Wave.Sine, decay: 3f, vibratoHz: 5f, vibratoDepth: 0.03f, attack: 0.12f);
         }
         // Feet: a scuff every fifth of a second or so, each a short burst of grit.
         var step = 0f;
         var n = 0;
         while (step < seconds)
         {
-            Noise(work, step, 0.09f, 6000f, 2500f, 0.16f + 0.06f * (float)random.NextDouble(), 40f, seed * 3 + n++, highPassHz: 1200f, attack: 0.01f);
+            Noise(work, step, 0.09f, 6000f, 2500f, 0.24f + 0.08f * (float)random.NextDouble(), 40f, seed * 3 + n++, highPassHz: 1200f, attack: 0.01f);
             step += 0.12f + (float)random.NextDouble() * 0.14f;
         }
         // Fold what rings past the end back onto the start, so the loop has no seam.

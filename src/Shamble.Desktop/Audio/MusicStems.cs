@@ -69,16 +69,26 @@ public static class MusicStems
             var b = new int[Bars];
             var r = new int[Bars];
             var d = new int[Bars];
-            var phrase = 0;
-            for (var bar = 0; bar < Bars; bar++)
+            // Drawn again until no stem's bars come round before their end (a rare draw could repeat its first half).
+            do
             {
-                // A phrase is drawn every four bars (each half starts on the look's first); its chords keep their order.
-                if (bar % 4 == 0) phrase = bar % 16 == 0 ? 0 : random.Next(Phrases[look].Length);
-                var chord = Phrases[look][phrase][bar % 4];
-                b[bar] = chord * 2 + (bar / 4 % 2);
-                r[bar] = chord * 2 + random.Next(2);
-                d[bar] = chord * 2 + (bar % 2 == 1 ? 1 : random.Next(2));
+                var phrase = 0;
+                var voicing = 0;
+                for (var bar = 0; bar < Bars; bar++)
+                {
+                    // A phrase is drawn every four bars (the first on the look's first); its chords keep their order.
+                    if (bar % 4 == 0)
+                    {
+                        phrase = bar == 0 ? 0 : random.Next(Phrases[look].Length);
+                        voicing = random.Next(2);
+                    }
+                    var chord = Phrases[look][phrase][bar % 4];
+                    b[bar] = chord * 2 + voicing;
+                    r[bar] = chord * 2 + random.Next(2);
+                    d[bar] = chord * 2 + (bar % 2 == 1 ? 1 : random.Next(2));
+                }
             }
+            while (Repeats(b) || Repeats(r) || Repeats(d));
             bedBars.Add(b);
             rhythmBars.Add(r);
             driveBars.Add(d);
@@ -90,6 +100,19 @@ public static class MusicStems
             new MusicStem("rhythm", RhythmEntry, rhythm, rhythmBars),
             new MusicStem("intensity", IntensityEntry, drive, driveBars),
         });
+    }
+
+    /// <summary>True when <paramref name="bars"/> is made of one shorter list over again.</summary>
+    private static bool Repeats(int[] bars)
+    {
+        for (var p = 1; p < bars.Length; p++)
+        {
+            if (bars.Length % p != 0) continue;
+            var same = true;
+            for (var i = p; i < bars.Length && same; i++) same = bars[i] == bars[i - p];
+            if (same) return true;
+        }
+        return false;
     }
 
     /// <summary>The pad holding the chord, swelling in, with a music-box figure climbing it (the second take a step higher).</summary>
@@ -109,7 +132,7 @@ public static class MusicStems
             var n = tones[(q + take) % tones.Length] + 24;
             var hz = Note(n);
             Tone(b, q * Beat + Beat * 0.5f, Beat * 1.5f, hz, hz, 0.05f, Wave.Sine, decay: 4f);
-            Tone(b, q * Beat + Beat * 0.5f, Beat * 0.8f, hz * 3f, hz * 3f, 0.012f, Wave.Sine, decay: 9f);
+            Tone(b, q * Beat + Beat * 0.5f, Beat * 0.8f, hz * 3f, hz * 3f, 0.02f, Wave.Sine, decay: 9f);
         }
         return b;
     }
@@ -123,12 +146,12 @@ public static class MusicStems
         {
             var at = eighth * Beat / 2f;
             var hz = Note(root + (eighth == (take == 0 ? 6 : 3) ? 7 : 0));
-            Tone(b, at, Beat / 2f, hz, hz, eighth % 2 == 0 ? 0.26f : 0.17f, Wave.Saw, decay: 9f, lowPassHz: 700f, attack: 0.004f);
-            if (eighth % 2 == 1) Noise(b, at, 0.06f, 15000f, 9000f, 0.06f, 60f, chord * 16 + eighth + take * 8, highPassHz: 6000f);
+            Tone(b, at, Beat / 2f, hz, hz, eighth % 2 == 0 ? 0.2f : 0.13f, Wave.Saw, decay: 9f, lowPassHz: 900f, attack: 0.004f);
+            Noise(b, at, 0.05f, 15000f, 9000f, eighth % 2 == 1 ? 0.1f : 0.05f, 60f, chord * 16 + eighth + take * 8, highPassHz: 5000f);
         }
-        Kick(b, 0f, 0.3f);
-        Kick(b, 2 * Beat, 0.24f);
-        if (take == 1) Kick(b, 3.5f * Beat, 0.18f);
+        Kick(b, 0f, 0.24f);
+        Kick(b, 2 * Beat, 0.2f);
+        if (take == 1) Kick(b, 3.5f * Beat, 0.15f);
         return b;
     }
 
@@ -142,7 +165,8 @@ public static class MusicStems
             var at = s * Beat / 4f;
             var n = tones[(take == 0 ? s : 15 - s) % 3] + 12 + (s % 8 >= 6 ? 12 : 0);
             var hz = Note(n);
-            Tone(b, at, Beat / 4f, hz, hz, 0.07f, Wave.Square, decay: 14f, lowPassHz: 4500f);
+            Tone(b, at, Beat / 4f, hz, hz, 0.07f, Wave.Square, decay: 14f, lowPassHz: 6000f);
+            Tone(b, at, Beat / 4f, hz * 4f, hz * 4f, 0.025f, Wave.Sine, decay: 20f);
             if (s % 2 == 0) Noise(b, at, 0.03f, 16000f, 10000f, 0.05f, 120f, chord * 40 + s + take * 20, highPassHz: 8000f);
         }
         for (var beat = 1; beat < 4; beat += 2)

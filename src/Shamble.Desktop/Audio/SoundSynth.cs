@@ -31,7 +31,7 @@ public static class SoundSynth
             case "coin":
             {
                 // One tick of the money counter: a click and a small bell; the counter raises its pitch along a chain.
-                var hz = Note(19 + v);
+                var hz = Note(31 + v);
                 Noise(b, 0f, 0.012f, 12000f, 6000f, 0.35f, 250f, seed, highPassHz: 3000f);
                 Tone(b, 0f, seconds, hz, hz, 0.42f, Wave.Sine, decay: 30f);
                 Tone(b, 0f, seconds, hz * 2.01f, hz * 2.01f, 0.14f, Wave.Sine, decay: 45f);
@@ -43,9 +43,10 @@ public static class SoundSynth
                 // A throaty groan: a buzzing saw with a slow wobble through a dark filter, and some breath.
                 // It opens with a snarl: a rasp in the presence band that cuts through the crowd.
                 var hz = 110f + 15f * v;
-                Noise(b, 0f, 0.06f, 5200f, 2600f, 0.5f, 40f, seed + 3, highPassHz: 1800f);
-                Tone(b, 0f, 0.12f, hz * 4.2f, hz * 3.1f, 0.3f, Wave.Saw, decay: 18f, lowPassHz: 4200f, vibratoHz: 28f, vibratoDepth: 0.04f);
-                Tone(b, 0f, seconds, hz * 1.15f, hz * 0.8f, 0.55f, Wave.Saw, decay: 2.5f, vibratoHz: 5f + v, vibratoDepth: 0.05f, lowPassHz: 1500f, attack: 0.03f);
+                Noise(b, 0f, 0.09f, 5200f, 2600f, 0.9f, 25f, seed + 3, highPassHz: 1800f);
+                Tone(b, 0f, 0.14f, 2900f + 150f * v, 2300f, 0.3f, Wave.Sine, decay: 16f, vibratoHz: 30f, vibratoDepth: 0.03f);
+                Tone(b, 0f, 0.12f, hz * 4.2f, hz * 3.1f, 0.25f, Wave.Saw, decay: 18f, lowPassHz: 4200f, vibratoHz: 28f, vibratoDepth: 0.04f);
+                Tone(b, 0f, seconds, hz * 1.15f, hz * 0.8f, 0.5f, Wave.Saw, decay: 2.5f, vibratoHz: 5f + v, vibratoDepth: 0.05f, lowPassHz: 1500f, attack: 0.09f);
                 Tone(b, 0f, seconds, hz * 2.3f, hz * 1.6f, 0.25f, Wave.Saw, decay: 4f, vibratoHz: 6f, vibratoDepth: 0.04f, lowPassHz: 2600f, attack: 0.04f);
                 Noise(b, 0f, seconds, 1800f, 700f, 0.16f, 4f, seed, highPassHz: 300f, attack: 0.03f);
                 break;
@@ -58,16 +59,17 @@ public static class SoundSynth
                 break;
             case "hit":
                 // A slap first (2–5 kHz), then the thud of the body.
-                Noise(b, 0f, 0.035f, 6000f, 3000f, 0.75f, 80f, seed, highPassHz: 2000f);
-                Tone(b, 0f, 0.05f, 3200f * shift, 1800f * shift, 0.2f, Wave.Triangle, decay: 70f);
-                Tone(b, 0f, seconds, 170f * shift, 65f, 0.6f, Wave.Sine, decay: 28f);
+                Noise(b, 0f, 0.05f, 6000f, 3000f, 1f, 50f, seed, highPassHz: 2000f);
+                Tone(b, 0f, 0.07f, 3300f * shift, 2400f * shift, 0.4f, Wave.Sine, decay: 40f);
+                Tone(b, 0f, seconds, 170f * shift, 65f, 0.4f, Wave.Sine, decay: 28f, attack: 0.01f);
                 break;
             case "death":
             {
                 var hz = 150f * shift;
-                Noise(b, 0f, 0.05f, 5500f, 2500f, 0.6f, 50f, seed + 5, highPassHz: 1800f);
+                Noise(b, 0f, 0.08f, 5500f, 2500f, 0.9f, 30f, seed + 5, highPassHz: 1800f);
+                Tone(b, 0f, 0.12f, 2600f * shift, 1900f * shift, 0.3f, Wave.Sine, decay: 18f, vibratoHz: 22f, vibratoDepth: 0.04f);
                 Tone(b, 0f, seconds, hz * 3f, hz * 1.2f, 0.22f, Wave.Saw, decay: 7f, lowPassHz: 3500f, attack: 0.004f);
-                Tone(b, 0f, seconds, hz, hz * 0.4f, 0.55f, Wave.Saw, decay: 4f, vibratoHz: 9f, vibratoDepth: 0.06f, lowPassHz: 1400f, attack: 0.01f);
+                Tone(b, 0f, seconds, hz, hz * 0.4f, 0.5f, Wave.Saw, decay: 4f, vibratoHz: 9f, vibratoDepth: 0.06f, lowPassHz: 1400f, attack: 0.07f);
                 Noise(b, 0f, 0.2f, 2500f, 400f, 0.35f, 14f, seed, highPassHz: 250f);
                 break;
             }
