@@ -15,8 +15,11 @@ namespace Shamble.Game.Feedback;
 /// </summary>
 public sealed class SoundScape : Script
 {
-    /// <summary>Shortest time between two ticks of the counter: a burst of coins is heard as ten ticks a second at most.</summary>
-    public const float TickSeconds = 0.1f;
+    /// <summary>
+    /// Shortest time between two ticks of the counter: a burst of coins is heard as twelve ticks a second at most,
+    /// and a coin that waits for the next tick still hears it within a tenth of a second (a frame later at most).
+    /// </summary>
+    public const float TickSeconds = 0.08f;
 
     /// <summary>A chain of conversions ends after this long without a coin, and the tick starts low again.</summary>
     public const float ChainSeconds = 1.5f;
@@ -73,7 +76,7 @@ public sealed class SoundScape : Script
         var members = LiveMembers(out var threats);
         Sound.SetLayer(GameSounds.Horde, HordeLevel(members));
         Sound.MusicIntensity = Intensity(members, threats);
-        if (_pending > 0 && Time.TimeAsDouble - _lastTick >= TickSeconds) Tick();
+        if (_pending > 0 && TickDue(Time.TimeAsDouble)) Tick();
     }
 
     protected override void OnDisable()
@@ -88,8 +91,11 @@ public sealed class SoundScape : Script
         if (now - _lastCoin > ChainSeconds) _chain = 0;
         _lastCoin = now;
         _pending++;
-        if (now - _lastTick >= TickSeconds) Tick();
+        if (TickDue(now)) Tick();
     }
+
+    // A hair of slack: frames of 0.02 s add up to a shade under 0.08 in doubles.
+    private bool TickDue(double now) => now - _lastTick >= TickSeconds - 1e-6;
 
     private void Tick()
     {
