@@ -187,6 +187,30 @@ public sealed class AgentGrid
         }
     }
 
+    /// <summary>
+    /// What <see cref="Near"/> finds, found by looking at every inserted agent for each of the 3 × 3 cells in
+    /// turn, in the order <see cref="Near"/> gives: the cells row by row, and within a cell the agents inserted
+    /// last first. Slow on purpose: the reference the grid is held to in tests.
+    /// </summary>
+    internal void NearByScan(Vector3 position, float range, NeighbourList into)
+    {
+        var x = (int)MathF.Floor(position.X * _inverseCell);
+        var z = (int)MathF.Floor(position.Z * _inverseCell);
+        var rangeSquared = range * range;
+        for (var dz = -1; dz <= 1; dz++)
+            for (var dx = -1; dx <= 1; dx++)
+                for (var k = _insertedCount - 1; k >= 0; k--)
+                {
+                    var i = _inserted[k];
+                    if (_cellX[i] != x + dx || _cellZ[i] != z + dz) continue;
+                    var p = _position[i];
+                    var ddx = p.X - position.X;
+                    var ddz = p.Z - position.Z;
+                    var squared = ddx * ddx + ddz * ddz;
+                    if (squared <= rangeSquared) into.Add(i, squared);
+                }
+    }
+
     private void Grow(int size)
     {
         _bucketOf = new int[size];

@@ -19,6 +19,8 @@ internal struct AgentState
     public bool Arrived;
     public bool HasPath;
     public bool HeldByObstacle;
+    public bool Active;
+    public bool AvoidOthers;
 
     /// <summary>Takes the agent's path, arrival and velocity as they are now.</summary>
     public void TakeMotion(NavAgent a)

@@ -68,7 +68,7 @@ public sealed partial class NavigationSystem
         var p = a.Position;
         var range = a.Radius + maxRadius + SeparationGap;
         var rangeSquared = range * range;
-        var near = Around(i, range, out var from, out var to);
+        var near = Around(i, out var from, out var to);
         if (_close.Length < to - from) _close = new CloseAgent[Math.Max(to - from, _close.Length * 2)];
         var close = _close;
         var kept = 0;
@@ -103,11 +103,6 @@ public sealed partial class NavigationSystem
     /// </summary>
     private void KeepOutOf(int i, NavAgent a, float maxRadius, ref Vector3 desired, float dt)
     {
-        if (QueryEachUse)
-        {
-            KeepOutOfQueried(i, a, maxRadius, ref desired, dt);
-            return;
-        }
         var close = _close;
         for (var k = 0; k < _closeCount; k++)
         {
@@ -119,32 +114,6 @@ public sealed partial class NavigationSystem
             var along = Vector3.Dot(desired, n);
             if (along <= 0f) continue;
             ref readonly var o = ref _state[c.Index];
-            var gap = distance - (a.Radius + o.Radius);
-            var limit = MathF.Max(0f, gap) / dt * 0.5f + MathF.Max(0f, Vector3.Dot(o.Velocity, n));
-            if (along > limit) desired -= n * (along - limit);
-        }
-    }
-
-    /// <summary>What <see cref="KeepOutOf"/> does, asking the spatial hash again instead of reading what <see cref="LookAround"/> kept.</summary>
-    private void KeepOutOfQueried(int i, NavAgent a, float maxRadius, ref Vector3 desired, float dt)
-    {
-        var p = a.Position;
-        var range = a.Radius + maxRadius + SeparationGap;
-        var rangeSquared = range * range;
-        var near = Around(i, range, out var from, out var to);
-        for (var k = from; k < to; k++)
-        {
-            if (near.DistanceSquared[k] > rangeSquared) continue;
-            var j = near.Index[k];
-            if (j == i) continue;
-            ref readonly var o = ref _state[j];
-            var dx = o.Position.X - p.X;
-            var dz = o.Position.Z - p.Z;
-            var distance = MathF.Sqrt(dx * dx + dz * dz);
-            if (distance < 1e-5f) continue;
-            var n = new Vector3(dx / distance, 0f, dz / distance);
-            var along = Vector3.Dot(desired, n);
-            if (along <= 0f) continue;
             var gap = distance - (a.Radius + o.Radius);
             var limit = MathF.Max(0f, gap) / dt * 0.5f + MathF.Max(0f, Vector3.Dot(o.Velocity, n));
             if (along > limit) desired -= n * (along - limit);

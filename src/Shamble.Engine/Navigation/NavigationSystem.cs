@@ -38,7 +38,6 @@ public sealed partial class NavigationSystem : SceneSystem
 
     private readonly AgentGrid _grid = new();
     private readonly NeighbourList _neighbours = new();
-    private readonly NeighbourList _single = new();
     // The neighbours the current agent's steering looked at, kept for its keeping out of their way.
     private CloseAgent[] _close = new CloseAgent[32];
     private int _closeCount;
@@ -69,10 +68,10 @@ public sealed partial class NavigationSystem : SceneSystem
     public int PathSearches { get; private set; }
 
     /// <summary>
-    /// When true, every use of an agent's neighbours asks the spatial hash again with its own range instead of
-    /// reading the step's one shared query; the crowd must move exactly the same either way (tests compare the two).
+    /// When true, the step's neighbour query looks at every agent in turn (<see cref="AgentGrid.NearByScan"/>)
+    /// instead of the grid's cells: the reference the tests hold the grid to. The crowd must move exactly the same.
     /// </summary>
-    internal bool QueryEachUse { get; set; }
+    internal bool ScanNeighbours { get; set; }
 
     /// <summary>Neighbours made room for per agent: a packed crowd's 3 × 3 cells around each agent.</summary>
     internal const int NeighboursPerAgent = 16;
@@ -141,6 +140,8 @@ public sealed partial class NavigationSystem : SceneSystem
             s.Push = Vector3.Zero;
             s.Reached = a.Reached;
             s.HeldByObstacle = a.HeldByObstacle;
+            s.Active = a.Active;
+            s.AvoidOthers = a.AvoidOthers;
             s.TakeMotion(a);
         }
         _grid.Reset(count, MathF.Max(0.1f, 2f * maxRadius + SeparationGap));
