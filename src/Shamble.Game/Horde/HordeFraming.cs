@@ -22,7 +22,7 @@ public sealed class HordeFraming : Script
     public const float SideLimit = 0.86f;
 
     /// <summary>How far up the members may go, as a share of the view's half-height above its centre: the band above is the HUD's.</summary>
-    public const float TopLimit = 0.56f;
+    public const float TopLimit = 0.52f;
 
     /// <summary>How far down the members may go, as a share of the view's half-height below its centre.</summary>
     public const float BottomLimit = 0.84f;

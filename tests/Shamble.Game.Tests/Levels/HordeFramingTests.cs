@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shamble.Engine.Rendering;
+using Shamble.Engine.Storage;
 using Shamble.Engine.UI;
 using Shamble.Game.Horde;
 using Shamble.Game.Levels;
@@ -65,6 +66,43 @@ public sealed class HordeFramingTests
             Assert.True(framing.distance < wide[shape], $"at {shape} the view stayed {framing.distance} back, as for 300 ({wide[shape]})");
         }
         Assert.Equal(offset, follow.offset);
+    }
+
+    [Theory]
+    // A member far out to the left and one far behind: the marker shows the count at that edge of the screen.
+    [InlineData(-400f, 0f, "left")]
+    [InlineData(0f, -400f, "bottom")]
+    public void A_member_out_of_the_view_is_counted_on_a_marker_at_the_edge_toward_it(float x, float z, string edge)
+    {
+        var prefs = new Prefs();
+        prefs.SetInt("Tutorial", 1);
+        using var f = new LevelFixture(GameBuild.LoadLevels(GameBuild.FindLevelsFolder()).Single(l => l.Name == "Main Street"), prefs: prefs);
+        var framing = f.Scene.FindFirst<HordeFraming>()!;
+        var marker = f.Scene.FindFirst<OffScreenMarker>()!;
+        f.Run(0.5f);
+        f.StartRun();
+        f.Run(1.5f);
+        Assert.Equal(0, marker.Shown);
+        Assert.False(marker._marker!.Object.ActiveSelf);
+
+        var stray = f.Built.Registry.zombis[^1];
+        stray.agent!.Enabled = false;
+        LevelFixture.Teleport(stray, new Vector3(x, 0f, z));
+        f.Run(1f);
+
+        Assert.Equal(1, framing.OffScreenCount);
+        Assert.Equal(1, marker.Shown);
+        Assert.True(marker._marker.Object.ActiveSelf);
+        Assert.Equal("1", marker._count!.Value);
+        var at = marker._marker.AnchoredPosition;
+        var half = marker.Object.Get<RectTransform>()!.Size * 0.5f - new Vector2(OffScreenMarker.EdgeInset);
+        var onEdge = edge == "left" ? at.X : at.Y;
+        Assert.Equal(edge == "left" ? -half.X : -half.Y, onEdge, 1);
+
+        LevelFixture.Teleport(stray, f.Built.Leader.Transform.Position + new Vector3(0f, 0f, -2f));
+        f.Run(1f);
+        Assert.Equal(0, marker.Shown);
+        Assert.False(marker._marker.Object.ActiveSelf);
     }
 
     /// <summary>No member's feet or head lies under the tutorial prompt.</summary>

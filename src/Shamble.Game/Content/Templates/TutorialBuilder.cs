@@ -50,10 +50,10 @@ public static class TutorialBuilder
     public const string PromptText = "Drag, WASD or stick to lead the horde";
 
     /// <summary>UI units from the top of the screen to the prompt's top edge: under the HUD's top rows and the horde counter.</summary>
-    public const float PromptTop = 296f;
+    public const float PromptTop = 322f;
 
     /// <summary>The prompt's height in UI units.</summary>
-    public const float PromptHeight = 100f;
+    public const float PromptHeight = 96f;
 
     /// <summary>
     /// The prompt on the screen rather than on the street (a 3D caption was cut by the window's edge in portrait
