@@ -63,7 +63,7 @@ public partial class OtherPlayerController : Character
     public float leashDistance = DefaultLeashDistance;
 
     /// <summary>The leash a member starts with, in world units.</summary>
-    public const float DefaultLeashDistance = 16f;
+    public const float DefaultLeashDistance = 24f;
 
     /// <summary>True while the member has fallen behind and runs to its slot, taking no fight on the way.</summary>
     public bool isRegrouping;

@@ -21,9 +21,11 @@ public sealed class LeashTests
     }
 
     [Theory]
-    // The leader jumps ahead: 8 units leaves the member 8 behind its slot, within the leash of 16; 20 leaves it 20 behind.
+    // The leader jumps ahead: 8 units leaves the member 8 behind its slot, 23 leaves it 23 behind, both within the
+    // leash of 24; 30 leaves it 30 behind.
     [InlineData(8f, false)]
-    [InlineData(20f, true)]
+    [InlineData(23f, false)]
+    [InlineData(30f, true)]
     public void A_member_leaves_its_fight_only_once_it_is_more_than_the_leash_behind(float leaderAhead, bool leaves)
     {
         var (w, m, d) = Fighting();
@@ -43,7 +45,7 @@ public sealed class LeashTests
     {
         var (w, m, _) = Fighting();
         using var __ = w;
-        w.Leader.agent!.Warp(new Vector3(0, 0, 24));
+        w.Leader.agent!.Warp(new Vector3(0, 0, 36));
         w.Step();
         Assert.True(m.isRegrouping);
         // The attack pass it left ends with its freeing call, and a person stands on its way back.
@@ -52,7 +54,7 @@ public sealed class LeashTests
         var onTheWay = w.AddDummy(new Vector3(0.5f, 0, 6));
 
         var trace = new List<string>();
-        for (var i = 0; i < 200 && m.isRegrouping; i++)
+        for (var i = 0; i < 300 && m.isRegrouping; i++)
         {
             w.Step();
             if (i % 10 == 0) trace.Add($"{m.Transform.Position} fighting {m.needAtack}");
