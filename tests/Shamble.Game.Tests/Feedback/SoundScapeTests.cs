@@ -25,6 +25,20 @@ public sealed class SoundScapeTests
     public void The_horde_layer_rises_with_the_horde(int members, float least, float most) =>
         Assert.InRange(SoundScape.HordeLevel(members), least, most);
 
+    [Theory]
+    [InlineData(1, "downtown")]
+    [InlineData(5, "suburbs")]
+    [InlineData(7, "harbour")]
+    [InlineData(13, "army-base")]
+    public void Each_level_plays_the_music_variation_of_its_look(int level, string look)
+    {
+        using var session = new AutoplaySession(GameBuild.CreateFromFiles(), new Prefs(), seed: 1);
+        session.Runtime.Sound.MusicVariation = 99;
+        session.Runtime.Start(level);
+        session.Runtime.Step(0.02f);
+        Assert.Equal(Array.FindIndex(Shamble.Game.Content.Props.SceneryLooks.All, l => l.Name == look), session.Runtime.Sound.MusicVariation);
+    }
+
     [Fact]
     public void In_play_the_horde_layer_and_the_music_follow_the_horde_and_coins_tick_no_closer_than_their_spacing_climbing_along_a_chain()
     {
