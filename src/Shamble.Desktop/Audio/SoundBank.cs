@@ -58,8 +58,8 @@ internal sealed class SoundBank : IDisposable
         _started = true;
         // Making the samples takes a good part of a second on a slow machine: it runs beside the first level's
         // frames, and Update loads the result once it is ready (the start screen waits for a tap meanwhile).
-        var table = _cues;
-        _making = Task.Run(() => Make(table));
+        // A method group, not a lambda: a lambda's captured local would be made at every call, started or not.
+        _making = Task.Run(MakeAll);
     }
 
     /// <summary>Where the runtime's mixer sends its starts; null without a device.</summary>
@@ -67,6 +67,8 @@ internal sealed class SoundBank : IDisposable
 
     /// <summary>True when sounds can be heard.</summary>
     public bool Enabled => _device;
+
+    private Made MakeAll() => Make(_cues);
 
     /// <summary>The samples of every take of every cue, and the music.</summary>
     private static Made Make(SoundDef[] cues)
