@@ -52,10 +52,14 @@ public sealed class SoundScapeTests
         var seen = new SortedDictionary<int, float>();
         var loudest = 0f;
         var before = 0;
+        var running = false;
         for (var i = 0; i < 4000 && !GameController.IsFinished; i++)
         {
             runtime.Step(0.02f);
-            if (SoundScape.obj is not { Exists: true } || !GameController.IsRunning) continue;
+            // From the second running frame on (the first one's sound step may have come before the start).
+            var wasRunning = running;
+            running = SoundScape.obj is { Exists: true } && GameController.IsRunning;
+            if (!running || !wasRunning) continue;
             var members = Shamble.Game.Horde.CharactersReference.obj!.zombis.Count(z => z is { Exists: true, isKill: false });
             var level = runtime.Sound.LayerLevel(GameSounds.Horde);
             // The layer is held at the level for the horde's size, under its own volume (as counted in this frame's
@@ -70,6 +74,11 @@ public sealed class SoundScapeTests
         Assert.True(seen.Count >= 3, "the horde hardly changed");
         Assert.True(seen.Last().Value > seen.First().Value, $"the layer did not rise: {string.Join(", ", seen)}");
         Assert.True(loudest > 0.2f, $"the music's intensity reached only {loudest}");
+        // After the finish the horde only murmurs and the music rests.
+        for (var i = 0; i < 5; i++) runtime.Step(0.02f);
+        Assert.True(GameController.IsFinished);
+        Assert.Equal(0f, runtime.Sound.MusicIntensity);
+        Assert.InRange(runtime.Sound.LayerLevel(GameSounds.Horde), 0f, SoundScape.Resting * GameSounds.Horde.Volume + 1e-4f);
 
         var ticks = recorder.Played.Where(p => p.Sound == GameSounds.Coin).ToList();
         var coins = FeedbackLog.Of(runtime).CountOf(GameSounds.Coin);
