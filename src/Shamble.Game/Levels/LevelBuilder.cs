@@ -3,7 +3,9 @@ using Shamble.Engine.Physics;
 using Shamble.Engine.Scenes;
 using Shamble.Game.Content;
 using Shamble.Game.Content.Templates;
+using Shamble.Game.Content.Props;
 using Shamble.Game.Content.UI;
+using Shamble.Game.Feedback;
 using Shamble.Game.Horde;
 using Shamble.Game.Levels.Files;
 using Shamble.Game.Match;
@@ -44,6 +46,7 @@ public static class LevelBuilder
 
         var meter = AddDistance(scene, level);
         var camera = LevelCamera.AddRig(scene, level.Start, look.Sky);
+        scene.CreateObject("SoundScape").Add<SoundScape>()._variation = Array.IndexOf(SceneryLooks.All, look);
         if (level.TutorialArrow is { } arrow) scene.Add(TutorialBuilder.Build(arrow, level.Start));
         return new LevelScene
         {
