@@ -22,6 +22,7 @@ public static class CampaignFigures
         var lines = new List<string>();
         for (var level = 1; level <= levels.Count; level++) lines.Add(LevelLine(runs, campaigns, level, levels[level - 1], upgrades));
         lines.Add(CampaignLine(runs, campaigns, levels.Count, upgrades));
+        lines.Add(PayLine(runs));
         return lines;
     }
 
@@ -73,6 +74,23 @@ public static class CampaignFigures
         var bought = allBought.Count > 0 && Median(allBought) <= last ? Number(Median(allBought)) : "never";
         return string.Format(CultureInfo.InvariantCulture, "campaign: runs to finish level {0} median {1}{2}, wipe-outs median {3}, every upgrade bought at level {4}, money left at the end {5}",
             last, finish, note, Number(Median(wipeOuts)), bought, Number(Median(moneyAtEnd)));
+    }
+
+    /// <summary>How much more a finish paid than a wipe-out on the same level: the median, over the levels that saw both, of the two means' ratio.</summary>
+    private static string PayLine(IReadOnlyList<CampaignRun> runs)
+    {
+        var ratios = new List<double>();
+        foreach (var level in runs.GroupBy(r => r.BuildIndex))
+        {
+            var won = level.Where(r => r.Outcome == RunOutcome.FinishReached).ToList();
+            var lost = level.Where(r => r.Outcome == RunOutcome.WipedOut).ToList();
+            if (won.Count == 0 || lost.Count == 0) continue;
+            var lostPay = lost.Average(r => (double)r.Earned);
+            if (lostPay > 0) ratios.Add(won.Average(r => (double)r.Earned) / lostPay);
+        }
+        return ratios.Count == 0
+            ? "pay: no level was both finished and wiped out"
+            : $"pay: a finish earned {Number(Median(ratios))} times what a wipe-out earned on the same level (median over {ratios.Count} level(s))";
     }
 
     /// <summary>Runs a campaign played on a level up to and including its first finish there; 0 when it never passed.</summary>

@@ -15,7 +15,7 @@ namespace Shamble.Game.Autoplay;
 
 /// <summary>
 /// A player made of code, used as the runtime's input source: in each level it buys the upgrades it can afford
-/// (a few), taps the start screen, drags the floating joystick the way <see cref="AutoSteering"/> says (down the
+/// (all it can pay for, up to a dozen), taps the start screen, drags the floating joystick the way <see cref="AutoSteering"/> says (down the
 /// street, swerving toward people, and on past the finish line until the finish signal comes), and when the finish
 /// view has had time to count up, picks a bonus card and taps Next (or Replay where the view offers no Next).
 /// Everything goes through the pointer, as a player's mouse would. A run that goes on past
@@ -45,7 +45,7 @@ public sealed class ScriptedPlayer : IInputSource
     /// <summary>Game seconds over which the leader must get somewhere while steered.</summary>
     private const double ProgressSeconds = 1.5;
 
-    private const int MaxPurchasesPerStart = 3;
+    private const int MaxPurchasesPerStart = 12;
     private const float PurchasePause = 0.3f;
     private const float CardPause = 0.8f;
     private int _purchases;

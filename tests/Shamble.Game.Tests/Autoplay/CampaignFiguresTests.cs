@@ -37,6 +37,8 @@ public sealed class CampaignFiguresTests
             "level 2 \"Beta\": first tries won 1 of 2, wipe-outs 1, runs to pass 1.5, upgrades bought 2 of 3, money left 575, reach +0.5, cheapest next purchase 300 (= 0.5 runs of earnings)",
             // Three runs each; one wipe-out each; everything bought at level 2 in both; 50 + 900 and 800 + 700 left.
             "campaign: runs to finish level 2 median 3, wipe-outs median 1, every upgrade bought at level 2, money left at the end 1225",
+            // Level 1: finishes 400 each against a wipe-out's 100; level 2: (900 + 700) / 2 against 200.
+            "pay: a finish earned 4 times what a wipe-out earned on the same level (median over 2 level(s))",
         }, lines);
     }
 
@@ -58,6 +60,7 @@ public sealed class CampaignFiguresTests
             "level 2 \"Beta\": first tries won 0 of 1, wipe-outs 2, runs to pass never, upgrades bought 2 of 2, money left 510, reach +0, cheapest next purchase none (all bought)",
             "level 3 \"Gamma\": reached by none of 1",
             "campaign: runs to finish level 3 median never (1 of 1 never finished it), wipe-outs median 2, every upgrade bought at level 1, money left at the end 1110",
+            "pay: no level was both finished and wiped out",
         }, lines);
     }
 }
