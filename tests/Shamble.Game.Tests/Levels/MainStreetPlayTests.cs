@@ -24,8 +24,12 @@ public sealed class MainStreetPlayTests
         Assert.Equal(1, run.FinishSignals);
         Assert.Equal(GameController.obj!.totalKills, run.Kills);
         Assert.True(run.Kills >= 10, $"only {run.Kills} kills");
-        // Every counted kill rose as a member and paid its score; the finish pays the distance on top.
-        Assert.True(run.MoneyEarned >= run.Kills * 1000 + (int)run.Distance, $"money {run.MoneyEarned} for {run.Kills} kills");
+        // Every counted kill rose as a member and paid the level's score; the finish pays the distance on top.
+        var perKill = GameSettings.obj!.scoreOnKill;
+        var perMetre = PointsOnDistance.obj!.pointsOnMeter;
+        Assert.True(perKill > 0 && perMetre > 0);
+        Assert.True(run.MoneyEarned >= run.Kills * perKill + (int)(perMetre * MathF.Floor(run.Distance)) - 1,
+            $"money {run.MoneyEarned} for {run.Kills} kills at {perKill} and {run.Distance} units at {perMetre}");
         Assert.Equal(prefs.GetInt("PlayerMoney"), run.MoneyEarned);
         if (run.Outcome == RunOutcome.FinishReached) Assert.True(run.HordeSize > 6, $"the horde shrank to {run.HordeSize}");
         Assert.Empty(sink.Errors);

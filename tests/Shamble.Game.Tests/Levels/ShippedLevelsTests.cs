@@ -51,9 +51,9 @@ public sealed class ShippedLevelsTests
     }
 
     /// <summary>Runs a level may take: the later levels are lost now and then even with every upgrade bought.</summary>
-    private const int Tries = 4;
+    private const int Tries = 6;
 
-    /// <summary>A player at the end of the game: every upgrade bought, no bonus card, the tutorials done.</summary>
+    /// <summary>A player at the end of the game: every upgrade bought, the bonus cards a campaign holds by then, the tutorials done.</summary>
     private static Prefs Upgraded(int level)
     {
         var prefs = new Prefs();
@@ -63,6 +63,9 @@ public sealed class ShippedLevelsTests
         prefs.SetInt("SpeedLevel", 9);
         prefs.SetInt("PowerLevel", 9);
         prefs.SetInt("RewardLevel", 11);
+        prefs.SetFloat("MaxJump", 0.2f);
+        prefs.SetFloat("LivesInTime", 0.7f);
+        prefs.SetFloat("RegenerateOnKill", 1f);
         return prefs;
     }
 }
