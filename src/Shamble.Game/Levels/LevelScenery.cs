@@ -46,6 +46,7 @@ internal static class LevelScenery
     /// <summary>Mooring posts along the long edges of a harbour's quays, where the water starts.</summary>
     private static IEnumerable<SceneObject> QuayPosts(LevelFile level)
     {
+        var footprints = new LevelFootprints(level);
         foreach (var g in level.Ground)
         {
             var turn = Rotation.Euler(0, g.Yaw, 0);
@@ -54,7 +55,7 @@ internal static class LevelScenery
                 for (var z = -g.Size.Z / 2f + 4f; z < g.Size.Z / 2f - 2f; z += 12f)
                 {
                     var at = g.Center + Vector3.Transform(new Vector3(side * (g.Size.X / 2f + 0.4f), 0, z), turn);
-                    if (LevelFileValidator.OnGround(level, at)) continue;
+                    if (footprints.OnGround(at)) continue;
                     yield return YardPropBuilder.MooringPost(at);
                 }
             }

@@ -14,13 +14,16 @@ public static class LevelFileLoader
     /// <summary>Largest level file read; anything bigger is not a level.</summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;
 
+    /// <summary>Deepest nesting of lists and objects read.</summary>
+    public const int MaxDepth = 16;
+
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        MaxDepth = 16,
+        MaxDepth = MaxDepth,
         Converters = { new Vector3ArrayConverter(), new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
         TypeInfoResolver = LevelFileJson.Default,
     };
@@ -71,10 +74,7 @@ public static class LevelFileLoader
             throw new LevelFileException(fileName, path, Describe(e), e);
         }
         if (level is null) throw new LevelFileException(fileName, "", "the file holds null instead of a level");
-        // Lists are bounded before anything walks them; the ranges come after the sense checks, whose messages say more.
-        LevelFileLimits.CheckCounts(level, fileName);
-        LevelFileValidator.Check(level, fileName);
-        LevelFileLimits.CheckRanges(level, fileName);
+        LevelFileRules.Check(level, fileName);
         return level;
     }
 
