@@ -15,6 +15,9 @@ public sealed class HeadlessDevice : IDeviceBackend
     /// <summary>True while the sounds are paused.</summary>
     public bool SoundsPaused { get; private set; }
 
+    /// <summary>Whether it stands for a device that vibrates (true unless a test says otherwise); it counts the impacts either way.</summary>
+    public bool CanVibrate { get; set; } = true;
+
     /// <inheritdoc />
     public void OpenUrl(string address) => OpenedUrls.Add(address);
 
