@@ -236,7 +236,7 @@ public sealed class MenuNavigationTests
         using var f = Opened("finish, cards");
         var look = f.Ui.LoseView.NextButton!.Object.Get<Shamble.Game.Content.UI.LockedLook>()!;
         Assert.True(look.ShowsLocked);
-        Assert.Equal(Shamble.Game.Content.UI.FinishViewBuilder.LockedNextCaption, FaceCaption(f.Ui.LoseView.NextButton!));
+        Assert.Equal(Shamble.Game.Content.UI.CardPickerTemplate.LockedNextCaption, FaceCaption(f.Ui.LoseView.NextButton!));
         Tap(f, Key.Enter);
         f.Step(3);
         Assert.Equal("NextButton", NameOf(Focused(f)));

@@ -29,6 +29,9 @@ public static class CardPickerTemplate
     /// <summary>Width of a slot: the card, and room for the words of its turned face.</summary>
     public const float SlotWidth = 290f;
 
+    /// <summary>What a view's locked Next says: it goes on once a card is picked.</summary>
+    public const string LockedNextCaption = "PICK A CARD";
+
     /// <summary>The picker's title before a pick.</summary>
     public const string PickTitle = "PICK A BONUS CARD";
 

@@ -31,8 +31,7 @@ internal static class FinishViewBuilder
     public sealed record Look(string Name, string Caption, string Subtitle, Sprite Icon, Color Ribbon, Color RibbonDark, Color Burst, SoundDef? Sound,
         bool OffersNext = true, bool ShowsReward = true);
 
-    /// <summary>What a locked Next says: it goes on once a card is picked.</summary>
-    public const string LockedNextCaption = "PICK A CARD";
+
 
     public static FinishViewUi Build(Transform canvas, Look look)
     {
@@ -95,7 +94,7 @@ internal static class FinishViewBuilder
             locked._face = FaceOf(next).Object.Get<Image>();
             locked._lip = next.Transform.GetChild(1).Object.Get<Image>();
             locked._caption = FaceOf(next).GetChild(1).Object.Get<Text>();
-            locked._lockedCaption = LockedNextCaption;
+            locked._lockedCaption = CardPickerTemplate.LockedNextCaption;
             locked._lockedSize = 50f;
         }
         else

@@ -64,7 +64,7 @@ internal static class StartScreenBuilder
         play.OnClick.Bind(menu, nameof(StartMenu.OnClick));
         play.DefaultFocus = true;
 
-        var prompt = Element("TapToPlay", content.Transform, Top, new Vector2(760f, 110f), new Vector2(0f, -TitleTop - 395f));
+        var prompt = Element("TapToPlay", content.Transform, Top, new Vector2(760f, 100f), new Vector2(0f, -TitleTop - 412f));
         var promptPulse = prompt.Object.Add<Pulse>();
         promptPulse._amount = 0.1f;
         promptPulse._rate = 1.4f;
