@@ -24,7 +24,7 @@ public static class CardPickerTemplate
     public const int SlotCount = 3;
 
     /// <summary>Width of a card.</summary>
-    public const float CardWidth = 138f;
+    public const float CardWidth = 129f;
 
     /// <summary>Width of a slot: the card, and room for the words of its turned face.</summary>
     public const float SlotWidth = 290f;
@@ -36,7 +36,7 @@ public static class CardPickerTemplate
     public const string PickTitle = "PICK A BONUS CARD";
 
     /// <summary>Height of a card.</summary>
-    public const float CardHeight = 184f;
+    public const float CardHeight = 172f;
 
     /// <summary>The bonus names shown on a turned card, by bonus number.</summary>
     public static IReadOnlyList<string> BonusNames => BonusCardTexts.Names;
@@ -111,7 +111,7 @@ public static class CardPickerTemplate
         // The face keeps the card's proportions where the card was; its name goes under it, clear of the picture.
         var face = Image("Face", slot.Transform, null, Color.White, Top, new Vector2(CardWidth, CardHeight), Vector2.Zero);
         face.PreserveAspect = true;
-        var caption = Label("Name", face.Transform, "", 38f, Color.White, new Vector2(0.5f, 0f), new Vector2(SlotWidth, 46f), new Vector2(0f, -50f), outline: 5f);
+        var caption = Label("Name", face.Transform, "", 38f, Color.White, new Vector2(0.5f, 0f), new Vector2(SlotWidth, 44f), new Vector2(0f, -46f), outline: 5f);
         var reveal = face.Object.Add<CardReveal>();
         reveal._face = face;
         reveal._caption = caption;

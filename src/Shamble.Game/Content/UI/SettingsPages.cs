@@ -10,6 +10,9 @@ namespace Shamble.Game.Content.UI;
 /// </summary>
 public sealed class SettingsPages : Script
 {
+    /// <summary>The pages' names, in tab order.</summary>
+    public static readonly IReadOnlyList<string> Names = new[] { "GAME", "DISPLAY", "KEYS" };
+
     /// <summary>The pages, in tab order (set by the builder).</summary>
     internal SceneObject[] _pages = Array.Empty<SceneObject>();
 

@@ -30,7 +30,7 @@ internal static class SettingsPanelBuilder
     public const float CardHeight = 1500f;
 
     /// <summary>The pages' names, in tab order.</summary>
-    public static readonly IReadOnlyList<string> PageNames = new[] { "GAME", "DISPLAY", "KEYS" };
+    public static IReadOnlyList<string> PageNames => SettingsPages.Names;
 
     public static void Build(Transform canvas, LevelUi ui)
     {
