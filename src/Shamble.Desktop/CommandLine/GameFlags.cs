@@ -18,6 +18,7 @@ public static class GameFlags
     public const string DifficultyReport = "--difficulty-report";
     public const string Seeds = "--seeds";
     public const string CheckLevels = "--check-levels";
+    public const string WriteSounds = "--write-sounds";
 
     /// <summary>Adds the game's flags to <paramref name="parser"/>; returns it.</summary>
     public static CommandLineParser AddTo(CommandLineParser parser) => parser
@@ -32,6 +33,12 @@ public static class GameFlags
         .Add(new(CheckLevels, "[DIR]", "check every level file (of DIR, else the game's levels); prints ok or each fault, exits 1 on any", (o, v) =>
         {
             o.Extra[CheckLevels] = v ?? "";
+            return null;
+        }))
+        .Add(new(WriteSounds, "DIR", "write every sound (each cue's takes, the horde's layer, each look's music) as WAV files into DIR, then exit", (o, v) =>
+        {
+            if (string.IsNullOrWhiteSpace(v)) return $"{WriteSounds} needs a folder.";
+            o.Extra[WriteSounds] = v;
             return null;
         }));
 

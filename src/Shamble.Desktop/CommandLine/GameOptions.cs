@@ -35,6 +35,9 @@ public sealed class GameOptions
     /// <summary>The folder to check, or null for the game's own levels.</summary>
     public string? CheckLevelsFolder { get; init; }
 
+    /// <summary>Write every sound into this folder instead of playing, or null.</summary>
+    public string? WriteSoundsFolder { get; init; }
+
     /// <summary>Reads the game's flags; a combination that makes no sense is refused with the reason.</summary>
     public static bool TryFrom(ShellOptions shell, out GameOptions options, out string? error)
     {
@@ -51,6 +54,7 @@ public sealed class GameOptions
             Seeds = x.TryGetValue(GameFlags.Seeds, out var seeds) ? int.Parse(seeds, CultureInfo.InvariantCulture) : 20,
             CheckLevels = x.ContainsKey(GameFlags.CheckLevels),
             CheckLevelsFolder = x.TryGetValue(GameFlags.CheckLevels, out var dir) && dir.Length > 0 ? dir : null,
+            WriteSoundsFolder = x.TryGetValue(GameFlags.WriteSounds, out var sounds) ? sounds : null,
         };
         error = null;
         if (options.DifficultyReport && !options.Headless) error = $"{GameFlags.DifficultyReport} needs {GameFlags.Headless}.";

@@ -12,9 +12,6 @@ public sealed class HeadlessDevice : IDeviceBackend
     /// <summary>True once quitting was asked for.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>True while the sounds are paused.</summary>
-    public bool SoundsPaused { get; private set; }
-
     /// <summary>Whether it stands for a device that vibrates (true unless a test says otherwise); it counts the impacts either way.</summary>
     public bool CanVibrate { get; set; } = true;
 
@@ -26,7 +23,4 @@ public sealed class HeadlessDevice : IDeviceBackend
 
     /// <inheritdoc />
     public void Quit() => QuitRequested = true;
-
-    /// <inheritdoc />
-    public void SetSoundsPaused(bool paused) => SoundsPaused = paused;
 }
