@@ -79,6 +79,8 @@ public static class UpgradePanelTemplate
         menu.upgradePowerRef = power.Reference;
         menu.upgradeRewardRef = reward.Reference;
         speed.Reference.btn!.OnClick.Bind(menu, nameof(UpgradeReference.UpgradeSpeed));
+        // While the first-purchase hint hides Play, the focus starts on the first upgrade (Play, above, comes first otherwise).
+        speed.Reference.btn.DefaultFocus = true;
         power.Reference.btn!.OnClick.Bind(menu, nameof(UpgradeReference.UpgradePower));
         reward.Reference.btn!.OnClick.Bind(menu, nameof(UpgradeReference.UpgradeReward));
 
@@ -174,7 +176,8 @@ public static class UpgradePanelTemplate
     /// <summary>A hand below a card's button, pointing up at it and tapping, with a ripple at the fingertip.</summary>
     private static SceneObject BuildHand(Transform panel, UpdateColor target, float x)
     {
-        var hint = Element("Hand" + target.Object.Name, panel, Bottom, new Vector2(150f, 150f), new Vector2(x + 74f, -96f));
+        // Over the lower half of the button: the panel stands on the window's bottom edge, so there is no room below it.
+        var hint = Element("Hand" + target.Object.Name, panel, Bottom, new Vector2(150f, 150f), new Vector2(x + 74f, -16f));
         var anim = Element("HandAnimation", hint.Transform);
         anim.Stretch();
         Image("Ripple", anim.Transform, UiArt.Ring, UiPalette.Gold.WithAlpha(0.9f), new Vector2(0.42f, 0.8f), new Vector2(96f, 96f), Vector2.Zero);
