@@ -205,6 +205,34 @@ public sealed class KeyboardWindowTests
         Assert.Equal(1.5f * heights[0], heights[1], 1);
     }
 
+    [Fact]
+    public void The_display_mode_chosen_in_the_settings_is_the_windows_and_the_window_comes_back_to_its_size()
+    {
+        var seen = new List<string>();
+        var monitor = "";
+        string State(Runtime r) => $"{WindowModes.Current} {r.Screen.Width}x{r.Screen.Height}";
+        var script = new KeyScript()
+            .At(10, (r, _) =>
+            {
+                seen.Add(State(r));
+                monitor = $"{Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor())}x{Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())}";
+            })
+            .At(11, (r, _) => DisplaySettings.SetMode(r, Shamble.Engine.Platform.DisplayMode.Borderless))
+            .At(20, (r, _) => seen.Add(State(r)))
+            .At(21, (r, _) => DisplaySettings.SetResolution(r, (800, 600)))
+            .At(22, (r, _) => DisplaySettings.SetMode(r, Shamble.Engine.Platform.DisplayMode.Fullscreen))
+            .At(32, (r, _) => seen.Add(State(r)))
+            .At(33, (r, _) => DisplaySettings.SetMode(r, Shamble.Engine.Platform.DisplayMode.Windowed))
+            .At(43, (r, _) => seen.Add(State(r)))
+            // F11 from the window: the fullscreen kind last used, and the settings are told.
+            .Key(44, Key.F11)
+            .At(54, (r, _) => seen.Add(State(r) + " " + r.Settings.DisplayMode));
+        using var run = Run(script, r => script.Runtime = r, 56, size: (540, 720));
+        // The window asks the monitor for 800 × 600; a virtual display has one mode only, its own, which it gives instead.
+        var full = monitor == "1280x1024" ? monitor : "800x600";
+        Assert.Equal(new[] { "Windowed 540x720", $"Borderless {monitor}", $"Fullscreen {full}", "Windowed 540x720", $"Fullscreen {full} Fullscreen" }, seen);
+    }
+
     private static float Screen(RectTransform rect)
     {
         var canvas = rect.Canvas!;
