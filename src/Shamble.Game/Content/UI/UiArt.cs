@@ -56,7 +56,7 @@ public static class UiArt
     /// <summary>A green horde head with white eyes (the leader on the distance bar).</summary>
     public static Sprite Head => _head.Value;
 
-    /// <summary>The horde's head in the colour-blind palette (pale cyan with a deep teal rim).</summary>
+    /// <summary>The horde's head in the colour-blind palette (violet with a deep purple rim).</summary>
     public static Sprite HeadColourBlind => _headColourBlind.Value;
 
     /// <summary>A white pointing hand (tap hints).</summary>
