@@ -29,12 +29,16 @@ public sealed class EveryScreenWindowTests
     public void Every_screen_is_saved_at_each_shape(int width, int height)
     {
         var saved = new List<string>();
+        var small = height <= 700;
+        var faults = new List<string>();
         var shots = new List<(int Frame, string Name)>();
         var script = new KeyScript();
         void Shot(int frame, string name)
         {
             script.Key(frame, Key.F12);
             shots.Add((frame, name));
+            // At the small shapes every text shown is at least 12 pixels high, from the window's own layout.
+            if (small) script.At(frame, (r, _) => faults.AddRange(SmallTexts(r, name)));
         }
 
         Shot(25, "start");
@@ -48,6 +52,8 @@ public sealed class EveryScreenWindowTests
         // Esc closes the settings, Return plays; the camera has settled behind the horde 80 frames on.
         script.Key(75, Key.Escape).Key(80, Key.Enter);
         const int hud = 160;
+        // The HUD with the F3 overlay, which sits at the bottom left.
+        script.Key(hud - 10, Key.F3).Key(hud + 1, Key.F3);
         Shot(hud, "hud");
         script.Key(hud + 2, Key.Escape);
         Shot(hud + 18, "pause");
@@ -89,5 +95,20 @@ public sealed class EveryScreenWindowTests
             File.Copy(path, Path.Combine(LevelUiWindowTests.ShotsFolder, $"screen-{name}-{width}x{height}.png"), overwrite: true);
         }
         Assert.Equal(shots.Count, saved.Count);
+        Assert.Empty(faults);
+    }
+
+    private static IEnumerable<string> SmallTexts(Runtime r, string screen)
+    {
+        foreach (var text in r.ActiveScene!.FindAll<Shamble.Engine.UI.Text>())
+        {
+            if (!text.IsActiveAndEnabled || string.IsNullOrWhiteSpace(text.Value)) continue;
+            if (text.RectTransform.Canvas is not { RenderMode: Shamble.Engine.UI.CanvasRenderMode.ScreenSpace } canvas) continue;
+            // A coin's "$" is part of its picture.
+            if (text.Object.Name == "Sign" && text.Value == "$") continue;
+            // At rest: a text popping in or pulsing is measured at the size it settles at, the UI scale's.
+            var pixels = text.FontSize * r.Settings.UiScale * canvas.ScaleFactor;
+            if (pixels < 12f) yield return $"{screen}: \"{text.Value}\" {pixels:0.0} px";
+        }
     }
 }

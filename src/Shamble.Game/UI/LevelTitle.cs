@@ -11,6 +11,9 @@ namespace Shamble.Game.UI;
 /// </summary>
 public sealed class LevelTitle : InjectedMono
 {
+    /// <summary>The most characters the idea's line holds at its size before it goes on to the next (it has three).</summary>
+    public const int IdeaLineLength = 46;
+
     /// <summary>The level line's format: the number, then the name.</summary>
     public const string Format = "LEVEL {0} — {1}";
 
@@ -41,7 +44,30 @@ public sealed class LevelTitle : InjectedMono
                 ? string.Format(CultureInfo.InvariantCulture, LevelText.PrefixFormat, level)
                 : string.Format(CultureInfo.InvariantCulture, Format, level, _name.ToUpperInvariant());
         if (_idea is null) return;
-        _idea.Value = _levelIdea ?? "";
+        _idea.Value = _levelIdea is null ? "" : Wrap(_levelIdea, IdeaLineLength);
         _idea.Object.SetActive(_levelIdea is not null);
+    }
+
+    /// <summary>Breaks <paramref name="text"/> into lines of at most <paramref name="width"/> characters at its spaces (a longer word stands alone).</summary>
+    public static string Wrap(string text, int width)
+    {
+        var lines = new System.Text.StringBuilder(text.Length + 4);
+        var line = 0;
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line > 0 && line + 1 + word.Length > width)
+            {
+                lines.Append('\n');
+                line = 0;
+            }
+            else if (line > 0)
+            {
+                lines.Append(' ');
+                line++;
+            }
+            lines.Append(word);
+            line += word.Length;
+        }
+        return lines.ToString();
     }
 }

@@ -40,10 +40,11 @@ internal static class StartScreenBuilder
         content.Stretch();
         UiScaleRoot.Add(content, new Vector2(1080f, 1920f));
 
-        var title = Element("Title", content.Transform, Top, new Vector2(1000f, 190f), new Vector2(0f, -TitleTop));
+        var title = Element("Title", content.Transform, Top, new Vector2(1000f, 232f), new Vector2(0f, -TitleTop));
         title.Object.Add<PopIn>()._seconds = 0.45f;
         var line = Label("LevelLine", title.Transform, "LEVEL 1", 72f, UiPalette.Green, Top, new Vector2(1000f, 90f), Vector2.Zero, outline: 8f);
-        var idea = Label("Idea", title.Transform, "", 44f, Color.White, Top, new Vector2(1000f, 96f), new Vector2(0f, -92f), outline: 5f);
+        // Up to three lines: the level format allows an idea of 120 characters.
+        var idea = Label("Idea", title.Transform, "", 38f, Color.White, Top, new Vector2(1000f, 140f), new Vector2(0f, -92f), outline: 5f);
         var levelTitle = title.Object.Add<LevelTitle>();
         levelTitle._title = line;
         levelTitle._idea = idea;
@@ -57,14 +58,14 @@ internal static class StartScreenBuilder
         Image("Gear", FaceOf(gear), UiArt.Gear, Color.White, Middle, new Vector2(76f, 76f), Vector2.Zero);
         ui.StartSettingsButton = gear;
 
-        var playPulse = Element("PlayButtonPulse", content.Transform, Top, new Vector2(560f, 190f), new Vector2(0f, -TitleTop - 200f));
+        var playPulse = Element("PlayButtonPulse", content.Transform, Top, new Vector2(560f, 190f), new Vector2(0f, -TitleTop - 242f));
         playPulse.Object.Add<Pulse>();
         var play = ChunkyButton("PlayButton", playPulse.Transform, Middle, new Vector2(560f, 176f), Vector2.Zero,
             UiPalette.Green, UiPalette.GreenDark, "PLAY", 96f);
         play.OnClick.Bind(menu, nameof(StartMenu.OnClick));
         play.DefaultFocus = true;
 
-        var prompt = Element("TapToPlay", content.Transform, Top, new Vector2(760f, 100f), new Vector2(0f, -TitleTop - 412f));
+        var prompt = Element("TapToPlay", content.Transform, Top, new Vector2(760f, 100f), new Vector2(0f, -TitleTop - 452f));
         var promptPulse = prompt.Object.Add<Pulse>();
         promptPulse._amount = 0.1f;
         promptPulse._rate = 1.4f;
