@@ -141,7 +141,7 @@ public sealed class DataFolderRunTests : IDisposable
     }
 
     [Fact]
-    public void Without_HOME_and_without_a_data_folder_named_the_game_stops_with_one_line_and_exit_2()
+    public async Task Without_HOME_and_without_a_data_folder_named_the_game_stops_with_one_line_and_exit_2()
     {
         if (!OperatingSystem.IsLinux()) return;
         var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = _root };
@@ -154,7 +154,7 @@ public sealed class DataFolderRunTests : IDisposable
         Assert.True(process.WaitForExit(60_000));
 
         Assert.Equal(ExitCodes.DataFolder, process.ExitCode);
-        Assert.Equal("There is no data folder: HOME is not set and no --data-dir names one. Name a folder with --data-dir.", errors.Result.Trim());
+        Assert.Equal("There is no data folder: HOME is not set and no --data-dir names one. Name a folder with --data-dir.", (await errors).Trim());
         // Nothing was made where the game was started.
         Assert.Equal(new[] { "afile" }, Directory.GetFileSystemEntries(_root).Select(Path.GetFileName));
     }

@@ -68,6 +68,6 @@ public sealed class ShellOptions
     /// <summary>For tests: an input source used instead of the window's (F12 and F3 still come through it).</summary>
     public IInputSource? InputOverride { get; set; }
 
-    /// <summary>Options of later additions that have no property of their own (name to value, "" for switches).</summary>
-    public Dictionary<string, string> Extra { get; } = new(StringComparer.Ordinal);
+    /// <summary>The game's own flags (<see cref="GameFlags"/>), bound typed as they are read.</summary>
+    public GameOptions Game { get; } = new();
 }
