@@ -42,7 +42,7 @@ public static class StressWatch
         if (game.Autoplay)
         {
             player = new ScriptedPlayer();
-            shell.InputOverride = player;
+            shell.Hooks.InputOverride = player;
         }
         return DesktopShell.Run(StressLevel.Build(members), shell, runtime =>
         {

@@ -208,12 +208,12 @@ public static class GameLauncher
         if (game.Autoplay)
         {
             player = new ScriptedPlayer();
-            shell.InputOverride = player;
+            shell.Hooks.InputOverride = player;
             // With a seed the watched run is the headless run: same frame length, nothing taken from the wall clock,
             // and the screen size of --size (else 540x960), neither fitted to the monitor nor taken from last time.
             if (shell.Seed is not null)
             {
-                shell.FixedFrameSeconds = AutoplaySession.DefaultFrameSeconds;
+                shell.Hooks.FixedFrameSeconds = AutoplaySession.DefaultFrameSeconds;
                 shell.SizeGiven = true;
             }
         }
