@@ -158,4 +158,18 @@ public sealed class DataFolderRunTests : IDisposable
         // Nothing was made where the game was started.
         Assert.Equal(new[] { "afile" }, Directory.GetFileSystemEntries(_root).Select(Path.GetFileName));
     }
+
+    [Fact]
+    public void A_standard_output_that_cannot_be_written_stops_a_headless_run_with_its_progress_saved_and_one_line()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var data = At("data");
+
+        var (code, _, errors) = ProgramRun.InShell("exec > /dev/full", "--headless", "--autoplay", "--levels", "3", "--seed", "3", "--data-dir", data);
+
+        Assert.Equal(ExitCodes.OutputLost, code);
+        Assert.Equal("Standard output cannot be written (No space left on device): stopped after 1 of 3 level run(s), with the progress saved.", errors.Trim());
+        // The first run's earnings are kept.
+        Assert.True(new Shamble.Engine.Storage.FilePrefs(Path.Combine(data, DataFolder.PrefsFileName), new Shamble.Engine.Platform.Log()).GetInt("PlayerMoney") > 0);
+    }
 }

@@ -219,6 +219,7 @@ public static class GameLauncher
         }
         Runtime? played = null;
         Exception? unreadable = null;
+        IOException? outputLost = null;
         SceneList Prepare()
         {
             try
@@ -234,17 +235,20 @@ public static class GameLauncher
         int code;
         try
         {
-            code = Play(shell, game, Prepare, player, r => played = r);
+            code = Play(shell, game, Prepare, player, r => played = r, e => outputLost ??= e);
         }
         catch (Exception e) when (ReferenceEquals(e, unreadable))
         {
             return Unreadable(e);
         }
-        if (game.FeedbackReport && played is not null) PrintFeedback(played);
-        return code;
+        if (game.FeedbackReport && played is not null && outputLost is null) outputLost = Guarded(() => PrintFeedback(played));
+        if (outputLost is null) return code;
+        // The window has closed as it does when the player closes it: the progress and its place are saved.
+        Console.Error.WriteLine($"Standard output cannot be written ({OneLine.Escape(WriteFault.Describe(outputLost))}): the watched run stopped, with the progress saved.");
+        return ExitCodes.OutputLost;
     }
 
-    private static int Play(ShellOptions shell, GameOptions game, Func<SceneList> prepare, ScriptedPlayer? player, Action<Runtime> started) =>
+    private static int Play(ShellOptions shell, GameOptions game, Func<SceneList> prepare, ScriptedPlayer? player, Action<Runtime> started, Action<IOException> lost) =>
         DesktopShell.Run(prepare, shell, runtime =>
         {
             started(runtime);
@@ -253,7 +257,17 @@ public static class GameLauncher
             player.Runtime = runtime;
             player.RunFinished += run =>
             {
-                Console.WriteLine(run.ToString());
+                try
+                {
+                    Console.WriteLine(run.ToString());
+                }
+                catch (IOException e)
+                {
+                    // Nobody reads the summaries any more: close the window as the player would.
+                    lost(e);
+                    DeviceServices.Of(runtime).Quit();
+                    return;
+                }
                 // Quit once the last Next has left the level, so its finish report goes out as in a played run.
                 if (player.Runs.Count >= game.Runs) runtime.SceneLoaded += _ => DeviceServices.Of(runtime).Quit();
             };
