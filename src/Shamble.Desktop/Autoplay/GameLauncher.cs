@@ -1,3 +1,4 @@
+using Shamble.Desktop.Audio;
 using Shamble.Desktop.CommandLine;
 using Shamble.Desktop.Sandbox;
 using Shamble.Desktop.Shell;
@@ -26,6 +27,7 @@ public static class GameLauncher
     {
         if (shell.Sandbox) return DesktopShell.Run(SandboxScene.Build(), shell);
         if (game.CheckLevels) return CheckLevels(game.CheckLevelsFolder ?? GameBuild.FindLevelsFolder(), Console.Out);
+        if (game.WriteSoundsFolder is { } soundFolder) return SoundFiles.Write(soundFolder, Console.Out);
         var folder = GameBuild.FindLevelsFolder();
         int levels;
         try

@@ -19,6 +19,7 @@ public static class GameFlags
     public const string DifficultyReport = "--difficulty-report";
     public const string Seeds = "--seeds";
     public const string CheckLevels = "--check-levels";
+    public const string WriteSounds = "--write-sounds";
 
     /// <summary>Adds the game's flags to <paramref name="parser"/>; returns it.</summary>
     public static CommandLineParser AddTo(CommandLineParser parser) => parser
@@ -34,6 +35,12 @@ public static class GameFlags
         {
             o.Game.CheckLevels = true;
             o.Game.CheckLevelsFolder = string.IsNullOrEmpty(v) ? null : v;
+            return null;
+        }))
+        .Add(new(WriteSounds, "DIR", "write every sound (each cue's takes, the horde's layer, each look's music) as WAV files into DIR, then exit", (o, v) =>
+        {
+            if (string.IsNullOrWhiteSpace(v)) return $"{WriteSounds} needs a folder.";
+            o.Game.WriteSoundsFolder = v;
             return null;
         }));
 

@@ -36,6 +36,9 @@ public sealed class GameOptions
     /// <summary>The folder to check, or null for the game's own levels.</summary>
     public string? CheckLevelsFolder { get; set; }
 
+    /// <summary>Write every sound into this folder instead of playing, or null.</summary>
+    public string? WriteSoundsFolder { get; set; }
+
     /// <summary>The counted flags given on the command line (their values above may be defaults otherwise).</summary>
     internal HashSet<string> Given { get; } = new(StringComparer.Ordinal);
 

@@ -301,7 +301,12 @@ public static class DesktopShell
                 exitCode = ExitCodes.ScreenshotFailed;
             }
             Raylib.EndDrawing();
-            if (frame >= BackgroundPainter.StartFrame || !ReferenceEquals(runtime.ActiveScene, startScene)) backgroundPainter.Start();
+            if (frame >= BackgroundPainter.StartFrame || !ReferenceEquals(runtime.ActiveScene, startScene))
+            {
+                // Both make large arrays: begun once the first level is on screen, they cannot make its load wait for a collection.
+                backgroundPainter.Start();
+                sounds.Start();
+            }
             WindowFrameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart - stepBytes;
             if (options.Hooks.FrameShown is { } shown && !shown(runtime))
             {
