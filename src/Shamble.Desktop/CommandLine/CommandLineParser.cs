@@ -64,6 +64,8 @@ public sealed class CommandLineParser
             }
             sb.Append("Keys: F11 fullscreen, F12 screenshot, F3 frames per second, Esc pause.\n");
             sb.Append("Menus: Tab, the arrows or the d-pad move the focus, Enter, Space or gamepad A press, Esc or B back; gamepad Start pauses.\n");
+            sb.Append("Exit codes:\n");
+            foreach (var (code, meaning) in ExitCodes.Table) sb.Append("  ").Append(code.ToString(CultureInfo.InvariantCulture).PadLeft(3)).Append("  ").Append(meaning).Append('\n');
             return sb.ToString();
         }
     }
