@@ -38,8 +38,8 @@ public sealed class UiCostBenchmark : IBenchmark
         long last = 0;
         var frame = -1;
         var started = -1;
-        var options = new ShellOptions { DataDir = data, Frames = int.MaxValue, Mute = true, InputOverride = new NoInput(), Width = 540, Height = 960, SizeGiven = true };
-        options.FrameShown = runtime =>
+        var options = new ShellOptions { DataDir = data, Frames = int.MaxValue, Mute = true, Width = 540, Height = 960, SizeGiven = true, Hooks = { InputOverride = new NoInput() } };
+        options.Hooks.FrameShown = runtime =>
         {
             var now = Stopwatch.GetTimestamp();
             var ui = runtime.ActiveScene?.FindFirst<LevelUi>();
