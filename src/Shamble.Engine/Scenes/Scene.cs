@@ -355,6 +355,11 @@ public sealed partial class Scene
     /// <summary>Unloads the scene: every object's disable and destroy steps, then the systems are told.</summary>
     internal void Unload()
     {
+        foreach (var system in _systems)
+        {
+            try { system.OnSceneUnloading(); }
+            catch (Exception e) { Runtime.Log.Exception(e, system.GetType().Name + ".OnSceneUnloading"); }
+        }
         // Front to back, as roots made while unloading are too; the list is emptied once at the end. A pass that
         // destroyed anything is followed by another, for a root a destroy step moved in front of the one destroyed.
         for (var destroyed = true; destroyed;)
