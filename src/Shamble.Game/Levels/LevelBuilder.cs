@@ -34,6 +34,7 @@ public static class LevelBuilder
         var (game, settings) = LevelRules.AddMatch(scene, level.Tuning);
         var registry = LevelRules.AddRegistry(scene, level.Tuning);
         var ui = LevelUiTemplate.AddTo(scene);
+        ui.LevelTitle.Describe(level.Name, level.Idea);
         LevelUiWiring.Wire(ui);
         var meta = LevelMeta.AddTo(ui, settings);
         var leader = LevelCast.AddLeader(scene, level, ui.Joystick);

@@ -155,7 +155,8 @@ public static class LevelFileRules
         .Each("vehicles", l => l.Vehicles, Vehicle)
         .Each("mines", l => l.Mines, Mine)
         .Item("tuning", l => l.Tuning, Tuning)
-        .Rule(Crossing, new LimitRow("tuning.hordeSpeed", $"fast enough for the horde to walk straight from `start` to `finish.position` in at most {Readme(MaxCrossingSeconds)} seconds (without it, at {Readme(LevelRules.HordeSpeed)} units a second)"));
+        .Rule(Crossing, new LimitRow("tuning.hordeSpeed", $"fast enough for the horde to walk straight from `start` to `finish.position` in at most {Readme(MaxCrossingSeconds)} seconds " +
+            $"(without it, at {Readme(LevelRules.HordeSpeed)} units a second), so every run can end well within the time the scripted player gives it"));
 
     /// <summary>Every fault of <paramref name="level"/>, the one the loader reports first (none for a usable level).</summary>
     public static List<LevelFileFault> Faults(LevelFile level)
@@ -187,7 +188,8 @@ public static class LevelFileRules
             else if (!byField[i].Allowed.Contains(row.Allowed, StringComparison.Ordinal)) byField[i] = byField[i] with { Allowed = byField[i].Allowed + "; " + row.Allowed };
         }
         var text = new StringBuilder("| Fields | Allowed |\n| --- | --- |\n");
-        text.Append($"| the whole file | 1 byte to {LevelFileLoader.MaxFileBytes / (1024 * 1024)} MiB ({Readme(LevelFileLoader.MaxFileBytes)} bytes); nested at most {LevelFileLoader.MaxDepth} deep |\n");
+        text.Append($"| the whole file | a regular file (a link to one is followed; a folder, FIFO or device is refused), 1 byte to {LevelFileLoader.MaxFileBytes / (1024 * 1024)} MiB " +
+            $"({Readme(LevelFileLoader.MaxFileBytes)} bytes); nesting at most {LevelFileLoader.MaxDepth} deep; text that is not JSON (such as `Infinity`) is named by its own field |\n");
         foreach (var same in byField.GroupBy(r => r.Allowed))
             text.Append($"| {string.Join(", ", same.Select(r => $"`{r.Field}`"))} | {same.Key} |\n");
         return text.ToString();
