@@ -119,17 +119,11 @@ internal sealed class ItemRules<T>
         {
             if (get(item) is not { } v) return;
             Span<float> values = [v.X, v.Y, v.Z];
-            if (positive.Length > 0)
-                for (var i = 0; i < 3; i++)
-                    if (sides[i].Floor == NumberFloor.Positive && sides[i].Floor.MakesNoSense(values[i]))
-                    {
-                        walk.Senseless(field, positiveFault);
-                        break;
-                    }
+            Span<bool> flat = [false, false, false];
+            for (var i = 0; i < 3; i++) flat[i] = sides[i].Floor == NumberFloor.Positive && sides[i].Floor.MakesNoSense(values[i]);
+            if (flat.Contains(true)) walk.Senseless(field, positiveFault);
             for (var i = 0; i < 3; i++)
-                if (sides[i].Floor != NumberFloor.Positive && sides[i].Floor.MakesNoSense(values[i])) walk.Senseless(field, $"{sides[i].Name} {sides[i].Floor.Senseless}");
-            for (var i = 0; i < 3; i++)
-                if (!sides[i].Floor.MakesNoSense(values[i])) CheckNumber(walk, field, sides[i].Name, values[i], sides[i].Floor, sides[i].Max);
+                if (!flat[i]) CheckNumber(walk, field, sides[i].Name, values[i], sides[i].Floor, sides[i].Max);
         }, field, Describe(sides));
     }
 
