@@ -1,8 +1,8 @@
 using System.Numerics;
-using System.Text;
 using Shamble.Game.Content.Props;
 using static Shamble.Game.Levels.Files.LevelFileLimits;
 using static Shamble.Game.Levels.Files.NumberFloor;
+using static Shamble.Game.Levels.Files.WholeLevelChecks;
 
 namespace Shamble.Game.Levels.Files;
 
@@ -158,7 +158,11 @@ public static class LevelFileRules
         .Rule(Crossing, new LimitRow("tuning.hordeSpeed", $"fast enough for the horde to walk straight from `start` to `finish.position` in at most {Readme(MaxCrossingSeconds)} seconds " +
             $"(without it, at {Readme(LevelRules.HordeSpeed)} units a second), so every run can end well within the time the scripted player gives it"));
 
-    /// <summary>Every fault of <paramref name="level"/>, the one the loader reports first (none for a usable level).</summary>
+    /// <summary>
+    /// Every fault of <paramref name="level"/>, each value named once, in the order the loader ranks them: the lists
+    /// too long alone (nothing in them is looked at), or else the senseless faults, then those beyond a limit, each
+    /// kind in file order. The first is the one <see cref="Check"/> refuses the level with; none for a usable level.
+    /// </summary>
     public static List<LevelFileFault> Faults(LevelFile level)
     {
         var walk = new LevelWalk(level);
@@ -178,22 +182,7 @@ public static class LevelFileRules
     /// The limits table of levels/README.md: one row per field with all it must be, fields that must be the same
     /// written in one row, in file order.
     /// </summary>
-    public static string LimitsTable()
-    {
-        var byField = new List<LimitRow>();
-        foreach (var row in Rows())
-        {
-            var i = byField.FindIndex(r => r.Field == row.Field);
-            if (i < 0) byField.Add(row);
-            else if (!byField[i].Allowed.Contains(row.Allowed, StringComparison.Ordinal)) byField[i] = byField[i] with { Allowed = byField[i].Allowed + "; " + row.Allowed };
-        }
-        var text = new StringBuilder("| Fields | Allowed |\n| --- | --- |\n");
-        text.Append($"| the whole file | a regular file (a link to one is followed; a folder, FIFO or device is refused), 1 byte to {LevelFileLoader.MaxFileBytes / (1024 * 1024)} MiB " +
-            $"({Readme(LevelFileLoader.MaxFileBytes)} bytes); nesting at most {LevelFileLoader.MaxDepth} deep; text that is not JSON (such as `Infinity`) is named by its own field |\n");
-        foreach (var same in byField.GroupBy(r => r.Allowed))
-            text.Append($"| {string.Join(", ", same.Select(r => $"`{r.Field}`"))} | {same.Key} |\n");
-        return text.ToString();
-    }
+    public static string LimitsTable() => LimitsMarkdown.Table(Rows());
 
     /// <summary>What every rule allows, in the order they are checked.</summary>
     internal static IEnumerable<LimitRow> Rows() => Lengths.Rows("").Concat(Level.Rows(""));
@@ -202,85 +191,4 @@ public static class LevelFileRules
         .Point("center", b => b.Center)
         .Size("size", b => b.Size, (Positive, maxWidth), (From(-MaxElevation), MaxElevation), (Positive, MaxGroundSide))
         .Angle("yaw", b => b.Yaw);
-
-    /// <summary>The civilians, the police and the vehicles of all areas together (free vehicles counted first), refused at the area that takes each past its limit.</summary>
-    private static void PeopleTotals(LevelFile level, LevelWalk walk)
-    {
-        long civilians = 0, police = 0, vehicles = level.Vehicles.Count;
-        for (var a = 0; a < level.Areas.Count; a++)
-        {
-            var area = level.Areas[a];
-            Total(walk, ref civilians, area.Civilians.Count, MaxCivilians, $"areas[{a}].civilians", "civilians");
-            Total(walk, ref police, area.Police.Count, MaxPolice, $"areas[{a}].police", "police and soldiers");
-            Total(walk, ref vehicles, area.Vehicles.Count, MaxVehicles, $"areas[{a}].vehicles", "vehicles");
-        }
-    }
-
-    /// <summary>Each ring's count, and the slots of all rings together.</summary>
-    private static void RingTotals(LevelFile level, LevelWalk walk)
-    {
-        if (level.Formation.Rings is not { } rings) return;
-        long slots = 0;
-        for (var i = 0; i < rings.Count; i++)
-        {
-            if (rings[i].Count > MaxSlots) walk.Beyond($"formation.rings[{i}].count", $"is {rings[i].Count}; allowed: at most {MaxSlots}");
-            Total(walk, ref slots, Math.Max(0, rings[i].Count), MaxSlots, $"formation.rings[{i}].count", "formation slots");
-        }
-    }
-
-    private static void Total(LevelWalk walk, ref long total, int add, int max, string path, string what)
-    {
-        var before = total;
-        total += add;
-        if (total > max && before <= max) walk.Beyond(path, $"brings the level's {what} to {total}; allowed: at most {max}");
-    }
-
-    /// <summary>The box around every ground rectangle (turned ones by their corners) bounds the walkable grid.</summary>
-    private static string? GroundExtentFault(LevelFile level)
-    {
-        if (level.Ground.Count == 0) return null;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var g in level.Ground)
-        {
-            var turn = Matrix3x2.CreateRotation(g.Yaw * MathF.PI / 180f);
-            for (var corner = 0; corner < 4; corner++)
-            {
-                var local = new Vector2((corner & 1) == 0 ? -g.Size.X / 2 : g.Size.X / 2, (corner & 2) == 0 ? -g.Size.Z / 2 : g.Size.Z / 2);
-                var p = Vector2.Transform(local, turn) + new Vector2(g.Center.X, g.Center.Z);
-                min = Vector2.Min(min, p);
-                max = Vector2.Max(max, p);
-            }
-        }
-        var side = max - min;
-        return side.X > MaxGroundExtent || side.Y > MaxGroundExtent || side.X * side.Y > MaxGroundArea
-            ? $"spans {Value(side.X)} × {Value(side.Y)} units; allowed: at most {Value(MaxGroundExtent)} on a side and {Value(MaxGroundArea)} square units in all"
-            : null;
-    }
-
-    /// <summary>The horde must be able to walk from the start to the finish well within a run's time.</summary>
-    private static void Crossing(LevelFile level, LevelWalk walk)
-    {
-        var speed = level.Tuning.HordeSpeed ?? LevelRules.HordeSpeed;
-        var distance = new Vector2(level.Finish.Position.X - level.Start.X, level.Finish.Position.Z - level.Start.Z).Length();
-        var seconds = distance / speed;
-        if (seconds <= MaxCrossingSeconds) return;
-        walk.Beyond(level.Tuning.HordeSpeed is null ? "finish.position" : "tuning.hordeSpeed",
-            $"the horde would take {Value(seconds)} s to walk the {Value(distance)} units from the start to the finish at {Value(speed)} units a second; allowed: at most {Value(MaxCrossingSeconds)} s (a faster hordeSpeed, or a nearer finish)");
-    }
-
-    private static int SlotCount(LevelFormation f) => f.Rings is { Count: > 0 } rings ? rings.Sum(r => r.Count) : f.Slots?.Count ?? 0;
-
-    private static string? ColorFault(string text)
-    {
-        try
-        {
-            Engine.Rendering.Color.FromHex(text);
-            return null;
-        }
-        catch (FormatException e)
-        {
-            return e.Message;
-        }
-    }
 }
