@@ -286,6 +286,21 @@ public class LevelFileLoaderTests
         Assert.StartsWith(expectedPath, e.FieldPath);
     }
 
+    [Theory]
+    [InlineData("name", "null", "name", "is null; this field needs a value")]
+    [InlineData("tuning", "null", "tuning", "is null; this field needs a value")]
+    [InlineData("areas[0].police", "null", "areas[0].police", "is null; this field needs a value")]
+    [InlineData("obstacles", "[null]", "obstacles[0]", "is null instead of an entry")]
+    [InlineData("formation", """{ "rings": [ { "radius": 1, "count": 8 }, null ], "startSize": 6 }""", "formation.rings[1]", "is null instead of an entry")]
+    [InlineData("areas[0].civilians", "[null]", "areas[0].civilians[0]", "is null instead of an entry")]
+    public void A_null_where_a_value_or_an_entry_is_needed_is_named(string field, string json, string expectedPath, string expectedFault)
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse(With(field, json), "street.json"));
+
+        Assert.Equal(expectedPath, e.FieldPath);
+        Assert.StartsWith(expectedFault, e.Fault);
+    }
+
     [Fact]
     public void A_missing_required_field_is_named()
     {

@@ -21,6 +21,8 @@ public static class LevelFileLoader
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        // A null where the level needs a value (a name, a list) is refused at its field, as any value of the wrong shape.
+        RespectNullableAnnotations = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         MaxDepth = MaxDepth,
@@ -94,6 +96,7 @@ public static class LevelFileLoader
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         if (cut > 0) message = message[..cut];
         if (message.Contains("could not be mapped", StringComparison.Ordinal)) message = "unknown field (" + message + ")";
+        if (message.Contains("allow null values", StringComparison.Ordinal) || message.Contains("allow setting null values", StringComparison.Ordinal)) message = "is null; this field needs a value";
         var where = e.LineNumber is long line ? $" (line {line + 1})" : "";
         return message.TrimEnd('.') + where;
     }

@@ -160,13 +160,14 @@ public static class LevelFileRules
 
     /// <summary>
     /// Every fault of <paramref name="level"/>, each value named once, in the order the loader ranks them: the lists
-    /// too long alone (nothing in them is looked at), or else the senseless faults, then those beyond a limit, each
-    /// kind in file order. The first is the one <see cref="Check"/> refuses the level with; none for a usable level.
+    /// too long alone (nothing in them is looked at), or the null entries alone, or else the senseless faults, then
+    /// those beyond a limit, each kind in file order. The first is the one <see cref="Check"/> refuses the level with; none for a usable level.
     /// </summary>
     public static List<LevelFileFault> Faults(LevelFile level)
     {
         var walk = new LevelWalk(level);
         Lengths.Check(level, walk);
+        if (!walk.Refused) NullEntries(level, walk);
         if (!walk.Refused) Level.Check(level, walk);
         return walk.Faults;
     }

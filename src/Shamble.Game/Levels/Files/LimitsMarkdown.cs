@@ -21,7 +21,8 @@ internal static class LimitsMarkdown
         }
         var text = new StringBuilder("| Fields | Allowed |\n| --- | --- |\n");
         text.Append($"| the whole file | a regular file (a link to one is followed; a folder, FIFO or device is refused), 1 byte to {LevelFileLoader.MaxFileBytes / (1024 * 1024)} MiB " +
-            $"({Readme(LevelFileLoader.MaxFileBytes)} bytes); nesting at most {LevelFileLoader.MaxDepth} deep; text that is not JSON (such as `Infinity`) is named by its own field |\n");
+            $"({Readme(LevelFileLoader.MaxFileBytes)} bytes); nesting at most {LevelFileLoader.MaxDepth} deep; text that is not JSON (such as `Infinity`) is named by its own field; " +
+            "`null` only where a field may be left out, and never as a list's entry |\n");
         foreach (var same in byField.GroupBy(r => r.Allowed))
             text.Append($"| {string.Join(", ", same.Select(r => $"`{r.Field}`"))} | {same.Key} |\n");
         return text.ToString();

@@ -13,7 +13,7 @@ internal static class WholeLevelChecks
         long civilians = 0, police = 0, vehicles = level.Vehicles.Count;
         for (var a = 0; a < level.Areas.Count; a++)
         {
-            var area = level.Areas[a];
+            if (level.Areas[a] is not { } area) continue;
             Total(walk, ref civilians, area.Civilians.Count, MaxCivilians, $"areas[{a}].civilians", "civilians");
             Total(walk, ref police, area.Police.Count, MaxPolice, $"areas[{a}].police", "police and soldiers");
             Total(walk, ref vehicles, area.Vehicles.Count, MaxVehicles, $"areas[{a}].vehicles", "vehicles");
@@ -27,9 +27,39 @@ internal static class WholeLevelChecks
         long slots = 0;
         for (var i = 0; i < rings.Count; i++)
         {
-            if (rings[i].Count > MaxSlots) walk.Beyond($"formation.rings[{i}].count", $"is {rings[i].Count}; allowed: at most {MaxSlots}");
-            Total(walk, ref slots, Math.Max(0, rings[i].Count), MaxSlots, $"formation.rings[{i}].count", "formation slots");
+            var count = rings[i]?.Count ?? 0;
+            if (count > MaxSlots) walk.Beyond($"formation.rings[{i}].count", $"is {count}; allowed: at most {MaxSlots}");
+            Total(walk, ref slots, Math.Max(0, count), MaxSlots, $"formation.rings[{i}].count", "formation slots");
         }
+    }
+
+    /// <summary>
+    /// A null in place of an entry of any list (<c>[null]</c>): the reader refuses a null field, but takes a list's
+    /// null entries as they are, and no rule could look into one.
+    /// </summary>
+    public static void NullEntries(LevelFile level, LevelWalk walk)
+    {
+        NoNull(walk, "ground", level.Ground);
+        NoNull(walk, "road", level.Road);
+        NoNull(walk, "obstacles", level.Obstacles);
+        NoNull(walk, "hiding", level.Hiding);
+        NoNull(walk, "formation.rings", level.Formation.Rings);
+        NoNull(walk, "areas", level.Areas);
+        for (var a = 0; a < level.Areas.Count; a++)
+        {
+            if (level.Areas[a] is not { } area) continue;
+            NoNull(walk, $"areas[{a}].civilians", area.Civilians);
+            NoNull(walk, $"areas[{a}].police", area.Police);
+            NoNull(walk, $"areas[{a}].vehicles", area.Vehicles);
+        }
+        NoNull(walk, "vehicles", level.Vehicles);
+        NoNull(walk, "mines", level.Mines);
+    }
+
+    private static void NoNull<TItem>(LevelWalk walk, string list, List<TItem>? entries) where TItem : class
+    {
+        for (var i = 0; entries is not null && i < entries.Count; i++)
+            if (entries[i] is null) walk.Senseless($"{list}[{i}]", "is null instead of an entry");
     }
 
     private static void Total(LevelWalk walk, ref long total, int add, int max, string path, string what)
