@@ -238,7 +238,7 @@ public static class DesktopShell
         IInputSource input = options.Hooks.InputOverride ?? desktopInput!;
         // The build's worker has run beside everything above; nothing of the game runs until it is over.
         var scenes = preparing.GetAwaiter().GetResult();
-        using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = prefs, Seed = options.Seed });
+        using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = prefs, Seed = options.Seed, CompactAfterLoad = true });
         DeviceServices.Of(runtime).Backend = device;
         runtime.Sound.Output = sounds.Output;
         runtime.Sound.MusicEnabled = !options.NoMusic;
