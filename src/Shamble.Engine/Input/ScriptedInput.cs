@@ -93,6 +93,23 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>Types <paramref name="text"/> in the next frame read.</summary>
+    public ScriptedInput Type(string text)
+    {
+        _typed += text;
+        return this;
+    }
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> in the next frame read.</summary>
+    public ScriptedInput TurnWheel(float notches)
+    {
+        _wheel += notches;
+        return this;
+    }
+
+    private string _typed = "";
+    private float _wheel;
+
     /// <summary>True while the scripted pointer is down.</summary>
     public bool PointerHeld => _pointer;
 
@@ -116,6 +133,10 @@ public sealed class ScriptedInput : IInputSource
         Array.Copy(_keyTaps, frame.KeysPressedWithinFrame, _keyTaps.Length);
         Array.Copy(_padTaps, frame.PadPressedWithinFrame, _padTaps.Length);
         frame.PointerClickedWithinFrame = _click;
+        foreach (var c in _typed) frame.AddTyped(c);
+        frame.Wheel = _wheel;
+        _typed = "";
+        _wheel = 0f;
         Array.Clear(_keyTaps);
         Array.Clear(_padTaps);
         _click = false;

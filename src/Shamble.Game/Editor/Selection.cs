@@ -11,6 +11,9 @@ public sealed class Selection
 
     public int Count => _items.Count;
 
+    /// <summary>Counts changes, so a view notices one by a number.</summary>
+    public int Version { get; private set; }
+
     public bool Contains(ItemRef item) => _items.Contains(item);
 
     /// <summary>Selects exactly <paramref name="items"/>.</summary>
@@ -19,16 +22,25 @@ public sealed class Selection
         _items.Clear();
         foreach (var item in items)
             if (!_items.Contains(item)) _items.Add(item);
+        Version++;
     }
 
     /// <summary>Adds the item, or takes it out when it is selected already (a shift-click).</summary>
     public void Toggle(ItemRef item)
     {
         if (!_items.Remove(item)) _items.Add(item);
+        Version++;
     }
 
-    public void Clear() => _items.Clear();
+    public void Clear()
+    {
+        _items.Clear();
+        Version++;
+    }
 
     /// <summary>Drops what <paramref name="level"/> no longer holds (after an undo, say).</summary>
-    public void KeepValid(LevelFile level) => _items.RemoveAll(i => !LevelItems.Exists(level, i));
+    public void KeepValid(LevelFile level)
+    {
+        if (_items.RemoveAll(i => !LevelItems.Exists(level, i)) > 0) Version++;
+    }
 }
