@@ -31,6 +31,7 @@ public static class GameLauncher
     public static int Run(ShellOptions shell, GameOptions game, string usage)
     {
         if (shell.Sandbox) return DesktopShell.Run(SandboxScene.Build(), shell);
+        if (game.Edit) return Editor.EditorLauncher.Run(shell, game.EditFile);
         if (game.CheckLevels) return CheckLevels(game.CheckLevelsFolder ?? GameBuild.FindLevelsFolder(), Console.Out);
         var folder = GameBuild.FindLevelsFolder();
         int levels;

@@ -18,6 +18,7 @@ public static class GameFlags
     public const string DifficultyReport = "--difficulty-report";
     public const string Seeds = "--seeds";
     public const string CheckLevels = "--check-levels";
+    public const string Edit = "--edit";
 
     /// <summary>Adds the game's flags to <paramref name="parser"/>; returns it.</summary>
     public static CommandLineParser AddTo(CommandLineParser parser) => parser
@@ -32,6 +33,11 @@ public static class GameFlags
         .Add(new(CheckLevels, "[DIR]", "check every level file (of DIR, else the game's levels); prints ok or each fault, exits 1 on any", (o, v) =>
         {
             o.Extra[CheckLevels] = v ?? "";
+            return null;
+        }))
+        .Add(new(Edit, "[FILE]", "open the level editor on FILE (a level file, a draft, or a new file to make), else on a new level", (o, v) =>
+        {
+            o.Extra[Edit] = v ?? "";
             return null;
         }));
 

@@ -35,6 +35,12 @@ public sealed class GameOptions
     /// <summary>The folder to check, or null for the game's own levels.</summary>
     public string? CheckLevelsFolder { get; init; }
 
+    /// <summary>Open the level editor instead of the game; <see cref="EditFile"/> names the file.</summary>
+    public bool Edit { get; init; }
+
+    /// <summary>The level file to edit, or null for a new level.</summary>
+    public string? EditFile { get; init; }
+
     /// <summary>Reads the game's flags; a combination that makes no sense is refused with the reason.</summary>
     public static bool TryFrom(ShellOptions shell, out GameOptions options, out string? error)
     {
@@ -51,9 +57,13 @@ public sealed class GameOptions
             Seeds = x.TryGetValue(GameFlags.Seeds, out var seeds) ? int.Parse(seeds, CultureInfo.InvariantCulture) : 20,
             CheckLevels = x.ContainsKey(GameFlags.CheckLevels),
             CheckLevelsFolder = x.TryGetValue(GameFlags.CheckLevels, out var dir) && dir.Length > 0 ? dir : null,
+            Edit = x.ContainsKey(GameFlags.Edit),
+            EditFile = x.TryGetValue(GameFlags.Edit, out var file) && file.Length > 0 ? file : null,
         };
         error = null;
-        if (options.DifficultyReport && !options.Headless) error = $"{GameFlags.DifficultyReport} needs {GameFlags.Headless}.";
+        if (options.Edit && (options.Headless || options.Autoplay || options.DifficultyReport || options.CheckLevels || x.ContainsKey(GameFlags.Level)))
+            error = $"{GameFlags.Edit} opens the editor in the window; leave out {GameFlags.Headless}, {GameFlags.Autoplay}, {GameFlags.Level}, {GameFlags.DifficultyReport} and {GameFlags.CheckLevels}.";
+        else if (options.DifficultyReport && !options.Headless) error = $"{GameFlags.DifficultyReport} needs {GameFlags.Headless}.";
         else if (x.ContainsKey(GameFlags.Seeds) && !options.DifficultyReport) error = $"{GameFlags.Seeds} needs {GameFlags.DifficultyReport}.";
         else if (options.DifficultyReport && (options.Autoplay || x.ContainsKey(GameFlags.Levels))) error = $"{GameFlags.DifficultyReport} plays by itself; leave out {GameFlags.Autoplay} and {GameFlags.Levels}.";
         else if (options.Headless && !options.Autoplay && !options.DifficultyReport) error = $"{GameFlags.Headless} needs {GameFlags.Autoplay}: without a window nobody else can play.";

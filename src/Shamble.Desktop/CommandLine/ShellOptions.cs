@@ -1,6 +1,7 @@
 using Shamble.Engine.Input;
 using Shamble.Engine.Loop;
 using Shamble.Engine.Platform;
+using Shamble.Engine.Storage;
 
 namespace Shamble.Desktop.CommandLine;
 
@@ -67,6 +68,13 @@ public sealed class ShellOptions
 
     /// <summary>For tests: an input source used instead of the window's (F12 and F3 still come through it).</summary>
     public IInputSource? InputOverride { get; set; }
+
+    /// <summary>
+    /// A preference store the game's runtime uses instead of the one in the data folder (the level editor's in-memory
+    /// one, so a test play leaves the player's saved progress alone); the window's size and place are still remembered
+    /// in the data folder's store.
+    /// </summary>
+    public Prefs? PrefsOverride { get; set; }
 
     /// <summary>Options of later additions that have no property of their own (name to value, "" for switches).</summary>
     public Dictionary<string, string> Extra { get; } = new(StringComparer.Ordinal);

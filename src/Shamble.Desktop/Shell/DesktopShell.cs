@@ -189,7 +189,7 @@ public static class DesktopShell
         IInputSource input = options.InputOverride ?? desktopInput!;
         // The build's worker has run beside everything above; nothing of the game runs until it is over.
         var scenes = preparing.GetAwaiter().GetResult();
-        using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = prefs, Seed = options.Seed });
+        using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = options.PrefsOverride ?? prefs, Seed = options.Seed });
         DeviceServices.Of(runtime).Backend = device;
         runtime.Sound.Output = sounds;
         runtime.Sound.MusicEnabled = !options.NoMusic;
@@ -276,7 +276,9 @@ public static class DesktopShell
         }
         // A size or fullscreen from the command line is for this run only; otherwise the window is remembered.
         if (!options.SizeGiven && !options.Fullscreen && lastWindowed is not null)
-            (lastWindowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Save(runtime.Prefs);
+            (lastWindowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Save(prefs);
+        // The runtime writes its own store as it closes; a store of its own (the editor's) leaves this one to be written here.
+        if (!ReferenceEquals(runtime.Prefs, prefs)) prefs.Save();
         return exitCode;
     }
 
