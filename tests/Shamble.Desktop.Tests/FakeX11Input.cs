@@ -28,6 +28,22 @@ internal sealed class FakeX11Input : IDisposable
         XSync(_display, false);
     }
 
+    /// <summary>Presses or releases the primary button where the pointer is (for a drag, move between the two).</summary>
+    public void Button(bool down)
+    {
+        XTestFakeButtonEvent(_display, 1, down, 0);
+        XSync(_display, false);
+    }
+
+    /// <summary>Presses or releases the key of an X key symbol name ("z", "Control_L", "F5", "Return", "minus").</summary>
+    public void Key(string keysym, bool down)
+    {
+        var code = XKeysymToKeycode(_display, XStringToKeysym(keysym));
+        Assert.True(code != 0, $"the X display has a key for {keysym}");
+        XTestFakeKeyEvent(_display, code, down, 0);
+        XSync(_display, false);
+    }
+
     /// <summary>Gives the keyboard focus to no window, as switching to another program would take it from ours.</summary>
     public void TakeFocusAway()
     {
@@ -43,4 +59,7 @@ internal sealed class FakeX11Input : IDisposable
     [DllImport("libX11.so.6")] private static extern int XSetInputFocus(IntPtr display, IntPtr window, int revertTo, ulong time);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool press, ulong delay);
+    [DllImport("libXtst.so.6")] private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, bool press, ulong delay);
+    [DllImport("libX11.so.6")] private static extern byte XKeysymToKeycode(IntPtr display, ulong keysym);
+    [DllImport("libX11.so.6")] private static extern ulong XStringToKeysym(string name);
 }

@@ -42,7 +42,7 @@ public sealed class OverlayView : Script
         var level = doc.Level;
         _selected = Scene.CreateObject("Selection");
         var gold = EditorMarks.Flat(EditorMarks.Selected);
-        foreach (var item in doc.Selection.Items) Mark(_selected.Transform, level, item, gold, 0.22f);
+        foreach (var item in doc.Selection.Items) Mark(_selected.Transform, level, item, gold, 0.22f, item.Kind == ItemKind.Obstacle ? 0f : RoofAt(level, LevelItems.Position(level, item)));
         if (doc.Selection.Count == 1 && LevelItems.Box(level, doc.Selection.Items[0]) is { } box)
         {
             var handle = EditorMarks.Flat(EditorMarks.Handle);
@@ -59,19 +59,30 @@ public sealed class OverlayView : Script
         foreach (var fault in doc.Faults)
         {
             if (fault.Item is not { } item || !LevelItems.Exists(level, item)) continue;
-            Mark(_faults.Transform, level, item, red, 0.3f);
             var at = LevelItems.Position(level, item);
-            Box(_faults.Transform, "FaultPost", at + new Vector3(0, 2.6f, 0), new Vector3(0.25f, 1.4f, 0.25f), EditorMarks.Fault);
-            Box(_faults.Transform, "FaultDot", at + new Vector3(0, 1.6f, 0), new Vector3(0.25f, 0.25f, 0.25f), EditorMarks.Fault);
+            // Someone inside a building is marked on its roof, where the view from above sees it.
+            var top = item.Kind is ItemKind.Obstacle ? 0f : RoofAt(level, at);
+            Mark(_faults.Transform, level, item, red, 0.3f, top);
+            Box(_faults.Transform, "FaultPost", at + new Vector3(0, top + 2.6f, 0), new Vector3(0.25f, 1.4f, 0.25f), EditorMarks.Fault);
+            Box(_faults.Transform, "FaultDot", at + new Vector3(0, top + 1.6f, 0), new Vector3(0.25f, 0.25f, 0.25f), EditorMarks.Fault);
         }
     }
 
-    /// <summary>An outline around a box item, a ring of four short lines around anything else.</summary>
-    private static void Mark(Transform parent, LevelFile level, ItemRef item, Material material, float width)
+    /// <summary>The height of the tallest obstacle standing over a ground point; 0 in the open.</summary>
+    private static float RoofAt(LevelFile level, Vector3 point)
+    {
+        var top = 0f;
+        foreach (var o in level.Obstacles)
+            if (ItemPicker.Inside((o.Center, o.Size + new Vector3(1f, 0, 1f), o.Yaw), point)) top = MathF.Max(top, o.Size.Y);
+        return top;
+    }
+
+    /// <summary>An outline around a box item, a square of four lines around anything else, <paramref name="lift"/> above the ground.</summary>
+    private static void Mark(Transform parent, LevelFile level, ItemRef item, Material material, float width, float lift = 0f)
     {
         if (LevelItems.Box(level, item) is { } box)
         {
-            EditorMarks.Outline(parent, box.Center, box.Size, box.Yaw, width, material, 0.3f);
+            EditorMarks.Outline(parent, box.Center, box.Size, box.Yaw, width, material, 0.3f + (item.Kind == ItemKind.Obstacle ? box.Size.Y : lift));
             return;
         }
         var at = LevelItems.Position(level, item);
@@ -82,6 +93,6 @@ public sealed class OverlayView : Script
             _ => 0.8f,
         };
         var size = item.Kind == ItemKind.Finish ? new Vector3(level.Finish.Width, 0, 2f) : new Vector3(r * 2f, 0, r * 2f);
-        EditorMarks.Outline(parent, at, size, 0f, width, material, 0.3f);
+        EditorMarks.Outline(parent, at, size, 0f, width, material, 0.3f + lift);
     }
 }
