@@ -9,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length == 1 && args[0] == Stress.CachePressure.StreamFlag && (OperatingSystem.IsLinux() || OperatingSystem.IsWindows())) return Stress.CachePressure.RunStreamer();
         if (args.Length > 0 && args[0] == Stress.StressWatch.Flag) return Stress.StressWatch.Run(args[1..]);
         if (args.Length == 2 && args[0] == StartupBenchmark.ChildFlag) return StartupBenchmark.RunChild(args[1]);
         var all = typeof(Program).Assembly.GetTypes()

@@ -8,7 +8,7 @@ public sealed class SoundSynthTests
     public static TheoryData<string> Cues()
     {
         var data = new TheoryData<string>();
-        foreach (var cue in GameSounds.All) data.Add(cue.Name);
+        foreach (var cue in GameSounds.Everything) data.Add(cue.Name);
         return data;
     }
 
@@ -33,20 +33,6 @@ public sealed class SoundSynthTests
 
     [Fact]
     public void An_unknown_cue_is_silence() => Assert.Empty(SoundSynth.Make("nothing", 0, 0.5f));
-
-    [Fact]
-    public void The_music_bed_is_a_quiet_loop_without_a_seam()
-    {
-        var loop = MusicBed.Make();
-        Assert.Equal((int)(MusicBed.Seconds * SoundSynth.SampleRate), loop.Length);
-        var rms = MathF.Sqrt(loop.Sum(s => s * s) / loop.Length);
-        Assert.InRange(rms, 0.03f, 0.35f);
-        // Where the loop comes round, the last sample leads into the first as any two neighbours do.
-        var steps = new List<float>();
-        for (var i = 1; i < loop.Length; i++) steps.Add(MathF.Abs(loop[i] - loop[i - 1]));
-        var seam = MathF.Abs(loop[0] - loop[^1]);
-        Assert.True(seam <= steps.Max(), $"the loop jumps by {seam} where it comes round");
-    }
 
     [Fact]
     public void A_packed_wave_file_has_the_header_and_the_samples()

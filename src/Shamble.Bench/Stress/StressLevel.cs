@@ -7,7 +7,7 @@ namespace Shamble.Bench.Stress;
 
 /// <summary>
 /// The stress level: a wide street of the game's own kind (buildings, parked cars, barriers, people, police,
-/// soldiers and mines) with a horde of up to a thousand members at the start. The file lives beside the
+/// soldiers and mines) with a horde of up to three thousand members at the start (its formation has 3375 slots). The file lives beside the
 /// benchmark; <see cref="Load"/> reads it with the horde size asked for, <see cref="Build"/> makes the build.
 /// </summary>
 public static class StressLevel
@@ -16,7 +16,7 @@ public static class StressLevel
     public const string FileName = "stress-street.json";
 
     /// <summary>The horde the file starts with.</summary>
-    public const int FullHorde = 1000;
+    public const int FullHorde = 3000;
 
     /// <summary>Path of the level file: beside the program (where the build copies it), else in the source tree.</summary>
     public static string FilePath()

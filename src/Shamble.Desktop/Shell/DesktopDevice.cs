@@ -1,20 +1,17 @@
-using Shamble.Desktop.Audio;
 using Shamble.Engine.Platform;
 using Shamble.Engine.UI;
 
 namespace Shamble.Desktop.Shell;
 
-/// <summary>The desktop's device: web addresses go to the platform opener, sounds to the sound bank; haptics are the camera shake alone.</summary>
+/// <summary>The desktop's device: web addresses go to the platform opener; haptics are the camera shake alone. Sound is not its business: it pauses through the mixer.</summary>
 internal sealed class DesktopDevice : IDeviceBackend
 {
     private readonly UrlOpener _opener;
-    private readonly SoundBank? _sounds;
     private readonly Log _log;
 
-    public DesktopDevice(Log log, SoundBank? sounds, UrlOpener? opener = null)
+    public DesktopDevice(Log log, UrlOpener? opener = null)
     {
         _log = log;
-        _sounds = sounds;
         _opener = opener ?? new UrlOpener();
     }
 
@@ -35,11 +32,4 @@ internal sealed class DesktopDevice : IDeviceBackend
 
     /// <inheritdoc />
     public void Quit() => QuitRequested = true;
-
-    /// <inheritdoc />
-    public void SetSoundsPaused(bool paused)
-    {
-        if (paused) _sounds?.PauseAll();
-        else _sounds?.ResumePaused();
-    }
 }

@@ -176,7 +176,7 @@ public static class DesktopShell
 
     private static int Loop(Task<SceneList> preparing, Task<RasterisedFonts> rasterising, ShellOptions options, Log log, FilePrefs prefs, string dataDir, WindowPlacement? lastWindowed, Action<Runtime>? onStarted)
     {
-        using var sounds = new SoundBank(log, options.Mute, GameSounds.All);
+        using var sounds = new SoundBank(log, options.Mute, GameSounds.Everything);
         using var fonts = new Fonts(rasterising.GetAwaiter().GetResult());
         if (fonts.RegularPath is null) log.Info("No TrueType font found: using raylib's own font.");
         using var textures = new SpriteTextures();
@@ -184,14 +184,14 @@ public static class DesktopShell
         using var renderer = new SceneRenderer(painter, textures);
         renderer.Prewarm();
         using var backgroundPainter = new BackgroundPainter();
-        var device = new DesktopDevice(log, sounds);
+        var device = new DesktopDevice(log);
         using var desktopInput = options.InputOverride is null ? new DesktopInput() : null;
         IInputSource input = options.InputOverride ?? desktopInput!;
         // The build's worker has run beside everything above; nothing of the game runs until it is over.
         var scenes = preparing.GetAwaiter().GetResult();
         using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = options.PrefsOverride ?? prefs, Seed = options.Seed });
         DeviceServices.Of(runtime).Backend = device;
-        runtime.Sound.Output = sounds;
+        runtime.Sound.Output = sounds.Output;
         runtime.Sound.MusicEnabled = !options.NoMusic;
         UpdateScreen(runtime, options.FixedFrameSeconds is not null);
         runtime.Start(options.StartScene);

@@ -1,6 +1,10 @@
 namespace Shamble.Engine.Audio;
 
-/// <summary>Where the <see cref="SoundMixer"/> sends the sounds it starts: the desktop's audio device, or a recorder in tests.</summary>
+/// <summary>
+/// Where the <see cref="SoundMixer"/> sends what it decides: the desktop's audio device (through a
+/// <see cref="MixBus"/>), or a recorder in tests. Starts and the pause are told here; the levels that change
+/// continuously (the music's, its intensity, the layers') the output reads from the mixer.
+/// </summary>
 public interface ISoundOutput
 {
     /// <summary>
@@ -9,4 +13,10 @@ public interface ISoundOutput
     /// <paramref name="volume"/> already holds the player's settings; <paramref name="pitch"/> is a rate factor.
     /// </summary>
     void Play(SoundDef sound, int variant, int voice, float volume, float pitch);
+
+    /// <summary>Holds every sound where it is (voices, layers and music); called as the game pauses.</summary>
+    void Pause();
+
+    /// <summary>Lets what <see cref="Pause"/> held play on from where it stopped; called as the game runs again.</summary>
+    void Resume();
 }

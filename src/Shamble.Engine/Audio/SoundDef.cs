@@ -3,12 +3,15 @@ namespace Shamble.Engine.Audio;
 /// <summary>
 /// One sound the game can play, as the game describes it to the <see cref="SoundMixer"/>: its name (what the
 /// output knows it by), its length, how many variants it has and how far its pitch may wander, how many of it
-/// may sound at once, its loudness and how deep it ducks the music. The engine attaches no meaning to it.
+/// may sound at once, its loudness and how deep it ducks the music; whether it belongs to a family of sounds that
+/// duck each other, and whether it is a layer (a loop held at a level) or a stinger (music that lands on the
+/// beat). The engine attaches no meaning to its name.
 /// </summary>
 public sealed class SoundDef
 {
     /// <summary>Describes a sound; every value out of range is refused with its name.</summary>
-    public SoundDef(string name, float seconds, int variants = 1, float pitchSpread = 0f, int maxVoices = 4, float volume = 1f, float duckMusic = 0f)
+    public SoundDef(string name, float seconds, int variants = 1, float pitchSpread = 0f, int maxVoices = 4, float volume = 1f, float duckMusic = 0f,
+        string? family = null, SoundRole role = SoundRole.Effect)
     {
         if (string.IsNullOrWhiteSpace(name)) throw new ArgumentException("A sound needs a name.", nameof(name));
         if (!(seconds > 0f) || seconds > 30f) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, $"Sound \"{name}\": the length must be above 0 and at most 30 seconds.");
@@ -17,7 +20,12 @@ public sealed class SoundDef
         if (maxVoices is < 1 or > 32) throw new ArgumentOutOfRangeException(nameof(maxVoices), maxVoices, $"Sound \"{name}\": 1 to 32 voices.");
         if (!(volume >= 0f) || volume > 1f) throw new ArgumentOutOfRangeException(nameof(volume), volume, $"Sound \"{name}\": the volume is 0 to 1.");
         if (!(duckMusic >= 0f) || duckMusic > 1f) throw new ArgumentOutOfRangeException(nameof(duckMusic), duckMusic, $"Sound \"{name}\": the music duck is 0 to 1.");
+        if (family is not null && string.IsNullOrWhiteSpace(family)) throw new ArgumentException($"Sound \"{name}\": a family needs a name (or none at all).", nameof(family));
+        if (!Enum.IsDefined(role)) throw new ArgumentOutOfRangeException(nameof(role), role, $"Sound \"{name}\": no such role.");
+        if (role == SoundRole.Layer && maxVoices != 1) throw new ArgumentOutOfRangeException(nameof(maxVoices), maxVoices, $"Sound \"{name}\": a layer is one loop, so one voice.");
         Name = name;
+        Family = family;
+        Role = role;
         Seconds = seconds;
         Variants = variants;
         PitchSpread = pitchSpread;
@@ -46,6 +54,15 @@ public sealed class SoundDef
 
     /// <summary>How far the music dips while this sound is heard: 0 not at all, 1 to silence.</summary>
     public float DuckMusic { get; }
+
+    /// <summary>
+    /// Sounds of one family (the blasts, say) duck each other: the newest plays at its own level, each older one
+    /// still sounding a step lower, so that a pile of them does not add up. Null: the sound is on its own.
+    /// </summary>
+    public string? Family { get; }
+
+    /// <summary>What kind of sound this is: an effect, a layer the game holds at a level, or a stinger.</summary>
+    public SoundRole Role { get; }
 
     /// <inheritdoc />
     public override string ToString() => Name;

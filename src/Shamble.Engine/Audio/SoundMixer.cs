@@ -6,8 +6,11 @@ namespace Shamble.Engine.Audio;
 /// The sound of one runtime: scripts start sounds here in one call (<see cref="Play"/>), and the mixer applies
 /// the player's volumes, picks a variant and a pitch, keeps each sound within its voices (a play beyond them
 /// takes over the oldest voice) and sends what is left to the <see cref="Output"/>. It also holds the state of
-/// the music bed (on or off, its level under the ducking of loud sounds), which the platform reads every frame.
-/// Nothing here allocates after a sound's first play, nor at all for the sounds given to <see cref="Prepare"/>. Voice times are unscaled: sounds go on during a pause.
+/// the music (on or off, its level under the ducking of loud sounds, how intense the action is and which of its
+/// variations plays) and the level of each layer, which the output reads every frame. <see cref="Pause"/> holds
+/// every sound: the mixer's own clock stops with it, so a voice paused half-way is still half-way when the game
+/// runs again. Voice times run on that clock, not on scaled time: a slow motion does not stretch them.
+/// Nothing here allocates after a sound's first play, nor at all for the sounds given to <see cref="Prepare"/>.
 /// </summary>
 public sealed class SoundMixer
 {
@@ -27,6 +30,10 @@ public sealed class SoundMixer
     private float _effects = 1f;
     private float _duckDepth;
     private double _duckAt = double.NegativeInfinity;
+    private double _pausedFor;
+    private double _pausedAt;
+    private float _intensity;
+    private int _variation;
 
     /// <summary>Makes the mixer of a runtime whose clock is <paramref name="time"/>.</summary>
     public SoundMixer(GameTime time) => _time = time;
@@ -61,6 +68,26 @@ public sealed class SoundMixer
     /// <summary>False turns the music bed off (for this run only: the stored settings are not touched).</summary>
     public bool MusicEnabled { get; set; } = true;
 
+    /// <summary>True between <see cref="Pause"/> and <see cref="Resume"/>.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>The mixer's clock in seconds: unscaled time less the time spent paused, so it stands still in a pause.</summary>
+    public double Clock => (IsPaused ? _pausedAt : _time.UnscaledTimeAsDouble) - _pausedFor;
+
+    /// <summary>How intense the action is, 0 (calm) to 1 (clamped): the music brings in more of its stems the higher it is.</summary>
+    public float MusicIntensity
+    {
+        get => _intensity;
+        set => _intensity = Clamp01(value);
+    }
+
+    /// <summary>Which variation of the music plays (one per kind of level, say); the output wraps it to those it has.</summary>
+    public int MusicVariation
+    {
+        get => _variation;
+        set => _variation = Math.Max(0, value);
+    }
+
     /// <summary>Number of sounds started so far.</summary>
     public int TotalStarted { get; private set; }
 
@@ -72,19 +99,24 @@ public sealed class SoundMixer
 
     /// <summary>
     /// Starts <paramref name="sound"/> at <paramref name="volume"/> (0 to 1, on top of its own and the player's
-    /// volumes). Returns false, and plays nothing, for a null sound or when the resulting loudness is zero.
+    /// volumes) and <paramref name="pitch"/> (a rate factor the sound's own spread varies around). An effect is under
+    /// the effects volume, a stinger under the music's (and silent with the music off). Returns false, and plays
+    /// nothing, for a null sound or when the resulting loudness is zero. A layer is refused: it is held, not started.
     /// </summary>
-    public bool Play(SoundDef? sound, float volume = 1f)
+    public bool Play(SoundDef? sound, float volume = 1f, float pitch = 1f)
     {
         if (sound is null) return false;
-        var loudness = _master * _effects * sound.Volume * Clamp01(volume);
+        if (sound.Role == SoundRole.Layer) throw new ArgumentException($"\"{sound.Name}\" is a layer: hold it at a level with {nameof(SetLayer)}.", nameof(sound));
+        var bus = sound.Role == SoundRole.Stinger ? (MusicEnabled ? _music : 0f) : _effects;
+        var loudness = _master * bus * sound.Volume * Clamp01(volume);
         if (!(loudness > 0f)) return false;
         var set = SetOf(sound);
-        var now = _time.UnscaledTimeAsDouble;
+        var now = Clock;
         var voice = set.FreeOrOldest(now, sound.Seconds);
         set.Starts[voice] = now;
         var variant = PickVariant(sound, set);
-        var pitch = sound.PitchSpread > 0f ? 1f + sound.PitchSpread * (float)(_random.NextDouble() * 2.0 - 1.0) : 1f;
+        var rate = float.IsFinite(pitch) ? Math.Clamp(pitch, 0.25f, 4f) : 1f;
+        if (sound.PitchSpread > 0f) rate *= 1f + sound.PitchSpread * (float)(_random.NextDouble() * 2.0 - 1.0);
         if (sound.DuckMusic > 0f)
         {
             _duckDepth = MathF.Max(DuckNow(), sound.DuckMusic);
@@ -92,9 +124,43 @@ public sealed class SoundMixer
         }
         set.Count++;
         TotalStarted++;
-        Output?.Play(sound, variant, voice, loudness, pitch);
+        Output?.Play(sound, variant, voice, loudness, rate);
         Started?.Invoke(sound);
         return true;
+    }
+
+    /// <summary>
+    /// Holds the layer <paramref name="layer"/> at <paramref name="level"/> (0 to 1, clamped; 0 silences it) from
+    /// now on; the output follows it smoothly. Call it as often as the level changes: it allocates nothing once the
+    /// layer is known.
+    /// </summary>
+    public void SetLayer(SoundDef layer, float level)
+    {
+        ArgumentNullException.ThrowIfNull(layer);
+        if (layer.Role != SoundRole.Layer) throw new ArgumentException($"\"{layer.Name}\" is not a layer: start it with {nameof(Play)}.", nameof(layer));
+        SetOf(layer).Level = Clamp01(level);
+    }
+
+    /// <summary>The loudness <paramref name="layer"/> should sound at now: the level it is held at under its own volume and the player's.</summary>
+    public float LayerLevel(SoundDef layer) =>
+        _sets.TryGetValue(layer, out var set) ? _master * _effects * layer.Volume * set.Level : 0f;
+
+    /// <summary>Holds every sound where it is and stops the mixer's clock; sounds started during the pause (a button's tap) play. Pausing twice is pausing once.</summary>
+    public void Pause()
+    {
+        if (IsPaused) return;
+        _pausedAt = _time.UnscaledTimeAsDouble;
+        IsPaused = true;
+        Output?.Pause();
+    }
+
+    /// <summary>Lets the held sounds play on and the clock run again.</summary>
+    public void Resume()
+    {
+        if (!IsPaused) return;
+        _pausedFor += _time.UnscaledTimeAsDouble - _pausedAt;
+        IsPaused = false;
+        Output?.Resume();
     }
 
     /// <summary>
@@ -115,7 +181,7 @@ public sealed class SoundMixer
     public int Sounding(SoundDef sound)
     {
         if (!_sets.TryGetValue(sound, out var set)) return 0;
-        var now = _time.UnscaledTimeAsDouble;
+        var now = Clock;
         var n = 0;
         for (var i = 0; i < set.Starts.Length; i++)
             if (now - set.Starts[i] < sound.Seconds) n++;
@@ -142,7 +208,7 @@ public sealed class SoundMixer
 
     private float DuckNow()
     {
-        var since = (float)(_time.UnscaledTimeAsDouble - _duckAt);
+        var since = (float)(Clock - _duckAt);
         if (!(since >= 0f)) return 0f;
         if (since <= DuckHold) return _duckDepth;
         var left = 1f - (since - DuckHold) / DuckRelease;
@@ -156,6 +222,7 @@ public sealed class SoundMixer
         public readonly double[] Starts;
         public int Count;
         public int LastVariant = -1;
+        public float Level;
 
         public VoiceSet(int voices)
         {

@@ -2,7 +2,7 @@ using Shamble.Engine.Loop;
 
 namespace Shamble.Engine.Audio;
 
-/// <summary>An output that plays nothing and remembers what it was asked to start: for tests and recorded runs.</summary>
+/// <summary>An output that plays nothing and remembers what it was asked to start, and whether it is paused: for tests and recorded runs.</summary>
 public sealed class SoundRecorder : ISoundOutput
 {
     private readonly GameTime? _time;
@@ -13,6 +13,9 @@ public sealed class SoundRecorder : ISoundOutput
 
     /// <summary>The sounds started, in order.</summary>
     public IReadOnlyList<PlayedSound> Played => _played;
+
+    /// <summary>True between a <see cref="Pause"/> and the next <see cref="Resume"/>.</summary>
+    public bool Paused { get; private set; }
 
     /// <summary>How many times the sound named <paramref name="name"/> was started.</summary>
     public int Count(string name)
@@ -26,4 +29,10 @@ public sealed class SoundRecorder : ISoundOutput
     /// <inheritdoc />
     public void Play(SoundDef sound, int variant, int voice, float volume, float pitch) =>
         _played.Add(new PlayedSound(sound, variant, voice, volume, pitch, _time?.UnscaledTimeAsDouble ?? 0));
+
+    /// <inheritdoc />
+    public void Pause() => Paused = true;
+
+    /// <inheritdoc />
+    public void Resume() => Paused = false;
 }

@@ -1,12 +1,11 @@
 using System.Runtime.CompilerServices;
-using Shamble.Engine.Platform;
 
 namespace Shamble.Engine.Loop;
 
 /// <summary>
 /// Whether the game is paused, per runtime. Anything may hold the pause (the pause panel, the settings panel);
 /// the game is paused while at least one holder holds it. Paused means time scale 0 — no physics steps, no
-/// scaled waits, delayed calls, agents, animators or tweens on scaled time — sounds paused, and no steering from
+/// scaled waits, delayed calls, agents, animators or tweens on scaled time — the sound mixer paused, and no steering from
 /// the joystick. The UI and input keep working on real time. The time scale in force before the first hold
 /// comes back when the last holder lets go. It lives with the runtime, so a holder that goes with its scene
 /// must let go when it is destroyed.
@@ -45,7 +44,7 @@ public sealed class PauseState
         _scaleBefore = _runtime.Time.TimeScale;
         _runtime.Time.TimeScale = 0f;
         ChangedAtFrame = _runtime.Time.FrameCount;
-        DeviceServices.Of(_runtime).SetSoundsPaused(true);
+        _runtime.Sound.Pause();
         Changed?.Invoke(true);
     }
 
@@ -55,7 +54,7 @@ public sealed class PauseState
         if (!_holders.Remove(holder) || _holders.Count > 0) return;
         _runtime.Time.TimeScale = _scaleBefore;
         ChangedAtFrame = _runtime.Time.FrameCount;
-        DeviceServices.Of(_runtime).SetSoundsPaused(false);
+        _runtime.Sound.Resume();
         Changed?.Invoke(false);
     }
 }

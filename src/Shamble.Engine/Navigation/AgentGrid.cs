@@ -8,9 +8,10 @@ namespace Shamble.Engine.Navigation;
 /// for such a table, hashed into a power-of-two table of buckets. After the agents are inserted,
 /// <see cref="Build"/> sorts them by bucket into flat arrays, so the agents of one cell lie side by side in
 /// memory; finding the agents near a point looks at the 3 × 3 cells around it (in the spanning table, the three
-/// cells of a row are one run). Grows with the number of agents and otherwise allocates nothing.
+/// cells of a row are one run). Grows with the number of agents and otherwise allocates nothing. The navigation
+/// step keeps its agents in one; the game pairs its horde with the people through another.
 /// </summary>
-internal sealed class AgentGrid
+public sealed class AgentGrid
 {
     private int[] _bucketStart = new int[65];
     private int[] _bucketOf = new int[32];
@@ -34,7 +35,7 @@ internal sealed class AgentGrid
     private int _spanX;
 
     /// <summary>True when the last <see cref="Build"/> made the spanning table (for tests).</summary>
-    internal bool Spanning => _spanning;
+    public bool Spanning => _spanning;
 
     /// <summary>
     /// Makes room for <paramref name="agents"/> agents while the level loads: the per-agent arrays, and the table
@@ -184,6 +185,30 @@ internal sealed class AgentGrid
                 if (squared <= rangeSquared) into.Add(_sortedIndex[k], squared);
             }
         }
+    }
+
+    /// <summary>
+    /// What <see cref="Near"/> finds, found by looking at every inserted agent for each of the 3 × 3 cells in
+    /// turn, in the order <see cref="Near"/> gives: the cells row by row, and within a cell the agents inserted
+    /// last first. Slow on purpose: the reference the grid is held to in tests.
+    /// </summary>
+    internal void NearByScan(Vector3 position, float range, NeighbourList into)
+    {
+        var x = (int)MathF.Floor(position.X * _inverseCell);
+        var z = (int)MathF.Floor(position.Z * _inverseCell);
+        var rangeSquared = range * range;
+        for (var dz = -1; dz <= 1; dz++)
+            for (var dx = -1; dx <= 1; dx++)
+                for (var k = _insertedCount - 1; k >= 0; k--)
+                {
+                    var i = _inserted[k];
+                    if (_cellX[i] != x + dx || _cellZ[i] != z + dz) continue;
+                    var p = _position[i];
+                    var ddx = p.X - position.X;
+                    var ddz = p.Z - position.Z;
+                    var squared = ddx * ddx + ddz * ddz;
+                    if (squared <= rangeSquared) into.Add(i, squared);
+                }
     }
 
     private void Grow(int size)

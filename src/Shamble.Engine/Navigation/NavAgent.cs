@@ -36,17 +36,31 @@ public sealed class NavAgent : Component
     internal Vector3 SampledFrom = new(float.NaN);
     internal Vector3 SampledTo;
     internal bool SampledOk;
-    internal Vector3 VelocityState;
-    internal bool Arrived;
     internal Vector3 ArrivalPoint;
     internal float RecheckTimer;
-    internal float BlockedTime;
-    internal Vector3 Position;
-    internal Vector3 Next;
-    internal Vector3 Push;
-    internal Vector3 Reached;
-    internal bool HeldByObstacle;
-    internal bool Active;
+    // The motion while the agent is in no system; in one, it lives in the system's array (see State).
+    internal AgentState Parked;
+
+    /// <summary>The agent's motion where it lives: in its system's array while it is in one, else its own.</summary>
+    internal ref AgentState State => ref System is { } system ? ref system.StateAt(Index) : ref Parked;
+
+    internal Vector3 VelocityState
+    {
+        get => State.Velocity;
+        set => State.Velocity = value;
+    }
+
+    internal bool Arrived
+    {
+        get => State.Arrived;
+        set => State.Arrived = value;
+    }
+
+    internal float BlockedTime
+    {
+        get => State.BlockedTime;
+        set => State.BlockedTime = value;
+    }
 
     /// <summary>Top speed in world units per second; 3.5 by default.</summary>
     public float Speed

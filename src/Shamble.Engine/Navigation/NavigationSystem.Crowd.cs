@@ -13,28 +13,22 @@ public sealed partial class NavigationSystem
     {
         var store = _neighbours;
         store.Clear(count);
+        var scan = ScanNeighbours;
         for (var i = 0; i < count; i++)
         {
             store.Start[i] = store.Count;
-            var a = _agents[i];
-            if (QueryEachUse || !a.Active || !a.AvoidOthers) continue;
             ref readonly var s = ref _state[i];
-            _grid.Near(s.Position, s.Radius + maxRadius + SeparationGap + SettledReach, store);
+            if (!s.Active || !s.AvoidOthers) continue;
+            var range = s.Radius + maxRadius + SeparationGap + SettledReach;
+            if (scan) _grid.NearByScan(s.Position, range, store);
+            else _grid.Near(s.Position, range, store);
         }
         store.Start[count] = store.Count;
     }
 
-    /// <summary>Agent <paramref name="i"/>'s neighbours (a superset of those within <paramref name="range"/>): entries [from, to) of the returned store.</summary>
-    private NeighbourList Around(int i, float range, out int from, out int to)
+    /// <summary>Agent <paramref name="i"/>'s neighbours (a superset of those within any use's range): entries [from, to) of the step's store.</summary>
+    private NeighbourList Around(int i, out int from, out int to)
     {
-        if (QueryEachUse)
-        {
-            _single.Clear(1);
-            _grid.Near(_state[i].Position, range, _single);
-            from = 0;
-            to = _single.Count;
-            return _single;
-        }
         from = _neighbours.Start[i];
         to = _neighbours.Start[i + 1];
         return _neighbours;
@@ -46,7 +40,7 @@ public sealed partial class NavigationSystem
         ref var a = ref state[i];
         var range = a.Radius + maxRadius + SeparationGap + (settled ? SettledReach : 0f);
         var rangeSquared = range * range;
-        var near = Around(i, range, out var from, out var to);
+        var near = Around(i, out var from, out var to);
         var pa = settled ? a.Reached : a.Next;
         for (var k = from; k < to; k++)
         {

@@ -7,7 +7,7 @@ namespace Shamble.Engine.Navigation;
 public sealed partial class NavigationSystem
 {
     /// <summary>The agent's step plus the crowd's push, as far as the surface allows.</summary>
-    private static void Move(NavAgent a, INavSurface surface, float dt)
+    private static void Move(ref AgentState a, INavSurface surface, float dt)
     {
         var target = a.Next + a.Push;
         var p = a.Position;
@@ -26,10 +26,10 @@ public sealed partial class NavigationSystem
         a.HeldByObstacle = done < wanted - 1e-4f;
         if (a.HeldByObstacle)
         {
-            var own = a.VelocityState;
+            var own = a.Velocity;
             var moved = (reached - p) / dt;
             moved.Y = 0f;
-            a.VelocityState = moved.LengthSquared() < own.LengthSquared() ? moved : own;
+            a.Velocity = moved.LengthSquared() < own.LengthSquared() ? moved : own;
         }
         // Stuck on the way (not just pushed about by the crowd): the path gets searched again soon.
         var ownStep = a.Next - p;
@@ -41,18 +41,18 @@ public sealed partial class NavigationSystem
     }
 
     /// <summary>Applies the second push and puts the object there, turned toward its motion.</summary>
-    private static void Place(NavAgent a, INavSurface surface, float dt)
+    private static void Place(NavAgent agent, ref AgentState a, INavSurface surface, float dt)
     {
         var at = a.Reached;
         if (a.Push != Vector3.Zero) at = surface.Move(at, at + a.Push, a.Radius);
         var p = a.Position;
-        var t = a.Transform;
+        var t = agent.Transform;
         if (NavPath.Flat(at - p) > 1e-6f || MathF.Abs(at.Y - p.Y) > 1e-6f) t.Position = at;
-        var v = a.VelocityState;
-        if (a.UpdateRotation && v.X * v.X + v.Z * v.Z > 0.01f)
+        var v = a.Velocity;
+        if (agent.UpdateRotation && v.X * v.X + v.Z * v.Z > 0.01f)
         {
             var look = Rotation.LookRotation(new Vector3(v.X, 0f, v.Z));
-            t.Rotation = Rotation.RotateTowards(t.Rotation, look, a.AngularSpeed * dt);
+            t.Rotation = Rotation.RotateTowards(t.Rotation, look, agent.AngularSpeed * dt);
         }
     }
 }

@@ -5,7 +5,7 @@ namespace Shamble.Engine.Navigation;
 // The navigation step's path keeping: new destinations, moved path ends and checks of the way ahead.
 public sealed partial class NavigationSystem
 {
-    private void UpdatePath(NavAgent a, INavSurface surface, float dt)
+    private void UpdatePath(NavAgent a, ref AgentState s, INavSurface surface, float dt)
     {
         if (a.RequestPending)
         {
@@ -22,26 +22,26 @@ public sealed partial class NavigationSystem
                     if (NavPath.Flat(end - a.CheckedEnd) > EndCheckDistance)
                     {
                         a.CheckedEnd = end;
-                        var from = a.Corner >= a.PathData.Count - 1 ? a.Position : a.PathData[a.PathData.Count - 2];
-                        if (!surface.IsClear(from, end, a.Radius)) Plan(a, surface, wanted);
+                        var from = a.Corner >= a.PathData.Count - 1 ? s.Position : a.PathData[a.PathData.Count - 2];
+                        if (!surface.IsClear(from, end, a.Radius)) Plan(a, ref s, surface, wanted);
                     }
                 }
             }
             else
             {
-                Plan(a, surface, wanted);
+                Plan(a, ref s, surface, wanted);
             }
         }
         if (a.PathData.Count == 0) return;
 
         a.RecheckTimer -= dt;
-        var blocked = a.BlockedTime > 0.3f;
+        var blocked = s.BlockedTime > 0.3f;
         if (a.RecheckTimer > 0f && !blocked) return;
         a.RecheckTimer += RecheckInterval;
         if (a.RecheckTimer < 0f) a.RecheckTimer = RecheckInterval;
-        if (!blocked && (a.Arrived || surface.IsClear(a.Position, a.PathData[a.Corner], a.Radius))) return;
-        a.BlockedTime = 0f;
-        Plan(a, surface, a.PathRequest);
+        if (!blocked && (s.Arrived || surface.IsClear(s.Position, a.PathData[a.Corner], a.Radius))) return;
+        s.BlockedTime = 0f;
+        Plan(a, ref s, surface, a.PathRequest);
     }
 
     private static bool Sample(NavAgent a, INavSurface surface, Vector3 wanted, out Vector3 end)
@@ -62,19 +62,20 @@ public sealed partial class NavigationSystem
     private static void MoveEnd(NavAgent a, Vector3 end)
     {
         a.PathData.SetEnd(end);
-        if (a.Arrived && NavPath.Flat(end - a.ArrivalPoint) > ArriveSlack) a.Arrived = false;
+        ref var s = ref a.State;
+        if (s.Arrived && NavPath.Flat(end - a.ArrivalPoint) > ArriveSlack) s.Arrived = false;
     }
 
-    private void Plan(NavAgent a, INavSurface surface, Vector3 wanted)
+    private void Plan(NavAgent a, ref AgentState s, INavSurface surface, Vector3 wanted)
     {
         PathSearches++;
-        var wasArrived = a.Arrived;
+        var wasArrived = s.Arrived;
         var arrivalPoint = a.ArrivalPoint;
-        surface.FindPath(a.Position, wanted, a.Radius, a.PathData);
+        surface.FindPath(s.Position, wanted, a.Radius, a.PathData);
         a.PathRequest = wanted;
         a.CheckedEnd = a.PathData.End;
         a.Corner = 0;
-        a.BlockedTime = 0f;
-        a.Arrived = wasArrived && a.PathData.Count > 0 && NavPath.Flat(a.PathData.End - arrivalPoint) <= ArriveSlack;
+        s.BlockedTime = 0f;
+        s.Arrived = wasArrived && a.PathData.Count > 0 && NavPath.Flat(a.PathData.End - arrivalPoint) <= ArriveSlack;
     }
 }

@@ -5,9 +5,9 @@ namespace Shamble.Engine.Navigation;
 // The navigation step's steering: toward the next corner, braking, apart from close agents, out of their way.
 public sealed partial class NavigationSystem
 {
-    private void Steer(int i, NavAgent a, INavSurface surface, float dt, float maxRadius)
+    private void Steer(int i, NavAgent a, ref AgentState s, INavSurface surface, float dt, float maxRadius)
     {
-        var p = a.Position;
+        var p = s.Position;
         var desired = Vector3.Zero;
         var path = a.PathData;
         if (path.Count > 0 && !a.IsStopped)
@@ -19,11 +19,11 @@ public sealed partial class NavigationSystem
                 surface.IsClear(p, path[a.Corner + 1], a.Radius))
                 a.Corner++;
             var remaining = path.LengthFrom(p, a.Corner);
-            var arrived = remaining <= a.StoppingDistance + (a.Arrived ? ArriveSlack : 0.01f);
+            var arrived = remaining <= a.StoppingDistance + (s.Arrived ? ArriveSlack : 0.01f);
             var separation = Vector3.Zero;
-            if (a.AvoidOthers) arrived |= LookAround(i, a, maxRadius, ref separation);
-            if (arrived && !a.Arrived) a.ArrivalPoint = path.End;
-            a.Arrived = arrived;
+            if (s.AvoidOthers) arrived |= LookAround(i, ref s, path.End, maxRadius, ref separation);
+            if (arrived && !s.Arrived) a.ArrivalPoint = path.End;
+            s.Arrived = arrived;
             if (!arrived)
             {
                 var to = path[a.Corner] - p;
@@ -35,11 +35,11 @@ public sealed partial class NavigationSystem
                 desired += separation * (SeparationWeight * a.Speed);
                 var length = desired.Length();
                 if (length > a.Speed && length > 0f) desired *= a.Speed / length;
-                if (a.AvoidOthers) KeepOutOf(i, a, maxRadius, ref desired, dt);
+                if (s.AvoidOthers) KeepOutOf(in s, ref desired, dt);
             }
         }
 
-        var v = a.VelocityState;
+        var v = s.Velocity;
         var change = desired - v;
         var maxChange = a.Acceleration * dt;
         var changeLength = change.Length();
@@ -48,14 +48,14 @@ public sealed partial class NavigationSystem
         if (a.IsStopped) v = Vector3.Zero;
 
         // Never run past the end of the path in one frame.
-        if (path.Count > 0 && !a.Arrived && a.Corner == path.Count - 1)
+        if (path.Count > 0 && !s.Arrived && a.Corner == path.Count - 1)
         {
             var left = NavPath.Flat(path.End - p) - a.StoppingDistance;
             var step = v.Length() * dt;
             if (left > 0f && step > left) v *= left / step;
         }
-        a.VelocityState = v;
-        a.Next = p + v * dt;
+        s.Velocity = v;
+        s.Next = p + v * dt;
     }
 
     /// <summary>
@@ -63,17 +63,16 @@ public sealed partial class NavigationSystem
     /// this agent runs into one that already stands at (nearly) the same destination, which makes it stop too.
     /// Keeps the neighbours it looked at, with their offsets and distances, for <see cref="KeepOutOf"/>.
     /// </summary>
-    private bool LookAround(int i, NavAgent a, float maxRadius, ref Vector3 separation)
+    private bool LookAround(int i, ref AgentState a, Vector3 end, float maxRadius, ref Vector3 separation)
     {
         var p = a.Position;
         var range = a.Radius + maxRadius + SeparationGap;
         var rangeSquared = range * range;
-        var near = Around(i, range, out var from, out var to);
+        var near = Around(i, out var from, out var to);
         if (_close.Length < to - from) _close = new CloseAgent[Math.Max(to - from, _close.Length * 2)];
         var close = _close;
         var kept = 0;
         var blockedByArrived = false;
-        var end = a.PathData.End;
         for (var k = from; k < to; k++)
         {
             if (near.DistanceSquared[k] > rangeSquared) continue;
@@ -101,13 +100,8 @@ public sealed partial class NavigationSystem
     /// Takes out of the desired velocity what would run into the neighbours found by <see cref="LookAround"/>: an
     /// agent may close the gap to the one ahead and keep up with it, not push into it. What is left slides past.
     /// </summary>
-    private void KeepOutOf(int i, NavAgent a, float maxRadius, ref Vector3 desired, float dt)
+    private void KeepOutOf(in AgentState a, ref Vector3 desired, float dt)
     {
-        if (QueryEachUse)
-        {
-            KeepOutOfQueried(i, a, maxRadius, ref desired, dt);
-            return;
-        }
         var close = _close;
         for (var k = 0; k < _closeCount; k++)
         {
@@ -119,32 +113,6 @@ public sealed partial class NavigationSystem
             var along = Vector3.Dot(desired, n);
             if (along <= 0f) continue;
             ref readonly var o = ref _state[c.Index];
-            var gap = distance - (a.Radius + o.Radius);
-            var limit = MathF.Max(0f, gap) / dt * 0.5f + MathF.Max(0f, Vector3.Dot(o.Velocity, n));
-            if (along > limit) desired -= n * (along - limit);
-        }
-    }
-
-    /// <summary>What <see cref="KeepOutOf"/> does, asking the spatial hash again instead of reading what <see cref="LookAround"/> kept.</summary>
-    private void KeepOutOfQueried(int i, NavAgent a, float maxRadius, ref Vector3 desired, float dt)
-    {
-        var p = a.Position;
-        var range = a.Radius + maxRadius + SeparationGap;
-        var rangeSquared = range * range;
-        var near = Around(i, range, out var from, out var to);
-        for (var k = from; k < to; k++)
-        {
-            if (near.DistanceSquared[k] > rangeSquared) continue;
-            var j = near.Index[k];
-            if (j == i) continue;
-            ref readonly var o = ref _state[j];
-            var dx = o.Position.X - p.X;
-            var dz = o.Position.Z - p.Z;
-            var distance = MathF.Sqrt(dx * dx + dz * dz);
-            if (distance < 1e-5f) continue;
-            var n = new Vector3(dx / distance, 0f, dz / distance);
-            var along = Vector3.Dot(desired, n);
-            if (along <= 0f) continue;
             var gap = distance - (a.Radius + o.Radius);
             var limit = MathF.Max(0f, gap) / dt * 0.5f + MathF.Max(0f, Vector3.Dot(o.Velocity, n));
             if (along > limit) desired -= n * (along - limit);

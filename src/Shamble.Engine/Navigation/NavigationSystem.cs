@@ -38,7 +38,6 @@ public sealed partial class NavigationSystem : SceneSystem
 
     private readonly AgentGrid _grid = new();
     private readonly NeighbourList _neighbours = new();
-    private readonly NeighbourList _single = new();
     // The neighbours the current agent's steering looked at, kept for its keeping out of their way.
     private CloseAgent[] _close = new CloseAgent[32];
     private int _closeCount;
@@ -69,10 +68,10 @@ public sealed partial class NavigationSystem : SceneSystem
     public int PathSearches { get; private set; }
 
     /// <summary>
-    /// When true, every use of an agent's neighbours asks the spatial hash again with its own range instead of
-    /// reading the step's one shared query; the crowd must move exactly the same either way (tests compare the two).
+    /// When true, the step's neighbour query looks at every agent in turn (<see cref="AgentGrid.NearByScan"/>)
+    /// instead of the grid's cells: the reference the tests hold the grid to. The crowd must move exactly the same.
     /// </summary>
-    internal bool QueryEachUse { get; set; }
+    internal bool ScanNeighbours { get; set; }
 
     /// <summary>Neighbours made room for per agent: a packed crowd's 3 × 3 cells around each agent.</summary>
     internal const int NeighboursPerAgent = 16;
@@ -95,8 +94,12 @@ public sealed partial class NavigationSystem : SceneSystem
     internal void Add(NavAgent agent)
     {
         if (agent.System is not null) return;
+        var index = _agents.Count;
+        if (_state.Length <= index) Array.Resize(ref _state, Math.Max(index + 1, _state.Length * 2));
+        // The agent's motion moves into the array while it is here.
+        _state[index] = agent.Parked;
+        agent.Index = index;
         agent.System = this;
-        agent.Index = _agents.Count;
         // Spread the agents' checks of the way ahead over frames.
         agent.RecheckTimer = RecheckInterval * ((_agents.Count * 0.618034f) % 1f);
         _agents.Add(agent);
@@ -107,9 +110,11 @@ public sealed partial class NavigationSystem : SceneSystem
         if (agent.System != this) return;
         var last = _agents.Count - 1;
         var index = agent.Index;
+        agent.Parked = _state[index];
         if (index != last)
         {
             _agents[index] = _agents[last];
+            _state[index] = _state[last];
             _agents[index].Index = index;
         }
         _agents.RemoveAt(last);
@@ -117,83 +122,75 @@ public sealed partial class NavigationSystem : SceneSystem
         agent.Index = -1;
     }
 
+    /// <summary>The motion of the agent at <paramref name="index"/>, where it lives while the agent is here.</summary>
+    internal ref AgentState StateAt(int index) => ref _state[index];
+
     /// <inheritdoc />
     protected internal override void Step(float deltaTime)
     {
         var surface = _surface;
         if (deltaTime <= 0f || surface is null || _agents.Count == 0) return;
         var count = _agents.Count;
-
-        if (_state.Length < count) _state = new AgentState[Math.Max(count, _state.Length * 2)];
+        var agents = _agents;
         var state = _state;
+
+        // Where each object stands, whether on the surface, and what the crowd needs of it this step.
         var maxRadius = 0f;
         for (var i = 0; i < count; i++)
         {
-            var a = _agents[i];
-            a.Position = a.Transform.Position;
-            a.Active = surface.IsOnSurface(a.Position);
-            a.Push = Vector3.Zero;
-            if (!a.Active) a.VelocityState = Vector3.Zero;
-            else if (a.AvoidOthers) maxRadius = MathF.Max(maxRadius, a.Radius);
+            var a = agents[i];
             ref var s = ref state[i];
-            s.Position = a.Position;
-            s.Radius = a.Radius;
+            s.Position = a.Transform.Position;
+            s.Active = surface.IsOnSurface(s.Position);
             s.Push = Vector3.Zero;
-            s.Reached = a.Reached;
-            s.HeldByObstacle = a.HeldByObstacle;
-            s.TakeMotion(a);
+            s.Radius = a.Radius;
+            s.AvoidOthers = a.AvoidOthers;
+            if (!s.Active) s.Velocity = Vector3.Zero;
+            else if (s.AvoidOthers) maxRadius = MathF.Max(maxRadius, s.Radius);
+            s.TakePath(a.PathData);
         }
         _grid.Reset(count, MathF.Max(0.1f, 2f * maxRadius + SeparationGap));
         for (var i = 0; i < count; i++)
         {
-            var a = _agents[i];
-            if (a.Active && a.AvoidOthers) _grid.Insert(i, a.Position);
+            ref readonly var s = ref state[i];
+            if (s.Active && s.AvoidOthers) _grid.Insert(i, s.Position);
         }
         _grid.Build();
         FindNeighbours(count, maxRadius);
 
         for (var i = 0; i < count; i++)
         {
-            var a = _agents[i];
-            if (!a.Active) continue;
-            UpdatePath(a, surface, deltaTime);
-            Steer(i, a, surface, deltaTime, maxRadius);
-            state[i].TakeMotion(a);
+            ref var s = ref state[i];
+            if (!s.Active) continue;
+            var a = agents[i];
+            UpdatePath(a, ref s, surface, deltaTime);
+            Steer(i, a, ref s, surface, deltaTime, maxRadius);
+            s.TakePath(a.PathData);
         }
 
         // Overlaps are resolved twice: on where the agents want to go, then on where the surface let them go,
         // with agents held by an obstacle no longer moving, so a crowd pressed against a wall still parts.
         for (var i = 0; i < count; i++)
         {
-            var a = _agents[i];
-            if (a.Active && a.AvoidOthers) PushApart(i, maxRadius, settled: false);
+            ref readonly var s = ref state[i];
+            if (s.Active && s.AvoidOthers) PushApart(i, maxRadius, settled: false);
         }
+        // Each agent's first push is spent by its own move, so it is cleared there for the second.
         for (var i = 0; i < count; i++)
         {
-            var a = _agents[i];
-            if (!a.Active) continue;
             ref var s = ref state[i];
-            a.Push = s.Push;
-            Move(a, surface, deltaTime);
-            s.Reached = a.Reached;
-            s.HeldByObstacle = a.HeldByObstacle;
+            if (s.Active) Move(ref s, surface, deltaTime);
+            s.Push = Vector3.Zero;
         }
         for (var i = 0; i < count; i++)
         {
-            _agents[i].Push = Vector3.Zero;
-            state[i].Push = Vector3.Zero;
+            ref readonly var s = ref state[i];
+            if (s.Active && s.AvoidOthers) PushApart(i, maxRadius, settled: true);
         }
         for (var i = 0; i < count; i++)
         {
-            var a = _agents[i];
-            if (a.Active && a.AvoidOthers) PushApart(i, maxRadius, settled: true);
-        }
-        for (var i = 0; i < count; i++)
-        {
-            var a = _agents[i];
-            if (!a.Active) continue;
-            a.Push = state[i].Push;
-            Place(a, surface, deltaTime);
+            ref var s = ref state[i];
+            if (s.Active) Place(agents[i], ref s, surface, deltaTime);
         }
     }
 

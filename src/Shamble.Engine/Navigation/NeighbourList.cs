@@ -5,11 +5,18 @@ namespace Shamble.Engine.Navigation;
 /// entries from <see cref="Start"/>[i] up to <see cref="Start"/>[i + 1], each with its squared ground distance
 /// as the spatial hash measured it. Filled once per step; grows with the crowd and otherwise allocates nothing.
 /// </summary>
-internal sealed class NeighbourList
+public sealed class NeighbourList
 {
+    /// <summary>Per agent, where its neighbours start; the entry after the last agent's is where they end.</summary>
     public int[] Start = new int[33];
+
+    /// <summary>Per neighbour found, its index as inserted into the grid.</summary>
     public int[] Index = new int[256];
+
+    /// <summary>Per neighbour found, its squared distance across the ground.</summary>
     public float[] DistanceSquared = new float[256];
+
+    /// <summary>Neighbours found so far.</summary>
     public int Count;
 
     /// <summary>Makes room for <paramref name="agents"/> agents and <paramref name="neighbours"/> neighbours in all while the level loads.</summary>

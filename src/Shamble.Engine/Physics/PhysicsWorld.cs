@@ -72,6 +72,18 @@ public sealed partial class PhysicsWorld : SceneSystem
         set => _world.Gravity = value;
     }
 
+    /// <summary>
+    /// The ground axis along which trigger contacts between still colliders (static and kinematic) are swept:
+    /// <see cref="Physics.SweepAxis.Z"/> (along the street) by default; a level that runs along X says so. Which
+    /// contacts are found does not depend on it, only how many boxes the sweep passes over. A change applies from
+    /// the next physics step.
+    /// </summary>
+    public SweepAxis SweepAxis
+    {
+        get => _still.Axis;
+        set => _still.Axis = value;
+    }
+
     /// <summary>Rigid bodies in the world: each joins when it is enabled on an active object and leaves when disabled, deactivated or destroyed.</summary>
     public int BodyCount => _bodies.Count;
 

@@ -8,8 +8,9 @@ namespace Shamble.Engine.Physics;
 /// <summary>
 /// Finds the trigger contacts the simulation does not: pairs in which neither collider sits on a dynamic body
 /// (triggers on static and kinematic colliders against static and kinematic colliders). Once per physics step,
-/// after the simulation: the colliders' world boxes are kept sorted along the street (z) from step to step (they
-/// move little, so the order is mended by insertion) and swept, so each pair whose boxes overlap is looked at
+/// after the simulation: the colliders' world boxes are kept sorted along the world's sweep axis (z, along the
+/// street, unless the world says x) from step to step (they move little, so the order is mended by insertion;
+/// a new axis sorts them afresh) and swept, so each pair whose boxes overlap is looked at
 /// once, without a tree query per trigger. The sweep reads the boxes' edges from one array per edge and what
 /// it needs of each collider from a step's copy beside them, so a packed crowd is swept without visiting the
 /// colliders themselves; the shapes of pairs whose boxes overlap are then tested (by <see cref="QuickOverlap"/>
@@ -29,15 +30,20 @@ internal sealed class StillTriggerSweep
     private Hot[] _hot = new Hot[64];
     private QuickShape[] _shape = new QuickShape[64];
     private int[] _shapeMark = new int[64];
-    // The sorted boxes' edges, one array per edge; the near edge along the street is the sort key.
+    // The sorted boxes' edges, one array per edge; the near edge along the sweep axis is the sort key, "across"
+    // is the other ground axis.
     private float[] _keys = new float[64];
-    private float[] _maxZ = new float[64];
-    private float[] _minX = new float[64];
-    private float[] _maxX = new float[64];
+    private float[] _maxAlong = new float[64];
+    private float[] _minAcross = new float[64];
+    private float[] _maxAcross = new float[64];
     private float[] _minY = new float[64];
     private float[] _maxY = new float[64];
     private int _previousCount;
     private int _mark;
+    private SweepAxis _sortedAlong;
+
+    /// <summary>The ground axis the boxes are sorted along; a change applies from the next step.</summary>
+    public SweepAxis Axis { get; set; }
 
     /// <summary>Reports every touching pair among <paramref name="colliders"/> with at least one trigger and no dynamic body to <paramref name="contacts"/>.</summary>
     public void Find(List<Collider> colliders, TriggerContacts contacts)
@@ -51,17 +57,17 @@ internal sealed class StillTriggerSweep
 
     /// <summary>
     /// Looks at the colliders after <paramref name="i"/> whose boxes start before its box ends, in order, and
-    /// tests those whose boxes overlap it across the street and in height: eight at a time where the machine
+    /// tests those whose boxes overlap it across the sweep axis and in height: eight at a time where the machine
     /// compares eight numbers at once, one at a time for the rest.
     /// </summary>
     private void Sweep(int i, int n, TriggerContacts contacts)
     {
         var keys = _keys;
-        var minX = _minX;
-        var maxX = _maxX;
+        var minX = _minAcross;
+        var maxX = _maxAcross;
         var minY = _minY;
         var maxY = _maxY;
-        var endZ = _maxZ[i];
+        var endZ = _maxAlong[i];
         var loX = minX[i];
         var hiX = maxX[i];
         var loY = minY[i];
@@ -147,9 +153,9 @@ internal sealed class StillTriggerSweep
         _shape = new QuickShape[size];
         _shapeMark = new int[size];
         _keys = new float[size];
-        _maxZ = new float[size];
-        _minX = new float[size];
-        _maxX = new float[size];
+        _maxAlong = new float[size];
+        _minAcross = new float[size];
+        _maxAcross = new float[size];
         _minY = new float[size];
         _maxY = new float[size];
     }
@@ -191,21 +197,23 @@ internal sealed class StillTriggerSweep
             c.InSweep = true;
             _items[n++] = c;
         }
+        var alongX = Axis == SweepAxis.X;
         for (var i = 0; i < n; i++)
         {
             _boxes[i] = _items[i].Shape.WorldBoundingBox;
-            _keys[i] = _boxes[i].Min.Z;
+            _keys[i] = alongX ? _boxes[i].Min.X : _boxes[i].Min.Z;
         }
-        if (n - kept > InsertLimit) SortAll(n);
+        if (n - kept > InsertLimit || Axis != _sortedAlong) SortAll(n);
         else InsertionSort(n);
+        _sortedAlong = Axis;
         for (var i = 0; i < n; i++)
         {
             var c = _items[i];
             _hot[i] = new Hot(c.IsTrigger, c.Id, c.Body, c.Shape.Inner is SphereShape or CapsuleShape or BoxShape);
             ref readonly var box = ref _boxes[i];
-            _maxZ[i] = box.Max.Z;
-            _minX[i] = box.Min.X;
-            _maxX[i] = box.Max.X;
+            _maxAlong[i] = alongX ? box.Max.X : box.Max.Z;
+            _minAcross[i] = alongX ? box.Min.Z : box.Min.X;
+            _maxAcross[i] = alongX ? box.Max.Z : box.Max.X;
             _minY[i] = box.Min.Y;
             _maxY[i] = box.Max.Y;
         }

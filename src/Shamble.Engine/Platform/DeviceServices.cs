@@ -8,7 +8,7 @@ namespace Shamble.Engine.Platform;
 /// <summary>
 /// The device features the game's screens use, per runtime: opening a web address, a light haptic pulse
 /// (on the desktop a short, small shake of the main camera, since there is nothing to vibrate; its strength follows
-/// the camera's shake setting) and quitting. Sound goes through the runtime's mixer, not through here. Whether haptics play at all is the game's setting; it checks it before asking.
+/// the camera's shake setting) and quitting. Sound, and its pause, go through the runtime's mixer, not through here. Whether haptics play at all is the game's setting; it checks it before asking.
 /// </summary>
 public sealed class DeviceServices
 {
@@ -70,7 +70,4 @@ public sealed class DeviceServices
 
     /// <summary>Asks the application to close after this frame.</summary>
     public void Quit() => Backend.Quit();
-
-    /// <summary>Pauses every playing sound, or lets them play on; see <see cref="Loop.PauseState"/>, which calls it.</summary>
-    public void SetSoundsPaused(bool paused) => Backend.SetSoundsPaused(paused);
 }

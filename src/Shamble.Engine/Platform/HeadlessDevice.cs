@@ -12,9 +12,6 @@ public sealed class HeadlessDevice : IDeviceBackend
     /// <summary>True once quitting was asked for.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>True while the sounds are paused.</summary>
-    public bool SoundsPaused { get; private set; }
-
     /// <inheritdoc />
     public void OpenUrl(string address) => OpenedUrls.Add(address);
 
@@ -23,7 +20,4 @@ public sealed class HeadlessDevice : IDeviceBackend
 
     /// <inheritdoc />
     public void Quit() => QuitRequested = true;
-
-    /// <inheritdoc />
-    public void SetSoundsPaused(bool paused) => SoundsPaused = paused;
 }

@@ -13,10 +13,4 @@ public interface IDeviceBackend
 
     /// <summary>Asks the application to close after this frame.</summary>
     void Quit();
-
-    /// <summary>Pauses every sound that is playing (true), or lets the paused ones play on (false); called as the game pauses and resumes.</summary>
-    void SetSoundsPaused(bool paused)
-    {
-        // A device without sound has nothing to pause.
-    }
 }

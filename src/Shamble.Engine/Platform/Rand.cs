@@ -9,16 +9,19 @@ namespace Shamble.Engine.Platform;
 public sealed class Rand
 {
     private const int FloatSteps = 1 << 24;
-    private Random _random;
+    private RandomSequence _random;
 
     /// <summary>Makes a generator with a fixed seed, or a time-based one when no seed is given.</summary>
-    public Rand(int? seed = null) => _random = seed is int s ? new Random(s) : new Random();
+    public Rand(int? seed = null) => _random = new RandomSequence(seed ?? Random.Shared.Next());
 
-    /// <summary>Makes a generator drawing from the given source (tests use it to reach the ends of a range).</summary>
-    internal Rand(Random source) => _random = source;
+    /// <summary>Makes a generator drawing from the given sequence (tests use it to reach the ends of a range).</summary>
+    internal Rand(RandomSequence source) => _random = source;
 
     /// <summary>Restarts the sequence from a seed.</summary>
-    public void Reseed(int seed) => _random = new Random(seed);
+    public void Reseed(int seed) => _random = new RandomSequence(seed);
+
+    /// <summary>A hash of the generator's whole state (see <see cref="RandomSequence.StateHash"/>).</summary>
+    public ulong StateHash() => _random.StateHash();
 
     /// <summary>A float in [0, 1], both ends included.</summary>
     public float Value => _random.Next(FloatSteps + 1) / (float)FloatSteps;

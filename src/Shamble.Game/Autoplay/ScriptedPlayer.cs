@@ -79,6 +79,12 @@ public sealed class ScriptedPlayer : IInputSource
     /// <summary>Pixels of joystick drag at a 960-pixel-high screen.</summary>
     public float DragPixels { get; set; } = 120f;
 
+    /// <summary>
+    /// Keys held down for the whole of every run instead of dragging the joystick (W, or W and D, say): a player
+    /// who only leans on the keyboard. Empty (the default) steers by drag as <see cref="Steering"/> says.
+    /// </summary>
+    public IReadOnlyList<Key> HeldKeys { get; set; } = [];
+
     /// <summary>The runs played so far.</summary>
     public IReadOnlyList<RunSummary> Runs => _runs;
 
@@ -165,6 +171,7 @@ public sealed class ScriptedPlayer : IInputSource
                 if (_signals > 0 || runtime.Time.TimeAsDouble - _runStart > MaxRunSeconds)
                 {
                     _input.ReleasePointer();
+                    HoldKeys(false);
                     _pending = Summary(runtime);
                     SetPhase(Phase.Finished, runtime);
                     if (_signals == 0) GiveUp();
@@ -233,8 +240,19 @@ public sealed class ScriptedPlayer : IInputSource
         };
     }
 
+    private void HoldKeys(bool held)
+    {
+        var keys = HeldKeys;
+        for (var i = 0; i < keys.Count; i++) _input.SetKey(keys[i], held);
+    }
+
     private void Steer(Runtime runtime)
     {
+        if (HeldKeys.Count > 0)
+        {
+            HoldKeys(true);
+            return;
+        }
         var leader = MainPlayerController.obj;
         var finish = PointsOnDistance.obj?.finalPoint;
         if (leader is not { Exists: true } || finish is null) return;

@@ -76,7 +76,7 @@ public abstract class Character : Script
         m?.FlashRed();
         var score = settings?.scoreOnKill ?? 0;
         var earned = MoneySystem.obj is { Exists: true } wallet && wallet.Add(score);
-        if (earned) GameCue.Raise(this, GameSounds.Coin);
+        if (earned) SoundScape.CoinEarned(this);
         // The "+$" popup answers the coin at once; the coins then fly from it to the counter.
         settings?.CreateScore(Transform.Position);
         if (earned) CoinFlight.Launch(this, Transform.Position + new Vector3(0f, 3f, 0f));

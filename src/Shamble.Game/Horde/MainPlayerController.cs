@@ -11,8 +11,9 @@ namespace Shamble.Game.Horde;
 /// The leader the player steers. Each frame of a running match it turns the joystick's deflection into a
 /// destination one look-ahead step in front of it (measured in physics steps, so the distance does not
 /// depend on the frame rate), hands it to its navigation agent and turns toward it. It holds still while
-/// every horde member is busy fighting, so the horde never runs away from its own fight. The leader is not
-/// a character: nothing attacks it and it attacks nothing.
+/// every horde member is busy fighting, so the horde never runs away from its own fight. Steered into a wall,
+/// a car or a barrier it slides along it, and pressed straight into a building it turns with the road
+/// (<see cref="LeaderHeading"/>). The leader is not a character: nothing attacks it and it attacks nothing.
 /// </summary>
 public class MainPlayerController : Script
 {
@@ -47,6 +48,8 @@ public class MainPlayerController : Script
     public float speedRotation = 5000f;
 
     private Config? _speedConfig;
+    private int _turnSide;
+    private NavigationSystem? _navigation;
     private Config.UpgradeDelagate? _onSpeed;
 
     /// <summary>The steering direction (x, 0, z) from the joystick; zero while the joystick is released, hidden or disabled.</summary>
@@ -102,8 +105,12 @@ public class MainPlayerController : Script
         var position = Transform.Position;
         if (dir.LengthSquared() >= 1e-10f)
         {
-            var n = Vector3.Normalize(dir);
-            finalDestination = position + n * (Time.FixedDeltaTime * speed);
+            var ahead = Time.FixedDeltaTime * speed;
+            // Against a wall, a car or a barrier the leader slides along it or turns with the road instead of stopping.
+            _navigation ??= Object.Scene?.GetSystem<NavigationSystem>();
+            var n = LeaderHeading.Choose(_navigation?.Surface, position, Vector3.Normalize(dir), ahead,
+                nav?.Radius ?? 0f, ref _turnSide);
+            finalDestination = position + n * ahead;
             var flat = new Vector3(finalDestination.X - position.X, 0f, finalDestination.Z - position.Z);
             var look = Rotation.LookRotation(flat, WorldAxes.Up);
             Transform.Rotation = Rotation.RotateTowards(Transform.Rotation, look, speedRotation * Time.DeltaTime);

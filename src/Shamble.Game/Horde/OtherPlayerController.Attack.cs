@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shamble.Engine.Animation;
 using Shamble.Engine.Tweening;
 
 namespace Shamble.Game.Horde;
@@ -10,6 +11,8 @@ namespace Shamble.Game.Horde;
 /// </summary>
 public partial class OtherPlayerController
 {
+    private static readonly int AttackId = Animator.ParameterId("Attack");
+
     /// <summary>The leap at the target: the agent goes off and a jump tween carries the member to the landing point.</summary>
     public void IncrementSpeed()
     {
@@ -53,8 +56,21 @@ public partial class OtherPlayerController
         if (agent is not null && !isKill) agent.Enabled = true;
     }
 
-    /// <summary>Lets the registry pair the member again; the attack animation ends with it.</summary>
-    public void SetCanAttack() => canAttack = true;
+    /// <summary>Lets the registry pair the member again; the attack animation ends with it. A member running back to its slot is freed once it is there.</summary>
+    public void SetCanAttack()
+    {
+        if (isRegrouping) _freeOnRejoin = true;
+        else canAttack = true;
+    }
+
+    /// <summary>Leaves the fight with the current target: its attacker place is freed and the attack animation ends with its pass.</summary>
+    private void LeaveFight()
+    {
+        if (TryGetTarget(out var victim)) victim.RemoveTarget(this);
+        needAtack = false;
+        attackObject = null;
+        animator?.SetInteger(AttackId, 0);
+    }
 
     private bool TryGetTarget(out Character victim)
     {

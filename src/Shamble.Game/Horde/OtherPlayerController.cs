@@ -56,6 +56,18 @@ public partial class OtherPlayerController : Character
     /// <summary>Dead band: the member stands while its slot is at most this far away.</summary>
     public float inactiveDistance = 3f;
 
+    /// <summary>
+    /// How far a member may fall behind before it leaves its fight and runs to its slot: the amount by which its
+    /// distance to the leader exceeds its slot's. It fights again once it is back within half of it.
+    /// </summary>
+    public float leashDistance = DefaultLeashDistance;
+
+    /// <summary>The leash a member starts with, in world units.</summary>
+    public const float DefaultLeashDistance = 16f;
+
+    /// <summary>True while the member has fallen behind and runs to its slot, taking no fight on the way.</summary>
+    public bool isRegrouping;
+
     /// <summary>Where the member is heading in formation.</summary>
     public Vector3 finalpos;
 
@@ -146,6 +158,7 @@ public partial class OtherPlayerController : Character
     /// <summary>Agent speed above which the member keeps sprinting until it is within 2 units of its slot.</summary>
     private const float SprintSpeedLimit = 6f;
 
+    private bool _freeOnRejoin;
     private Config? _speedConfig;
     private Config? _livesConfig;
     private readonly Config.UpgradeDelagate _onSpeed;
@@ -157,6 +170,30 @@ public partial class OtherPlayerController : Character
         _onSpeed = UpdateSpeed;
         _onLives = UpdateLives;
         _settle = Settle;
+    }
+
+    /// <summary>
+    /// Per-frame leash: a member that has fallen more than <see cref="leashDistance"/> behind leaves its fight and
+    /// takes no other until it is back within half of it, so the horde never strings out over the level.
+    /// </summary>
+    public void CheckLeash()
+    {
+        if (isKill || target is null) return;
+        var behind = Vector3.Distance(Transform.Position, target.Position) - offset.Length();
+        if (!isRegrouping)
+        {
+            if (behind <= leashDistance) return;
+            isRegrouping = true;
+            // An attack pass under way still ends with its call that frees the member; it is kept until the member is back.
+            _freeOnRejoin = canAttack;
+            canAttack = false;
+            if (needAtack) LeaveFight();
+        }
+        else if (behind < leashDistance * 0.5f)
+        {
+            isRegrouping = false;
+            canAttack = _freeOnRejoin;
+        }
     }
 
     /// <summary>Per-frame formation step: heads for the slot once it has drawn out of the dead band, else stands.</summary>
@@ -284,6 +321,7 @@ public partial class OtherPlayerController : Character
         var a = animator;
         if (GameController.IsFinished) a?.SetFloat(SpeedMultiplierId, 0f);
         if (!GameController.IsRunning) return;
+        CheckLeash();
         CheckTarget();
         if (isKill) return;
         a?.SetFloat(Speed, tSpeed);

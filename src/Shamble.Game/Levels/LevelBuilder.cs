@@ -1,8 +1,11 @@
 using Shamble.Engine.Navigation;
+using Shamble.Engine.Physics;
 using Shamble.Engine.Scenes;
 using Shamble.Game.Content;
 using Shamble.Game.Content.Templates;
+using Shamble.Game.Content.Props;
 using Shamble.Game.Content.UI;
+using Shamble.Game.Feedback;
 using Shamble.Game.Horde;
 using Shamble.Game.Levels.Files;
 using Shamble.Game.Match;
@@ -26,6 +29,7 @@ public static class LevelBuilder
         LevelScenery.Build(scene, level);
         var surface = LevelScenery.Surface(level);
         scene.GetSystem<NavigationSystem>().Surface = surface;
+        scene.GetSystem<PhysicsWorld>().SweepAxis = SweepAxisOf(level);
 
         var (game, settings) = LevelRules.AddMatch(scene, level.Tuning);
         var registry = LevelRules.AddRegistry(scene, level.Tuning);
@@ -42,12 +46,20 @@ public static class LevelBuilder
 
         var meter = AddDistance(scene, level);
         var camera = LevelCamera.AddRig(scene, level.Start, look.Sky);
+        scene.CreateObject("SoundScape").Add<SoundScape>()._variation = Array.IndexOf(SceneryLooks.All, look);
         if (level.TutorialArrow is { } arrow) scene.Add(TutorialBuilder.Build(arrow, level.Start));
         return new LevelScene
         {
             Level = level, Scene = scene, Surface = surface, Game = game, Settings = settings, Registry = registry,
             Leader = leader, Spawner = spawner, Areas = areas, Distance = meter, Ui = ui, Meta = meta, Camera = camera,
         };
+    }
+
+    /// <summary>The ground axis a level runs along, from its start to its finish: the physics world sweeps its triggers along it.</summary>
+    public static SweepAxis SweepAxisOf(LevelFile level)
+    {
+        var run = level.Finish.Position - level.Start;
+        return MathF.Abs(run.X) > MathF.Abs(run.Z) ? SweepAxis.X : SweepAxis.Z;
     }
 
     /// <summary>A build entry that loads nothing: the level file is already read.</summary>

@@ -77,6 +77,7 @@ public class GameController : InjectedMono
         if (IsHordeEmpty() && !isFinish)
         {
             GameCue.Raise(this, GameSounds.WipedOut);
+            Sound.Play(GameSounds.WipedOutStinger);
             var fell = MainPlayerController.obj is { Exists: true } leader ? leader.Transform.Position : Transform.Position;
             GameCue.Burst(this, ResultBursts.Gloom, fell, GameSounds.WipedOut);
             OnWin(0);

@@ -25,6 +25,7 @@ public class TriggerFinish : Script
         if (game is null || !game.Exists) return;
         canUse = false;
         GameCue.Raise(this, GameSounds.Finish);
+        Sound.Play(GameSounds.FinishStinger);
         GameCue.Burst(this, ResultBursts.Confetti, other.Transform.Position, GameSounds.Finish);
         game.isFinish = true;
         game.OnFail(0);

@@ -13,65 +13,28 @@ using Shamble.Game.Utils;
 namespace Shamble.Game.Opponents;
 
 /// <summary>
-/// A police officer or soldier (<see cref="isMilitar"/>): once woken it looks about once a second for the nearest
+/// A police officer or soldier (<see cref="Shooter.isMilitar"/>): once woken it looks about once a second for the nearest
 /// visible horde member, turns toward it and fires physical bullets while it is within range, one per
-/// <see cref="shootTime"/>. Attacked like a civilian; whatever kills it, it is counted and rises as a horde member.
+/// <see cref="Shooter.shootTime"/>. Attacked like a civilian; whatever kills it, it is counted and rises as a horde member.
 /// <list type="number">
 /// <item>first frame — full hit points, its own animator;</item>
 /// <item>every frame (also before the match runs) — target search, turning and shooting, until knocked down;</item>
-/// <item>"SetCanShoot", <see cref="shootTime"/> after each shot — the cooldown ends.</item>
+/// <item>"SetCanShoot", <see cref="Shooter.shootTime"/> after each shot — the cooldown ends.</item>
 /// </list>
 /// </summary>
-public class PoliceController : AttackableCharacter
+public class PoliceController : Shooter
 {
-    /// <summary>Farthest a horde member may be and still be aimed at.</summary>
-    public const float SearchRadius = 100f;
-
     private const float BulletLifetime = 1.5f;
 
     private static readonly int Dying = Animator.ParameterId("dying");
 
     private static readonly TimedCall<PoliceController> KillFallen = new(static p => p.KillAfterFall());
 
-    /// <summary>Marks a soldier; nothing in the fight treats soldiers differently.</summary>
-    public bool isMilitar;
-
-    /// <summary>Shortest time between two shots.</summary>
-    public float shootTime = 1f;
-
-    /// <summary>Force given to a new bullet along the aim.</summary>
-    public float force = 10000f;
-
-    /// <summary>The bullet: a rigid body with a trigger collider and a <see cref="BulletScript"/>.</summary>
-    public ObjectTemplate? bulletTemplate;
-
-    /// <summary>Muzzle: where bullets appear.</summary>
-    public Transform? startBulletPos;
-
-    /// <summary>The aimed-at horde member is within <see cref="distanceAttack"/>.</summary>
-    public bool canAttack;
-
-    /// <summary>Aim point: the chosen horde member's target point.</summary>
-    public Transform? target;
-
-    /// <summary>Shooting range.</summary>
-    public float distanceAttack = 5f;
-
-    /// <summary>Turning rate factor.</summary>
-    public float damping = 40f;
-
-    public float lives = 5f;
+    /// <summary>Set once it has died.</summary>
     public bool isKill;
+
+    /// <summary>Its own animator, found on the first frame.</summary>
     public Animator? animator;
-
-    /// <summary>Time since the last target search.</summary>
-    public float time;
-
-    public Progress? progress;
-    public float saveInitialLives;
-
-    /// <summary>Cleared by a knock-down: all per-frame work stops.</summary>
-    public bool canExecute = true;
 
     /// <summary>False from a shot until <see cref="SetCanShoot"/> runs.</summary>
     public bool canShoot = true;
@@ -101,15 +64,14 @@ public class PoliceController : AttackableCharacter
             time = 0f;
         }
         if (!canAttack || !AimExists()) return;
-        var look = Rotation.LookRotation(target!.Position - Transform.Position);
-        ShooterAim.TurnYaw(Transform, look, Math.Clamp(Time.DeltaTime * damping, 0f, 1f));
+        TurnToward(target!.Position);
         Shoot();
     }
 
-    /// <summary>Aims at the nearest visible horde member within <see cref="SearchRadius"/>; keeps the old aim when there is none.</summary>
+    /// <summary>Aims at the nearest visible horde member within <see cref="Shooter.SearchRadius"/>; keeps the old aim when there is none.</summary>
     public void FindNear()
     {
-        var found = ShooterAim.FindNearest(Transform.Position, SearchRadius, distanceAttack, null, out canAttack);
+        var found = FindNearestMember(null);
         if (found is not null) target = found;
     }
 
@@ -132,14 +94,11 @@ public class PoliceController : AttackableCharacter
         }
         direction = Vector3.Normalize(direction);
         GameCue.RaiseAt(this, GameSounds.Shot, muzzle);
-        var bullet = Instantiate(bulletTemplate, muzzle, Rotation.LookRotation(direction));
-        var script = bullet.Get<BulletScript>();
+        var script = Fire(muzzle, direction, BulletLifetime)?.Get<BulletScript>();
         if (script is not null) script.owner = this;
-        bullet.Get<RigidBody>()?.AddForce(force * direction);
-        bullet.Destroy(BulletLifetime);
     }
 
-    /// <summary>Called by name <see cref="shootTime"/> after a shot: the next shot may go.</summary>
+    /// <summary>Called by name <see cref="Shooter.shootTime"/> after a shot: the next shot may go.</summary>
     public void SetCanShoot() => canShoot = true;
 
     public override void Damage(float damage, Option o)

@@ -11,9 +11,9 @@ using Shamble.Game.Utils;
 namespace Shamble.Game.Opponents;
 
 /// <summary>
-/// An armoured vehicle that shells the horde from where it stands. After each pause of <see cref="shootTime"/>
+/// An armoured vehicle that shells the horde from where it stands. After each pause of <see cref="Shooter.shootTime"/>
 /// it looks for the nearest visible horde member that is not attacking it; once one is within
-/// <see cref="distanceAttack"/> it drops a growing target marker where that member is now (3 units back along the
+/// <see cref="Shooter.distanceAttack"/> it drops a growing target marker where that member is now (3 units back along the
 /// member's heading while the player pushes up or right), turns toward the marker and, when the marker has
 /// grown to full size, fires a shell at it. The shell sets the marker off.
 /// <para>
@@ -27,11 +27,8 @@ namespace Shamble.Game.Opponents;
 /// <item>"Shoot", <see cref="waitShootTime"/> after a marker is placed — the shell.</item>
 /// </list>
 /// </summary>
-public class VehicleController : AttackableCharacter
+public class VehicleController : Shooter
 {
-    /// <summary>Farthest a horde member may be and still be aimed at.</summary>
-    public const float SearchRadius = 100f;
-
     /// <summary>Seconds an aim point stays usable after it was taken.</summary>
     public const float AimLifetime = 1f;
 
@@ -50,52 +47,14 @@ public class VehicleController : AttackableCharacter
     /// <summary>The target marker; it holds a <see cref="Mina"/> (normally a marker) in itself or below.</summary>
     public ObjectTemplate? targetMina;
 
-    /// <summary>Marks a military vehicle; nothing in the fight treats it differently.</summary>
-    public bool isMilitar;
-
     /// <summary>The vehicle's main body; the fight does not use it.</summary>
     public SceneObject? mainObject;
-
-    /// <summary>Pause after a shot before the next aim.</summary>
-    public float shootTime = 1f;
-
-    /// <summary>Force given to a new shell along the aim.</summary>
-    public float force = 10000f;
-
-    /// <summary>The shell: a rigid body with a trigger collider, tagged "TankBullet", with a <see cref="BulletTank"/>.</summary>
-    public ObjectTemplate? bulletTemplate;
-
-    /// <summary>Muzzle: where shells appear.</summary>
-    public Transform? startBulletPos;
-
-    /// <summary>The nearest eligible horde member is within <see cref="distanceAttack"/>.</summary>
-    public bool canAttack;
-
-    /// <summary>The placed target marker while the vehicle aims at one; empty while it aims at a member's aim point.</summary>
-    public Transform? target;
-
-    /// <summary>Firing range.</summary>
-    public float distanceAttack = 5f;
-
-    /// <summary>Turning rate factor.</summary>
-    public float damping = 40f;
-
-    public float lives = 5f;
 
     /// <summary>Set once destroyed.</summary>
     public bool isKill;
 
     /// <summary>Where attacking horde members land.</summary>
     public Transform? pivotAtack;
-
-    /// <summary>Seconds since the last shot.</summary>
-    public float time;
-
-    public Progress? progress;
-    public float saveInitialLives;
-
-    /// <summary>Cleared by a knock-out: all per-frame work stops.</summary>
-    public bool canExecute = true;
 
     /// <summary>No shot is pending.</summary>
     public bool shootIsEnd = true;
@@ -159,12 +118,12 @@ public class VehicleController : AttackableCharacter
     }
 
     /// <summary>
-    /// Aims at the nearest visible horde member within <see cref="SearchRadius"/> that is not attacking this vehicle,
+    /// Aims at the nearest visible horde member within <see cref="Shooter.SearchRadius"/> that is not attacking this vehicle,
     /// taking a copy of where its aim point is now; without one it copies its previous aim, while that lasts.
     /// </summary>
     public void FindNear()
     {
-        var found = ShooterAim.FindNearest(Transform.Position, SearchRadius, distanceAttack, Transform, out canAttack);
+        var found = FindNearestMember(Transform);
         if (found is not null) TakeAim(found.Position, found.Forward);
         else if (HasAim) TakeAim(AimPosition, AimForward);
     }
@@ -206,9 +165,7 @@ public class VehicleController : AttackableCharacter
         var muzzle = startBulletPos is not null ? startBulletPos.Position : Transform.Position;
         var direction = AimPosition - muzzle;
         direction = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Transform.Forward;
-        var shell = Instantiate(bulletTemplate, muzzle, Rotation.LookRotation(direction));
-        shell.Get<Engine.Physics.RigidBody>()?.AddForce(force * direction);
-        shell.Destroy(ShellLifetime);
+        Fire(muzzle, direction, ShellLifetime);
     }
 
     public override void Damage(float damage, Option o)
@@ -306,14 +263,6 @@ public class VehicleController : AttackableCharacter
         if (canAttack && HasAim) TurnToward(AimPosition);
     }
 
-    /// <summary>Turns toward a point about the vertical axis only, at a rate set by <see cref="damping"/>.</summary>
-    private void TurnToward(Vector3 point)
-    {
-        var toward = point - Transform.Position;
-        if (toward.X * toward.X + toward.Z * toward.Z < 1e-8f) return;
-        ShooterAim.TurnYaw(Transform, Rotation.LookRotation(toward), Math.Clamp(Time.DeltaTime * damping, 0f, 1f));
-    }
-
     private void TakeAim(Vector3 position, Vector3 forward)
     {
         _aimPosition = position;
@@ -337,7 +286,7 @@ public class VehicleController : AttackableCharacter
 
     /// <summary>
     /// Runs as the vehicle is made (or on its first frame, for one given its marker later): a marker lasts
-    /// <see cref="Mina.MarkerLifetime"/> seconds and the vehicle places one every <see cref="shootTime"/> +
+    /// <see cref="Mina.MarkerLifetime"/> seconds and the vehicle places one every <see cref="Shooter.shootTime"/> +
     /// <paramref name="growSeconds"/> at the most, so a reusable marker template builds ahead as many as the level's
     /// vehicles can have out at once (and one more each, for a marker whose blast outlasts it); the shots then build none.
     /// </summary>

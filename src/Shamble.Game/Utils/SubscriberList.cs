@@ -4,19 +4,33 @@ namespace Shamble.Game.Utils;
 
 /// <summary>
 /// The handlers of one notification, kept in one growing array so that joining and leaving change it in place:
-/// a horde of a thousand members, each leaving when it dies, would otherwise copy the whole list per death.
-/// Reads like a multicast delegate: <c>list += handler</c>, <c>list -= handler</c> (the last equal handler
-/// leaves, as with a delegate), and <see cref="Invoke"/> calls the handlers in the order they joined. A call
-/// goes to the handlers there when it starts: one that leaves during the call is still called, one that joins
-/// is not; a handler that throws stops the call and the exception goes to the caller.
+/// a horde of a thousand members, each leaving when it dies or when its level unloads, would otherwise copy or
+/// scan the whole list per member. Reads like a multicast delegate: <c>list += handler</c>, <c>list -= handler</c>
+/// (the last equal handler leaves, as with a delegate), and <see cref="Invoke"/> calls the handlers in the order
+/// they joined. A call goes to the handlers there when it starts: one that leaves during the call is still
+/// called, one that joins is not; a handler that throws stops the call and the exception goes to the caller.
+/// <para>
+/// A handler that leaves leaves a gap, found through a table from each handler to its last place (and from
+/// each place to the previous equal handler's), so that leaving costs the same however long the list is; the
+/// gaps are closed up, in order, once they are as many as the handlers (or when the array is full), so a
+/// level's whole horde leaving costs time in proportion to the horde.
+/// </para>
 /// </summary>
 public sealed class SubscriberList<T> where T : Delegate
 {
-    private T[] _items = [];
+    private T?[] _items = [];
+    // Per place: the place of the previous handler equal to the one there, or −1.
+    private int[] _previous = [];
+    // Per handler: the place of the last one equal to it.
+    private readonly Dictionary<T, int> _last = new();
+    private int _end;
     private int _count;
 
     /// <summary>How many handlers are subscribed (a handler subscribed twice counts twice).</summary>
     public int Count => _count;
+
+    /// <summary>Places looked at or moved by joining and leaving so far: what the list's upkeep costs, for tests that check it grows in proportion to the handlers.</summary>
+    internal long Work { get; private set; }
 
     /// <summary>Subscribes <paramref name="handler"/> after the others; a combined delegate adds each of its parts. Null adds nothing.</summary>
     public void Add(T? handler)
@@ -39,33 +53,22 @@ public sealed class SubscriberList<T> where T : Delegate
         if (handler is null || _count == 0) return false;
         if (handler.HasSingleTarget)
         {
-            for (var i = _count - 1; i >= 0; i--)
-            {
-                if (!_items[i].Equals(handler)) continue;
-                RemoveRange(i, 1);
-                return true;
-            }
-            return false;
-        }
-        var parts = handler.GetInvocationList();
-        for (var start = _count - parts.Length; start >= 0; start--)
-        {
-            var match = true;
-            for (var j = 0; j < parts.Length && match; j++) match = _items[start + j].Equals(parts[j]);
-            if (!match) continue;
-            RemoveRange(start, parts.Length);
+            if (!_last.TryGetValue(handler, out var at)) return false;
+            Work++;
+            var previous = _previous[at];
+            if (previous >= 0) _last[handler] = previous;
+            else _last.Remove(handler);
+            _items[at] = null;
+            _count--;
+            if (at == _end - 1) _end--;
+            if (_end - _count > Math.Max(16, _count)) Compact();
             return true;
         }
-        return false;
+        return RemoveRun(handler.GetInvocationList());
     }
 
     /// <summary>True when a handler equal to <paramref name="handler"/> is subscribed.</summary>
-    public bool Contains(T handler)
-    {
-        for (var i = 0; i < _count; i++)
-            if (_items[i].Equals(handler)) return true;
-        return false;
-    }
+    public bool Contains(T handler) => _last.ContainsKey(handler);
 
     /// <summary>Handlers the list holds before it must grow.</summary>
     public int Capacity => _items.Length;
@@ -76,13 +79,18 @@ public sealed class SubscriberList<T> where T : Delegate
     /// </summary>
     public void EnsureCapacity(int capacity)
     {
-        if (capacity > _items.Length) Array.Resize(ref _items, capacity);
+        if (capacity <= _items.Length) return;
+        Array.Resize(ref _items, capacity);
+        Array.Resize(ref _previous, capacity);
+        _last.EnsureCapacity(capacity);
     }
 
     /// <summary>Unsubscribes every handler.</summary>
     public void Clear()
     {
-        Array.Clear(_items, 0, _count);
+        Array.Clear(_items, 0, _end);
+        _last.Clear();
+        _end = 0;
         _count = 0;
     }
 
@@ -94,16 +102,11 @@ public sealed class SubscriberList<T> where T : Delegate
     {
         var count = _count;
         if (count == 0) return;
-        if (count == 1)
-        {
-            call(_items[0]);
-            return;
-        }
         var snapshot = ArrayPool<T>.Shared.Rent(count);
         try
         {
-            Array.Copy(_items, snapshot, count);
-            for (var i = 0; i < count; i++) call(snapshot[i]);
+            var n = CopyTo(snapshot);
+            for (var i = 0; i < n; i++) call(snapshot[i]);
         }
         finally
         {
@@ -115,8 +118,8 @@ public sealed class SubscriberList<T> where T : Delegate
     /// <summary>The handlers in order, as a new array; for inspection, not for a frame.</summary>
     public Delegate[] GetInvocationList()
     {
-        var list = new Delegate[_count];
-        Array.Copy(_items, list, _count);
+        var list = new T[_count];
+        CopyTo(list);
         return list;
     }
 
@@ -136,17 +139,73 @@ public sealed class SubscriberList<T> where T : Delegate
         return list;
     }
 
-    private void Append(T handler)
+    private int CopyTo(T[] into)
     {
-        if (_count == _items.Length) Array.Resize(ref _items, Math.Max(4, _items.Length * 2));
-        _items[_count++] = handler;
+        var n = 0;
+        for (var i = 0; i < _end; i++)
+            if (_items[i] is { } h) into[n++] = h;
+        return n;
     }
 
-    private void RemoveRange(int start, int length)
+    private void Append(T handler)
     {
-        var tail = _count - start - length;
-        if (tail > 0) Array.Copy(_items, start + length, _items, start, tail);
-        _count -= length;
-        Array.Clear(_items, _count, length);
+        if (_end == _items.Length)
+        {
+            if (_end - _count > _end / 4) Compact();
+            else EnsureCapacity(Math.Max(4, _items.Length * 2));
+        }
+        Work++;
+        var at = _end++;
+        _items[at] = handler;
+        _previous[at] = _last.TryGetValue(handler, out var previous) ? previous : -1;
+        _last[handler] = at;
+        _count++;
+    }
+
+    /// <summary>Closes the gaps, keeping the order, and rebuilds the table of places.</summary>
+    private void Compact()
+    {
+        var n = 0;
+        for (var i = 0; i < _end; i++)
+        {
+            if (_items[i] is not { } h) continue;
+            _items[n++] = h;
+        }
+        Array.Clear(_items, n, _end - n);
+        Work += _end;
+        _end = n;
+        Reindex();
+    }
+
+    private void Reindex()
+    {
+        _last.Clear();
+        for (var i = 0; i < _end; i++)
+        {
+            var h = _items[i]!;
+            _previous[i] = _last.TryGetValue(h, out var previous) ? previous : -1;
+            _last[h] = i;
+        }
+        Work += _end;
+    }
+
+    /// <summary>A combined delegate leaves as a run: the last place where all its parts stand next to each other in order.</summary>
+    private bool RemoveRun(Delegate[] parts)
+    {
+        Compact();
+        for (var start = _count - parts.Length; start >= 0; start--)
+        {
+            var match = true;
+            for (var j = 0; j < parts.Length && match; j++) match = _items[start + j]!.Equals(parts[j]);
+            if (!match) continue;
+            var tail = _count - start - parts.Length;
+            if (tail > 0) Array.Copy(_items, start + parts.Length, _items, start, tail);
+            _count -= parts.Length;
+            Array.Clear(_items, _count, parts.Length);
+            _end = _count;
+            Reindex();
+            return true;
+        }
+        return false;
     }
 }

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Shamble.Engine.Platform;
+using Shamble.Engine.Audio;
 using Shamble.Engine.Loop;
 using Shamble.Engine.Physics;
 using Shamble.Engine.Scenes;
@@ -80,7 +80,8 @@ public sealed class PauseStateTests
     public void Two_holders_keep_the_pause_until_both_let_go_the_old_time_scale_and_the_sounds_come_back()
     {
         using var sim = new SimHarness();
-        var device = (HeadlessDevice)DeviceServices.Of(sim.Runtime).Backend;
+        var output = new SoundRecorder(sim.Runtime.Time);
+        sim.Runtime.Sound.Output = output;
         var pause = PauseState.Of(sim.Runtime);
         var changes = new List<bool>();
         pause.Changed += changes.Add;
@@ -88,7 +89,7 @@ public sealed class PauseStateTests
         object menu = "menu", settings = "settings";
 
         var trace = new List<string>();
-        void Note(string step) => trace.Add($"{step}: paused {pause.IsPaused}, scale {sim.Runtime.Time.TimeScale}, sounds {(device.SoundsPaused ? "paused" : "on")}");
+        void Note(string step) => trace.Add($"{step}: paused {pause.IsPaused}, scale {sim.Runtime.Time.TimeScale}, sounds {(output.Paused && sim.Runtime.Sound.IsPaused ? "paused" : output.Paused || sim.Runtime.Sound.IsPaused ? "half paused" : "on")}");
         pause.Hold(menu);
         Note("menu holds");
         pause.Hold(settings);

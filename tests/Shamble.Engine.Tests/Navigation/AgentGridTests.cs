@@ -5,11 +5,12 @@ namespace Shamble.Engine.Tests.Navigation;
 
 public sealed class AgentGridTests
 {
-    private static List<(int, float)> Near(AgentGrid grid, Vector3 at, float range)
+    private static List<(int, float)> Near(AgentGrid grid, Vector3 at, float range, bool scan = false)
     {
         var found = new NeighbourList();
         found.Clear(1);
-        grid.Near(at, range, found);
+        if (scan) grid.NearByScan(at, range, found);
+        else grid.Near(at, range, found);
         var list = new List<(int, float)>();
         for (var k = 0; k < found.Count; k++) list.Add((found.Index[k], found.DistanceSquared[k]));
         return list;
@@ -48,6 +49,9 @@ public sealed class AgentGridTests
             var a = Near(spanning, at, cell);
             var b = Near(hashed, at, cell);
             Assert.Equal(b, a);
+            // Looking at every agent finds the same, in the same order, in either table.
+            Assert.Equal(Near(spanning, at, cell, scan: true), a);
+            Assert.Equal(Near(hashed, at, cell, scan: true), b);
             var expected = Enumerable.Range(0, points.Count)
                 .Where(j => (points[j].X - at.X) * (points[j].X - at.X) + (points[j].Z - at.Z) * (points[j].Z - at.Z) <= cell * cell)
                 .ToHashSet();

@@ -6,9 +6,9 @@ using Shamble.Engine.Tests.Simulation;
 namespace Shamble.Engine.Tests.Navigation;
 
 /// <summary>
-/// The navigation step asks the spatial hash once per agent and shares the answer between steering and both
-/// pushes, and steering keeps out of the way of the neighbours it looked at. A crowd must move exactly as it did
-/// when every use asked again with its own range.
+/// The navigation step asks the grid once per agent and shares the answer between steering and both pushes,
+/// and steering keeps out of the way of the neighbours it looked at. A crowd must move exactly as it does when
+/// the neighbours are found by looking at every agent.
 /// </summary>
 public sealed class NeighbourQueryTests
 {
@@ -21,11 +21,11 @@ public sealed class NeighbourQueryTests
     }
 
     /// <summary>Two squads walk through each other past a wall to a shared meeting point, with stragglers that stand still.</summary>
-    private static List<Vector3> Run(bool queryEachUse, int frames)
+    private static List<Vector3> Run(bool scan, int frames)
     {
         using var sim = new SimHarness();
         var navigation = sim.Scene.GetSystem<NavigationSystem>();
-        navigation.QueryEachUse = queryEachUse;
+        navigation.ScanNeighbours = scan;
         navigation.Surface = new NavSurfaceBuilder().AddGround(new Vector3(0f, 0f, 0f), new Vector2(30f, 30f))
             .AddObstacle(new Vector3(0f, 0.5f, 3f), new Vector3(6f, 1f, 1f)).Build();
         var agents = new List<NavAgent>();
@@ -60,14 +60,14 @@ public sealed class NeighbourQueryTests
     }
 
     [Fact]
-    public void The_shared_query_moves_a_crowd_exactly_as_a_query_for_each_use()
+    public void The_grid_moves_a_crowd_exactly_as_looking_at_every_agent_does()
     {
         const int frames = 240;
-        var shared = Run(queryEachUse: false, frames);
-        var each = Run(queryEachUse: true, frames);
+        var shared = Run(scan: false, frames);
+        var each = Run(scan: true, frames);
         Assert.Equal(each.Count, shared.Count);
         for (var i = 0; i < each.Count; i++)
-            Assert.True(each[i] == shared[i], $"frame {i / 96}, agent {i % 96 / 2}: {shared[i]} with the shared query, {each[i]} with a query for each use");
+            Assert.True(each[i] == shared[i], $"frame {i / 96}, agent {i % 96 / 2}: {shared[i]} through the grid, {each[i]} looking at every agent");
         // The scene really is a crowd: agents were pushed about, not walking alone.
         var spread = 0f;
         for (var i = 0; i < 96; i += 2) spread = MathF.Max(spread, Vector3.Distance(shared[i], shared[^(96 - i)]));

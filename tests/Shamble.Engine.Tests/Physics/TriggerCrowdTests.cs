@@ -9,12 +9,18 @@ public sealed class TriggerCrowdTests
 {
     /// <summary>
     /// A packed crowd of kinematic trigger capsules and spheres among a few static boxes, stepped about: after each
-    /// step the touching pairs are exactly those a plain test of every pair with the general shape test finds.
+    /// step the touching pairs are exactly those a plain test of every pair with the general shape test finds,
+    /// whichever axis the world sweeps along, and when the axis changes between steps.
     /// </summary>
-    [Fact]
-    public void A_packed_crowd_touches_exactly_the_pairs_that_overlap()
+    [Theory]
+    [InlineData(SweepAxis.Z, SweepAxis.Z)]
+    [InlineData(SweepAxis.X, SweepAxis.X)]
+    [InlineData(SweepAxis.Z, SweepAxis.X)]
+    [InlineData(SweepAxis.X, SweepAxis.Z)]
+    public void A_packed_crowd_touches_exactly_the_pairs_that_overlap(SweepAxis first, SweepAxis later)
     {
         using var sim = new SimHarness();
+        sim.Physics.SweepAxis = first;
         var random = new Random(3);
         var colliders = new List<Collider>();
         var movers = new List<SceneObject>();
@@ -45,6 +51,7 @@ public sealed class TriggerCrowdTests
         var touching = 0;
         for (var step = 0; step < 6; step++)
         {
+            if (step == 3) sim.Physics.SweepAxis = later;
             foreach (var m in movers) m.Transform.Position += new Vector3(random.NextSingle() - 0.5f, 0f, random.NextSingle() - 0.5f) * 0.3f;
             sim.Frames(1);
             for (var i = 0; i < colliders.Count; i++)

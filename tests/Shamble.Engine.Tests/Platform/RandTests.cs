@@ -74,19 +74,55 @@ public class RandTests
         Assert.Equal(Draw(new Rand(42)), Draw(reseeded));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(42)]
+    [InlineData(-7)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void TheGamesOwnSequence_DrawsWhatSeededRunsHaveAlwaysDrawn(int seed)
+    {
+        // Seeded runs and their recorded summaries were made with the runtime's seeded generator; the game's own
+        // sequence must go on drawing the same numbers for every kind of request.
+        var reference = new Random(seed);
+        var own = new RandomSequence(seed);
+        for (var i = 0; i < 3_000; i++)
+        {
+            switch (i % 4)
+            {
+                case 0: Assert.Equal(reference.Next(1000), own.Next(1000)); break;
+                case 1: Assert.Equal(reference.Next(-50, 77), own.Next(-50, 77)); break;
+                case 2: Assert.Equal(reference.Next(int.MinValue, int.MaxValue), own.Next(int.MinValue, int.MaxValue)); break;
+                default: Assert.Equal(reference.NextDouble(), own.NextDouble()); break;
+            }
+        }
+    }
+
+    [Fact]
+    public void TheStateHash_FollowsTheDraws()
+    {
+        var a = new Rand(9);
+        var b = new Rand(9);
+        Assert.Equal(a.StateHash(), b.StateHash());
+        a.Range(0, 10);
+        Assert.NotEqual(a.StateHash(), b.StateHash());
+        b.Range(0, 10);
+        Assert.Equal(a.StateHash(), b.StateHash());
+        Assert.NotEqual(new Rand(9).StateHash(), new Rand(10).StateHash());
+    }
+
     /// <summary>Always draws the highest (or lowest) value a request allows.</summary>
-    private sealed class ExtremeRandom : Random
+    private sealed class ExtremeRandom : RandomSequence
     {
         private readonly bool _top;
 
-        public ExtremeRandom(bool top) => _top = top;
+        public ExtremeRandom(bool top) : base(0) => _top = top;
 
-        public override int Next(int maxValue) => _top ? maxValue - 1 : 0;
+        internal override int Next(int maxValue) => _top ? maxValue - 1 : 0;
 
-        public override int Next(int minValue, int maxValue) => _top ? maxValue - 1 : minValue;
+        internal override int Next(int minValue, int maxValue) => _top ? maxValue - 1 : minValue;
 
-        public override double NextDouble() => _top ? 1.0 - 1e-16 : 0.0;
-
-        public override float NextSingle() => _top ? 1f - 1e-7f : 0f;
+        internal override double NextDouble() => _top ? 1.0 - 1e-16 : 0.0;
     }
 }

@@ -39,6 +39,28 @@ public sealed class ColourBlindPaletteTests
         Assert.True(Brightness(hordeTrack) - Brightness(peopleTrack) > 0.5f, $"the horde's rim {hordeTrack} is no lighter than the people's track {peopleTrack}");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_horde_a_level_builds_wears_the_chosen_skin_and_the_people_keep_theirs(bool colourBlind)
+    {
+        var prefs = new Prefs();
+        if (colourBlind) prefs.SetInt(ColourBlindPalette.PrefsKey, 1);
+        using var f = LevelFixture.Small(new Vector3(3f, 0f, 9f), prefs: prefs);
+        f.Step(2);
+        var member = f.Scene.FindFirst<OtherPlayerController>()!;
+        var leader = f.Scene.FindFirst<MainPlayerController>()!;
+        var person = f.Scene.Roots.Select(r => r.GetInChildren<PeopleController>(includeInactive: true)).First(p => p is not null)!;
+
+        static HashSet<Color> Tints(Shamble.Engine.Scenes.Component c) =>
+            c.Object.GetInChildren<BodyRenderer>(includeInactive: true)!.Parts.Select(p => p.Tint).ToHashSet();
+        var memberSkin = colourBlind ? ColourBlindPalette.MemberSkin : Looks.ZombieSkin;
+        Assert.Contains(memberSkin, Tints(member));
+        Assert.Contains(colourBlind ? ColourBlindPalette.LeaderSkin : Looks.Leader.Skin, Tints(leader));
+        Assert.DoesNotContain(ColourBlindPalette.MemberSkin, Tints(person));
+        if (colourBlind) Assert.DoesNotContain(Looks.ZombieSkin, Tints(member));
+    }
+
     [Fact]
     public void The_settings_switch_keeps_the_choice_and_shows_its_state()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shamble.Engine.Navigation;
 using Shamble.Engine.Scenes;
 
 namespace Shamble.Game.Tests.Horde;
@@ -111,5 +112,56 @@ public sealed class LeaderTests
         Assert.Equal(5f, w.Leader.speedNavMesh);
         w.Settings.levelConfig.speedConfig.Upgrade();
         Assert.Equal(7.5f, w.Leader.speedNavMesh);
+    }
+
+    /// <summary>A leader steered against solid boxes on open ground: where it starts, the steer, the boxes, and what it must have done.</summary>
+    private sealed record WallCase(Vector3 LeaderAt, Vector2 Steer, (Vector3 Center, Vector3 Size)[] Boxes, float Seconds, Func<Vector3, bool> Reached, string Expected);
+
+    private static readonly Dictionary<string, WallCase> WallCases = new()
+    {
+        // A wall whose face runs along z at x = 3, steered into at 30 degrees: the leader runs on along it.
+        ["steered at 30 degrees into a wall it slides along it"] = new(Vector3.Zero, new Vector2(0.5f, 0.866f),
+            [(new Vector3(4f, 1f, 0f), new Vector3(2f, 2f, 200f))], 4f, p => p.Z > 14f && p.X < 3f, "beyond z 14 and short of the wall"),
+        // A building across the road at z = 5: pressed straight into it the leader turns off along it.
+        ["pressed straight into a building it turns with the road"] = new(Vector3.Zero, new Vector2(0f, 1f),
+            [(new Vector3(0f, 1f, 6f), new Vector3(200f, 2f, 2f))], 4f, p => MathF.Abs(p.X) > 8f && p.Z < 5f, "8 units to a side, short of the building"),
+        // A kerb at x = 3 and a parked car ahead of the leader, flush with it: held into the corner, the leader
+        // backs out along the car, goes round it and runs on along the kerb.
+        ["held into the corner of a car and the kerb it goes round the car"] = new(new Vector3(2.4f, 0f, 0f), new Vector2(0.707f, 0.707f),
+            [(new Vector3(4f, 1f, 0f), new Vector3(2f, 2f, 200f)), (new Vector3(1.5f, 0.75f, 8f), new Vector3(2f, 1.5f, 4f))], 10f,
+            p => p.Z > 14f && p.X < 3f, "past the car, beyond z 14"),
+    };
+
+    public static TheoryData<string> Walls => new(WallCases.Keys);
+
+    [Theory]
+    [MemberData(nameof(Walls))]
+    public void A_leader_never_sticks_against_walls_cars_or_barriers(string name)
+    {
+        var c = WallCases[name];
+        var setup = new HordeSetup
+        {
+            LeaderAt = c.LeaderAt,
+            Extra = scene =>
+            {
+                var surface = new NavSurfaceBuilder().AddGround(Vector3.Zero, new Vector2(200f, 200f));
+                foreach (var (center, size) in c.Boxes) surface.AddObstacle(center, size);
+                scene.GetSystem<NavigationSystem>().Surface = surface.Build();
+            },
+        };
+        using var w = new HordeWorld(setup);
+        w.AddMember(c.LeaderAt + new Vector3(0, 0, -30));
+        w.Step(2);
+        w.StartMatch();
+        w.Steer(c.Steer.X, c.Steer.Y);
+        var trace = new List<string>();
+        for (var t = 0f; t < c.Seconds; t += 0.5f)
+        {
+            w.Run(0.5f);
+            trace.Add($"{t + 0.5f:0.0} s: {w.Leader.Transform.Position}");
+        }
+
+        var at = w.Leader.Transform.Position;
+        Assert.True(c.Reached(at), $"{name}: expected {c.Expected}, the leader went\n{string.Join("\n", trace)}");
     }
 }

@@ -3,6 +3,7 @@ using Shamble.Engine.Navigation;
 using Shamble.Engine.Physics;
 using Shamble.Game.Content.Templates;
 using Shamble.Game.Horde;
+using Shamble.Game.Levels.Files;
 using Shamble.Game.Match;
 using Shamble.Game.Opponents;
 
@@ -49,6 +50,37 @@ public sealed class LevelBuilderTests
         Assert.True(civilian.Object.ActiveInHierarchy && police.Object.ActiveInHierarchy);
         Assert.Equal(new Character[] { civilian, police }, level.Built.Registry.civilians);
         Assert.Empty(level.Game.Sink.Errors);
+    }
+
+    [Fact]
+    public void A_level_that_runs_sideways_sweeps_its_triggers_along_x_and_its_areas_still_wake()
+    {
+        const string sideways = """
+            {
+              "name": "Side Street",
+              "ground": [ { "center": [20, 0, 0], "size": [60, 0, 20] } ],
+              "start": [0, 0, 0],
+              "finish": { "position": [45, 0, 0], "width": 20 },
+              "formation": { "rings": [ { "radius": 1.6, "count": 6 } ], "startSize": 2 },
+              "areas": [ {
+                "center": [8, 0, 0], "size": [4, 3, 20],
+                "civilians": [ { "position": [14, 0, 0], "flee": [20, 0, 0] } ]
+              } ]
+            }
+            """;
+        using var level = new LevelFixture(LevelFileLoader.Parse(sideways, "side.json"));
+        level.Step(2);
+        Assert.Equal(SweepAxis.X, level.Scene.GetSystem<PhysicsWorld>().SweepAxis);
+        var area = level.Built.Areas[0];
+        Assert.True(area.canUse);
+
+        LevelFixture.Teleport(level.Built.Registry.zombis[0], new Vector3(8, 0, 1));
+        level.Step(3);
+
+        Assert.False(area.canUse);
+        Assert.True(area.civilians[0].Object.ActiveInHierarchy);
+        using var main = LevelFixture.MainStreet();
+        Assert.Equal(SweepAxis.Z, main.Scene.GetSystem<PhysicsWorld>().SweepAxis);
     }
 
     [Fact]

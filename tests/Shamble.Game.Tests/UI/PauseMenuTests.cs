@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shamble.Engine.Audio;
 using Shamble.Engine.Input;
 using Shamble.Engine.Loop;
 using Shamble.Engine.Platform;
@@ -73,17 +74,18 @@ public sealed class PauseMenuTests
     public void Losing_the_window_focus_pauses_and_mutes_until_the_player_resumes()
     {
         using var f = Playing();
-        var device = (HeadlessDevice)DeviceServices.Of(f.Game.Runtime).Backend;
+        var output = new SoundRecorder(f.Game.Runtime.Time);
+        f.Game.Runtime.Sound.Output = output;
         var trace = new List<string>();
         f.Game.Runtime.Screen.Focused = false;
         f.Step(2);
-        trace.Add("focus lost: " + State(f) + $", sounds paused {device.SoundsPaused}");
+        trace.Add("focus lost: " + State(f) + $", sounds paused {output.Paused && f.Game.Runtime.Sound.IsPaused}");
         f.Game.Runtime.Screen.Focused = true;
         f.Step(10);
         trace.Add("focus back: " + State(f));
         f.Input.TapPad(PadButton.B);
         f.Step();
-        trace.Add("B: " + State(f) + $", sounds paused {device.SoundsPaused}");
+        trace.Add("B: " + State(f) + $", sounds paused {output.Paused && f.Game.Runtime.Sound.IsPaused}");
         Assert.Equal(new[]
         {
             "focus lost: paused True, panel True, settings False, sounds paused True",

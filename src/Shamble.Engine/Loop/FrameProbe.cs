@@ -2,17 +2,16 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
-using Shamble.Engine.Loop;
 using Shamble.Engine.Scenes;
 
-namespace Shamble.Game.Autoplay;
+namespace Shamble.Engine.Loop;
 
 /// <summary>
 /// Debug builds only: after each frame of a scripted run, writes one hash of every scene object's name,
 /// placement and the plain fields of its components; with a frame range, also one line per object, so two
 /// runs of one seed can be compared to find the first frame and object where they part.
 /// </summary>
-internal sealed class FrameProbe : IDisposable
+public sealed class FrameProbe : IDisposable
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
     private readonly StreamWriter _out;
@@ -54,7 +53,7 @@ internal sealed class FrameProbe : IDisposable
             var index = 0;
             foreach (var root in scene.Roots) Walk(root.Transform, detail, ref total, ref index);
         }
-        _out.WriteLine($"F {_frame} {scene?.Name} {total:x16} rand {RandHash(runtime):x16}");
+        _out.WriteLine($"F {_frame} {scene?.Name} {total:x16} rand {runtime.Rand.StateHash():x16}");
     }
 
     private void Walk(Transform t, bool detail, ref ulong total, ref int index)
@@ -91,22 +90,6 @@ internal sealed class FrameProbe : IDisposable
         foreach (var child in t.Children) Walk(child, detail, ref total, ref index);
     }
 
-    private static ulong RandHash(Runtime runtime)
-    {
-        const BindingFlags all = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
-        var random = typeof(Shamble.Engine.Platform.Rand).GetField("_random", all)!.GetValue(runtime.Rand)!;
-        var impl = typeof(Random).GetField("_impl", all)!.GetValue(random)!;
-        var prng = impl.GetType().GetField("_prng", all)!.GetValue(impl)!;
-        ulong h = 14695981039346656037UL;
-        foreach (var f in prng.GetType().GetFields(all))
-        {
-            var v = f.GetValue(prng);
-            if (v is int[] a) foreach (var x in a) Mix(ref h, x);
-            else if (v is int i) Mix(ref h, i);
-        }
-        return h;
-    }
-
     private static FieldInfo[] Plain(Type type)
     {
         var list = new List<FieldInfo>();
@@ -133,6 +116,7 @@ internal sealed class FrameProbe : IDisposable
         Mix(ref h, BitConverter.SingleToInt32Bits(v.Z));
     }
 
+    /// <summary>Closes the probe's file.</summary>
     public void Dispose() => _out.Dispose();
 }
 #endif
