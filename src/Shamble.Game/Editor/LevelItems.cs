@@ -185,10 +185,11 @@ public static class LevelItems
 
     /// <summary>
     /// Adds a placement of <paramref name="kind"/> and returns where it went. People join the area they stand in (the
-    /// smallest, when areas overlap), else the nearest area, else a new area made around them; a vehicle outside every
-    /// area is awake from the start. The start, the finish and the tutorial arrow are set rather than added.
+    /// smallest, when areas overlap), else <paramref name="preferredArea"/> when it is near (the area the designer is
+    /// filling), else the nearest area, else a new area made around them; a vehicle outside every area is awake from the
+    /// start. The start, the finish and the tutorial arrow are set rather than added.
     /// </summary>
-    public static ItemRef Add(LevelDraft draft, ItemKind kind, object value)
+    public static ItemRef Add(LevelDraft draft, ItemKind kind, object value, int? preferredArea = null)
     {
         switch (kind)
         {
@@ -217,7 +218,7 @@ public static class LevelItems
             default:
             {
                 var at = Placements.Position(value);
-                var index = AreaFor(draft, at);
+                var index = AreaFor(draft, at, preferredArea);
                 var area = draft.OwnArea(index);
                 if (value is CivilianPlacement civilian)
                 {
@@ -233,10 +234,11 @@ public static class LevelItems
     /// <summary>Side of the area made around someone placed where no area is.</summary>
     public const float NewAreaSide = 10f;
 
-    private static int AreaFor(LevelDraft draft, Vector3 at)
+    private static int AreaFor(LevelDraft draft, Vector3 at, int? preferred)
     {
         var inside = AreaAt(draft.Areas, at);
         if (inside >= 0) return inside;
+        if (preferred is { } p && p >= 0 && p < draft.Areas.Count && Vector2.Distance(Flat(draft.Areas[p].Center), Flat(at)) <= NewAreaSide * 2) return p;
         var nearest = -1;
         var best = float.MaxValue;
         for (var i = 0; i < draft.Areas.Count; i++)

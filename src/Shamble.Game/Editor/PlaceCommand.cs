@@ -3,8 +3,11 @@ using Shamble.Game.Levels.Files;
 
 namespace Shamble.Game.Editor;
 
-/// <summary>Places a new thing of a palette entry at a point (the start, finish and tutorial arrow move there instead).</summary>
-public sealed class PlaceCommand(PaletteEntry entry, Vector3 at) : EditCommand
+/// <summary>
+/// Places a new thing of a palette entry at a point (the start, finish and tutorial arrow move there instead); a person
+/// not standing in an area joins <paramref name="area"/> when it is near (see <see cref="LevelItems.Add"/>).
+/// </summary>
+public sealed class PlaceCommand(PaletteEntry entry, Vector3 at, int? area = null) : EditCommand
 {
     public override string Name => "Place " + Palette.Caption(entry).ToLowerInvariant();
 
@@ -12,7 +15,7 @@ public sealed class PlaceCommand(PaletteEntry entry, Vector3 at) : EditCommand
     {
         var (kind, value) = Palette.Make(entry, at, level);
         ItemRef placed = default;
-        var result = Edit(level, d => placed = LevelItems.Add(d, kind, value));
+        var result = Edit(level, d => placed = LevelItems.Add(d, kind, value, area));
         return new EditResult(result, new[] { placed });
     }
 }

@@ -72,6 +72,14 @@ public class EditCommandTests
             "areas 1 civ 1 police 0 | sel Start[0.0] at 0,0 | undo Move item | redo - | faults 0\n" +
             "areas 1 civ 1 police 0 | sel - | undo Delete item | redo - | faults 0"
         },
+        {
+            "a person placed between two areas joins the one being filled, else the nearest",
+            "place Area 0 20; place Area 0 30; placein 0 Police 0 27; place Police 0 27",
+            "areas 1 civ 0 police 0 | sel Area[0.0] at 0,20 | undo Place area | redo - | faults 1\n" +
+            "areas 2 civ 0 police 0 | sel Area[1.0] at 0,30 | undo Place area | redo - | faults 2\n" +
+            "areas 2 civ 0 police 1 | sel Police[0.0] at 0,27 | undo Place police | redo - | faults 1\n" +
+            "areas 2 civ 0 police 2 | sel Police[1.0] at 0,27 | undo Place police | redo - | faults 0"
+        },
     };
 
     [Theory]
@@ -120,6 +128,7 @@ public class EditCommandTests
         switch (w[0])
         {
             case "place": doc.Do(new PlaceCommand(Enum.Parse<PaletteEntry>(w[1]), new Vector3(F(2), 0, F(3)))); break;
+            case "placein": doc.Do(new PlaceCommand(Enum.Parse<PaletteEntry>(w[2]), new Vector3(F(3), 0, F(4)), int.Parse(w[1], CultureInfo.InvariantCulture))); break;
             case "move": doc.Do(new MoveCommand(doc.Selection.Items.ToList(), new Vector3(F(1), F(2), F(3)))); break;
             case "select": doc.Selection.Set(new[] { new ItemRef(Enum.Parse<ItemKind>(w[1]), int.Parse(w[2], CultureInfo.InvariantCulture), int.Parse(w[3], CultureInfo.InvariantCulture)) }); break;
             case "delete": doc.Do(new DeleteCommand(doc.Selection.Items.ToList())); break;

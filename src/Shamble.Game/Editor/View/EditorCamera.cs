@@ -42,7 +42,7 @@ public sealed class EditorCamera : Script
     protected override void OnFrame()
     {
         var input = Input;
-        var ctrl = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
+        var ctrl = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl) || input.GetKeyDown(Key.LeftControl) || input.GetKeyDown(Key.RightControl);
         var pan = Vector2.Zero;
         if (!KeysTaken)
         {

@@ -69,7 +69,7 @@ public sealed class EditorController : Script
         "  Arrows or WASD: pan   + and - or Page Up/Down: zoom\n" +
         "  P side panel   Tab: move the focus   Enter or Space: press it\n" +
         "  F1 this help   Esc: close, stop placing, clear the selection\n" +
-        "  F11 fullscreen   F12 screenshot";
+        "  F11 fullscreen   F12 screenshot   Ctrl+Q quit (what is not saved is kept as a draft)";
 
     protected override void OnFrame()
     {
@@ -105,8 +105,8 @@ public sealed class EditorController : Script
 
     private void Keys(InputState input)
     {
-        var ctrl = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
-        var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        var ctrl = Held(input, Key.LeftControl) || Held(input, Key.RightControl);
+        var shift = Held(input, Key.LeftShift) || Held(input, Key.RightShift);
         var doc = Session.Document;
         if (ctrl && input.GetKeyDown(Key.Z)) { if (shift) Redo(); else Undo(); }
         else if (ctrl && input.GetKeyDown(Key.Y)) Redo();
@@ -117,6 +117,7 @@ public sealed class EditorController : Script
         else if (ctrl && input.GetKeyDown(Key.S)) { if (shift) SaveAs(); else Save(); }
         else if (ctrl && input.GetKeyDown(Key.O)) Open();
         else if (ctrl && input.GetKeyDown(Key.N)) New();
+        else if (ctrl && input.GetKeyDown(Key.Q)) Engine.Platform.DeviceServices.Of(Runtime).Quit();
         else if (input.GetKeyDown(Key.Delete) || input.GetKeyDown(Key.Backspace)) Delete();
         else if (input.GetKeyDown(Key.F6)) SaveDraft();
         else if (input.GetKeyDown(Key.F5)) StartTestPlay();
@@ -132,6 +133,9 @@ public sealed class EditorController : Script
             else doc.Selection.Clear();
         }
     }
+
+    /// <summary>Held now, or pressed since the last frame: a quick Ctrl+S whose keys all came and went between two frames still counts.</summary>
+    private static bool Held(InputState input, Key key) => input.GetKey(key) || input.GetKeyDown(key);
 
     private void Pointer(InputState input)
     {
@@ -164,7 +168,7 @@ public sealed class EditorController : Script
         _pressedShift = shift;
         if (Session.Placing is { } entry)
         {
-            doc.Do(new PlaceCommand(entry, Session.Snap.Snap(ground)));
+            doc.Do(new PlaceCommand(entry, Session.Snap.Snap(ground), CurrentArea()));
             Session.Status = $"Placed: {Palette.Caption(entry).ToLowerInvariant()}";
             // The start, the finish and the arrow are one each: after moving one the palette goes back to selecting.
             if (entry is PaletteEntry.Start or PaletteEntry.Finish or PaletteEntry.TutorialArrow) Session.Placing = null;
@@ -272,6 +276,18 @@ public sealed class EditorController : Script
                 if (shape != _boxStart) doc.Do(new ReshapeCommand(_dragged[0], shape.Center, shape.Size, shape.Yaw));
                 break;
         }
+    }
+
+    /// <summary>
+    /// The area being filled: the selected area, or the area of the selected person (after placing one, the next joins
+    /// the same area), else none.
+    /// </summary>
+    private int? CurrentArea()
+    {
+        var selection = Session.Document.Selection.Items;
+        if (selection.Count == 0) return null;
+        var first = selection[0];
+        return first.Kind == ItemKind.Area || first.InArea ? first.Index : null;
     }
 
     /// <summary>The item's kind, place in the file and position, for the status line.</summary>

@@ -31,7 +31,10 @@ public sealed class OverlayView : Script
             _seen = now;
             Rebuild();
         }
-        if (_selected is not null) _selected.Transform.Position = Offset;
+        // Seen from straight above, the marks are lifted over the tallest obstacle the format allows, so no roof hides them.
+        var lift = Session.Tilted ? Vector3.Zero : new Vector3(0, Levels.Files.LevelFileLimits.MaxHeight + 1f, 0);
+        if (_selected is not null) _selected.Transform.Position = Offset + lift;
+        if (_faults is not null) _faults.Transform.Position = lift;
     }
 
     private void Rebuild()
