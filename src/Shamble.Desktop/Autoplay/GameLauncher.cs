@@ -210,6 +210,14 @@ public static class GameLauncher
             return Unreadable(e);
         }
         if (game.FeedbackReport && played is not null) PrintFeedback(played);
+        // The start screen's "Level editor" closed the game: the editor opens on the level that was shown.
+        if (played is not null && Game.Editor.LevelEditorRequest.Of(played) is { } shown && code == 0)
+        {
+            var files = GameBuild.LevelFiles(levelsFolder);
+            var file = shown >= 1 && shown <= files.Length ? files[shown - 1] : files[0];
+            shell.InputOverride = null;
+            return Editor.EditorLauncher.Run(shell, file);
+        }
         return code;
     }
 

@@ -52,7 +52,8 @@ public sealed class EditorCamera : Script
             if (input.GetKey(Key.Down) || (!ctrl && input.GetKey(Key.S))) pan.Y -= 1;
             if (input.GetKeyDown(Key.V) && !ctrl) Session.Tilted = !Session.Tilted;
             if (input.GetKeyDown(Key.Home)) FrameLevel();
-            var zoom = input.Wheel;
+            // The wheel over the UI scrolls the side panel instead.
+            var zoom = Engine.UI.EventSystem.Of(Scene).IsOverUi(input.PointerPosition) ? 0f : input.Wheel;
             if (input.GetKeyDown(Key.Equal) || input.GetKeyDown(Key.PageUp)) zoom += 1;
             if (input.GetKeyDown(Key.Minus) || input.GetKeyDown(Key.PageDown)) zoom -= 1;
             if (zoom != 0) Session.Zoom = Math.Clamp(Session.Zoom * MathF.Pow(0.85f, zoom), MinZoom, MaxZoom);

@@ -75,13 +75,13 @@ public sealed class EditorController : Script
     {
         var input = Input;
         View.KeysTaken = Prompt is not null;
-        if (Prompt is not null)
+        if (Prompt is not null) PromptKeys(input);
+        else
         {
-            PromptKeys(input);
-            return;
+            Keys(input);
+            Pointer(input);
         }
-        Keys(input);
-        Pointer(input);
+        Ui.Group.Interactable = Prompt is null;
     }
 
     private void PromptKeys(InputState input)

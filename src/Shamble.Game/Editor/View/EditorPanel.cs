@@ -16,6 +16,7 @@ public sealed class EditorPanel : Script
 {
     private readonly List<PanelRow> _rows = new();
     private string _seen = "";
+    private int _scroll;
 
     public EditorSession Session { get; set; } = null!;
 
@@ -46,7 +47,7 @@ public sealed class EditorPanel : Script
             var index = i;
             Ui.Rows[i].Button.OnClick.AddListener(() =>
             {
-                if (index < _rows.Count) _rows[index].Press?.Invoke();
+                if (index + _scroll < _rows.Count) _rows[index + _scroll].Press?.Invoke();
             });
         }
     }
@@ -58,9 +59,16 @@ public sealed class EditorPanel : Script
         var measure = Session.Measure;
         var key = string.Create(CultureInfo.InvariantCulture,
             $"{doc.GetHashCode()}/{doc.Version}/{doc.Selection.Version}/{Session.Placing}/{Session.Snap.On}/{Session.Upgrades}/{Session.Tilted}/{measure?.Done}/{Session.Typical is null}/{Layout.VisibleRows}/{doc.IsDirty}");
-        if (key != _seen)
+        // The wheel over the panel scrolls its rows (the panel holds more than a small window shows).
+        var wheel = Input.Wheel;
+        if (wheel != 0 && Ui.Panel.Object.ActiveSelf && Ui.Panel.ScreenToLocal(Input.PointerPosition, out var local) && Ui.Panel.Rect.Contains(local))
         {
-            _seen = key;
+            _scroll = Math.Clamp(_scroll - (int)MathF.Round(wheel) * 3, 0, Math.Max(0, _rows.Count - Layout.VisibleRows));
+            _seen = "";
+        }
+        if (key + _scroll != _seen)
+        {
+            _seen = key + _scroll;
             Fill();
         }
         Ui.Status.Value = Session.Status;
@@ -81,13 +89,14 @@ public sealed class EditorPanel : Script
     {
         _rows.Clear();
         Fill(_rows);
+        _scroll = Math.Clamp(_scroll, 0, Math.Max(0, _rows.Count - Layout.VisibleRows));
         for (var i = 0; i < Ui.Rows.Count; i++)
         {
             var (button, face, caption) = Ui.Rows[i];
-            var shown = i < _rows.Count && i < Layout.VisibleRows;
+            var shown = i + _scroll < _rows.Count && i < Layout.VisibleRows;
             face.Object.SetActive(shown);
             if (!shown) continue;
-            var row = _rows[i];
+            var row = _rows[i + _scroll];
             caption.Value = row.Text;
             caption.Bold = row.Heading;
             caption.Color = row.Tint ?? EditorUiBuilder.TextColor;
@@ -107,6 +116,37 @@ public sealed class EditorPanel : Script
         var level = doc.Level;
         var c = Controller;
         rows.Add(new($"{doc.FileName}{(doc.IsDirty ? " (changed)" : "")}", Heading: true));
+        if (doc.Selection.Count > 0)
+        {
+            rows.Add(new(doc.Selection.Count == 1 ? "SELECTED" : $"SELECTED ({doc.Selection.Count})", Heading: true));
+            var item = doc.Selection.Items[0];
+            rows.Add(new(c.Describe(item)));
+            if (doc.Selection.Count == 1 && LevelItems.Box(level, item) is { } box)
+                rows.Add(new(FormattableString.Invariant($"  size {box.Size.X:0.##} × {box.Size.Z:0.##}, height {box.Size.Y:0.##}, turned {box.Yaw:0.#}°")));
+            if (doc.Selection.Count == 1)
+            {
+                var placement = item.Kind == ItemKind.Start ? null : LevelItems.Get(level, item);
+                foreach (var f in placement is null ? Array.Empty<ItemField>() : ItemFields.Of(placement))
+                {
+                    rows.Add(new($"  {f.Name}: {f.Value}", f.Steps
+                        ? () => Do(new ReplaceCommand(item, f.With(0), f.Name))
+                        : () => c.Ask($"{item.Path}.{f.Name}:", f.Value, typed => Number(typed, n => Do(new ReplaceCommand(item, f.With(n), f.Name))))));
+                }
+            }
+            rows.Add(new("  Delete  Del    Duplicate  Ctrl+D", c.Delete));
+        }
+
+        rows.Add(new(doc.Faults.Count == 0 ? "NO FAULTS: the level can be saved" : $"FAULTS ({doc.Faults.Count}): saved only as a draft", Heading: true,
+            Tint: doc.Faults.Count == 0 ? EditorMarks.Start : EditorMarks.Fault));
+        const int shownFaults = 8;
+        if (doc.Faults.Count > shownFaults) rows.Add(new($"  (the first {shownFaults}; the level check prints them all)", Tint: EditorMarks.Fault));
+        foreach (var fault in doc.Faults.Take(shownFaults))
+        {
+            var at = fault.Item;
+            rows.Add(new(fault.Message, at is { } i && LevelItems.Exists(level, i) ? () => { doc.Selection.Set(new[] { i }); Focus(i); } : null, EditorMarks.Fault));
+        }
+
+        rows.Add(new("FILE", Heading: true));
         rows.Add(new("Save  Ctrl+S", c.Save));
         rows.Add(new("Save as…  Ctrl+Shift+S", c.SaveAs));
         rows.Add(new("Save a draft  F6", c.SaveDraft));
@@ -145,33 +185,6 @@ public sealed class EditorPanel : Script
                 typed => typed.Trim().Length == 0 ? Do(new TuningCommand(field, null)) : Number(typed, n => Do(new TuningCommand(field, n))))));
         }
 
-        if (doc.Selection.Count > 0)
-        {
-            rows.Add(new(doc.Selection.Count == 1 ? "SELECTED" : $"SELECTED ({doc.Selection.Count})", Heading: true));
-            var item = doc.Selection.Items[0];
-            rows.Add(new(c.Describe(item)));
-            if (doc.Selection.Count == 1 && LevelItems.Box(level, item) is { } box)
-                rows.Add(new(FormattableString.Invariant($"  size {box.Size.X:0.##} × {box.Size.Z:0.##}, height {box.Size.Y:0.##}, turned {box.Yaw:0.#}°")));
-            if (doc.Selection.Count == 1)
-            {
-                var placement = item.Kind == ItemKind.Start ? null : LevelItems.Get(level, item);
-                foreach (var f in placement is null ? Array.Empty<ItemField>() : ItemFields.Of(placement))
-                {
-                    rows.Add(new($"  {f.Name}: {f.Value}", f.Steps
-                        ? () => Do(new ReplaceCommand(item, f.With(0), f.Name))
-                        : () => c.Ask($"{item.Path}.{f.Name}:", f.Value, typed => Number(typed, n => Do(new ReplaceCommand(item, f.With(n), f.Name))))));
-                }
-            }
-            rows.Add(new("  Delete  Del    Duplicate  Ctrl+D", c.Delete));
-        }
-
-        rows.Add(new(doc.Faults.Count == 0 ? "NO FAULTS: the level can be saved" : $"FAULTS ({doc.Faults.Count}): saved only as a draft", Heading: true,
-            Tint: doc.Faults.Count == 0 ? EditorMarks.Start : EditorMarks.Fault));
-        foreach (var fault in doc.Faults)
-        {
-            var at = fault.Item;
-            rows.Add(new(fault.Message, at is { } i && LevelItems.Exists(level, i) ? () => { doc.Selection.Set(new[] { i }); Focus(i); } : null, EditorMarks.Fault));
-        }
     }
 
     private void Focus(ItemRef item) => Session.CameraTarget = LevelItems.Position(Session.Document.Level, item) with { Y = 0 };

@@ -7,6 +7,9 @@ public sealed class EditorUi
 {
     public required Canvas Canvas { get; init; }
 
+    /// <summary>The whole UI's group: not interactable while a prompt is open, so the keys typed press no button.</summary>
+    public required CanvasGroup Group { get; init; }
+
     /// <summary>The palette's "Select" button, then one button per <see cref="Palette.Entries"/> entry.</summary>
     public required List<(Button Button, Image Face, Text Caption)> PaletteButtons { get; init; }
 

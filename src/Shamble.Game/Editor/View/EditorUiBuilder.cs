@@ -29,6 +29,7 @@ internal static class EditorUiBuilder
         canvas.ConstantScaleFactor = 1f;
         canvas.SortOrder = 20;
         root.Add<RectTransform>();
+        var group = root.Add<CanvasGroup>();
         var t = root.Transform;
 
         var paletteButtons = new List<(Button, Image, Text)> { Button(t, "Select") };
@@ -70,7 +71,7 @@ internal static class EditorUiBuilder
 
         return new EditorUi
         {
-            Canvas = canvas, PaletteButtons = paletteButtons, Panel = panel, Rows = rows, StatusBar = status, Status = statusText,
+            Canvas = canvas, Group = group, PaletteButtons = paletteButtons, Panel = panel, Rows = rows, StatusBar = status, Status = statusText,
             StatusRight = statusRight, Progress = progress, PromptPanel = prompt, PromptCaption = promptCaption, PromptText = promptText,
             HelpPanel = help, HelpText = helpText, SelectBox = selectBox,
         };
