@@ -13,6 +13,8 @@ public sealed class ScriptedInput : IInputSource
     private readonly bool[] _keyTaps = new bool[(int)Key.Count];
     private readonly bool[] _padTaps = new bool[(int)PadButton.Count];
     private bool _click;
+    private string _typed = "";
+    private float _wheel;
     private bool _pointer;
     private Vector2 _position;
     private Vector2 _stick;
@@ -106,9 +108,6 @@ public sealed class ScriptedInput : IInputSource
         _wheel += notches;
         return this;
     }
-
-    private string _typed = "";
-    private float _wheel;
 
     /// <summary>True while the scripted pointer is down.</summary>
     public bool PointerHeld => _pointer;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 using Shamble.Game.Content.Props;
@@ -82,7 +81,6 @@ public static class EditorBuild
         panel.Ui = ui;
         panel.Controller = controller;
         panel.Layout = layout;
-        _ = Vector3.Zero;
         return new Parts(view, pictures, overlay, controller, panel, layout, ui);
     }
 }

@@ -100,12 +100,11 @@ internal static class EditorUiBuilder
     private static Image Image(Transform parent, string name, Color color)
     {
         var obj = new SceneObject(name);
-        var rect = obj.Add<RectTransform>();
+        obj.Add<RectTransform>();
         obj.Transform.SetParent(parent, false);
         var image = obj.Add<Image>();
         image.Color = color;
         image.RaycastTarget = false;
-        _ = rect;
         return image;
     }
 
