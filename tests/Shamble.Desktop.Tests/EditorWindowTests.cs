@@ -42,6 +42,10 @@ public sealed class EditorWindowTests : IDisposable
         private int _frame;
         private int _next = 8;
 
+        public EditorScript() =>
+            // An earlier window test may have left the focus with no window; the editor's keys and quick clicks need it.
+            Then(() => X.FocusFollowsPointer(), after: 4);
+
         public FakeX11Input X { get; } = new();
 
         public Runtime? Runtime { get; set; }

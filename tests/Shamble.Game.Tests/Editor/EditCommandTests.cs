@@ -98,6 +98,26 @@ public class EditCommandTests
     }
 
     [Fact]
+    public void What_is_copied_in_one_level_is_pasted_into_another_and_an_area_brings_its_people()
+    {
+        var first = new EditorDocument(LevelTemplates.New("downtown"), null);
+        first.Do(new PlaceCommand(PaletteEntry.Area, new Vector3(0, 0, 30)));
+        first.Do(new PlaceCommand(PaletteEntry.Civilian, new Vector3(1, 0, 31)));
+        first.Do(new PlaceCommand(PaletteEntry.Soldier, new Vector3(-1, 0, 31)));
+        first.Selection.Set(new[] { new ItemRef(ItemKind.Area, 0), new ItemRef(ItemKind.Civilian, 0, 0) });
+        Assert.Equal(1, first.Copy());
+        var second = new EditorDocument(LevelTemplates.New("army-base"), null);
+        Assert.True(second.Paste(new Vector3(0, 0, 80)));
+        var area = Assert.Single(second.Level.Areas);
+        Assert.Equal(new Vector3(0, 0, 80), area.Center);
+        Assert.Equal(new Vector3(1, 0, 81), Assert.Single(area.Civilians).Position);
+        Assert.True(Assert.Single(area.Police).Military);
+        Assert.Empty(first.Level.Areas[0].Civilians.Where(c => c.Position.Z > 50));
+        second.Undo();
+        Assert.Empty(second.Level.Areas);
+    }
+
+    [Fact]
     public void Undo_and_redo_on_an_empty_history_do_nothing_and_the_oldest_steps_go_past_the_limit()
     {
         var stack = new UndoStack { Limit = 2 };

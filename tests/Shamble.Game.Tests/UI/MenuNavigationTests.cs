@@ -14,7 +14,7 @@ public sealed class MenuNavigationTests
     /// <summary>Each screen, how to bring it up, and its buttons in reading order (bonus cards by their slot).</summary>
     private static readonly Dictionary<string, (Action<MetaFixture> Open, string[] Buttons)> Screens = new()
     {
-        ["start"] = (_ => { }, new[] { "SpeedButton", "PowerButton", "RewardButton", "PlayButton" }),
+        ["start"] = (_ => { }, new[] { "SpeedButton", "PowerButton", "RewardButton", "PlayButton", "LevelEditorButton" }),
         ["pause"] = (f => Tap(f, Key.Escape), new[] { "ResumeButton", "RestartButton", "PauseSettingsButton", "QuitButton" }),
         ["settings"] = (f =>
         {

@@ -45,6 +45,8 @@ public static class EditorBuild
         view.Camera = camera;
 
         var ui = EditorUiBuilder.Build(scene);
+        // The arrow keys pan the view; Tab moves the focus ring.
+        Engine.UI.EventSystem.Of(scene).Focus.ArrowsSteer = true;
         var editor = scene.CreateObject("Editor");
         var layout = editor.Add<EditorLayout>();
         layout.Ui = ui;
