@@ -136,6 +136,21 @@ public class EditorSceneTests : IDisposable
     }
 
     [Fact]
+    public void Scenery_with_a_size_the_format_refuses_is_drawn_as_a_plain_box_and_its_real_picture_comes_back_with_undo()
+    {
+        var item = new ItemRef(ItemKind.Obstacle, 0);
+        var building = Doc.Level.Obstacles[0];
+        var field = ItemFields.Of(building).Single(f => f.Name == "height");
+        Doc.Do(new ReplaceCommand(item, field.With(1e30f), "height"));
+        Step(2);
+        Assert.Contains(Doc.Faults, f => f.Item == item);
+        var view = _runtime.ActiveScene!.FindFirst<LevelView>()!;
+        Assert.Equal("Faulty box", view.PictureOf(item)!.Name);
+        Keys(Key.LeftControl, Key.Z);
+        Assert.NotEqual("Faulty box", view.PictureOf(item)!.Name);
+    }
+
+    [Fact]
     public void A_test_play_builds_the_level_as_edited_and_Esc_comes_back_to_the_editor_where_it_was()
     {
         Press("Mine");

@@ -28,10 +28,10 @@ public class LevelFileWriterTests
     public void The_text_keeps_a_fixed_key_order_and_rounds_numbers_to_the_resolution()
     {
         var level = Game.Editor.LevelTemplates.New("harbour", "Quay");
-        var draft = new Game.Editor.LevelDraft(level) { Idea = "Mines \"under\" the crates" };
+        var draft = new Game.Editor.LevelDraft(level) { Idea = "Mines \"under\" the crates, café" };
         draft.Mines.Add(new MinePlacement { Position = new(0.123456f, 0, -0.001f), Radius = 1.2f });
         var text = LevelFileWriter.Write(draft.ToLevel());
-        Assert.StartsWith("{\n  \"name\": \"Quay\",\n  \"idea\": \"Mines \\u0022under\\u0022 the crates\",\n  \"look\": \"harbour\",\n  \"ground\": [", text);
+        Assert.StartsWith("{\n  \"name\": \"Quay\",\n  \"idea\": \"Mines \\\"under\\\" the crates, café\",\n  \"look\": \"harbour\",\n  \"ground\": [", text);
         Assert.Contains("\"position\": [0.12, 0, 0],\n      \"radius\": 1.2\n", text);
         var keys = new[] { "\"name\"", "\"ground\"", "\"road\"", "\"obstacles\"", "\"start\"", "\"finish\"", "\"formation\"", "\"mines\"" };
         var at = keys.Select(k => text.IndexOf(k, StringComparison.Ordinal)).ToList();

@@ -194,6 +194,8 @@ public sealed class EditorPanel : Script
         var names = LevelTemplates.AllowedLooks.Split(", ").Select(n => n.Trim('"')).ToList();
         var now = names.IndexOf(Session.Document.Level.Look ?? "downtown");
         Do(new LevelTextCommand(LevelText.Look, names[(now + 1) % names.Count]));
+        // The sky, the sun and the light go with the look: the editor's scene is built again in it.
+        Controller.Reload?.Invoke();
     }
 
     private string? Do(EditCommand command)

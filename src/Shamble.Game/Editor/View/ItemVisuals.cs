@@ -17,9 +17,15 @@ namespace Shamble.Game.Editor.View;
 /// </summary>
 internal static class ItemVisuals
 {
-    /// <summary>The root drawn for <paramref name="item"/> of <paramref name="level"/>; null for what has no picture of its own (a flee point: its civilian draws it).</summary>
-    public static SceneObject? Build(LevelFile level, ItemRef item, SceneryLook look)
+    /// <summary>
+    /// The root drawn for <paramref name="item"/> of <paramref name="level"/>; null for what has no picture of its own (a
+    /// flee point: its civilian draws it). A piece of scenery at <paramref name="fault"/> (a size the format refuses,
+    /// which the game's builders were never meant to see) is drawn as a plain red box instead.
+    /// </summary>
+    public static SceneObject? Build(LevelFile level, ItemRef item, SceneryLook look, bool fault = false)
     {
+        if (fault && LevelItems.Box(level, item) is { } faulty && item.Kind != ItemKind.Area) return Plain(faulty);
+        if (fault && item.Kind == ItemKind.Finish) return Plain((level.Finish.Position, new Vector3(MathF.Min(level.Finish.Width, LevelFileLimits.MaxGroundSide), 0.1f, 1.6f), 0f));
         switch (item.Kind)
         {
             case ItemKind.Ground:
@@ -47,13 +53,13 @@ internal static class ItemVisuals
             case ItemKind.Police:
                 var p = level.Areas[item.Index].Police[item.Sub];
                 Person(t, p.Position, p.Facing, p.Military ? EditorMarks.Soldier : EditorMarks.Police);
-                EditorMarks.Disc(t, p.Position, p.Range, EditorMarks.Clear(EditorMarks.Range.WithAlpha(0.12f)), 0.06f);
+                EditorMarks.Disc(t, p.Position, Radius(p.Range), EditorMarks.Clear(EditorMarks.Range.WithAlpha(0.12f)), 0.06f);
                 break;
             case ItemKind.AreaVehicle: Vehicle(t, level.Areas[item.Index].Vehicles[item.Sub]); break;
             case ItemKind.Vehicle: Vehicle(t, level.Vehicles[item.Index]); break;
             case ItemKind.Mine:
                 var m = level.Mines[item.Index];
-                EditorMarks.Disc(t, m.Position, m.Radius, EditorMarks.Clear(EditorMarks.Mine.WithAlpha(0.25f)), 0.05f);
+                EditorMarks.Disc(t, m.Position, Radius(m.Radius), EditorMarks.Clear(EditorMarks.Mine.WithAlpha(0.25f)), 0.05f);
                 Part(t, "Mine", Primitives.Cylinder, m.Position + new Vector3(0, 0.1f, 0), new Vector3(0.7f, 0.2f, 0.7f), EditorMarks.Mine);
                 break;
             case ItemKind.Start:
@@ -69,6 +75,18 @@ internal static class ItemVisuals
         }
         return root;
     }
+
+    private static SceneObject Plain((Vector3 Center, Vector3 Size, float Yaw) box)
+    {
+        var root = new SceneObject("Faulty box");
+        static float Side(float v) => float.IsFinite(v) ? Math.Clamp(MathF.Abs(v), 0.1f, LevelFileLimits.MaxGroundSide) : 1f;
+        var size = new Vector3(Side(box.Size.X), Math.Clamp(float.IsFinite(box.Size.Y) ? MathF.Abs(box.Size.Y) : 1f, 0.1f, LevelFileLimits.MaxHeight), Side(box.Size.Z));
+        Part(root.Transform, "Box", Primitives.Box, box.Center + new Vector3(0, size.Y / 2f, 0), size, EditorMarks.Clear(EditorMarks.Fault.WithAlpha(0.5f)), Rotation.Euler(0, float.IsFinite(box.Yaw) ? box.Yaw : 0f, 0));
+        return root;
+    }
+
+    /// <summary>A disc's radius kept to what the format allows, so a typed range of 1e30 draws a ring, not a sky.</summary>
+    private static float Radius(float r) => float.IsFinite(r) ? Math.Clamp(r, 0.05f, LevelFileLimits.MaxRange) : 1f;
 
     private static void Area(Transform t, LevelArea area, int index)
     {
@@ -96,6 +114,6 @@ internal static class ItemVisuals
         Part(t, "Hull", Primitives.Box, v.Position + new Vector3(0, 0.8f, 0), new Vector3(2.4f, 1.6f, 4.6f), color, Rotation.Euler(0, v.Facing, 0), shadow: true);
         var gun = Vector3.Transform(new Vector3(0, 0, 2.6f), Rotation.Euler(0, v.Facing, 0));
         Part(t, "Gun", Primitives.Box, v.Position + gun * 0.7f + new Vector3(0, 1.8f, 0), new Vector3(0.3f, 0.3f, 2f), color * 0.6f, Rotation.Euler(0, v.Facing, 0));
-        EditorMarks.Disc(t, v.Position, v.Range, EditorMarks.Clear(EditorMarks.Range.WithAlpha(0.12f)), 0.06f);
+        EditorMarks.Disc(t, v.Position, Radius(v.Range), EditorMarks.Clear(EditorMarks.Range.WithAlpha(0.12f)), 0.06f);
     }
 }

@@ -81,14 +81,16 @@ public sealed class LevelView : Script
         }
         var seen = new HashSet<object>();
         _byItem.Clear();
+        var faulty = doc.Faults.Where(f => f.Item is not null).Select(f => f.Item!.Value).ToHashSet();
         foreach (var item in LevelItems.All(level))
         {
             if (item.Kind == ItemKind.Flee) continue;
-            var key = KeyOf(level, item);
+            var fault = faulty.Contains(item);
+            var key = (KeyOf(level, item), fault);
             seen.Add(key);
             if (!_pictures.TryGetValue(key, out var picture))
             {
-                picture = ItemVisuals.Build(level, item, look);
+                picture = ItemVisuals.Build(level, item, look, fault);
                 if (picture is not null) Scene.Add(picture);
                 _pictures[key] = picture;
             }

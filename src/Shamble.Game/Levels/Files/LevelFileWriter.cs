@@ -223,7 +223,7 @@ public static class LevelFileWriter
 
         public JsonText String(string value)
         {
-            _text.Append(System.Text.Json.JsonSerializer.Serialize(value));
+            _text.Append(System.Text.Json.JsonSerializer.Serialize(value, TextOptions));
             return this;
         }
 
@@ -250,6 +250,13 @@ public static class LevelFileWriter
             _text.Append('[').Append(LevelFileWriter.Number(p.X)).Append(", ").Append(LevelFileWriter.Number(p.Y)).Append(", ").Append(LevelFileWriter.Number(p.Z)).Append(']');
             return this;
         }
+
+        /// <summary>Strings as a person wrote them: letters beyond ASCII and quotes read as themselves, only what JSON needs is escaped.</summary>
+        private static readonly System.Text.Json.JsonSerializerOptions TextOptions = new()
+        {
+            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver(),
+        };
 
         private void NewLine() => _text.Append('\n').Append(' ', _depth * 2);
 
