@@ -6,17 +6,15 @@ namespace Shamble.Desktop;
 /// <summary>The game's entry point: reads the command line and starts the window.</summary>
 public static class Program
 {
-    /// <summary>Exit code for a refused command line.</summary>
-    public const int UsageExitCode = 2;
-
     public static int Main(string[] args)
     {
+        Shell.StopSignals.IgnoreFileSizeSignal();
         var parser = GameFlags.AddTo(new CommandLineParser());
         if (!parser.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);
             Console.Error.Write(parser.Usage);
-            return UsageExitCode;
+            return ExitCodes.Usage;
         }
         if (options.Help)
         {
@@ -32,7 +30,7 @@ public static class Program
         {
             Console.Error.WriteLine(error);
             Console.Error.Write(parser.Usage);
-            return UsageExitCode;
+            return ExitCodes.Usage;
         }
         return GameLauncher.Run(options, game, parser.Usage);
     }

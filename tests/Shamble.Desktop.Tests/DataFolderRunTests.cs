@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Shamble.Desktop.Shell;
+using Shamble.Desktop;
 using Shamble.Game.Levels;
 
 namespace Shamble.Desktop.Tests;
@@ -39,7 +40,7 @@ public sealed class DataFolderRunTests : IDisposable
 
         var (code, output, errors) = ProgramRun.InProcess(args);
 
-        Assert.Equal(DataFolder.UnusableExitCode, code);
+        Assert.Equal(ExitCodes.DataFolder, code);
         Assert.Empty(output);
         var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("The data folder ", line, StringComparison.Ordinal);
@@ -51,11 +52,11 @@ public sealed class DataFolderRunTests : IDisposable
     [InlineData("afile/shot.png", "afile is a file, not a folder")]
     [InlineData("afile/deeper/shot.png", "afile is a file, not a folder")]
     [InlineData("", "a folder of that name is in the way")]
-    public void An_unwritable_screenshot_path_is_one_line_and_exit_2_before_the_window_opens(string path, string reason)
+    public void An_unwritable_screenshot_path_is_one_line_and_its_own_exit_code_before_the_window_opens(string path, string reason)
     {
         var (code, output, errors) = ProgramRun.InProcess("--data-dir", At("data"), "--frames", "1", "--screenshot", path.Length == 0 ? _root : At(path));
 
-        Assert.Equal(DataFolder.UnusableExitCode, code);
+        Assert.Equal(ExitCodes.ScreenshotFailed, code);
         Assert.Empty(output);
         var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("The screenshot cannot be saved to ", line, StringComparison.Ordinal);
@@ -118,5 +119,43 @@ public sealed class DataFolderRunTests : IDisposable
         Assert.Single(errors.Split('\n'), l => l.Contains("Analytics events could not be written", StringComparison.Ordinal));
         Assert.Single(errors.Split('\n'), l => l.Contains("The log file", StringComparison.Ordinal));
         Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Past_a_file_size_limit_a_save_fails_like_a_full_disk_and_leaves_the_old_file_whole()
+    {
+        // No trap here: the game itself must not be ended by the limit's signal mid-save.
+        var data = At("limited");
+        Directory.CreateDirectory(data);
+        var prefs = Path.Combine(data, DataFolder.PrefsFileName);
+        File.WriteAllText(prefs, $$$"""{"version":1,"ints":{"PlayerMoney":5},"floats":{},"strings":{"pad":"{{{new string('x', 4000)}}}"}}""");
+        var before = File.ReadAllBytes(prefs);
+
+        var (code, output, errors) = ProgramRun.InShell("ulimit -f 2", "--headless", "--autoplay", "--seed", "3", "--data-dir", data);
+
+        Assert.Equal(0, code);
+        Assert.Matches("^level 1 ", output);
+        Assert.Single(errors.Split('\n'), l => l.Contains("Preferences could not be written", StringComparison.Ordinal));
+        Assert.Equal(before, File.ReadAllBytes(prefs));
+        Assert.DoesNotContain(Directory.GetFiles(data), f => f.Contains(".tmp", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_HOME_and_without_a_data_folder_named_the_game_stops_with_one_line_and_exit_2()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = _root };
+        foreach (var arg in new[] { typeof(Program).Assembly.Location, "--sandbox", "--frames", "1" }) start.ArgumentList.Add(arg);
+        start.Environment.Remove("HOME");
+        start.Environment.Remove("XDG_DATA_HOME");
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(60_000));
+
+        Assert.Equal(ExitCodes.DataFolder, process.ExitCode);
+        Assert.Equal("There is no data folder: HOME is not set and no --data-dir names one. Name a folder with --data-dir.", errors.Result.Trim());
+        // Nothing was made where the game was started.
+        Assert.Equal(new[] { "afile" }, Directory.GetFileSystemEntries(_root).Select(Path.GetFileName));
     }
 }

@@ -43,7 +43,7 @@ public sealed class HeadlessRunTests
     {
         var (code, output, errors) = Run(args);
 
-        Assert.Equal(Program.UsageExitCode, code);
+        Assert.Equal(ExitCodes.Usage, code);
         Assert.Empty(output);
         Assert.Contains(reason, errors);
         Assert.Contains("Usage: shamble", errors);

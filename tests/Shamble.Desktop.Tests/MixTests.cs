@@ -116,6 +116,28 @@ public sealed class MixTests
     }
 
     [Fact]
+    public void Write_sounds_puts_every_cue_and_each_look_s_music_in_its_own_wave_file()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "shamble-sounds-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, output, errors) = ProgramRun.InProcess("--write-sounds", folder);
+            Assert.True(code == 0, errors);
+            foreach (var cue in GameSounds.Everything) Assert.Contains(cue.Name + ".wav", output);
+            var coin = File.ReadAllBytes(Path.Combine(folder, "coin.wav"));
+            Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(coin, 0, 4));
+            // Every take, each followed by a little silence.
+            Assert.Equal(GameSounds.Coin.Variants * (int)((GameSounds.Coin.Seconds + 0.3f) * Rate), (coin.Length - 44) / 2);
+            var music = File.ReadAllBytes(Path.Combine(folder, "music-harbour.wav"));
+            Assert.Equal(3 * (int)(SoundFiles.MusicSeconds * Rate), (music.Length - 44) / 2);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void A_busy_late_minute_of_level_twenty_rendered_through_the_bus_is_bright_dense_and_never_clips()
     {
         var prefs = new Prefs();

@@ -95,4 +95,50 @@ public sealed class RememberedWindowTests
             Directory.Delete(data, true);
         }
     }
+
+    public static TheoryData<int, int, int, int> DamagedWindows => new()
+    {
+        // width, height, x, y as a damaged or hand-edited store holds them
+        { 100_000, 100_000, 0, 0 },
+        { int.MaxValue, int.MaxValue, 0, 0 },
+        { 5000, 5000, 10, 10 },
+        { 500, 800, -50_000, 70_000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedWindows))]
+    public async Task A_remembered_window_that_does_not_fit_the_screen_opens_as_a_first_window_with_a_warning(int width, int height, int x, int y)
+    {
+        // In a process of its own: a window library asked for an impossible window fails for the rest of its process.
+        var data = Directory.CreateTempSubdirectory("shamble-remember-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(data, "prefs.json"), $$$"""{"version":1,"ints":{"WindowWidth":{{{width}}},"WindowHeight":{{{height}}},"WindowX":{{{x}}},"WindowY":{{{y}}}},"floats":{},"strings":{}}""");
+            var shot = Path.Combine(data, "shot.png");
+            var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "shamble.dll"), "--sandbox", "--mute", "--frames", "2", "--screenshot", shot, "--data-dir", data })
+                info.ArgumentList.Add(arg);
+            string errors;
+            using (var process = Process.Start(info)!)
+            {
+                var reading = process.StandardError.ReadToEndAsync();
+                process.StandardOutput.ReadToEnd();
+                Assert.True(process.WaitForExit(60_000), "the game did not exit");
+                errors = await reading;
+                Assert.True(process.ExitCode == 0, errors);
+            }
+            Assert.Contains("does not fit the", Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+            var image = Raylib.LoadImage(shot);
+            var size = (image.Width, image.Height);
+            Raylib.UnloadImage(image);
+            // The first-window rule: the portrait window, fitted to the screen.
+            Assert.Equal(540 * size.Height, 960 * size.Width, tolerance: 960 * 2);
+            var again = WindowPlacement.Load(new FilePrefs(Path.Combine(data, "prefs.json"), new Log()))!;
+            Assert.Equal((size.Width, size.Height), (again.Width, again.Height));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
 }

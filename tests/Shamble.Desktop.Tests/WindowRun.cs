@@ -35,7 +35,7 @@ internal sealed class WindowRun : IDisposable
         // The virtual display refused a window about once in twenty suite runs (before any frame runs and before
         // onStarted is called): it resets itself when its last client leaves, which HeldDisplay now prevents. Should
         // it still refuse, that is the machine, not the game, so ask once more.
-        if (ExitCode == DesktopShell.NoDisplayExitCode) ExitCode = DesktopShell.Run(scenes, options, onStarted);
+        if (ExitCode == ExitCodes.NoWindow) ExitCode = DesktopShell.Run(scenes, options, onStarted);
         Assert.Equal(0, ExitCode);
         Assert.True(File.Exists(ScreenshotPath), "the frame was saved");
         var image = Raylib.LoadImage(ScreenshotPath);

@@ -95,19 +95,25 @@ public sealed class WindowTests
         Assert.True(new FileInfo(shots[0]).Length > 1000);
     }
 
-    [Fact]
-    public void Without_a_display_the_game_says_so_and_exits()
+    [Theory]
+    [InlineData(null, "no display is set")]
+    [InlineData("garbage", "the display \"garbage\" cannot be reached")]
+    // A display number no server listens on: the connection is refused.
+    [InlineData(":64123", "the display \":64123\" cannot be reached")]
+    public void Without_a_usable_display_the_game_says_so_in_one_line_and_exits_3(string? display, string reason)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "shamble.dll");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add(exe);
         info.ArgumentList.Add("--sandbox");
-        info.Environment.Remove("DISPLAY");
         info.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null) info.Environment.Remove("DISPLAY");
+        else info.Environment["DISPLAY"] = display;
         using var process = Process.Start(info)!;
         var stderr = process.StandardError.ReadToEnd();
         Assert.True(process.WaitForExit(30_000));
-        Assert.Equal(3, process.ExitCode);
-        Assert.Contains("no display", stderr);
+        Assert.Equal(ExitCodes.NoWindow, process.ExitCode);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Cannot open the window: " + reason, line, StringComparison.Ordinal);
     }
 }

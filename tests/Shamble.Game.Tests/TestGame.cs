@@ -11,11 +11,11 @@ internal sealed class TestGame : IDisposable
 {
     public static readonly DateTime Start0 = new(2024, 5, 1, 12, 0, 0, DateTimeKind.Local);
 
-    public TestGame(SceneList scenes, Prefs? prefs = null, int seed = 7)
+    public TestGame(SceneList scenes, Prefs? prefs = null, int seed = 7, Engine.Input.IInputSource? input = null)
     {
         Prefs = prefs ?? new Prefs();
         Clock = new ManualClock(Start0);
-        Runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Log = new Log { MinimumLevel = LogLevel.Debug }.AddSink(Sink), Prefs = Prefs, Clock = Clock, Seed = seed });
+        Runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Log = new Log { MinimumLevel = LogLevel.Debug }.AddSink(Sink), Prefs = Prefs, Clock = Clock, Seed = seed, Input = input ?? new Engine.Input.NoInput() });
     }
 
     /// <summary>A build of one scene: the System object, then whatever <paramref name="build"/> adds.</summary>

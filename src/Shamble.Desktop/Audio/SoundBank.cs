@@ -6,10 +6,11 @@ using Shamble.Engine.Platform;
 namespace Shamble.Desktop.Audio;
 
 /// <summary>
-/// The desktop's sound: when the window opens it makes every take of every cue of the game's sound table with
-/// <see cref="SoundSynth"/> and the music's stems with <see cref="MusicStems"/> (in the background; <see cref="Update"/>
-/// loads them into the <see cref="MixBus"/> once ready), then opens one audio stream whose device thread asks the
-/// bus for its mix. <see cref="Update"/> also hands the bus the mixer's levels every frame. Without an audio
+/// The desktop's sound: the audio device opens with the window; from <see cref="Start"/> (once the first level is
+/// on screen) it makes every take of every cue of the game's sound table with <see cref="SoundSynth"/> and the
+/// music's stems with <see cref="MusicStems"/> in the background (about half a second of one core's work, and
+/// tens of megabytes of samples), <see cref="Update"/> loads them into the <see cref="MixBus"/> once ready and
+/// opens one audio stream whose device thread asks the bus for its mix. <see cref="Update"/> also hands the bus the mixer's levels every frame. Without an audio
 /// device everything is silent and one information line says so. Owns the stream and the device.
 /// </summary>
 internal sealed class SoundBank : IDisposable
@@ -24,6 +25,8 @@ internal sealed class SoundBank : IDisposable
     private readonly bool _device;
     private readonly Log? _log;
     private Task<Made>? _making;
+    private SoundDef[] _cues = Array.Empty<SoundDef>();
+    private bool _started;
     private AudioStream _stream;
     private bool _streaming;
 
@@ -44,11 +47,19 @@ internal sealed class SoundBank : IDisposable
             log.Info("No audio device: playing without sound.");
             return;
         }
-        // Making the samples takes a good part of a second on a slow machine: it runs beside the first frames,
-        // and Update loads the result once it is ready (the boot scene plays nothing meanwhile).
-        var table = cues.ToArray();
+        _cues = cues.ToArray();
         _log = log;
-        _making = Task.Run(() => Make(table));
+    }
+
+    /// <summary>Starts making the sounds in the background (once; nothing without a device).</summary>
+    public void Start()
+    {
+        if (!_device || _started) return;
+        _started = true;
+        // Making the samples takes a good part of a second on a slow machine: it runs beside the first level's
+        // frames, and Update loads the result once it is ready (the start screen waits for a tap meanwhile).
+        // A method group, not a lambda: a lambda's captured local would be made at every call, started or not.
+        _making = Task.Run(MakeAll);
     }
 
     /// <summary>Where the runtime's mixer sends its starts; null without a device.</summary>
@@ -57,9 +68,12 @@ internal sealed class SoundBank : IDisposable
     /// <summary>True when sounds can be heard.</summary>
     public bool Enabled => _device;
 
+    private Made MakeAll() => Make(_cues);
+
     /// <summary>The samples of every take of every cue, and the music.</summary>
     private static Made Make(SoundDef[] cues)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var takes = new List<(SoundDef, float[][])>();
         foreach (var cue in cues)
         {
@@ -67,10 +81,12 @@ internal sealed class SoundBank : IDisposable
             for (var v = 0; v < cue.Variants; v++) made[v] = SoundSynth.Make(cue.Name, v, cue.Seconds);
             takes.Add((cue, made));
         }
-        return new Made(takes, MusicStems.Make());
+        var effects = clock.Elapsed.TotalMilliseconds;
+        var music = MusicStems.Make();
+        return new Made(takes, music, effects, clock.Elapsed.TotalMilliseconds - effects);
     }
 
-    private sealed record Made(List<(SoundDef Cue, float[][] Takes)> Takes, MusicScore Music);
+    private sealed record Made(List<(SoundDef Cue, float[][] Takes)> Takes, MusicScore Music, double EffectsMs, double MusicMs);
 
     /// <summary>Loads what the background making produced into the bus and starts the stream; once.</summary>
     private unsafe void LoadMade()
@@ -101,6 +117,7 @@ internal sealed class SoundBank : IDisposable
         Raylib.PlayAudioStream(_stream);
         _streaming = true;
         _log!.Info(FormattableString.Invariant($"Sound ready: {made.Takes.Count} cues in {count} takes and {made.Music.Stems.Count} music stems at {SoundSynth.SampleRate} Hz."));
+        _log.Debug(FormattableString.Invariant($"Sound made in the background: the cues in {made.EffectsMs:0} ms, the music in {made.MusicMs:0} ms."));
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]

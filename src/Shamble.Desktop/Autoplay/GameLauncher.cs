@@ -1,3 +1,4 @@
+using Shamble.Desktop.Audio;
 using Shamble.Desktop.CommandLine;
 using Shamble.Desktop.Sandbox;
 using Shamble.Desktop.Shell;
@@ -21,18 +22,13 @@ namespace Shamble.Desktop.Autoplay;
 /// </summary>
 public static class GameLauncher
 {
-    /// <summary>Exit code when the level files cannot be used.</summary>
-    public const int LevelFileExitCode = 4;
-
-    /// <summary>Exit code when a scripted run was given up as stuck.</summary>
-    public const int StuckRunExitCode = 5;
-
     /// <summary>Runs the game; <paramref name="usage"/> is printed with a refused level number.</summary>
     public static int Run(ShellOptions shell, GameOptions game, string usage)
     {
         if (shell.Sandbox) return DesktopShell.Run(SandboxScene.Build(), shell);
         if (game.Edit) return Editor.EditorLauncher.Run(shell, game.EditFile);
         if (game.CheckLevels) return CheckLevels(game.CheckLevelsFolder ?? GameBuild.FindLevelsFolder(), Console.Out);
+        if (game.WriteSoundsFolder is { } soundFolder) return SoundFiles.Write(soundFolder, Console.Out);
         var folder = GameBuild.FindLevelsFolder();
         int levels;
         try
@@ -48,7 +44,7 @@ public static class GameLauncher
         {
             Console.Error.WriteLine($"{GameFlags.Level} {level}: the game has {levels} level(s), numbered from 1.");
             Console.Error.Write(usage);
-            return Program.UsageExitCode;
+            return ExitCodes.Usage;
         }
         if (!game.DifficultyReport && !game.Headless) return RunWindow(folder, shell, game);
         SceneList scenes;
@@ -66,11 +62,8 @@ public static class GameLauncher
     private static int Unreadable(Exception e)
     {
         Console.Error.WriteLine("The levels cannot be loaded: " + e.Message);
-        return LevelFileExitCode;
+        return ExitCodes.LevelFiles;
     }
-
-    /// <summary>Exit code of a level check that found a fault.</summary>
-    public const int LevelCheckFaultExitCode = 1;
 
     /// <summary>Checks the level files of <paramref name="folder"/>: writes "ok", or each fault on its own line and returns 1.</summary>
     public static int CheckLevels(string folder, TextWriter output)
@@ -82,7 +75,7 @@ public static class GameLauncher
             return 0;
         }
         foreach (var fault in faults) output.WriteLine(fault);
-        return LevelCheckFaultExitCode;
+        return ExitCodes.LevelFaults;
     }
 
     private static int RunReport(SceneList scenes, GameOptions game)
@@ -101,6 +94,7 @@ public static class GameLauncher
         Prefs prefs;
         Log log;
         IDisposable? fileLog = null;
+        FolderLock? held = null;
         if (shell.DataDir is null)
         {
             prefs = new Prefs();
@@ -108,10 +102,10 @@ public static class GameLauncher
         }
         else
         {
-            if (!DataFolder.TryPrepare(shell.DataDir, out var folder, out var error))
+            if (!DataFolder.TryPrepare(shell.DataDir, out var folder, out var error) || !DataFolder.TryHold(folder, out held, out error))
             {
                 Console.Error.WriteLine(error);
-                return DataFolder.UnusableExitCode;
+                return ExitCodes.DataFolder;
             }
             log = DataFolder.OpenLog(folder, out fileLog);
             log.MinimumLevel = shell.LogLevel;
@@ -126,6 +120,7 @@ public static class GameLauncher
         {
             MobileAnalyticsSdk.EventsFilePath = null;
             fileLog?.Dispose();
+            held?.Dispose();
         }
     }
 
@@ -136,17 +131,56 @@ public static class GameLauncher
         // The screen the scripted player taps and drags on: the same size as a window gives the same run.
         session.Runtime.Screen.Width = shell.Width;
         session.Runtime.Screen.Height = shell.Height;
-        session.Player.RunFinished += run => Console.WriteLine(run.ToString());
-        var runs = session.Play(game.Runs);
-        if (runs.Count >= game.Runs) LetTheLastNextGoThrough(session.Runtime, session.FrameSeconds);
-        if (game.FeedbackReport) PrintFeedback(session.Runtime);
+        using var signals = StopSignals.Listen();
+        signals.OnRequest = session.Stop;
+        IOException? outputLost = null;
+        session.Player.RunFinished += run =>
+        {
+            try
+            {
+                Console.WriteLine(run.ToString());
+            }
+            catch (IOException e)
+            {
+                // Nobody can read the summaries any more (a closed pipe, a full disk): stop playing, keep the progress.
+                outputLost ??= e;
+                session.Stop();
+            }
+        };
+        var runs = signals.Requested ? session.Player.Runs : session.Play(game.Runs);
+        var complete = runs.Count >= game.Runs;
+        if (complete) LetTheLastNextGoThrough(session.Runtime, session.FrameSeconds);
+        if (game.FeedbackReport && outputLost is null) outputLost = Guarded(() => PrintFeedback(session.Runtime));
         prefs.Save();
-        if (runs.Count < game.Runs)
+        if (outputLost is not null)
+        {
+            Console.Error.WriteLine($"Standard output cannot be written ({OneLine.Escape(WriteFault.Describe(outputLost))}): stopped after {runs.Count} of {game.Runs} level run(s), with the progress saved.");
+            return ExitCodes.OutputLost;
+        }
+        if (signals.Requested && !complete)
+        {
+            Console.Error.WriteLine($"Stopped by {signals.Name} after {runs.Count} of {game.Runs} level run(s), with the progress saved.");
+            return signals.ExitCode;
+        }
+        if (!complete)
         {
             Console.Error.WriteLine($"Only {runs.Count} of {game.Runs} level runs were played before the frame limit.");
-            return StuckRunExitCode;
+            return ExitCodes.StuckRun;
         }
-        return runs.Any(r => r.Outcome == RunOutcome.TimedOut) ? StuckRunExitCode : 0;
+        return runs.Any(r => r.Outcome == RunOutcome.TimedOut) ? ExitCodes.StuckRun : ExitCodes.Done;
+    }
+
+    private static IOException? Guarded(Action write)
+    {
+        try
+        {
+            write();
+            return null;
+        }
+        catch (IOException e)
+        {
+            return e;
+        }
     }
 
     /// <summary>Most frames waited for the last run's Next press to load the following level.</summary>
@@ -167,7 +201,7 @@ public static class GameLauncher
         if (!DataFolder.TryPrepare(shell.DataDir, out var folder, out var error))
         {
             Console.Error.WriteLine(error);
-            return DataFolder.UnusableExitCode;
+            return ExitCodes.DataFolder;
         }
         MobileAnalyticsSdk.Configure(folder);
         // A level drawn for a few frames (a preview) starts in that level rather than in the boot scene,

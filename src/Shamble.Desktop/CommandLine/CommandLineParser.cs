@@ -33,7 +33,7 @@ public sealed class CommandLineParser
         Add(new("--mute", null, "no sound", static (o, _) => Set(() => o.Mute = true)));
         Add(new("--antialias", null, "draw with 4x multisampling (smooth edges; costly in software drawing)", static (o, _) => Set(() => o.Antialias = true)));
         Add(new("--no-antialias", null, "draw without multisampling (faster in software)", static (o, _) => Set(() => o.Antialias = false)));
-        Add(new("--no-music", null, "no music bed this run (effects still play; the stored volumes are kept)", static (o, _) => Set(() => o.NoMusic = true)));
+        Add(new("--no-music", null, "no music this run (none of its stems or stingers; effects still play; the stored volumes are kept)", static (o, _) => Set(() => o.NoMusic = true)));
         Add(new("--log-level", "LEVEL", $"lowest level the log keeps: {LogLevelNames.List} (default info)", static (o, v) =>
             LogLevelNames.TryParse(v, out var level) ? Set(() => o.LogLevel = level) : $"--log-level needs {LogLevelNames.List}, not \"{v}\"."));
     }
@@ -64,6 +64,8 @@ public sealed class CommandLineParser
             }
             sb.Append("Keys: F11 fullscreen, F12 screenshot, F3 frames per second, Esc pause.\n");
             sb.Append("Menus: Tab, the arrows or the d-pad move the focus, Enter, Space or gamepad A press, Esc or B back; gamepad Start pauses.\n");
+            sb.Append("Exit codes:\n");
+            foreach (var (code, meaning) in ExitCodes.Table) sb.Append("  ").Append(code.ToString(CultureInfo.InvariantCulture).PadLeft(3)).Append("  ").Append(meaning).Append('\n');
             return sb.ToString();
         }
     }

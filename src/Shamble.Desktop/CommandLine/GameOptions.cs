@@ -41,6 +41,9 @@ public sealed class GameOptions
     /// <summary>The level file to edit, or null for a new level.</summary>
     public string? EditFile { get; init; }
 
+    /// <summary>Write every sound into this folder instead of playing, or null.</summary>
+    public string? WriteSoundsFolder { get; init; }
+
     /// <summary>Reads the game's flags; a combination that makes no sense is refused with the reason.</summary>
     public static bool TryFrom(ShellOptions shell, out GameOptions options, out string? error)
     {
@@ -59,6 +62,7 @@ public sealed class GameOptions
             CheckLevelsFolder = x.TryGetValue(GameFlags.CheckLevels, out var dir) && dir.Length > 0 ? dir : null,
             Edit = x.ContainsKey(GameFlags.Edit),
             EditFile = x.TryGetValue(GameFlags.Edit, out var file) && file.Length > 0 ? file : null,
+            WriteSoundsFolder = x.TryGetValue(GameFlags.WriteSounds, out var sounds) ? sounds : null,
         };
         error = null;
         if (options.Edit && (options.Headless || options.Autoplay || options.DifficultyReport || options.CheckLevels || x.ContainsKey(GameFlags.Level)))

@@ -1,3 +1,5 @@
+using Shamble.Engine.Platform;
+
 namespace Shamble.Desktop.CommandLine;
 
 /// <summary>
@@ -24,21 +26,23 @@ internal static class ResponseFiles
             var path = arg[1..];
             try
             {
-                if (new FileInfo(path).Length > MaxBytes)
+                // Only a regular file, read up to the cap: @/dev/zero or a pipe is refused at once.
+                var text = System.Text.Encoding.UTF8.GetString(RegularFile.ReadAllBytes(path, MaxBytes, "an option file")).TrimStart('\uFEFF');
+                foreach (var line in text.Split('\n'))
                 {
-                    error = $"The option file \"{path}\" is larger than {MaxBytes / 1024} KiB.";
-                    return false;
+                    var words = line.Trim();
+                    if (words.Length == 0 || words[0] == '#') continue;
+                    expanded.AddRange(words.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
                 }
-                foreach (var line in File.ReadLines(path))
-                {
-                    var text = line.Trim();
-                    if (text.Length == 0 || text[0] == '#') continue;
-                    expanded.AddRange(text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
-                }
+            }
+            catch (FileTooLargeException)
+            {
+                error = $"The option file \"{OneLine.Escape(path)}\" is larger than {MaxBytes / 1024} KiB.";
+                return false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                error = $"Cannot read the option file \"{path}\": {e.Message}";
+                error = $"Cannot read the option file \"{OneLine.Escape(path)}\": {OneLine.Escape(e.Message)}";
                 return false;
             }
         }

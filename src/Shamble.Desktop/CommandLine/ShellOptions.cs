@@ -51,7 +51,7 @@ public sealed class ShellOptions
     /// <summary>Run without sound.</summary>
     public bool Mute { get; set; }
 
-    /// <summary>Run without the music bed (for this run only).</summary>
+    /// <summary>Run without the music: no stems, no stingers (for this run only).</summary>
     public bool NoMusic { get; set; }
 
     /// <summary>Build index of the first scene.</summary>

@@ -16,9 +16,6 @@ namespace Shamble.Desktop.Editor;
 /// </summary>
 public static class EditorLauncher
 {
-    /// <summary>Exit code when the file to edit cannot be read as a level.</summary>
-    public const int UnreadableExitCode = 4;
-
     /// <summary>Runs the editor until its window closes; returns the exit code.</summary>
     public static int Run(ShellOptions shell, string? file, TextWriter? output = null)
     {
@@ -32,7 +29,7 @@ public static class EditorLauncher
         catch (LevelFileException e)
         {
             Console.Error.WriteLine("The level cannot be edited: " + e.Message);
-            return UnreadableExitCode;
+            return ExitCodes.LevelFiles;
         }
         var session = new EditorSession(document, folder);
         return Run(session, shell, output);

@@ -9,9 +9,6 @@ namespace Shamble.Desktop.Shell;
 /// </summary>
 public static class DataFolder
 {
-    /// <summary>Exit code when the data folder cannot be used.</summary>
-    public const int UnusableExitCode = 2;
-
     /// <summary>The log file's name; the previous session's is kept as "shamble.log.1".</summary>
     public const string LogFileName = "shamble.log";
 
@@ -41,10 +38,55 @@ public static class DataFolder
             }
             return true;
         }
+        catch (InvalidOperationException e)
+        {
+            error = $"There is no data folder: {e.Message} and no --data-dir names one. Name a folder with --data-dir.";
+            return false;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = $"The data folder {shown} cannot be used: {Reason(e)}. Name another with --data-dir.";
+            error = $"The data folder {OneLine.Escape(shown)} cannot be used: {Reason(e)}. Name another with --data-dir.";
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Takes the data folder for this game alone (see <see cref="FolderLock"/>) and clears the temporary files
+    /// that games killed mid-write left in it. On failure <paramref name="error"/> is one line for the player:
+    /// "Shamble is already running with DIR" when another game has it.
+    /// </summary>
+    public static bool TryHold(string folder, out FolderLock? held, out string error)
+    {
+        error = "";
+        held = null;
+        try
+        {
+            held = FolderLock.TryTake(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"The data folder {OneLine.Escape(folder)} cannot be used: {Reason(e)}. Name another with --data-dir.";
+            return false;
+        }
+        if (held is null)
+        {
+            error = $"Shamble is already running with {OneLine.Escape(folder)}: close that one, or give this one another folder with --data-dir.";
+            return false;
+        }
+        ClearStrayTemporaryFiles(folder);
+        return true;
+    }
+
+    /// <summary>Runs with the folder held: no other game writes there, so every temporary file in it is a dead write's.</summary>
+    private static void ClearStrayTemporaryFiles(string folder)
+    {
+        try
+        {
+            foreach (var stray in Directory.EnumerateFiles(folder, "*" + AtomicFile.TempInfix + "*")) File.Delete(stray);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start: they hide nothing of the player's.
         }
     }
 

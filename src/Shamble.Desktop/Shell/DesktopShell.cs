@@ -22,9 +22,6 @@ namespace Shamble.Desktop.Shell;
 /// </summary>
 public static class DesktopShell
 {
-    /// <summary>Exit code when no window can be opened.</summary>
-    public const int NoDisplayExitCode = 3;
-
     /// <summary>
     /// Bytes the window's own work allocated on its thread in the last frame shown (input, the F-keys, sound,
     /// drawing, the window's checks), without the game's step; set before <see cref="ShellOptions.FrameShown"/> runs.
@@ -67,17 +64,23 @@ public static class DesktopShell
     private static int Run(Task<SceneList> preparing, Task<RasterisedFonts> rasterising, ShellOptions options, Action<Runtime>? onStarted)
     {
         // Files first: a folder or path that cannot be used is one line, whether or not a display is there.
-        if (!DataFolder.TryPrepare(options.DataDir, out var dataDir, out var error)
-            || (options.ScreenshotPath is not null && !ScreenshotFile.TryPrepare(options.ScreenshotPath, out error)))
+        if (!DataFolder.TryPrepare(options.DataDir, out var dataDir, out var error) || !DataFolder.TryHold(dataDir, out var held, out error))
         {
             Console.Error.WriteLine(error);
-            return DataFolder.UnusableExitCode;
+            return ExitCodes.DataFolder;
         }
-        if (!HasDisplay(out var why))
+        using var hold = held;
+        if (options.ScreenshotPath is not null && !ScreenshotFile.TryPrepare(options.ScreenshotPath, out error))
+        {
+            Console.Error.WriteLine(error);
+            return ExitCodes.ScreenshotFailed;
+        }
+        if (!DisplayCheck.TryReach(out var why, out var screen, out var probe))
         {
             Console.Error.WriteLine($"Cannot open the window: {why} Run under a virtual display, e.g. xvfb-run -a shamble.");
-            return NoDisplayExitCode;
+            return ExitCodes.NoWindow;
         }
+        using var probing = probe;
         var log = DataFolder.OpenLog(dataDir, out var fileLog);
         log.MinimumLevel = options.LogLevel;
         using var closeLog = fileLog;
@@ -86,11 +89,28 @@ public static class DesktopShell
         // the antialiasing choice is read from it too.
         var prefs = new FilePrefs(Path.Combine(dataDir, DataFolder.PrefsFileName), log);
         var remembered = options.SizeGiven || options.Fullscreen ? null : WindowPlacement.Load(prefs);
+        // A remembered window larger than the screen (a damaged or hand-edited store, a smaller monitor now) opens as a first window would.
+        var (screenWidth, screenHeight) = screen ?? (0, 0);
+        if (remembered is not null && !remembered.FitsScreen(screenWidth, screenHeight))
+        {
+            log.Warning($"The remembered window ({remembered.Width}x{remembered.Height} at {remembered.X?.ToString(CultureInfo.InvariantCulture) ?? "-"},{remembered.Y?.ToString(CultureInfo.InvariantCulture) ?? "-"}) does not fit the {screenWidth}x{screenHeight} screen; it opens as a first window does.");
+            remembered = null;
+        }
         var wanted = remembered ?? new WindowPlacement(options.Width, options.Height, null, null, options.Fullscreen);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var antialias = Multisampling.Choose(options.Antialias, prefs);
-        if (!OpenWindow(wanted, antialias, dataDir)) return NoDisplayExitCode;
+        // Listening from before the window opens: a stop asked for while it opens ends the game at its first frame.
+        using var signals = StopSignals.Listen();
+        var opened = OpenWindow(wanted, antialias, dataDir);
+        probe?.Dispose();
+        if (!opened) return ExitCodes.NoWindow;
+        // From here a display that goes away takes the window's place with it; the loop replaces this with its own.
+        DisplayLoss.Saving = () =>
+        {
+            RememberWindow(options, wanted with { Fullscreen = false }, prefs);
+            prefs.Save();
+        };
         var renderer = GlRenderer.Name();
         log.Info($"Drawing with {renderer ?? "an unknown renderer"}, multisampling {(antialias ? "on" : "off")}.");
         if (Multisampling.Settle(options.Antialias, prefs, antialias, renderer))
@@ -98,7 +118,11 @@ public static class DesktopShell
             log.Info("Opening the window again with multisampling: it is cheap on this graphics card.");
             // A first launch found a graphics card: multisampling is cheap there, and needs a window made with it.
             Raylib.CloseWindow();
-            if (!OpenWindow(wanted, true, dataDir)) return NoDisplayExitCode;
+            if (!OpenWindow(wanted, true, dataDir))
+            {
+                DisplayLoss.Saving = null;
+                return ExitCodes.NoWindow;
+            }
         }
         try
         {
@@ -108,11 +132,26 @@ public static class DesktopShell
             var placed = Place(wanted, fit: !options.SizeGiven);
             // A window going fullscreen keeps its remembered windowed size and place for the next session.
             var windowed = placed.Fullscreen ? placed with { Fullscreen = false } : Windowed();
-            if (placed.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            return Loop(preparing, rasterising, options, log, prefs, dataDir, windowed, onStarted);
+            if (placed.Fullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+                // The window library leaves a window it cannot make fullscreen (no monitor it can use) as it was.
+                if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+                    log.Warning("Fullscreen cannot be used on this screen; the game goes on in a window (F11 tries again).");
+            }
+            DisplayLoss.Saving = () =>
+            {
+                RememberWindow(options, windowed, prefs);
+                prefs.Save();
+            };
+            var code = Loop(preparing, rasterising, options, log, prefs, dataDir, windowed, onStarted, signals);
+            if (signals.Requested && code == signals.ExitCode)
+                Console.Error.WriteLine($"Stopped by {signals.Name}; the progress and the window's place are saved.");
+            return code;
         }
         finally
         {
+            DisplayLoss.Saving = null;
             Raylib.CloseWindow();
             StrayCaptures.Clear(Path.Combine(dataDir, StrayCaptures.FolderName));
         }
@@ -123,12 +162,16 @@ public static class DesktopShell
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (antialias ? ConfigFlags.Msaa4xHint : 0));
         StrayCaptures.OpenFrom(Path.Combine(dataDir, StrayCaptures.FolderName),
             () => Raylib.InitWindow(wanted.Width, wanted.Height, "Shamble"));
-        if (Raylib.IsWindowReady()) return true;
+        if (Raylib.IsWindowReady())
+        {
+            DisplayLoss.Watch();
+            return true;
+        }
         Console.Error.WriteLine("Cannot open the window: the graphics system refused (see the messages above).");
         return false;
     }
 
-    /// <summary>True when a window system can be reached; otherwise says why.</summary>
+    /// <summary>True when a display is named (the window itself checks that it answers, see <see cref="DisplayCheck"/>); otherwise says why.</summary>
     public static bool HasDisplay(out string why)
     {
         why = "";
@@ -174,7 +217,7 @@ public static class DesktopShell
         return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)p.X, (int)p.Y, false);
     }
 
-    private static int Loop(Task<SceneList> preparing, Task<RasterisedFonts> rasterising, ShellOptions options, Log log, FilePrefs prefs, string dataDir, WindowPlacement? lastWindowed, Action<Runtime>? onStarted)
+    private static int Loop(Task<SceneList> preparing, Task<RasterisedFonts> rasterising, ShellOptions options, Log log, FilePrefs prefs, string dataDir, WindowPlacement? lastWindowed, Action<Runtime>? onStarted, StopSignals signals)
     {
         using var sounds = new SoundBank(log, options.Mute, GameSounds.Everything);
         using var fonts = new Fonts(rasterising.GetAwaiter().GetResult());
@@ -205,8 +248,21 @@ public static class DesktopShell
         var seenShape = (0, 0, System.Numerics.Vector2.Zero);
         var stopped = false;
         var frameStart = GC.GetAllocatedBytesForCurrentThread();
+        // The display may vanish inside any call of the window library: what closing the window saves is saved then too.
+        DisplayLoss.Saving = () =>
+        {
+            RememberWindow(options, lastWindowed, prefs);
+            runtime.Prefs.Save();
+            if (!ReferenceEquals(runtime.Prefs, prefs)) prefs.Save();
+        };
+        var signalled = false;
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
         {
+            if (signals.Requested)
+            {
+                signalled = true;
+                break;
+            }
             if (runtime.Settings.TargetFrameRate != targetFps && options.Frames == 0)
             {
                 targetFps = runtime.Settings.TargetFrameRate;
@@ -243,10 +299,15 @@ public static class DesktopShell
             if (last && options.ScreenshotPath is not null && !SaveScreen(options.ScreenshotPath))
             {
                 Console.Error.WriteLine($"Could not save the screenshot to {options.ScreenshotPath}.");
-                exitCode = 1;
+                exitCode = ExitCodes.ScreenshotFailed;
             }
             Raylib.EndDrawing();
-            if (frame >= BackgroundPainter.StartFrame || !ReferenceEquals(runtime.ActiveScene, startScene)) backgroundPainter.Start();
+            if (frame >= BackgroundPainter.StartFrame || !ReferenceEquals(runtime.ActiveScene, startScene))
+            {
+                // Both make large arrays: begun once the first level is on screen, they cannot make its load wait for a collection.
+                backgroundPainter.Start();
+                sounds.Start();
+            }
             WindowFrameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart - stepBytes;
             if (options.FrameShown is { } shown && !shown(runtime))
             {
@@ -272,14 +333,21 @@ public static class DesktopShell
         if (!stopped && options.Frames > 0 && options.ScreenshotPath is not null)
         {
             Console.Error.WriteLine($"The window was closed at frame {frame} of {options.Frames}: no screenshot was saved to {options.ScreenshotPath}.");
-            exitCode = 1;
+            exitCode = ExitCodes.ScreenshotFailed;
         }
-        // A size or fullscreen from the command line is for this run only; otherwise the window is remembered.
+        DisplayLoss.Saving = null;
+        // The window is remembered in the data folder's store even when the game's runtime keeps one of its own (the
+        // editor's); the runtime writes its own store as it closes, so only the other one is written here.
+        RememberWindow(options, lastWindowed, prefs);
+        if (!ReferenceEquals(runtime.Prefs, prefs)) prefs.Save();
+        return signalled ? signals.ExitCode : exitCode;
+    }
+
+    /// <summary>A size or fullscreen from the command line is for this run only; otherwise the window is remembered.</summary>
+    private static void RememberWindow(ShellOptions options, WindowPlacement? lastWindowed, Prefs prefs)
+    {
         if (!options.SizeGiven && !options.Fullscreen && lastWindowed is not null)
             (lastWindowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Save(prefs);
-        // The runtime writes its own store as it closes; a store of its own (the editor's) leaves this one to be written here.
-        if (!ReferenceEquals(runtime.Prefs, prefs)) prefs.Save();
-        return exitCode;
     }
 
     private static void UpdateScreen(Runtime runtime, bool alwaysFocused = false)
@@ -303,14 +371,23 @@ public static class DesktopShell
         {
             return false;
         }
+        if (RegularFile.OtherKind(full) is not null) return false;
+        var temp = ScreenshotFile.TempPath(full);
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            return Raylib.ExportImage(image, full) && File.Exists(full);
+            if (!Raylib.ExportImage(image, temp) || !File.Exists(temp)) return false;
+            File.Move(temp, full, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
         finally
         {
             Raylib.UnloadImage(image);
+            if (File.Exists(temp)) File.Delete(temp);
         }
     }
 }

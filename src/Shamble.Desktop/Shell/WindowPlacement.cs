@@ -18,6 +18,9 @@ public sealed record WindowPlacement(int Width, int Height, int? X, int? Y, bool
     /// </summary>
     public const int ReservedHeight = 64;
 
+    /// <summary>Largest side a remembered window may have, whatever the screen (see <see cref="FitsScreen"/>).</summary>
+    public const int MaxSide = 16384;
+
     /// <summary>Smallest window the game opens (also the smallest it can be resized to).</summary>
     public const int MinWidth = 200, MinHeight = 300;
 
@@ -31,6 +34,21 @@ public sealed record WindowPlacement(int Width, int Height, int? X, int? Y, bool
         int? x = prefs.HasKey(XKey) ? prefs.GetInt(XKey) : null;
         int? y = prefs.HasKey(YKey) ? prefs.GetInt(YKey) : null;
         return new WindowPlacement(w, h, x, y, prefs.GetInt(FullscreenKey) == 1);
+    }
+
+    /// <summary>
+    /// True when this window, at its size and (when it has one) its position, lies within a screen of
+    /// <paramref name="screenWidth"/> × <paramref name="screenHeight"/> (the whole X screen, every monitor on it; 0 when
+    /// unknown), and no side is larger than <see cref="MaxSide"/>.
+    /// </summary>
+    public bool FitsScreen(int screenWidth, int screenHeight)
+    {
+        if (Width > MaxSide || Height > MaxSide) return false;
+        if (screenWidth <= 0 || screenHeight <= 0) return true;
+        if (Width > screenWidth || Height > screenHeight) return false;
+        if (X is not { } x || Y is not { } y) return true;
+        // Some of the title bar must stay on the screen for the window to be moved back.
+        return x > -Width && y >= -ReservedHeight && x < screenWidth && y < screenHeight;
     }
 
     /// <summary>Stores this window for the next session.</summary>

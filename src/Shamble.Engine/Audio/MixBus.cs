@@ -32,6 +32,10 @@ public sealed class MixBus : ISoundOutput
     private readonly float[] _mix = new float[Block];
     private readonly Limiter _limiter;
     private Voice[] _voices = Array.Empty<Voice>();
+
+    // Voices cut off by a new start on their slot fade out here over one block instead of stopping with a click.
+    private readonly Voice[] _fading = new Voice[16];
+    private int _nextFading;
     private float[] _layerTargets = Array.Empty<float>();
     private float[] _layerGains = Array.Empty<float>();
     private int[] _layerPos = Array.Empty<int>();
@@ -167,6 +171,11 @@ public sealed class MixBus : ISoundOutput
     private void Start(in Command c)
     {
         ref var v = ref _voices[c.Slot];
+        if (v.Samples is not null && !v.Held && v.Wait == 0)
+        {
+            _fading[_nextFading] = v;
+            _nextFading = (_nextFading + 1) % _fading.Length;
+        }
         v.Samples = c.Cue!.Takes[c.Take];
         v.Position = 0;
         v.Rate = c.Rate;
@@ -191,7 +200,7 @@ public sealed class MixBus : ISoundOutput
             if (gain <= 0f && target <= 0f) continue;
             var loop = _layers[l].Takes[0];
             var step = (target - gain) / block.Length;
-            // A layer glides at most a tenth of its range per block: about a quarter second end to end.
+            // A layer glides at most a tenth of its range per block: about 60 ms end to end.
             step = Math.Clamp(step, -0.1f / block.Length, 0.1f / block.Length);
             var pos = _layerPos[l];
             for (var i = 0; i < block.Length; i++)
@@ -207,44 +216,56 @@ public sealed class MixBus : ISoundOutput
 
     private void MixVoices(Span<float> block)
     {
+        for (var i = 0; i < _fading.Length; i++)
+        {
+            ref var f = ref _fading[i];
+            if (f.Samples is null) continue;
+            MixVoice(ref f, block, 0f);
+            f.Samples = null;
+        }
         var voices = _voices;
         for (var i = 0; i < voices.Length; i++)
         {
             ref var v = ref voices[i];
             if (v.Samples is null || v.Held) continue;
-            var target = v.Family >= 0 ? FamilyTarget(i) : 1f;
-            var start = 0;
-            if (v.Wait > 0)
-            {
-                start = Math.Min(v.Wait, block.Length);
-                v.Wait -= start;
-                if (start == block.Length) continue;
-            }
-            var samples = v.Samples;
-            var last = samples.Length - 1;
-            var n = block.Length - start;
-            var g = v.FamilyGain;
-            var dg = (target - g) / n;
-            var pos = v.Position;
-            var rate = v.Rate;
-            var gain = v.Gain;
-            for (var k = 0; k < n; k++)
-            {
-                var ip = (int)pos;
-                if (ip >= last)
-                {
-                    v.Samples = null;
-                    break;
-                }
-                var fr = (float)(pos - ip);
-                var s = samples[ip] + (samples[ip + 1] - samples[ip]) * fr;
-                block[start + k] += s * gain * g;
-                g += dg;
-                pos += rate;
-            }
-            v.Position = pos;
-            v.FamilyGain = target;
+            MixVoice(ref v, block, v.Family >= 0 ? FamilyTarget(i) : 1f);
         }
+    }
+
+    /// <summary>Adds one voice's next samples into <paramref name="block"/>, its family level gliding to <paramref name="target"/>.</summary>
+    private static void MixVoice(ref Voice v, Span<float> block, float target)
+    {
+        var start = 0;
+        if (v.Wait > 0)
+        {
+            start = Math.Min(v.Wait, block.Length);
+            v.Wait -= start;
+            if (start == block.Length) return;
+        }
+        var samples = v.Samples!;
+        var last = samples.Length - 1;
+        var n = block.Length - start;
+        var g = v.FamilyGain;
+        var dg = (target - g) / n;
+        var pos = v.Position;
+        var rate = v.Rate;
+        var gain = v.Gain;
+        for (var k = 0; k < n; k++)
+        {
+            var ip = (int)pos;
+            if (ip >= last)
+            {
+                v.Samples = null;
+                break;
+            }
+            var fr = (float)(pos - ip);
+            var s = samples[ip] + (samples[ip + 1] - samples[ip]) * fr;
+            block[start + k] += s * gain * g;
+            g += dg;
+            pos += rate;
+        }
+        v.Position = pos;
+        v.FamilyGain = target;
     }
 
     /// <summary>The family level of voice <paramref name="index"/>: one step down for every newer voice of its family sounding.</summary>

@@ -51,7 +51,7 @@ public sealed class SoundMixer
         set => _master = Clamp01(value);
     }
 
-    /// <summary>Loudness of the music bed, 0 to 1 (clamped), under <see cref="MasterVolume"/>.</summary>
+    /// <summary>Loudness of the music (its stems and stingers), 0 to 1 (clamped), under <see cref="MasterVolume"/>.</summary>
     public float MusicVolume
     {
         get => _music;
@@ -65,7 +65,7 @@ public sealed class SoundMixer
         set => _effects = Clamp01(value);
     }
 
-    /// <summary>False turns the music bed off (for this run only: the stored settings are not touched).</summary>
+    /// <summary>False turns the music off, stems and stingers (for this run only: the stored settings are not touched).</summary>
     public bool MusicEnabled { get; set; } = true;
 
     /// <summary>True between <see cref="Pause"/> and <see cref="Resume"/>.</summary>

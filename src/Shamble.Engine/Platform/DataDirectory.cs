@@ -8,6 +8,7 @@ public static class DataDirectory
     /// <c>$XDG_DATA_HOME/shamble</c>, else <c>~/.local/share/shamble</c> (the platform's
     /// application-data folder on other systems). The folder is not created here.
     /// </summary>
+    /// <exception cref="InvalidOperationException">Neither the override nor XDG_DATA_HOME names a folder and HOME is unset, empty or relative: a folder relative to wherever the game was started is never used.</exception>
     public static string Resolve(string? overridePath = null)
     {
         if (!string.IsNullOrWhiteSpace(overridePath)) return Path.GetFullPath(overridePath);
@@ -15,7 +16,9 @@ public static class DataDirectory
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "shamble");
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Shamble");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrWhiteSpace(home) || !Path.IsPathRooted(home))
+            throw new InvalidOperationException(string.IsNullOrEmpty(home) ? "HOME is not set" : $"HOME is not a full path (\"{OneLine.Escape(home)}\")");
         return Path.Combine(home, ".local", "share", "shamble");
     }
 }

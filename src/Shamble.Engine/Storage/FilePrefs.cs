@@ -10,8 +10,10 @@ namespace Shamble.Engine.Storage;
 /// <summary>
 /// The preference store kept in one JSON file. Changes are written atomically half a second after the
 /// last change, off the main thread (see <see cref="Tick"/>), and at <see cref="Save"/>, which the runtime calls at shutdown.
-/// A file that cannot be read is moved aside (to "name.corrupt-TIMESTAMP"), reported in the log, and the
-/// store starts empty: the player's old file is never silently overwritten.
+/// A file with some bad entries keeps every good one: the bad ones are named in one warning and the file as it was
+/// is copied to "name.corrupt-TIMESTAMP". A file that is not JSON at all (or not a regular file, or too large) is
+/// moved aside to that name, reported in the log, and the store starts empty: the player's old file is never
+/// silently overwritten.
 /// </summary>
 public sealed class FilePrefs : Prefs
 {
@@ -20,8 +22,6 @@ public sealed class FilePrefs : Prefs
 
     /// <summary>Seconds between the last change and its write.</summary>
     public const double WriteDelay = 0.5;
-
-    private static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
 
     private readonly string _path;
     private readonly Log _log;
@@ -124,7 +124,7 @@ public sealed class FilePrefs : Prefs
             MarkClean();
             _writeAt = double.PositiveInfinity;
         }
-        if (_failing) _log.Info($"Preferences saved to {_path} again; nothing was lost.");
+        if (_failing) _log.Info($"Preferences saved to {OneLine.Escape(_path)} again; nothing was lost.");
         _failing = false;
     }
 
@@ -132,7 +132,7 @@ public sealed class FilePrefs : Prefs
     private void Failed(Exception e, long change, double triedAt)
     {
         // Keep the changes in memory and try again a little later; one warning per outage, not one per try.
-        if (!_failing) _log.Warning($"Preferences could not be written to {_path}: {WriteFault.Describe(e)}. The game goes on and keeps trying; changes are kept until a write succeeds.");
+        if (!_failing) _log.Warning($"Preferences could not be written to {OneLine.Escape(_path)}: {OneLine.Escape(WriteFault.Describe(e))}. The game goes on and keeps trying; changes are kept until a write succeeds.");
         _failing = true;
         // A change made after the try has already put the next one WriteDelay after itself.
         if (_changes == change) _writeAt = triedAt + WriteDelay * 4;
@@ -189,32 +189,72 @@ public sealed class FilePrefs : Prefs
 
     private void Load()
     {
-        if (!File.Exists(_path)) return;
+        byte[] bytes;
+        var reader = new PrefsFileReader();
         try
         {
-            var length = new FileInfo(_path).Length;
-            if (length > MaxFileBytes) throw new InvalidDataException($"the file is {length} bytes, more than preferences can be ({MaxFileBytes})");
-            ReadOnlyMemory<byte> bytes = File.ReadAllBytes(_path);
-            // A file saved by a text editor may start with a byte order mark, which the parser refuses.
-            if (bytes.Span.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
-            using var doc = JsonDocument.Parse(bytes);
-            Decode(doc.RootElement);
+            // Only a regular file is read, and only up to the cap: a pipe or a device under the name is refused at once.
+            bytes = RegularFile.ReadAllBytes(_path, MaxFileBytes, "preferences");
+            reader.Read(bytes);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or IOException or UnauthorizedAccessException or InvalidOperationException or OverflowException)
+        catch (FileNotFoundException)
         {
-            var aside = AsidePath();
-            try
-            {
-                // Never over an earlier copy: each unreadable file is kept for the player to recover.
-                File.Move(_path, aside, overwrite: false);
-                _log.Error($"Preferences file {_path} could not be read ({e.Message}); it was moved to {aside} and the game starts with empty preferences.");
-            }
-            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
-            {
-                _log.Error($"Preferences file {_path} could not be read ({e.Message}) nor moved aside ({moveFailure.Message}); it is left as it is and changes will not be saved over it.");
-                _writeAt = double.PositiveInfinity;
-                _readOnly = true;
-            }
+            return;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return;
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            SetAside(e);
+            return;
+        }
+        foreach (var (key, value) in reader.Ints) Restore(key, new PrefValue(PrefKind.Int, value, 0f, null));
+        foreach (var (key, value) in reader.Floats) Restore(key, new PrefValue(PrefKind.Float, 0, value, null));
+        foreach (var (key, value) in reader.Strings) Restore(key, new PrefValue(PrefKind.String, 0, 0f, value));
+        if (reader.Faults.Count > 0) Recovered(bytes, reader.Faults);
+    }
+
+    /// <summary>
+    /// A readable file with bad entries: the good ones are in the store; the file as it was is copied aside for the
+    /// player, one warning names every entry left out, and the store is written soon, so the next file is clean.
+    /// </summary>
+    private void Recovered(byte[] original, List<string> faults)
+    {
+        const int Listed = 12;
+        var named = string.Join("; ", faults.Take(Listed)) + (faults.Count > Listed ? $"; and {faults.Count - Listed} more" : "");
+        var aside = AsidePath();
+        string kept;
+        try
+        {
+            using (var copy = RegularFile.CreateNew(aside)) copy.Write(original);
+            kept = $"the file as it was is kept as {OneLine.Escape(aside)}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = $"the file as it was could not be kept aside ({OneLine.Escape(e.Message)})";
+        }
+        _log.Warning($"Preferences file {OneLine.Escape(_path)} had entries that could not be used, left out: {named}. Every other entry was read; {kept}.");
+        MarkDirty();
+    }
+
+    private void SetAside(Exception e)
+    {
+        var aside = AsidePath();
+        var path = OneLine.Escape(_path);
+        var why = OneLine.Escape(e.Message);
+        try
+        {
+            // Never over an earlier copy: each unreadable file is kept for the player to recover.
+            File.Move(_path, aside, overwrite: false);
+            _log.Error($"Preferences file {path} could not be read ({why}); it was moved to {OneLine.Escape(aside)} and the game starts with empty preferences.");
+        }
+        catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Preferences file {path} could not be read ({why}) nor moved aside ({OneLine.Escape(moveFailure.Message)}); it is left as it is and changes will not be saved over it.");
+            _writeAt = double.PositiveInfinity;
+            _readOnly = true;
         }
     }
 
@@ -228,31 +268,6 @@ public sealed class FilePrefs : Prefs
 
     /// <summary>True when the file could neither be read nor moved aside; the store then never writes.</summary>
     public bool IsReadOnly => _readOnly;
-
-    private void Decode(JsonElement root)
-    {
-        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
-        var pending = new List<(string, PrefValue)>();
-        if (root.TryGetProperty("ints", out var ints))
-            foreach (var p in Section(ints, "ints")) pending.Add((p.Name, new PrefValue(PrefKind.Int, p.Value.GetInt32(), 0f, null)));
-        if (root.TryGetProperty("floats", out var floats))
-            foreach (var p in Section(floats, "floats"))
-            {
-                var text = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
-                var value = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
-                pending.Add((p.Name, new PrefValue(PrefKind.Float, 0, value, null)));
-            }
-        if (root.TryGetProperty("strings", out var strings))
-            foreach (var p in Section(strings, "strings"))
-                pending.Add((p.Name, new PrefValue(PrefKind.String, 0, 0f, p.Value.GetString() ?? throw new InvalidDataException($"strings.{p.Name} is not a string"))));
-        // Only a file that reads completely replaces the (empty) store.
-        foreach (var (key, value) in pending) Restore(key, value);
-    }
-
-    private static JsonElement.ObjectEnumerator Section(JsonElement element, string name) =>
-        element.ValueKind == JsonValueKind.Object
-            ? element.EnumerateObject()
-            : throw new InvalidDataException($"\"{name}\" is not an object");
 
     /// <summary>The encoded file content, for diagnostics.</summary>
     public override string ToString() => Encoding.UTF8.GetString(Encode());

@@ -52,10 +52,11 @@ public sealed class AutoplaySession : IDisposable
         return Player.Runs;
     }
 
-    /// <summary>Ends <see cref="Play"/> after the current frame (for a caller watching the runs as they end).</summary>
+    /// <summary>Ends <see cref="Play"/> after the current frame (for a caller watching the runs as they end, or a stop signal on its own thread).</summary>
     public void Stop() => _stopped = true;
 
-    private bool _stopped;
+    // Set from another thread too (a stop signal), so read afresh every frame.
+    private volatile bool _stopped;
 #if DEBUG
     private readonly FrameProbe? _probe = FrameProbe.FromEnvironment();
 #endif

@@ -27,7 +27,7 @@ public sealed class FeedbackLog
         _kinds = new Kind[GameSounds.All.Count];
         for (var i = 0; i < _kinds.Length; i++) _kinds[i] = new Kind();
         runtime.Sound.Started += OnSound;
-        runtime.Sound.Prepare(GameSounds.All);
+        runtime.Sound.Prepare(GameSounds.Everything);
     }
 
     /// <summary>

@@ -66,7 +66,8 @@ public sealed class HordeCounter : Script
         return n;
     }
 
-    private static string NumberText(int n) =>
+    /// <summary>The decimal text of <paramref name="n"/>, made ahead for every horde size up to 2047.</summary>
+    internal static string NumberText(int n) =>
         n >= 0 && n < _numbers.Length ? _numbers[n] : n.ToString(CultureInfo.InvariantCulture);
 
     private static string[] MakeNumbers(int count)

@@ -1,6 +1,7 @@
 using Shamble.Engine.Scenes;
 using Shamble.Game.Content.Sounds;
 using Shamble.Game.Horde;
+using Shamble.Game.Match;
 using Shamble.Game.Opponents;
 
 namespace Shamble.Game.Feedback;
@@ -11,7 +12,8 @@ namespace Shamble.Game.Feedback;
 /// the horde's size and the police, soldiers and vehicles awake near the leader), and it plays the money counter:
 /// the coins of a burst of conversions merge into ticks (at most one every <see cref="TickSeconds"/>), whose pitch
 /// climbs a semitone a tick along a chain of conversions. The level's look picks the music's variation as it
-/// starts. One per level, on its own object; nothing here allocates.
+/// starts. Before the run starts and after it ends the horde only murmurs (<see cref="Resting"/>) and the music
+/// rests. One per level, on its own object; nothing here allocates.
 /// </summary>
 public sealed class SoundScape : Script
 {
@@ -29,6 +31,9 @@ public sealed class SoundScape : Script
 
     /// <summary>Distance from the leader within which an armed opponent raises the music's intensity.</summary>
     public const float ThreatRange = 40f;
+
+    /// <summary>Share of its level the horde's layer keeps while the run is not on (the start screen, the result view).</summary>
+    public const float Resting = 0.3f;
 
     /// <summary>The level's sound scape, set when it is created.</summary>
     public static SoundScape? obj;
@@ -74,8 +79,10 @@ public sealed class SoundScape : Script
     protected override void OnFrame()
     {
         var members = LiveMembers(out var threats);
-        Sound.SetLayer(GameSounds.Horde, HordeLevel(members));
-        Sound.MusicIntensity = Intensity(members, threats);
+        // Before the start and under the result view the horde only murmurs and the music rests.
+        var running = GameController.IsRunning;
+        Sound.SetLayer(GameSounds.Horde, HordeLevel(members) * (running ? 1f : Resting));
+        Sound.MusicIntensity = running ? Intensity(members, threats) : 0f;
         if (_pending > 0 && TickDue(Time.TimeAsDouble)) Tick();
     }
 

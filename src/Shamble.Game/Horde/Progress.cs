@@ -25,6 +25,9 @@ public class Progress : Script
     public SceneObject? invisible;
 
     private double _hideAt = double.PositiveInfinity;
+    // The rotation made from rotationEuler, made again only when rotationEuler changes: a horde turns thousands of bars a frame.
+    private Vector3 _rotationFrom = new(float.NaN);
+    private Quaternion _rotation;
 
     /// <summary>Shows the bar at <paramref name="t"/> (the share of hit points left) and restarts the hide delay.</summary>
     public void UpdateProgress(float t)
@@ -56,6 +59,11 @@ public class Progress : Script
             _hideAt = double.PositiveInfinity;
             HideProgress();
         }
-        Transform.Rotation = Engine.Scenes.Rotation.Euler(rotationEuler);
+        if (rotationEuler != _rotationFrom)
+        {
+            _rotationFrom = rotationEuler;
+            _rotation = Engine.Scenes.Rotation.Euler(rotationEuler);
+        }
+        Transform.Rotation = _rotation;
     }
 }

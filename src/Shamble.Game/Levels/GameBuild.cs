@@ -71,20 +71,19 @@ public static class GameBuild
     /// <exception cref="LevelFileException">A file is not a usable level, or the folder holds none.</exception>
     public static List<LevelFile> LoadLevels(string folder) => LevelFiles(folder).Select(LevelFileLoader.Load).ToList();
 
-    /// <summary>The level files (*.json) of a folder in file-name order, unread.</summary>
+    /// <summary>
+    /// Every entry named *.json in a folder, in file-name order, unread: the list both play and
+    /// <c>--check-levels</c> go by. Whatever is not a regular file among them (a folder, a link to one, a pipe) is
+    /// refused by <see cref="LevelFileLoader.Load"/> in both.
+    /// </summary>
     /// <exception cref="DirectoryNotFoundException">The folder does not exist.</exception>
-    /// <exception cref="LevelFileException">The folder holds no level file, or a folder named like one.</exception>
+    /// <exception cref="LevelFileException">The folder holds no level file.</exception>
     public static string[] LevelFiles(string folder)
     {
         if (!Directory.Exists(folder)) throw new DirectoryNotFoundException($"The level folder {folder} does not exist.");
         var files = Directory.GetFileSystemEntries(folder, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
         if (files.Length == 0) throw new LevelFileException(folder, "", "the folder holds no level file (*.json)");
-        foreach (var entry in files)
-        {
-            if (Directory.Exists(entry))
-                throw new LevelFileException(Path.GetFileName(entry), "", $"is a folder, not a level file; only regular .json files belong in {folder}");
-        }
         return files;
     }
 

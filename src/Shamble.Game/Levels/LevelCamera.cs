@@ -8,7 +8,11 @@ using Shamble.Game.Horde;
 
 namespace Shamble.Game.Levels;
 
-/// <summary>The level's sun, sky and fog, and the camera rig that follows the leader from behind and above.</summary>
+/// <summary>
+/// The level's sun, sky and fog, and the camera rig that follows the leader from behind and above: the rig, its
+/// boom (which <see cref="HordeFraming"/> draws back along the view as the horde grows), and on the boom the
+/// gameplay camera and the intro camera's anchor.
+/// </summary>
 internal static class LevelCamera
 {
     /// <summary>Top speed of the camera's follow, a little above the fastest horde.</summary>
@@ -54,7 +58,9 @@ internal static class LevelCamera
         var follow = rig.Add<CameraFolow>();
         follow.isActive = true;
         follow.speed = FollowSpeed;
-        var camObj = scene.CreateObject("Main Camera", rig.Transform);
+        // The boom between the rig and the cameras: the framing draws it back along the view as the horde grows.
+        var boom = scene.CreateObject("CameraBoom", rig.Transform);
+        var camObj = scene.CreateObject("Main Camera", boom.Transform);
         camObj.Tag = Camera.MainCameraTag;
         camObj.Transform.LocalRotation = GameView.Facing;
         var camera = camObj.Add<Camera>();
@@ -63,15 +69,16 @@ internal static class LevelCamera
         camera.FarClip = 160f;
         camObj.Add<CameraHandler>();
         camera.Enabled = false;
-        AddIntro(scene, rig.Transform, start, camObj.Transform, sky);
+        boom.Add<HordeFraming>().camera = camera;
+        AddIntro(scene, boom.Transform, start, camObj.Transform, sky);
         return camera;
     }
 
-    private static void AddIntro(Scene scene, Transform rig, Vector3 start, Transform gameplay, Color sky)
+    private static void AddIntro(Scene scene, Transform boom, Vector3 start, Transform gameplay, Color sky)
     {
         // The intro ends at its parent's origin with no turn of its own, so the parent sits where the gameplay
         // camera does.
-        var anchor = scene.CreateObject("IntroAnchor", rig);
+        var anchor = scene.CreateObject("IntroAnchor", boom);
         anchor.Transform.LocalRotation = GameView.Facing;
         var intro = scene.CreateObject("Intro Camera", anchor.Transform);
         intro.Tag = Camera.MainCameraTag;

@@ -36,9 +36,11 @@ internal static class LevelHazards
             mine.Transform.Position = placement.Position;
             scene.Add(mine.Object);
         }
+        var vehicles = level.Vehicles.Count;
+        foreach (var area in level.Areas) vehicles += area.Vehicles.Count;
         for (var i = 0; i < level.Vehicles.Count; i++)
         {
-            var vehicle = AddVehicle(scene, level.Vehicles[i], healthBar);
+            var vehicle = AddVehicle(scene, level.Vehicles[i], healthBar, vehicles);
             vehicle.Object.Name += " " + i;
             registry.civilians.Add(vehicle);
         }
@@ -47,16 +49,17 @@ internal static class LevelHazards
             var placements = level.Areas[a].Vehicles;
             for (var i = 0; i < placements.Count; i++)
             {
-                var vehicle = AddVehicle(scene, placements[i], healthBar);
+                var vehicle = AddVehicle(scene, placements[i], healthBar, vehicles);
                 vehicle.Object.Name += $" {a}.{i}";
                 areas[a].civilians.Add(vehicle);
             }
         }
     }
 
-    private static VehicleController AddVehicle(Scene scene, VehiclePlacement p, Func<Transform, Progress>? healthBar)
+    private static VehicleController AddVehicle(Scene scene, VehiclePlacement p, Func<Transform, Progress>? healthBar, int levelVehicles)
     {
         var vehicle = VehicleTemplate.Build(p.Military, healthBar);
+        vehicle.LevelVehicles = levelVehicles;
         vehicle.lives = p.Lives;
         vehicle.distanceAttack = p.Range;
         vehicle.shootTime = p.ShootTime;

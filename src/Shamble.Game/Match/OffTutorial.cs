@@ -1,4 +1,5 @@
 using System.Collections;
+using Shamble.Engine.Input;
 using Shamble.Engine.Loop;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
@@ -8,7 +9,9 @@ namespace Shamble.Game.Match;
 /// <summary>
 /// The in-run tutorial: sits on an object inside the group of hint objects (the group is its parent). The group is
 /// hidden at once when the tutorial is already done ("Tutorial" is 1), otherwise 1.5 seconds after the first
-/// touch, which also records the tutorial as done. The pointing arrow also goes when the first civilian dies.
+/// steering input of the run — a touch or drag, a steering key (WASD or the arrows) or the gamepad's stick — which
+/// also records the tutorial as done. The tap on the start screen is not steering: before the run starts nothing
+/// counts. The pointing arrow also goes when the first civilian dies.
 /// </summary>
 public class OffTutorial : Script, IPointerDownHandler
 {
@@ -38,12 +41,27 @@ public class OffTutorial : Script, IPointerDownHandler
         arrow?.SetActive(false);
     }
 
+    /// <summary>Stick deflections up to this length are not steering.</summary>
+    public const float StickDeadZone = 0.2f;
+
+    private static readonly Key[] SteeringKeys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Left, Key.Down, Key.Right];
+
     protected override void OnFrame()
     {
-        // The first touch starts the countdown; holding on or touching again changes nothing.
-        if (_waiting || !Input.PointerHeld) return;
+        // The first steering input starts the countdown; holding on or steering again changes nothing.
+        if (_waiting || GameController.obj is { Exists: true, isStartGame: false } || !IsSteering()) return;
         _waiting = true;
         StartRoutine(Wait());
+    }
+
+    /// <summary>True in a frame with a touch held or begun, a steering key held or tapped, or the stick pushed.</summary>
+    private bool IsSteering()
+    {
+        var input = Input;
+        if (input.PointerHeld || input.PointerDown || input.LeftStick.Length() > StickDeadZone) return true;
+        foreach (var key in SteeringKeys)
+            if (input.GetKey(key) || input.GetKeyDown(key)) return true;
+        return false;
     }
 
     // Deactivation ends the countdown routine; a touch after the group is shown again starts a new one.

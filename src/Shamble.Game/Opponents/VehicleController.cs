@@ -72,6 +72,12 @@ public class VehicleController : Shooter
     private const float MinMarkerPeriod = 0.25f;
 
     private int _levelVehicles;
+
+    /// <summary>
+    /// The vehicles the level places in all, set by the level as it builds; the shared marker stock is made for
+    /// that many. Left at 0, a vehicle counts those on active objects of its scene when it is created.
+    /// </summary>
+    internal int LevelVehicles { get; set; }
     private string? _damageLine;
     private float _damageLineFor;
     private ObjectTemplate? _probedTemplate;
@@ -228,7 +234,9 @@ public class VehicleController : Shooter
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (Object.Scene is { } scene) _levelVehicles = scene.FindAll<VehicleController>().Count;
+        // Counting the scene's vehicles walks the whole scene: a level of many vehicles says how many it has instead.
+        if (LevelVehicles > 0) _levelVehicles = LevelVehicles;
+        else if (Object.Scene is { } scene) _levelVehicles = scene.FindAll<VehicleController>().Count;
         // The line a member's hit writes is made now, not at the first hit in play.
         DamageLine(OtherPlayerController.DefaultDamage);
         if (targetMina is null) return;

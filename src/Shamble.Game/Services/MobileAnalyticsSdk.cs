@@ -9,13 +9,17 @@ namespace Shamble.Game.Services;
 /// <summary>
 /// Stand-in for the mobile-analytics SDK. Events are buffered and, on <see cref="SendEventsBuffer"/>,
 /// appended to the events file as one JSON line each: <c>{"name":…,"parameters":{…},"time":…}</c> with the
-/// parameters in the order given and the local time of the report. Without an events file (not configured)
-/// sent events are dropped. Main thread only.
+/// parameters in the order given and the local time of the report. The file is bounded: at
+/// <see cref="MaxFileBytes"/> it is kept as "name.1" and a fresh one begins. Without an events file (not
+/// configured) sent events are dropped. Main thread only.
 /// </summary>
 public static class MobileAnalyticsSdk
 {
     /// <summary>Name of the events file in the user data directory.</summary>
     public const string EventsFileName = "analytics-events.jsonl";
+
+    /// <summary>Size at which the events file is kept as "name.1" and started afresh, so the two never pass twice this.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     /// <summary>Most events kept while the file cannot be written; older ones are dropped first.</summary>
     public const int MaxBuffered = 1000;
@@ -85,14 +89,18 @@ public static class MobileAnalyticsSdk
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.AppendAllText(path, text.ToString());
+            // Bounded: a full file is kept as "name.1" (replacing the one before) and a fresh one started.
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length >= MaxFileBytes) File.Move(path, path + ".1", overwrite: true);
+            // Only a regular file is appended to: a pipe or a device under the name is refused, never waited on.
+            using (var file = RegularFile.OpenWrite(path, truncate: false)) file.Write(Encoding.UTF8.GetBytes(text.ToString()));
             Pending.Clear();
             _failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             // One warning per outage (a file-size limit is reported as an argument out of range): the events wait in the buffer and go out with the next send that succeeds.
-            if (!_failing) SdkLog.Warning($"Analytics events could not be written to \"{path}\" ({WriteFault.Describe(e)}); they stay buffered.");
+            if (!_failing) SdkLog.Warning($"Analytics events could not be written to \"{OneLine.Escape(path)}\" ({OneLine.Escape(WriteFault.Describe(e))}); they stay buffered.");
             _failing = true;
         }
     }

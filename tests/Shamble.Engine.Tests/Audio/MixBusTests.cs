@@ -68,6 +68,23 @@ public sealed class MixBusTests
     }
 
     [Fact]
+    public void A_voice_cut_off_by_a_new_start_fades_out_instead_of_clicking()
+    {
+        var one = new SoundDef("one", 1f, variants: 2, maxVoices: 1);
+        var bus = new MixBus(Rate);
+        bus.Load(one, new[] { Constant(0.5f, 1f), Constant(0f, 1f) });
+        var mix = new float[Rate / 5];
+        bus.Play(one, 0, 0, 1f, 1f);
+        bus.Render(mix.AsSpan(0, Rate / 10));
+        bus.Play(one, 1, 0, 1f, 1f);
+        bus.Render(mix.AsSpan(Rate / 10));
+        var jump = 0f;
+        for (var i = Rate / 20; i < mix.Length; i++) jump = MathF.Max(jump, MathF.Abs(mix[i] - mix[i - 1]));
+        Assert.True(jump < 0.01f, $"the mix jumps by {jump}");
+        Assert.Equal(0f, mix[^1], 4);
+    }
+
+    [Fact]
     public void A_pause_holds_every_voice_where_it_is_and_the_mixer_clock_stops_while_a_tap_still_plays()
     {
         var ramp = Enumerable.Range(0, Rate).Select(i => 0.5f * i / Rate).ToArray();

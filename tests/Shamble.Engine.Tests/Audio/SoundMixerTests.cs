@@ -103,6 +103,52 @@ public sealed class SoundMixerTests
         Assert.Equal(musicHeard, runtime.Sound.MusicLevel > 0f);
     }
 
+    [Theory]
+    // master, music, effects, music on: the layer's level, whether a stinger plays and at what loudness
+    [InlineData(1f, 1f, 1f, true, 0.5f, true, 0.8f)]
+    [InlineData(0.5f, 1f, 0.5f, true, 0.125f, true, 0.4f)]
+    [InlineData(1f, 0f, 1f, true, 0.5f, false, 0f)]
+    [InlineData(1f, 1f, 0f, true, 0f, true, 0.8f)]
+    [InlineData(1f, 1f, 1f, false, 0.5f, false, 0f)]
+    [InlineData(0f, 1f, 1f, true, 0f, false, 0f)]
+    public void Layers_follow_the_effects_volume_and_stingers_the_music_which_no_music_silences(
+        float master, float music, float effects, bool musicOn, float layerLevel, bool stingerPlays, float stingerLoudness)
+    {
+        var (runtime, played) = Mixer();
+        using var _ = runtime;
+        var layer = new SoundDef("crowd", 8f, maxVoices: 1, volume: 0.5f, role: SoundRole.Layer);
+        var stinger = new SoundDef("fanfare", 1.5f, maxVoices: 1, volume: 0.8f, role: SoundRole.Stinger);
+        runtime.Sound.MasterVolume = master;
+        runtime.Sound.MusicVolume = music;
+        runtime.Sound.EffectsVolume = effects;
+        runtime.Sound.MusicEnabled = musicOn;
+        runtime.Sound.SetLayer(layer, 1f);
+
+        Assert.Equal(layerLevel, runtime.Sound.LayerLevel(layer), 4);
+        Assert.Equal(stingerPlays, runtime.Sound.Play(stinger));
+        if (stingerPlays) Assert.Equal(stingerLoudness, played.Played[0].Volume, 4);
+        Assert.Throws<ArgumentException>(() => runtime.Sound.Play(layer));
+        Assert.Throws<ArgumentException>(() => runtime.Sound.SetLayer(stinger, 1f));
+    }
+
+    [Fact]
+    public void The_pause_reaches_the_output_and_stops_the_mixer_clock_so_voices_stay_busy()
+    {
+        var (runtime, played) = Mixer();
+        using var _ = runtime;
+        runtime.Sound.Play(Groan);
+        runtime.Step(0.2f);
+        PauseState.Of(runtime).Hold(this);
+        Assert.True(played.Paused);
+        runtime.Step(5f);
+        Assert.Equal(0.2, runtime.Sound.Clock, 3);
+        Assert.Equal(1, runtime.Sound.Sounding(Groan));
+        PauseState.Of(runtime).Release(this);
+        Assert.False(played.Paused);
+        runtime.Step(0.3f);
+        Assert.Equal(0, runtime.Sound.Sounding(Groan));
+    }
+
     [Fact]
     public void A_loud_sound_ducks_the_music_which_comes_back_after_it_and_no_music_means_silence()
     {
@@ -129,9 +175,13 @@ public sealed class SoundMixerTests
     [InlineData("x", 1f, 1, 0f, 0, 1f, 0f, "maxVoices")]
     [InlineData("x", 1f, 1, 0f, 1, 1.5f, 0f, "volume")]
     [InlineData("x", 1f, 1, 0f, 1, 1f, -0.1f, "duckMusic")]
-    public void A_sound_out_of_range_is_refused_naming_the_value(string name, float seconds, int variants, float spread, int voices, float volume, float duck, string param)
+    [InlineData("x", 1f, 1, 0f, 1, 1f, 0f, "family", " ")]
+    [InlineData("x", 1f, 1, 0f, 2, 1f, 0f, "maxVoices", null, SoundRole.Layer)]
+    [InlineData("x", 1f, 1, 0f, 1, 1f, 0f, "role", null, (SoundRole)7)]
+    public void A_sound_out_of_range_is_refused_naming_the_value(string name, float seconds, int variants, float spread, int voices, float volume, float duck, string param,
+        string? family = null, SoundRole role = SoundRole.Effect)
     {
-        var e = Assert.ThrowsAny<ArgumentException>(() => new SoundDef(name, seconds, variants, spread, voices, volume, duck));
+        var e = Assert.ThrowsAny<ArgumentException>(() => new SoundDef(name, seconds, variants, spread, voices, volume, duck, family, role));
         Assert.Equal(param, e.ParamName);
     }
 

@@ -112,4 +112,40 @@ public class LogTests
             dir.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void FileSink_starts_afresh_at_its_size_cap_keeping_the_two_files_before()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("game.log");
+        File.WriteAllText(path, "last session\n");
+        using (var sink = new FileLogSink(path, maxBytes: 1000))
+        {
+            var log = new Log().AddSink(sink);
+            // About 60 bytes a line: ten lines a file, and a session of 95 lines.
+            for (var i = 0; i < 95; i++) log.Info($"line {i:D3} " + new string('x', 30));
+        }
+
+        var files = new[] { path, path + ".1", path + ".2" }.Select(File.ReadAllLines).ToArray();
+        Assert.All(new[] { path, path + ".1", path + ".2" }, f => Assert.InRange(new FileInfo(f).Length, 1, 1000));
+        Assert.Equal(new[] { "game.log", "game.log.1", "game.log.2" }, dir.Names());
+        // The newest lines are in the file itself, the ones before in .1 and .2, none out of order or torn.
+        var kept = files[2].Concat(files[1]).Concat(files[0]).Select(l => l[^34..^31]).ToArray();
+        Assert.Equal(Enumerable.Range(95 - kept.Length, kept.Length).Select(i => i.ToString("D3", System.Globalization.CultureInfo.InvariantCulture)), kept);
+        Assert.EndsWith("line 094 " + new string('x', 30), files[0][^1]);
+    }
+
+    [Fact]
+    public void FileSink_refuses_a_log_that_is_not_a_regular_file_and_the_game_goes_on_with_standard_error()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempFolder();
+        var path = dir.File("game.log");
+        Directory.CreateDirectory(FileLogSink.PreviousPath(path));
+        Directory.CreateDirectory(path);
+
+        var e = Assert.ThrowsAny<IOException>(() => new FileLogSink(path));
+
+        Assert.Contains("is a folder, not a regular file", e.Message);
+    }
 }

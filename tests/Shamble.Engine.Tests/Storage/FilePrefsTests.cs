@@ -85,14 +85,14 @@ public class FilePrefsTests
         var before = File.ReadAllBytes(path);
 
         // A folder where the temporary file should go makes the write fail before the rename.
-        Directory.CreateDirectory(path + ".tmp");
+        Directory.CreateDirectory(AtomicFile.TempPath(path));
         prefs.SetInt("PlayerMoney", 20);
         prefs.Save();
         Assert.Equal(before, File.ReadAllBytes(path));
         Assert.True(prefs.IsDirty);
         Assert.Single(_sink.Warnings);
 
-        Directory.Delete(path + ".tmp");
+        Directory.Delete(AtomicFile.TempPath(path));
         prefs.Tick(10);
         prefs.WaitForWrite();
         Assert.Equal(20, new FilePrefs(path, Log).GetInt("PlayerMoney"));
@@ -147,20 +147,16 @@ public class FilePrefsTests
         var blocked = dir.File("blocked");
         Directory.CreateDirectory(blocked);
         Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllBytes(blocked, new byte[] { 9 }));
-        Assert.False(File.Exists(blocked + ".tmp"));
+        Assert.False(File.Exists(AtomicFile.TempPath(blocked)));
     }
 
     [Theory]
     [InlineData("not json at all")]
     [InlineData("")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"ints\": {\"a\": 1, \"b\": \"x\"}}")]
-    [InlineData("{\"ints\": {\"a\": 1.5}}")]
-    [InlineData("{\"ints\": {\"a\": 99999999999}}")]
-    [InlineData("{\"floats\": {\"a\": \"abc\"}}")]
-    [InlineData("{\"strings\": {\"a\": 3}}")]
-    [InlineData("{\"ints\": [1]}")]
+    [InlineData("\"ints\"")]
     [InlineData("{\"ints\": {\"a\": 1}")]
+    [InlineData("{\"ints\": {\"a\": Infinity}}")]
     [InlineData("\u0000\u0001binary\u00ff")]
     public void AnUnreadableFile_IsMovedAsideAndReported_AndTheStoreStartsEmpty(string content)
     {

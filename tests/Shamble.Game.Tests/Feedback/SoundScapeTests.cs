@@ -25,6 +25,20 @@ public sealed class SoundScapeTests
     public void The_horde_layer_rises_with_the_horde(int members, float least, float most) =>
         Assert.InRange(SoundScape.HordeLevel(members), least, most);
 
+    [Theory]
+    [InlineData(1, "downtown")]
+    [InlineData(5, "suburbs")]
+    [InlineData(7, "harbour")]
+    [InlineData(13, "army-base")]
+    public void Each_level_plays_the_music_variation_of_its_look(int level, string look)
+    {
+        using var session = new AutoplaySession(GameBuild.CreateFromFiles(), new Prefs(), seed: 1);
+        session.Runtime.Sound.MusicVariation = 99;
+        session.Runtime.Start(level);
+        session.Runtime.Step(0.02f);
+        Assert.Equal(Array.FindIndex(Shamble.Game.Content.Props.SceneryLooks.All, l => l.Name == look), session.Runtime.Sound.MusicVariation);
+    }
+
     [Fact]
     public void In_play_the_horde_layer_and_the_music_follow_the_horde_and_coins_tick_no_closer_than_their_spacing_climbing_along_a_chain()
     {
@@ -38,10 +52,14 @@ public sealed class SoundScapeTests
         var seen = new SortedDictionary<int, float>();
         var loudest = 0f;
         var before = 0;
+        var running = false;
         for (var i = 0; i < 4000 && !GameController.IsFinished; i++)
         {
             runtime.Step(0.02f);
-            if (SoundScape.obj is not { Exists: true } || !GameController.IsRunning) continue;
+            // From the second running frame on (the first one's sound step may have come before the start).
+            var wasRunning = running;
+            running = SoundScape.obj is { Exists: true } && GameController.IsRunning;
+            if (!running || !wasRunning) continue;
             var members = Shamble.Game.Horde.CharactersReference.obj!.zombis.Count(z => z is { Exists: true, isKill: false });
             var level = runtime.Sound.LayerLevel(GameSounds.Horde);
             // The layer is held at the level for the horde's size, under its own volume (as counted in this frame's
@@ -56,6 +74,11 @@ public sealed class SoundScapeTests
         Assert.True(seen.Count >= 3, "the horde hardly changed");
         Assert.True(seen.Last().Value > seen.First().Value, $"the layer did not rise: {string.Join(", ", seen)}");
         Assert.True(loudest > 0.2f, $"the music's intensity reached only {loudest}");
+        // After the finish the horde only murmurs and the music rests.
+        for (var i = 0; i < 5; i++) runtime.Step(0.02f);
+        Assert.True(GameController.IsFinished);
+        Assert.Equal(0f, runtime.Sound.MusicIntensity);
+        Assert.InRange(runtime.Sound.LayerLevel(GameSounds.Horde), 0f, SoundScape.Resting * GameSounds.Horde.Volume + 1e-4f);
 
         var ticks = recorder.Played.Where(p => p.Sound == GameSounds.Coin).ToList();
         var coins = FeedbackLog.Of(runtime).CountOf(GameSounds.Coin);

@@ -75,6 +75,36 @@ public sealed class GameBuildFromFilesTests : IDisposable
         Assert.Contains("is a folder, not a level file", e.Fault);
     }
 
+    [Theory]
+    [InlineData("folder link", "is a folder, not a level file")]
+    [InlineData("fifo", "is a FIFO, not a level file")]
+    [InlineData("device link", "is a device, not a level file")]
+    [InlineData("line\nbreak", null)]
+    public void Play_and_the_level_check_refuse_the_same_files_in_the_same_words(string what, string? fault)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Write("01-good.json", "Good");
+        var special = Path.Combine(_folder, what == "line\nbreak" ? "02-line\nbreak.json" : "02-special.json");
+        switch (what)
+        {
+            case "folder link": File.CreateSymbolicLink(special, Path.GetTempPath()); break;
+            case "device link": File.CreateSymbolicLink(special, "/dev/urandom"); break;
+            case "fifo":
+                using (var make = System.Diagnostics.Process.Start("mkfifo", new[] { special })!) make.WaitForExit();
+                break;
+            default: File.WriteAllText(special, "{ \"name\": 3 }"); break;
+        }
+
+        var played = Assert.Throws<LevelFileException>(() => GameBuild.CreateFromFilesRehearsed(_folder));
+        var checkedFault = Assert.Single(LevelFolderCheck.Check(_folder));
+
+        Assert.Equal(played.Message, checkedFault);
+        Assert.Equal(Path.GetFileName(special), played.File);
+        if (fault is not null) Assert.Equal(fault, played.Fault);
+        // A name with a line break is written out, so the fault stays one line.
+        Assert.DoesNotContain('\n', checkedFault);
+    }
+
     [Fact]
     public void A_folder_without_levels_is_refused()
     {

@@ -84,6 +84,32 @@ public sealed class LevelBuilderTests
     }
 
     [Fact]
+    public void Every_vehicle_knows_how_many_the_level_places_without_counting_the_scene()
+    {
+        const string street = """
+            {
+              "name": "Tank Street",
+              "ground": [ { "center": [0, 0, 20], "size": [20, 0, 60] } ],
+              "start": [0, 0, 0],
+              "finish": { "position": [0, 0, 45], "width": 20 },
+              "formation": { "rings": [ { "radius": 1.6, "count": 6 } ], "startSize": 2 },
+              "vehicles": [ { "position": [5, 0, 30] } ],
+              "areas": [ {
+                "center": [0, 0, 10], "size": [20, 3, 4],
+                "vehicles": [ { "position": [-5, 0, 25] }, { "position": [5, 0, 38] } ]
+              } ]
+            }
+            """;
+        using var level = new LevelFixture(LevelFileLoader.Parse(street, "tanks.json"));
+        level.Step(2);
+
+        var vehicles = level.Built.Areas[0].civilians.OfType<VehicleController>().Concat(level.Built.Registry.civilians.OfType<VehicleController>()).ToList();
+        Assert.Equal(3, vehicles.Count);
+        Assert.All(vehicles, v => Assert.Equal(3, v.LevelVehicles));
+        Assert.Empty(level.Game.Sink.Errors);
+    }
+
+    [Fact]
     public void A_member_in_a_bush_is_hidden_from_the_opponents_until_it_steps_out()
     {
         using var level = LevelFixture.Small(new Vector3(0, 0, 14));

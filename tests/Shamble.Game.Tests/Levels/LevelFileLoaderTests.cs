@@ -132,13 +132,21 @@ public class LevelFileLoaderTests
         { "start", "[0, 500, 0]", "start", "y is 500; allowed: -100 to 100" },
         { "finish.width", "1e9", "finish.width", "is 1E+09; allowed: more than 0 and at most 200" },
         { "areas[0].police[0].range", "1e39", "areas[0].police[0].range", "is Infinity; allowed: more than 0 and at most 500" },
-        { "areas[0].police[0].shootTime", "1e9", "areas[0].police[0].shootTime", "is 1E+09; allowed: more than 0 and at most 600" },
+        { "areas[0].police[0].shootTime", "1e9", "areas[0].police[0].shootTime", "is 1E+09; allowed: 0.05 to 600" },
+        { "areas[0].police[0].shootTime", "1e-9", "areas[0].police[0].shootTime", "is 1E-09; allowed: 0.05 to 600" },
         { "areas[0].civilians[0].lives", "3e38", "areas[0].civilians[0].lives", "is 3E+38; allowed: more than 0 and at most 100000" },
         { "areas[0].civilians[0].facing", "-1e30", "areas[0].civilians[0].facing", "is -1E+30; allowed: -360 to 360" },
         { "areas[0].civilians[0].flee", "[0, 0, 99999]", "areas[0].civilians[0].flee", "z is 99999; allowed: -5000 to 5000" },
         { "mines", """[ { "position": [0, 0, 50], "radius": 1e30 } ]""", "mines[0].radius", "is 1E+30; allowed: more than 0 and at most 50" },
         { "vehicles", """[ { "position": [0, 0, 50], "maxAttackers": 2147483647 } ]""", "vehicles[0].maxAttackers", "is 2147483647; allowed: 1 to 1000" },
-        { "tuning", """{ "hordeSpeed": 1e39 }""", "tuning.hordeSpeed", "is Infinity; allowed: more than 0 and at most 100" },
+        { "tuning", """{ "hordeSpeed": 1e39 }""", "tuning.hordeSpeed", "is Infinity; allowed: 0.5 to 100" },
+        // A horde this slow never reaches the finish: the run could not end.
+        { "tuning", """{ "hordeSpeed": 1e-30 }""", "tuning.hordeSpeed", "is 1E-30; allowed: 0.5 to 100" },
+        { "tuning", """{ "attackReach": 1e-30 }""", "tuning.attackReach", "is 1E-30; allowed: 0.1 to 100" },
+        // Not JSON at all: named by its own field, not by the section around it.
+        { "tuning", """{ "scoreOnKill": 5, "hordeSpeed": Infinity }""", "tuning.hordeSpeed", "'I' is an invalid start of a value" },
+        { "areas[0].police[0].range", "NaN", "areas[0].police[0].range", "'N' is an invalid start of a value" },
+        { "formation", """{ "rings": [ { "radius": 1, "count": 8 }, { "radius": -Infinity, "count": 8 } ], "startSize": 6 }""", "formation.rings[1].radius", "invalid" },
         { "tuning", """{ "scoreOnKill": 2147483647 }""", "tuning.scoreOnKill", "is 2147483647; allowed: 0 to 1000000" },
         { "ground", """[ { "center": [0, 0, 50], "size": [1e30, 0, 120] } ]""", "ground[0].size", "x is 1E+30; allowed: more than 0 and at most 2000" },
         { "ground", """[ { "center": [0, 0, 50], "size": [1000, 0, 1000] } ]""", "ground", "spans 1000 × 1000 units; allowed: at most 2000 on a side and 150000 square units in all" },
@@ -168,6 +176,25 @@ public class LevelFileLoaderTests
         Assert.Equal(expectedPath, e.FieldPath);
         Assert.Contains(expectedFault, e.Fault);
         Assert.StartsWith("street.json: " + expectedPath + ": ", e.Message);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 105f, "the horde would take 210 s to walk the 105 units from the start to the finish at 0.5 units a second")]
+    [InlineData(0.5f, 100f, null)]
+    [InlineData(null, 100f, null)]
+    public void A_horde_must_be_able_to_cross_its_level_well_within_a_runs_time(float? speed, float finish, string? fault)
+    {
+        var json = With("finish.position", $"[0, 0, {finish}]");
+        if (speed is { } s) json = With("tuning.hordeSpeed", s.ToString(System.Globalization.CultureInfo.InvariantCulture), json);
+
+        if (fault is null)
+        {
+            Assert.Equal(finish, LevelFileLoader.Parse(json, "street.json").Finish.Position.Z);
+            return;
+        }
+        var e = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse(json, "street.json"));
+        Assert.Equal("tuning.hordeSpeed", e.FieldPath);
+        Assert.Contains(fault, e.Fault);
     }
 
     [Theory]
@@ -271,7 +298,16 @@ public class LevelFileLoaderTests
         JsonNode node = root;
         for (var i = 0; i < parts.Length - 1; i++) node = Step(node, parts[i]);
         var last = parts[^1];
-        node.AsObject()[last] = JsonNode.Parse(json);
+        try
+        {
+            node.AsObject()[last] = JsonNode.Parse(json);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            // Text that is not JSON (Infinity, NaN) goes in as it is, in place of a stand-in.
+            node.AsObject()[last] = "@raw@";
+            return root.ToJsonString().Replace("\"@raw@\"", json, StringComparison.Ordinal);
+        }
         return root.ToJsonString();
     }
 

@@ -36,9 +36,9 @@ internal sealed class LevelFixture : IDisposable
         }
         """;
 
-    public LevelFixture(LevelFile level, int seed = 7, Prefs? prefs = null)
+    public LevelFixture(LevelFile level, int seed = 7, Prefs? prefs = null, Engine.Input.IInputSource? input = null)
     {
-        Game = new TestGame(new SceneList().Add(level.Name, scene => Built = LevelBuilder.Build(scene, level)), prefs, seed);
+        Game = new TestGame(new SceneList().Add(level.Name, scene => Built = LevelBuilder.Build(scene, level)), prefs, seed, input);
         Game.Start();
     }
 

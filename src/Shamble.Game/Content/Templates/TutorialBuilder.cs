@@ -10,9 +10,9 @@ using static Shamble.Game.Content.Props.PropParts;
 namespace Shamble.Game.Content.Templates;
 
 /// <summary>
-/// The in-run tutorial group: a big bouncing arrow over the first people to catch and a "DRAG TO LEAD" prompt
-/// on the screen once the run starts. The group's tutorial component hides it after the first touch (and for
-/// good once done); the arrow also goes when the first person is turned.
+/// The in-run tutorial group: a big bouncing arrow over the first people to catch and the prompt
+/// "<see cref="PromptText"/>" on the screen once the run starts. The group's tutorial component hides it after the
+/// first steering input (and for good once done); the arrow also goes when the first person is turned.
 /// </summary>
 public static class TutorialBuilder
 {
@@ -46,9 +46,19 @@ public static class TutorialBuilder
     /// <summary>Draw order of the prompt's canvas: under the level UI, so the settings panel and the finish views cover it.</summary>
     public const int PromptSortOrder = 5;
 
+    /// <summary>What the prompt says: every way there is to steer.</summary>
+    public const string PromptText = "Drag, WASD or stick to lead the horde";
+
+    /// <summary>UI units from the top of the screen to the prompt's top edge: under the HUD's top rows and the horde counter.</summary>
+    public const float PromptTop = 322f;
+
+    /// <summary>The prompt's height in UI units.</summary>
+    public const float PromptHeight = 96f;
+
     /// <summary>
-    /// The "DRAG TO LEAD" prompt on the screen rather than on the street: a 3D caption was cut by the window's
-    /// edge in portrait and hidden by cars; on the screen it stays whole, above the bottom edge, at any shape.
+    /// The prompt on the screen rather than on the street (a 3D caption was cut by the window's edge in portrait
+    /// and hidden by cars), in the band under the HUD's top rows that the camera's framing keeps free of the horde,
+    /// so it never covers a member at any shape of the window.
     /// </summary>
     private static void Prompt(Transform parent)
     {
@@ -58,9 +68,10 @@ public static class TutorialBuilder
         canvas.ScaleMode = CanvasScaleMode.Expand;
         canvas.SortOrder = PromptSortOrder;
         obj.Add<RectTransform>();
-        var panel = UiFactory.Element("Prompt", obj.Transform, new Vector2(0.5f, 0f), new Vector2(980f, 150f), new Vector2(0f, 330f));
+        var panel = UiFactory.Element("Prompt", obj.Transform, new Vector2(0.5f, 1f), new Vector2(1000f, PromptHeight),
+            new Vector2(0f, -PromptTop), new Vector2(0.5f, 1f));
         UiFactory.Image("Back", panel.Transform, UiArt.Pill, UiPalette.Glass).RectTransform.Stretch();
-        UiFactory.Label("Text", panel.Transform, "DRAG TO LEAD THE HORDE", 68f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(940f, 120f), Vector2.Zero, outline: 6f);
+        UiFactory.Label("Text", panel.Transform, PromptText, 52f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(960f, 84f), Vector2.Zero, outline: 5f);
         obj.Add<ShowWhileRunning>().Target = panel.Object;
     }
 }

@@ -30,6 +30,7 @@ internal static class HudBuilder
         var coin = BuildMoneyBlock(hud.Transform, ui);
         moneyView._root = ui.MoneyBlock;
         FeedbackHudBuilder.AddHordeCounter(hud);
+        OffScreenMarkerBuilder.Add(hud);
 
         var level = Label("LevelCaption", hud.Transform, "LEVEL 1", 64f, Color.White, TopCenter, new Vector2(360f, 84f), new Vector2(0f, -44f), outline: 6f);
         level.Object.Add<LevelText>();

@@ -26,6 +26,8 @@ public static class LargestLevel
             $$"""{ "kind": "barrier", "center": [-3000, 0, {{i * 2}}], "size": [{{F(barrierX)}}, 1, 0.5] }""")).Append("],");
         sb.Append($$""" "start": [0, 0, 1], "finish": { "position": [0, 0, {{F(length - 5)}}], "width": {{F(L.MaxFinishWidth)}} },""");
         sb.Append($$""" "formation": { "rings": [ { "radius": 50, "count": {{L.MaxSlots}} } ], "startSize": {{L.MaxSlots - 1}} },""");
+        // The longest level must still be crossed within a run's time: a horde fast enough for its length.
+        sb.Append($$""" "tuning": { "hordeSpeed": {{F(length / L.MaxCrossingSeconds * 1.5f)}} },""");
         var civilians = L.MaxCivilians / L.MaxAreas;
         var police = L.MaxPolice / L.MaxAreas;
         var vehicles = L.MaxVehicles / L.MaxAreas;

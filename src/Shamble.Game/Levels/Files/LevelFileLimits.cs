@@ -68,6 +68,22 @@ public static class LevelFileLimits
     /// <summary>Most members that may ever be paired with one vehicle.</summary>
     public const int MaxAttackers = 1000;
 
+    /// <summary>
+    /// Slowest horde speed, in units per second (a tenth of the default), and the longest the horde may take to walk
+    /// straight from the start to the finish at its level's speed before upgrades: half the time the scripted player
+    /// gives a run, so every level can be crossed well within it.
+    /// </summary>
+    public const float MinHordeSpeed = 0.5f;
+
+    /// <inheritdoc cref="MinHordeSpeed"/>
+    public const float MaxCrossingSeconds = 200f;
+
+    /// <summary>Shortest attack reach (members must be able to reach the people they pair with).</summary>
+    public const float MinReach = 0.1f;
+
+    /// <summary>Shortest pause between shots, in seconds (a shooter fires at most every few physics steps).</summary>
+    public const float MinShootTime = 0.05f;
+
     /// <summary>Largest attack reach and fastest horde speed (units, units per second).</summary>
     public const float MaxReach = 100f;
 
@@ -184,6 +200,18 @@ public static class LevelFileLimits
             Within(mine.Radius, 0f, MaxMineRadius, $"mines[{m}].radius", null, fail, aboveMin: true);
         }
         Tuning(level.Tuning, fail);
+        Crossing(level, fail);
+    }
+
+    /// <summary>The horde must be able to walk from the start to the finish well within a run's time.</summary>
+    private static void Crossing(LevelFile level, Action<string, string> fail)
+    {
+        var speed = level.Tuning.HordeSpeed ?? LevelRules.HordeSpeed;
+        var distance = new Vector2(level.Finish.Position.X - level.Start.X, level.Finish.Position.Z - level.Start.Z).Length();
+        var seconds = distance / speed;
+        if (seconds <= MaxCrossingSeconds) return;
+        var path = level.Tuning.HordeSpeed is null ? "finish.position" : "tuning.hordeSpeed";
+        fail(path, $"the horde would take {F(seconds)} s to walk the {F(distance)} units from the start to the finish at {F(speed)} units a second; allowed: at most {F(MaxCrossingSeconds)} s (a faster hordeSpeed, or a nearer finish)");
     }
 
     private static void Area(LevelArea area, string path, Action<string, string> fail)
@@ -209,7 +237,7 @@ public static class LevelFileLimits
             Angle(cop.Facing, at + ".facing", fail);
             Within(cop.Lives, 0f, MaxLives, at + ".lives", null, fail, aboveMin: true);
             Within(cop.Range, 0f, MaxRange, at + ".range", null, fail, aboveMin: true);
-            Within(cop.ShootTime, 0f, MaxSeconds, at + ".shootTime", null, fail, aboveMin: true);
+            Within(cop.ShootTime, MinShootTime, MaxSeconds, at + ".shootTime", null, fail);
         }
         for (var v = 0; v < area.Vehicles.Count; v++) Vehicle(area.Vehicles[v], $"{path}.vehicles[{v}]", fail);
     }
@@ -220,7 +248,7 @@ public static class LevelFileLimits
         Angle(vehicle.Facing, path + ".facing", fail);
         Within(vehicle.Lives, 0f, MaxLives, path + ".lives", null, fail, aboveMin: true);
         Within(vehicle.Range, 0f, MaxRange, path + ".range", null, fail, aboveMin: true);
-        Within(vehicle.ShootTime, 0f, MaxSeconds, path + ".shootTime", null, fail, aboveMin: true);
+        Within(vehicle.ShootTime, MinShootTime, MaxSeconds, path + ".shootTime", null, fail);
         if (vehicle.MaxAttackers is < 1 or > MaxAttackers) fail(path + ".maxAttackers", $"is {vehicle.MaxAttackers}; allowed: 1 to {MaxAttackers}");
     }
 
@@ -244,11 +272,11 @@ public static class LevelFileLimits
     {
         if (t.ScoreOnKill is { } score && score > MaxMoney) fail("tuning.scoreOnKill", $"is {score}; allowed: 0 to {F(MaxMoney)}");
         if (t.PoliceDamage is { } damage) Within(damage, 0f, MaxLives, "tuning.policeDamage", null, fail);
-        if (t.AttackReach is { } reach) Within(reach, 0f, MaxReach, "tuning.attackReach", null, fail, aboveMin: true);
+        if (t.AttackReach is { } reach) Within(reach, MinReach, MaxReach, "tuning.attackReach", null, fail);
         if (t.PointsOnMeter is { } points) Within(points, 0f, MaxMoney, "tuning.pointsOnMeter", null, fail);
         if (t.HealthBarTime is { } bar) Within(bar, 0f, MaxSeconds, "tuning.healthBarTime", null, fail);
         if (t.MemberLives is { } lives) Within(lives, 0f, MaxLives, "tuning.memberLives", null, fail, aboveMin: true);
-        if (t.HordeSpeed is { } speed) Within(speed, 0f, MaxSpeed, "tuning.hordeSpeed", null, fail, aboveMin: true);
+        if (t.HordeSpeed is { } speed) Within(speed, MinHordeSpeed, MaxSpeed, "tuning.hordeSpeed", null, fail);
     }
 
     /// <summary>The box around every ground rectangle (turned ones by their corners) bounds the walkable grid.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Shamble.Engine.Platform;
 using System.Text.Json.Serialization;
 
 namespace Shamble.Game.Levels.Files;
@@ -31,17 +32,27 @@ public static class LevelFileLoader
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new LevelFileException(name, "", $"the file {path} does not exist");
-            // Nothing a level can be is empty; this also keeps a pipe or a device named *.json from being read forever.
-            if (info.Length == 0) throw new LevelFileException(name, "", "the file is empty (or not a regular file)");
-            if (info.Length > MaxFileBytes) throw new LevelFileException(name, "", $"the file is {info.Length} bytes, more than a level can be ({MaxFileBytes})");
-            bytes = File.ReadAllBytes(path);
+            // Only a regular file (a link to one is followed), read up to the cap: a folder, a pipe or a device
+            // named *.json is refused at once, the same way by --check-levels and by play.
+            bytes = RegularFile.ReadAllBytes(path, MaxFileBytes, "a level");
+        }
+        catch (FileNotFoundException e)
+        {
+            throw new LevelFileException(name, "", $"the file {path} does not exist", e);
+        }
+        catch (NotRegularFileException e)
+        {
+            throw new LevelFileException(name, "", $"is {e.Kind}, not a level file", e);
+        }
+        catch (FileTooLargeException e)
+        {
+            throw new LevelFileException(name, "", e.Message, e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new LevelFileException(name, "", "the file cannot be read: " + e.Message, e);
         }
+        if (bytes.Length == 0) throw new LevelFileException(name, "", "the file is empty");
         return Parse(bytes, name);
     }
 
@@ -55,7 +66,9 @@ public static class LevelFileLoader
         }
         catch (JsonException e)
         {
-            throw new LevelFileException(fileName, CleanPath(e.Path), Describe(e), e);
+            // Text that is not JSON is named by the field whose value it stands in, not by the section around it.
+            var path = JsonFaultPath.Find(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = Options.MaxDepth }) ?? CleanPath(e.Path);
+            throw new LevelFileException(fileName, path, Describe(e), e);
         }
         if (level is null) throw new LevelFileException(fileName, "", "the file holds null instead of a level");
         // Lists are bounded before anything walks them; the ranges come after the sense checks, whose messages say more.

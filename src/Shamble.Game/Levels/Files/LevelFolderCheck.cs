@@ -16,9 +16,17 @@ public static class LevelFolderCheck
             faults.Add(new LevelFileException(name, "", $"the folder {folder} does not exist").Message);
             return faults;
         }
-        var files = Directory.GetFiles(folder, "*.json");
-        Array.Sort(files, StringComparer.Ordinal);
-        if (files.Length == 0) faults.Add(new LevelFileException(name, "", "the folder holds no level file (*.json)").Message);
+        string[] files;
+        try
+        {
+            // The same list play goes by, folders and pipes named *.json included: each is refused by the loader.
+            files = GameBuild.LevelFiles(folder);
+        }
+        catch (LevelFileException e)
+        {
+            faults.Add(new LevelFileException(name, e.FieldPath, e.Fault).Message);
+            return faults;
+        }
         foreach (var file in files)
         {
             try
