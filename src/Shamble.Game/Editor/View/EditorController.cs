@@ -56,7 +56,7 @@ public sealed class EditorController : Script
         "  Palette entry, then click: place it (Select or Esc: back to selecting)\n" +
         "  Click: select   Shift+click: add or take out   Drag: move the selection\n" +
         "  Drag on empty ground: select what the box holds\n" +
-        "  White handle: size   Orange handle: turn   Right drag: pan   Wheel: zoom\n" +
+        "  Blue handle: size   Orange handle: turn   Right drag: pan   Wheel: zoom\n" +
         "KEYS\n" +
         "  Ctrl+Z undo   Ctrl+Y or Ctrl+Shift+Z redo\n" +
         "  Ctrl+C copy   Ctrl+V paste (at the pointer; from another level too)\n" +

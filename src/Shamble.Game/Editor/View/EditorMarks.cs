@@ -11,7 +11,7 @@ internal static class EditorMarks
 {
     public static readonly Color Selected = Color.FromHex("#FFD23F");
     public static readonly Color Fault = Color.FromHex("#E8333A");
-    public static readonly Color Handle = Color.FromHex("#FFFFFF");
+    public static readonly Color Handle = Color.FromHex("#1E6FFF");
     public static readonly Color TurnHandle = Color.FromHex("#FF8A1F");
     public static readonly Color Civilian = Color.FromHex("#F2A65A");
     public static readonly Color Police = Color.FromHex("#2F5BD3");

@@ -55,6 +55,11 @@ public sealed class EditorPanel : Script
     protected override void OnLateFrame()
     {
         if (Session.Measure is { Done: true, Typical: { } typical } && Session.Typical is null) Session.Typical = typical;
+        if (Session.Measure is { Done: true, Announced: false } done)
+        {
+            done.Announced = true;
+            Session.Status = done.Error is { } error ? "The measure run failed: " + error : done.Line ?? "";
+        }
         var doc = Session.Document;
         var measure = Session.Measure;
         var key = string.Create(CultureInfo.InvariantCulture,
@@ -143,7 +148,7 @@ public sealed class EditorPanel : Script
         foreach (var fault in doc.Faults.Take(shownFaults))
         {
             var at = fault.Item;
-            rows.Add(new(fault.Message, at is { } i && LevelItems.Exists(level, i) ? () => { doc.Selection.Set(new[] { i }); Focus(i); } : null, EditorMarks.Fault));
+            Wrap(rows, fault.Message, at is { } i && LevelItems.Exists(level, i) ? () => { doc.Selection.Set(new[] { i }); Focus(i); } : null, EditorMarks.Fault);
         }
 
         rows.Add(new("FILE", Heading: true));
@@ -158,7 +163,10 @@ public sealed class EditorPanel : Script
         rows.Add(new("  upgrades: none, typical, all  F8", c.CycleUpgrades));
         rows.Add(new("Measure  F7", c.Measure));
         if (Session.Measure is { } m)
-            rows.Add(new(m.Done ? m.Error ?? m.Line ?? "" : $"  measuring… {m.Progress:P0}", Tint: m.Error is null ? null : EditorMarks.Fault));
+        {
+            if (m.Done) Wrap(rows, m.Error ?? m.Line ?? "", null, m.Error is null ? null : EditorMarks.Fault);
+            else rows.Add(new($"  measuring… {m.Progress:P0}"));
+        }
         rows.Add(new("Help  F1", () => Session.HelpShown = !Session.HelpShown));
 
         rows.Add(new("LEVEL", Heading: true));
@@ -185,6 +193,25 @@ public sealed class EditorPanel : Script
                 typed => typed.Trim().Length == 0 ? Do(new TuningCommand(field, null)) : Number(typed, n => Do(new TuningCommand(field, n))))));
         }
 
+    }
+
+    /// <summary>Characters a panel row holds.</summary>
+    public const int RowCharacters = 44;
+
+    /// <summary>Adds a long text as several rows, broken at spaces, each doing the same when pressed.</summary>
+    private static void Wrap(List<PanelRow> rows, string text, Action? press, Color? tint)
+    {
+        var rest = text;
+        var first = true;
+        while (rest.Length > 0)
+        {
+            var room = first ? RowCharacters : RowCharacters - 2;
+            var cut = rest.Length <= room ? rest.Length : rest.LastIndexOf(' ', room);
+            if (cut <= 0) cut = Math.Min(room, rest.Length);
+            rows.Add(new((first ? "" : "  ") + rest[..cut].TrimEnd(), press, tint));
+            rest = rest[cut..].TrimStart();
+            first = false;
+        }
     }
 
     private void Focus(ItemRef item) => Session.CameraTarget = LevelItems.Position(Session.Document.Level, item) with { Y = 0 };

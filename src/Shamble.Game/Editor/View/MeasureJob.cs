@@ -35,6 +35,9 @@ public sealed class MeasureJob
     /// <summary>True once the run is over (with a line or an error).</summary>
     public bool Done => _task?.IsCompleted ?? true;
 
+    /// <summary>True once the editor has put the finished run's line on its status line.</summary>
+    public bool Announced { get; set; }
+
     /// <summary>How far the run is, 0 to 1 (an estimate until it is done).</summary>
     public float Progress => Done ? 1f : Math.Min(0.99f, Volatile.Read(ref _runs) / (float)Math.Max(1, _expectedRuns));
 
