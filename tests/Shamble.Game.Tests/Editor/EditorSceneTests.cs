@@ -125,7 +125,8 @@ public class EditorSceneTests : IDisposable
         Click(ScreenOf(building.Center));
         var fault = Assert.Single(Doc.Faults, f => f.Message.Contains("stands inside obstacles", StringComparison.Ordinal));
         var panel = _runtime.ActiveScene!.FindFirst<EditorPanel>()!;
-        Assert.Contains(panel.Rows, r => r.Text == fault.Message);
+        // The panel shows the fault's line (wrapped over rows as long as it needs).
+        Assert.Contains(fault.Message, string.Join(" ", panel.Rows.Select(r => r.Text.Trim())));
         Assert.Contains(_runtime.ActiveScene!.Roots, r => r.Name == "Faults" && r.Transform.ChildCount > 0);
         Keys(Key.LeftControl, Key.S);
         Assert.Contains("only as a draft", _session.Status);
