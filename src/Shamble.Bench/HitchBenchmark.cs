@@ -59,8 +59,8 @@ public sealed class HitchBenchmark : IBenchmark
         var next = 1;
         var sinceShown = -1;
         long steadyFrom = 0;
-        var options = new ShellOptions { DataDir = data, Frames = int.MaxValue, Mute = true, InputOverride = player };
-        options.FrameShown = runtime =>
+        var options = new ShellOptions { DataDir = data, Frames = int.MaxValue, Mute = true, Hooks = { InputOverride = player } };
+        options.Hooks.FrameShown = runtime =>
         {
             var now = Stopwatch.GetTimestamp();
             if (last != 0) frames.Add((now - last) * 1000.0 / Stopwatch.Frequency);

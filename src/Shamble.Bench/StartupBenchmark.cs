@@ -64,7 +64,7 @@ public sealed class StartupBenchmark : IBenchmark
         try
         {
             var options = new ShellOptions { DataDir = data, Frames = int.MaxValue };
-            options.FrameShown = runtime =>
+            options.Hooks.FrameShown = runtime =>
             {
                 if (runtime.ActiveScene is not { BuildIndex: >= 1 }) return true;
                 Report();

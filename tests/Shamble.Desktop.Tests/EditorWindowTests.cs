@@ -151,8 +151,8 @@ public sealed class EditorWindowTests : IDisposable
             SizeGiven = true,
             Mute = true,
             Seed = 7,
-            InputOverride = script,
         };
+        options.Hooks.InputOverride = script;
         var output = new StringWriter();
         var code = EditorLauncher.Run(session, options, output);
         Assert.Equal(0, code);

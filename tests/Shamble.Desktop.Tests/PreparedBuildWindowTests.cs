@@ -38,7 +38,7 @@ public sealed class PreparedBuildWindowTests
         {
             var shown = -1;
             var options = new ShellOptions { DataDir = Path.Combine(folder, "data"), Frames = 100, Mute = true, SizeGiven = true };
-            options.FrameShown = runtime =>
+            options.Hooks.FrameShown = runtime =>
             {
                 shown = runtime.ActiveScene?.BuildIndex ?? -1;
                 return shown < 1;

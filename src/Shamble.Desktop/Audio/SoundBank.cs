@@ -20,6 +20,7 @@ internal sealed class SoundBank : IDisposable
 
     // The device thread calls a static function; it renders the one bus that is live.
     private static MixBus? _live;
+    private static Exception? _failure;
 
     private readonly MixBus _bus = new(SoundSynth.SampleRate);
     private readonly bool _device;
@@ -124,14 +125,29 @@ internal sealed class SoundBank : IDisposable
     private static unsafe void Fill(void* buffer, uint frames)
     {
         var into = new Span<float>(buffer, (int)frames);
-        if (_live is { } bus) bus.Render(into);
-        else into.Clear();
+        try
+        {
+            if (_live is { } bus) bus.Render(into);
+            else into.Clear();
+        }
+        catch (Exception e)
+        {
+            // Nothing may leave the device's thread: the mix goes silent and the game's thread reports it.
+            into.Clear();
+            _live = null;
+            _failure = e;
+        }
     }
 
     /// <summary>Loads the sounds once they are made, and hands the bus the mixer's levels; call once a frame.</summary>
     public void Update(SoundMixer mixer)
     {
         if (_making is { IsCompleted: true }) LoadMade();
+        if (_failure is { } failure)
+        {
+            _failure = null;
+            _log?.Error("The sound mix failed, playing on without sound: " + failure);
+        }
         _bus.Follow(mixer);
     }
 

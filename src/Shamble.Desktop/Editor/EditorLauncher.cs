@@ -38,7 +38,7 @@ public static class EditorLauncher
     /// <summary>Runs the editor over <paramref name="session"/>; returns the exit code.</summary>
     public static int Run(EditorSession session, ShellOptions shell, TextWriter output)
     {
-        shell.PrefsOverride ??= new Prefs();
+        shell.Hooks.PrefsOverride ??= new Prefs();
         var code = DesktopShell.Run(EditorBuild.Create(session), shell);
         KeepUnsaved(session, output);
         return code;

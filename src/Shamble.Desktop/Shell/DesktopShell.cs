@@ -24,7 +24,7 @@ public static class DesktopShell
 {
     /// <summary>
     /// Bytes the window's own work allocated on its thread in the last frame shown (input, the F-keys, sound,
-    /// drawing, the window's checks), without the game's step; set before <see cref="ShellOptions.FrameShown"/> runs.
+    /// drawing, the window's checks), without the game's step; set before <see cref="ShellHooks.FrameShown"/> runs.
     /// </summary>
     internal static long WindowFrameBytes { get; private set; }
 
@@ -228,15 +228,15 @@ public static class DesktopShell
         renderer.Prewarm();
         using var backgroundPainter = new BackgroundPainter();
         var device = new DesktopDevice(log);
-        using var desktopInput = options.InputOverride is null ? new DesktopInput() : null;
-        IInputSource input = options.InputOverride ?? desktopInput!;
+        using var desktopInput = options.Hooks.InputOverride is null ? new DesktopInput() : null;
+        IInputSource input = options.Hooks.InputOverride ?? desktopInput!;
         // The build's worker has run beside everything above; nothing of the game runs until it is over.
         var scenes = preparing.GetAwaiter().GetResult();
-        using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = options.PrefsOverride ?? prefs, Seed = options.Seed });
+        using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = options.Hooks.PrefsOverride ?? prefs, Seed = options.Seed });
         DeviceServices.Of(runtime).Backend = device;
         runtime.Sound.Output = sounds.Output;
         runtime.Sound.MusicEnabled = !options.NoMusic;
-        UpdateScreen(runtime, options.FixedFrameSeconds is not null);
+        UpdateScreen(runtime, options.Hooks.FixedFrameSeconds is not null);
         runtime.Start(options.StartScene);
         var startScene = runtime.ActiveScene;
         onStarted?.Invoke(runtime);
@@ -267,10 +267,10 @@ public static class DesktopShell
             {
                 targetFps = runtime.Settings.TargetFrameRate;
                 // A fixed step is shown at its own rate, so the game runs in real time while drawing keeps up.
-                Raylib.SetTargetFPS(options.FixedFrameSeconds is { } fixedStep ? (int)MathF.Round(1f / fixedStep) : Math.Max(0, targetFps));
+                Raylib.SetTargetFPS(options.Hooks.FixedFrameSeconds is { } fixedStep ? (int)MathF.Round(1f / fixedStep) : Math.Max(0, targetFps));
             }
-            UpdateScreen(runtime, options.FixedFrameSeconds is not null);
-            var dt = options.FixedFrameSeconds ?? (options.Frames > 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.1f));
+            UpdateScreen(runtime, options.Hooks.FixedFrameSeconds is not null);
+            var dt = options.Hooks.FixedFrameSeconds ?? (options.Frames > 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.1f));
             var stepStart = GC.GetAllocatedBytesForCurrentThread();
             runtime.Step(dt);
             var stepBytes = GC.GetAllocatedBytesForCurrentThread() - stepStart;
@@ -309,7 +309,7 @@ public static class DesktopShell
                 sounds.Start();
             }
             WindowFrameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart - stepBytes;
-            if (options.FrameShown is { } shown && !shown(runtime))
+            if (options.Hooks.FrameShown is { } shown && !shown(runtime))
             {
                 stopped = true;
                 break;

@@ -14,21 +14,23 @@ namespace Shamble.Engine.Physics;
 /// </summary>
 internal sealed class TriggerContacts
 {
-    private HashSet<long> _touching = new();
-    private HashSet<long> _next = new();
-    private readonly HashSet<long> _seen = new();
+    private HashSet<long> _touching = new(PairKeyComparer.Instance);
+    private HashSet<long> _next = new(PairKeyComparer.Instance);
+    private readonly HashSet<long> _seen = new(PairKeyComparer.Instance);
     private List<Pair> _touchingList = new();
     private List<Pair> _nextList = new();
     private readonly List<Pair> _seenList = new();
     private readonly List<Pair> _exits = new();
     private readonly List<Pair> _enters = new();
 
-    /// <summary>Makes the sets' comparer and the sort's comparison now, not at the first step that needs them in the run.</summary>
+    /// <summary>Makes the sort's comparison now, not at the first step that needs it in the run.</summary>
     public TriggerContacts()
     {
-        _ = EqualityComparer<long>.Default;
         _ = ByKey;
     }
+
+    /// <summary>How the sets hash a pair (for tests).</summary>
+    internal IEqualityComparer<long> KeyComparer => _touching.Comparer;
 
     /// <summary>Number of pairs touching after the last dispatch.</summary>
     public int Count => _touching.Count;

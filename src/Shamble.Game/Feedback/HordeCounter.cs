@@ -3,6 +3,7 @@ using System.Numerics;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
 using Shamble.Game.Horde;
+using Shamble.Game.Levels.Files;
 
 namespace Shamble.Game.Feedback;
 
@@ -16,8 +17,10 @@ public sealed class HordeCounter : Script
     /// <summary>Seconds of the bump after the horde grew.</summary>
     public const float BumpSeconds = 0.25f;
 
-    // Every number a horde reaches is made when the class loads (with the first level), not when the count changes.
-    private static readonly string[] _numbers = MakeNumbers(2048);
+    // Every number a horde reaches is made when the class loads (with the first level), not when the count changes:
+    // the largest starting horde a level allows, with everyone it places turned.
+    private static readonly string[] _numbers = MakeNumbers(LevelFileLimits.MaxSlots + LevelFileLimits.MaxCivilians +
+        LevelFileLimits.MaxPolice + LevelFileLimits.MaxVehicles + 1);
 
     /// <summary>The number (set by the builder).</summary>
     internal Text? _text;

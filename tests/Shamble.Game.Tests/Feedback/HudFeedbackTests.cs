@@ -66,4 +66,30 @@ public sealed class HudFeedbackTests
         Assert.Equal(2, counter.Shown);
         Assert.False(counter.IsBumping);
     }
+
+    [Fact]
+    public void The_horde_counter_shows_a_horde_of_thousands_with_numbers_made_ahead()
+    {
+        using var f = new UiFixture();
+        f.StartLevel();
+        var registry = CharactersReference.obj is { Exists: true } live ? live : f.Scene.CreateObject("Registry").Add<CharactersReference>();
+        var text = f.Find("HordeCounter").GetInChildren<Text>()!;
+        var member = f.Scene.CreateObject("Member").Add<OtherPlayerController>();
+        registry.zombis.Clear();
+        // The same live member listed many times counts as many: a horde as large as a level allows.
+        foreach (var size in new[] { 4001, 8200, 4001 })
+        {
+            while (registry.zombis.Count < size) registry.zombis.Add(member);
+            if (registry.zombis.Count > size) registry.zombis.RemoveRange(size, registry.zombis.Count - size);
+            f.Step(1, 1f / 60f);
+            Assert.Equal(size.ToString(System.Globalization.CultureInfo.InvariantCulture), text.Value);
+        }
+        var shown = text.Value;
+        registry.zombis.Add(member);
+        f.Step(1, 1f / 60f);
+        registry.zombis.RemoveAt(registry.zombis.Count - 1);
+        f.Step(1, 1f / 60f);
+        // Made when the counter's class loaded, not when the number came up again.
+        Assert.Same(shown, text.Value);
+    }
 }
