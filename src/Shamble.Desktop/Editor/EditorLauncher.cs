@@ -31,7 +31,9 @@ public static class EditorLauncher
             Console.Error.WriteLine("The level cannot be edited: " + e.Message);
             return ExitCodes.LevelFiles;
         }
-        var session = new EditorSession(document, folder);
+        // Which file is edited is said at once: the start screen's button edits the files beside the program, which the
+        // game plays, not those of a source checkout.
+        var session = new EditorSession(document, folder) { Status = (document.FilePath ?? "A new level, not saved yet") + "   F1: help" };
         return Run(session, shell, output);
     }
 
