@@ -66,12 +66,13 @@ public sealed class FlowWindowTests
     }
 
     [Fact]
-    public void Esc_opens_the_pause_panel_with_the_focus_on_resume_after_a_d_pad_press()
+    public void Esc_opens_the_pause_panel_with_the_focus_on_resume_and_the_d_pad_moves_it_down()
     {
-        var script = new KeyScript().Key(20, Key.Escape).Pad(40, PadButton.DpadDown).At(54, NoteRing("resume"));
+        var script = new KeyScript().Key(20, Key.Escape).At(38, NoteRing("opened")).Pad(40, PadButton.DpadDown).At(54, NoteRing("restart"));
         using var run = Play("pause-panel.png", 56, script);
-        Assert.Equal("ResumeButton", Names["resume"]);
-        AssertGold(run, Seen["resume"], "resume");
+        Assert.Equal("ResumeButton", Names["opened"]);
+        Assert.Equal("RestartButton", Names["restart"]);
+        AssertGold(run, Seen["restart"], "restart level");
     }
 
     [Theory]

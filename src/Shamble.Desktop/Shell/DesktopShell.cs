@@ -28,6 +28,12 @@ public static class DesktopShell
     /// </summary>
     internal static long WindowFrameBytes { get; private set; }
 
+    /// <summary>The frame rate the window's limiter holds to now (0 for none), as last set from the game's frame cap.</summary>
+    internal static int FrameLimit { get; private set; }
+
+    /// <summary>The file name the last screenshot key press saved, or null.</summary>
+    internal static string? LastScreenshot { get; private set; }
+
     /// <summary>Runs the build until the window closes (or the frame count is reached); returns the exit code.</summary>
     public static int Run(SceneList scenes, ShellOptions options, Action<Runtime>? onStarted = null) => Run(_ => scenes, options, onStarted);
 
@@ -230,7 +236,7 @@ public static class DesktopShell
         // The build and its rehearsals have run beside everything above; nothing of the game runs until they are over.
         var scenes = preparing.Result;
         jobs.WaitAll();
-        using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = prefs, Seed = options.Seed });
+        using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = prefs, Seed = options.Seed, CompactAfterLoad = true });
         DeviceServices.Of(runtime).Backend = device;
         runtime.Sound.Output = sounds.Output;
         runtime.Sound.MusicEnabled = !options.NoMusic;
@@ -240,6 +246,8 @@ public static class DesktopShell
         onStarted?.Invoke(runtime);
 
         var fps = new FpsOverlay();
+        var toast = new ShellToast();
+        var modes = new WindowModes(runtime.Settings);
         var targetFps = int.MinValue;
         var frame = 0;
         var exitCode = 0;
@@ -260,12 +268,15 @@ public static class DesktopShell
                 signalled = true;
                 break;
             }
-            if (runtime.Settings.TargetFrameRate != targetFps && options.Frames == 0)
+            // A run of a set number of frames goes as fast as it can, unless the player has chosen a frame cap.
+            if (runtime.Settings.TargetFrameRate != targetFps && (options.Frames == 0 || Game.UI.DisplaySettings.FrameCapChosen(runtime)))
             {
                 targetFps = runtime.Settings.TargetFrameRate;
                 // A fixed step is shown at its own rate, so the game runs in real time while drawing keeps up.
-                Raylib.SetTargetFPS(options.Hooks.FixedFrameSeconds is { } fixedStep ? (int)MathF.Round(1f / fixedStep) : Math.Max(0, targetFps));
+                FrameLimit = options.Hooks.FixedFrameSeconds is { } fixedStep ? (int)MathF.Round(1f / fixedStep) : Math.Max(0, targetFps);
+                Raylib.SetTargetFPS(FrameLimit);
             }
+            modes.Follow(runtime.Settings, ref lastWindowed);
             UpdateScreen(runtime, options.Hooks.FixedFrameSeconds is not null);
             var dt = options.Hooks.FixedFrameSeconds ?? (options.Frames > 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.1f));
             var stepStart = GC.GetAllocatedBytesForCurrentThread();
@@ -276,23 +287,36 @@ public static class DesktopShell
             if (runtime.Input.GetKeyDown(Key.F11))
             {
                 // The size and place before fullscreen are what the next session opens at.
-                lastWindowed = Windowed() ?? lastWindowed;
-                Raylib.ToggleBorderlessWindowed();
+                modes.Toggle(runtime.Settings, ref lastWindowed);
+                if (!options.SizeGiven && !options.Fullscreen) runtime.Prefs.SetInt(Game.UI.DisplaySettings.ModeKey, (int)runtime.Settings.DisplayMode);
             }
             if (runtime.Input.GetKeyDown(Key.F3)) fps.Visible = !fps.Visible;
 
             Raylib.BeginDrawing();
             renderer.Draw(runtime.ActiveScene);
-            fps.Draw(fonts, renderer);
+            var uiScale = Canvas.ExpandScaleFor(new System.Numerics.Vector2(runtime.Screen.Width, runtime.Screen.Height), new System.Numerics.Vector2(1080f, 1920f)) * runtime.Settings.UiScale;
+            fps.Draw(fonts, renderer, uiScale);
             Rlgl.DrawRenderBatchActive();
             // The last frame is the Nth, or an earlier one in which the game asked to quit (the scripted runs ended).
             var last = options.Frames > 0 && (frame >= options.Frames || device.QuitRequested);
-            if (runtime.Input.GetKeyDown(Key.F12))
+            if (runtime.Input.GetKeyDown(KeyAction.Screenshot))
             {
-                var path = Path.Combine(dataDir, "screenshots", "shamble-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
-                if (SaveScreen(path)) log.Info("Screenshot saved to " + path);
-                else log.Warning("Could not save the screenshot to " + path);
+                var name = "shamble-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
+                var path = Path.Combine(dataDir, "screenshots", name);
+                if (SaveScreen(path))
+                {
+                    log.Info("Screenshot saved to " + path);
+                    LastScreenshot = name;
+                    toast.Show("Screenshot saved: " + name);
+                }
+                else
+                {
+                    log.Warning("Could not save the screenshot to " + path);
+                    toast.Show("Could not save the screenshot");
+                }
             }
+            // After the screenshot, so the note is not in the picture it tells of.
+            toast.Draw(fonts, uiScale);
             if (last && options.ScreenshotPath is not null && !SaveScreen(options.ScreenshotPath))
             {
                 Console.Error.WriteLine($"Could not save the screenshot to {options.ScreenshotPath}.");
@@ -319,6 +343,9 @@ public static class DesktopShell
             {
                 seenShape = shape;
                 lastWindowed = Windowed() ?? lastWindowed;
+                var monitor = Raylib.GetCurrentMonitor();
+                runtime.Screen.MonitorWidth = Raylib.GetMonitorWidth(monitor);
+                runtime.Screen.MonitorHeight = Raylib.GetMonitorHeight(monitor);
             }
             if (last)
             {
@@ -341,7 +368,7 @@ public static class DesktopShell
     private static void RememberWindow(ShellOptions options, WindowPlacement? lastWindowed, Prefs prefs)
     {
         if (!options.SizeGiven && !options.Fullscreen && lastWindowed is not null)
-            (lastWindowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Save(prefs);
+            (lastWindowed with { Fullscreen = WindowModes.Current != Engine.Platform.DisplayMode.Windowed }).Save(prefs);
     }
 
     private static void UpdateScreen(Runtime runtime, bool alwaysFocused = false)

@@ -40,6 +40,15 @@ public sealed class InputState
     /// <summary>The gamepad's left stick, x right and y up.</summary>
     public Vector2 LeftStick { get; private set; }
 
+    /// <summary>The keys the player has chosen for steering, pausing and screenshots; kept across scenes.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    /// <summary>True while the key bound to <paramref name="action"/> is held.</summary>
+    public bool GetKey(KeyAction action) => GetKey(Bindings[action]);
+
+    /// <summary>True in the frame the key bound to <paramref name="action"/> went down.</summary>
+    public bool GetKeyDown(KeyAction action) => GetKeyDown(Bindings[action]);
+
     /// <summary>Whether more than one touch is tracked; the game switches it off during a run. The desktop has one pointer either way.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
 

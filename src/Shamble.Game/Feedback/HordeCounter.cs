@@ -8,7 +8,8 @@ using Shamble.Game.Levels.Files;
 namespace Shamble.Game.Feedback;
 
 /// <summary>
-/// The horde's size on the HUD: the number of live members, bumping up in size whenever it grows. Reads the
+/// The horde's size on the HUD: the leader and the live members (the figures the player sees walking; a horde
+/// without a live member counts 0, as the run is lost then), bumping up in size whenever it grows. Reads the
 /// character registry every frame; the text is rewritten only when the number changes, from number texts made
 /// ahead, so neither a steady nor a changing horde costs an allocation.
 /// </summary>
@@ -66,7 +67,7 @@ public sealed class HordeCounter : Script
         var members = registry.zombis;
         for (var i = 0; i < members.Count; i++)
             if (members[i] is { Exists: true, isKill: false }) n++;
-        return n;
+        return n > 0 && MainPlayerController.obj is { Exists: true } ? n + 1 : n;
     }
 
     /// <summary>The decimal text of <paramref name="n"/>, made ahead for every horde size up to 2047.</summary>

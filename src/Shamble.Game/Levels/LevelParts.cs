@@ -57,6 +57,7 @@ internal static class LevelParts
         new("screen UI", static b =>
         {
             b.Ui = LevelUiTemplate.AddTo(b.Scene);
+            b.Ui.LevelTitle.Describe(b.Level.Name, b.Level.Idea);
             LevelUiWiring.Wire(b.Ui);
             b.Meta = LevelMeta.AddTo(b.Ui, b.Settings!);
         }, LevelRehearsal.Screens),

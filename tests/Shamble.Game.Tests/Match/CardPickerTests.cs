@@ -121,11 +121,12 @@ public sealed class CardPickerTests
             var bonus = picker.PickedBonus;
             seen.Add(bonus);
             var words = picker.images[1].Object.GetAllInChildren<Engine.UI.Text>().Select(t => t.Value).ToArray();
-            Assert.Equal(new[] { BonusCardTexts.Names[bonus], BonusCardTexts.Descriptions[bonus] }, words);
+            // The card names its bonus under its picture (nothing lies over the picture); the title says what it does.
+            Assert.Equal(new[] { BonusCardTexts.Names[bonus] }, words);
             Assert.All(words, w => Assert.False(string.IsNullOrWhiteSpace(w)));
             Assert.All(outcomes[bonus], part => Assert.Contains(part, title.Value));
-            // Readable: the words are far larger than the old 22-unit caption on a 150-unit card.
-            Assert.All(picker.images[1].Object.GetAllInChildren<Engine.UI.Text>(), t => Assert.True(t.FontSize >= 26f, $"{t.Value} at {t.FontSize}"));
+            // Readable: at least 12 pixels high where the canvas is smallest (0.35 pixels a unit at 1200 × 675).
+            Assert.All(picker.images[1].Object.GetAllInChildren<Engine.UI.Text>().Append(title), t => Assert.True(t.FontSize >= 35f, $"{t.Value} at {t.FontSize}"));
         }
         Assert.Equal(3, seen.Count);
     }

@@ -20,6 +20,12 @@ public sealed class LevelUi : Component
     /// <summary>The start screen's component.</summary>
     public StartMenu StartMenu { get; internal set; } = null!;
 
+    /// <summary>The start screen's level line and idea.</summary>
+    public LevelTitle LevelTitle { get; internal set; } = null!;
+
+    /// <summary>The start screen's settings button (the HUD's shows only during play).</summary>
+    public Button StartSettingsButton { get; internal set; } = null!;
+
     /// <summary>The tap-to-play prompt of the start screen.</summary>
     public RectTransform TapToPlayPrompt { get; internal set; } = null!;
 
