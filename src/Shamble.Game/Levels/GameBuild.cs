@@ -40,25 +40,24 @@ public static class GameBuild
     /// <summary>
     /// As <see cref="CreateFromFiles"/>, and rehearses the level build meanwhile: one job of <paramref name="jobs"/> per
     /// part of a level (<see cref="LevelRehearsal.Start(StartupJobs)"/>) beside the reading, and the first level's walkable surface as
-    /// soon as its file is read; the other files are read side by side, a job each ("level file NAME"). Meant for a
+    /// soon as its file is read; the files are read side by side, a job each ("level file NAME"). Meant for a
     /// start-up job while the window opens; the build it returns is the same. The rehearsals may still run when it
     /// returns: <see cref="StartupJobs.WaitAll"/> before anything of the game runs.
     /// </summary>
     public static SceneList CreateFromFilesRehearsed(StartupJobs jobs, string? levelsFolder = null)
     {
         var files = LevelFiles(levelsFolder ?? FindLevelsFolder());
+        // The reads first: they are the build's own path, and a read queued behind the rehearsals waits for a thread.
+        var reads = new List<StartupJob<LevelFile>>(files.Length);
+        foreach (var file in files) reads.Add(jobs.Start(LevelFileJobPrefix + Path.GetFileName(file), () => LevelFileLoader.Load(file)));
         LevelRehearsal.Start(jobs);
-        var first = LevelFileLoader.Load(files[0]);
-        LevelRehearsal.StartSurface(jobs, first);
-        var rest = new List<StartupJob<LevelFile>>(files.Length - 1);
-        for (var i = 1; i < files.Length; i++)
-        {
-            var file = files[i];
-            rest.Add(jobs.Start(LevelFileJobPrefix + Path.GetFileName(file), () => LevelFileLoader.Load(file)));
-        }
-        var levels = new List<LevelFile> { first };
+        var levels = new List<LevelFile>(files.Length);
         // In file-name order, so a fault is reported for the first faulty file as a plain read would.
-        foreach (var read in rest) levels.Add(read.Result);
+        foreach (var read in reads)
+        {
+            levels.Add(read.Result);
+            if (levels.Count == 1) LevelRehearsal.StartSurface(jobs, levels[0]);
+        }
         return Create(levels.Select(LevelBuilder.Definition));
     }
 
