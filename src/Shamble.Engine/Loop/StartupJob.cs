@@ -12,6 +12,7 @@ public class StartupJob
 {
     private readonly Action? _work;
     private Task? _task;
+    private volatile bool _ended;
 
     internal StartupJob(string name, StartupJobKind kind, Action? work)
     {
@@ -27,7 +28,7 @@ public class StartupJob
     public StartupJobKind Kind { get; }
 
     /// <summary>True once the job has ended, well or not; cheap to read every frame (it allocates nothing).</summary>
-    public bool IsCompleted => _task is { IsCompleted: true };
+    public bool IsCompleted => _ended;
 
     /// <summary>What the job threw, once it has ended; null while it runs and when it succeeded.</summary>
     public Exception? Failure { get; private set; }
@@ -41,7 +42,7 @@ public class StartupJob
     /// </summary>
     public void Wait()
     {
-        _task!.Wait();
+        if (!_ended) _task!.Wait();
         if (Kind == StartupJobKind.Needed && Failure is { } failure) ExceptionDispatchInfo.Throw(failure);
     }
 
@@ -63,6 +64,8 @@ public class StartupJob
                 Failure = e;
             }
             Took = clock.Elapsed;
+            // Ended before the owner hears of it: once its wait point returns, every job it waited for says so.
+            _ended = true;
             ended(this);
         }
 
