@@ -226,11 +226,14 @@ public sealed class KeyboardWindowTests
             .At(43, (r, _) => seen.Add(State(r)))
             // F11 from the window: the fullscreen kind last used, and the settings are told.
             .Key(44, Key.F11)
-            .At(54, (r, _) => seen.Add(State(r) + " " + r.Settings.DisplayMode));
-        using var run = Run(script, r => script.Runtime = r, 56, size: (540, 720));
+            .At(54, (r, _) => seen.Add(State(r) + " " + r.Settings.DisplayMode))
+            // And back: a window closed in fullscreen would leave the window library fullscreen for the next test's window.
+            .Key(55, Key.F11)
+            .At(64, (r, _) => seen.Add(State(r)));
+        using var run = Run(script, r => script.Runtime = r, 66, size: (540, 720));
         // The window asks the monitor for 800 × 600; a virtual display has one mode only, its own, which it gives instead.
         var full = monitor == "1280x1024" ? monitor : "800x600";
-        Assert.Equal(new[] { "Windowed 540x720", $"Borderless {monitor}", $"Fullscreen {full}", "Windowed 540x720", $"Fullscreen {full} Fullscreen" }, seen);
+        Assert.Equal(new[] { "Windowed 540x720", $"Borderless {monitor}", $"Fullscreen {full}", "Windowed 540x720", $"Fullscreen {full} Fullscreen", "Windowed 540x720" }, seen);
     }
 
     private static float Screen(RectTransform rect)

@@ -268,12 +268,14 @@ public static class DesktopShell
                 signalled = true;
                 break;
             }
-            // A run of a set number of frames goes as fast as it can, unless the player has chosen a frame cap.
-            if (runtime.Settings.TargetFrameRate != targetFps && (options.Frames == 0 || Game.UI.DisplaySettings.FrameCapChosen(runtime)))
+            // A run of a set number of frames goes as fast as it can, unless the player has chosen a frame cap. The
+            // limiter is set at the first frame too: the window library keeps the last window's in the process.
+            if (runtime.Settings.TargetFrameRate != targetFps)
             {
                 targetFps = runtime.Settings.TargetFrameRate;
+                var capped = options.Frames == 0 || Game.UI.DisplaySettings.FrameCapChosen(runtime);
                 // A fixed step is shown at its own rate, so the game runs in real time while drawing keeps up.
-                FrameLimit = options.Hooks.FixedFrameSeconds is { } fixedStep ? (int)MathF.Round(1f / fixedStep) : Math.Max(0, targetFps);
+                FrameLimit = !capped ? 0 : options.Hooks.FixedFrameSeconds is { } fixedStep ? (int)MathF.Round(1f / fixedStep) : Math.Max(0, targetFps);
                 Raylib.SetTargetFPS(FrameLimit);
             }
             modes.Follow(runtime.Settings, ref lastWindowed);

@@ -45,6 +45,12 @@ public sealed class FloatAway : Script
         _scale = Transform.LocalScale;
     }
 
+    /// <summary>
+    /// Makes the scene's list of shown popups, so the first popup of a running level makes no garbage; called as a
+    /// level's screens are made (a scene without it makes the list with its first popup).
+    /// </summary>
+    public static void MakeRoom(Scene scene) => Shown.GetValue(scene, static _ => new List<FloatAway>(32));
+
     /// <summary>Joins the scene's popups; the lane is taken in the first frame step, once the popup has been placed.</summary>
     protected override void OnEnable()
     {

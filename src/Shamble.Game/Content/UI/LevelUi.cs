@@ -74,6 +74,12 @@ public sealed class LevelUi : Component
     /// <summary>The pause panel, over everything else.</summary>
     public SceneObject PausePanel { get; internal set; } = null!;
 
+    /// <summary>Makes room, as the level loads, for the "+$" popups it will show (they stack when they come together).</summary>
+    protected override void OnCreate()
+    {
+        if (Object.Scene is { } scene) Behaviours.FloatAway.MakeRoom(scene);
+    }
+
     /// <summary>The win view (<c>_success</c>): the match rules open it when the horde has been wiped out.</summary>
     public FinishViewUi WinView { get; internal set; } = null!;
 
