@@ -60,6 +60,23 @@ internal sealed class FakeX11Input : IDisposable
         return code;
     }
 
+    /// <summary>Presses or releases the primary button where the pointer is (for a drag, move between the two).</summary>
+    public void Button(bool down)
+    {
+        XTestFakeButtonEvent(_display, 1, down, 0);
+        XSync(_display, false);
+    }
+
+    /// <summary>Lets the keyboard focus follow the pointer again (after <see cref="TakeFocusAway"/>, no window has it).</summary>
+    public void FocusFollowsPointer()
+    {
+        XSetInputFocus(_display, PointerRoot, RevertToPointerRoot, 0);
+        XSync(_display, false);
+    }
+
+    private const int RevertToPointerRoot = 1;
+    private static readonly IntPtr PointerRoot = 1;
+
     /// <summary>Gives the keyboard focus to no window, as switching to another program would take it from ours.</summary>
     public void TakeFocusAway()
     {

@@ -59,7 +59,8 @@ public sealed class FlowWindowTests
     [Fact]
     public void Tab_rings_the_focused_button_of_the_start_screen()
     {
-        var script = new KeyScript().Key(20, Key.Tab).Key(24, Key.Tab).Key(28, Key.Tab).Key(32, Key.Tab).At(44, NoteRing("play"));
+        // Three presses from the level's start reach the play button (the level editor's button follows it in reading order).
+        var script = new KeyScript().Key(20, Key.Tab).Key(24, Key.Tab).Key(28, Key.Tab).At(44, NoteRing("play"));
         using var run = Play("focus-ring.png", 46, script);
         Assert.Equal("PlayButton", Names["play"]);
         AssertGold(run, Seen["play"], "the play button");

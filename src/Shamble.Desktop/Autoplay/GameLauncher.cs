@@ -26,6 +26,7 @@ public static class GameLauncher
     public static int Run(ShellOptions shell, GameOptions game, string usage)
     {
         if (shell.Sandbox) return DesktopShell.Run(SandboxScene.Build(), shell);
+        if (game.Edit) return Editor.EditorLauncher.Run(shell, game.EditFile);
         if (game.CheckLevels) return CheckLevels(game.CheckLevelsFolder ?? GameBuild.FindLevelsFolder(), Console.Out);
         if (game.WriteSoundsFolder is { } soundFolder) return SoundFiles.Write(soundFolder, Console.Out);
         var folder = GameBuild.FindLevelsFolder();
@@ -244,7 +245,18 @@ public static class GameLauncher
             return Unreadable(e);
         }
         if (game.FeedbackReport && played is not null && outputLost is null) outputLost = Guarded(() => PrintFeedback(played));
-        if (outputLost is null) return code;
+        if (outputLost is null)
+        {
+            // The start screen's "Level editor" closed the game: the editor opens on the level that was shown.
+            if (played is not null && Game.Editor.LevelEditorRequest.Of(played) is { } shown && code == 0)
+            {
+                var files = GameBuild.LevelFiles(levelsFolder);
+                var file = shown >= 1 && shown <= files.Length ? files[shown - 1] : files[0];
+                shell.Hooks.InputOverride = null;
+                return Editor.EditorLauncher.Run(shell, file);
+            }
+            return code;
+        }
         // The window has closed as it does when the player closes it: the progress and its place are saved.
         Console.Error.WriteLine($"Standard output cannot be written ({OneLine.Escape(WriteFault.Describe(outputLost))}): the watched run stopped, with the progress saved.");
         return ExitCodes.OutputLost;

@@ -19,6 +19,7 @@ public static class GameFlags
     public const string DifficultyReport = "--difficulty-report";
     public const string Seeds = "--seeds";
     public const string CheckLevels = "--check-levels";
+    public const string Edit = "--edit";
     public const string WriteSounds = "--write-sounds";
 
     /// <summary>Adds the game's flags to <paramref name="parser"/>; returns it.</summary>
@@ -35,6 +36,12 @@ public static class GameFlags
         {
             o.Game.CheckLevels = true;
             o.Game.CheckLevelsFolder = string.IsNullOrEmpty(v) ? null : v;
+            return null;
+        }))
+        .Add(new(Edit, "[FILE]", "open the level editor on FILE (a level file, a draft, or a new file to make), else on a new level", (o, v) =>
+        {
+            o.Game.Edit = true;
+            o.Game.EditFile = string.IsNullOrEmpty(v) ? null : v;
             return null;
         }))
         .Add(new(WriteSounds, "DIR", "write every sound (each cue's takes, the horde's layer, each look's music) as WAV files into DIR, then exit", (o, v) =>

@@ -39,6 +39,12 @@ public sealed class GameOptions
     /// <summary>Write every sound into this folder instead of playing, or null.</summary>
     public string? WriteSoundsFolder { get; set; }
 
+    /// <summary>Open the level editor instead of the game; <see cref="EditFile"/> names the file.</summary>
+    public bool Edit { get; set; }
+
+    /// <summary>The level file to edit, or null for a new level.</summary>
+    public string? EditFile { get; set; }
+
     /// <summary>The counted flags given on the command line (their values above may be defaults otherwise).</summary>
     internal HashSet<string> Given { get; } = new(StringComparer.Ordinal);
 
@@ -48,7 +54,9 @@ public sealed class GameOptions
         options = shell.Game;
         var levelsGiven = options.Given.Contains(GameFlags.Levels);
         error = null;
-        if (options.DifficultyReport && !options.Headless) error = $"{GameFlags.DifficultyReport} needs {GameFlags.Headless}.";
+        if (options.Edit && (options.Headless || options.Autoplay || options.DifficultyReport || options.CheckLevels || options.Given.Contains(GameFlags.Level)))
+            error = $"{GameFlags.Edit} opens the editor in the window; leave out {GameFlags.Headless}, {GameFlags.Autoplay}, {GameFlags.Level}, {GameFlags.DifficultyReport} and {GameFlags.CheckLevels}.";
+        else if (options.DifficultyReport && !options.Headless) error = $"{GameFlags.DifficultyReport} needs {GameFlags.Headless}.";
         else if (options.Given.Contains(GameFlags.Seeds) && !options.DifficultyReport) error = $"{GameFlags.Seeds} needs {GameFlags.DifficultyReport}.";
         else if (options.DifficultyReport && (options.Autoplay || levelsGiven)) error = $"{GameFlags.DifficultyReport} plays by itself; leave out {GameFlags.Autoplay} and {GameFlags.Levels}.";
         else if (options.Headless && !options.Autoplay && !options.DifficultyReport) error = $"{GameFlags.Headless} needs {GameFlags.Autoplay}: without a window nobody else can play.";

@@ -1,5 +1,6 @@
 using Shamble.Engine.Input;
 using Shamble.Engine.Loop;
+using Shamble.Engine.Storage;
 
 namespace Shamble.Desktop.CommandLine;
 
@@ -18,6 +19,13 @@ public sealed class ShellHooks
 
     /// <summary>For the benchmark and tests: called after each frame is shown, with the runtime; false stops the loop.</summary>
     public Func<Runtime, bool>? FrameShown { get; set; }
+
+    /// <summary>
+    /// A preference store the game's runtime uses instead of the one in the data folder (the level editor's in-memory
+    /// one, so a test play leaves the player's saved progress alone); the window's size and place are still remembered
+    /// in the data folder's store.
+    /// </summary>
+    public Prefs? PrefsOverride { get; set; }
 
     /// <summary>An input source used instead of the window's (the scripted player, a test's script); F12 and F3 still come through it.</summary>
     public IInputSource? InputOverride { get; set; }

@@ -38,6 +38,10 @@ internal sealed class DesktopInput : IInputSource, IDisposable
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             if (code > 0 && code < ByRayKey.Length && ByRayKey[code] != Key.None) _presses.Add(ByRayKey[code]);
         _presses.Take(frame.KeysHeld, frame.KeysPressedWithinFrame);
+        frame.SecondaryHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
+        frame.Wheel = Raylib.GetMouseWheelMove();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is >= 32 and < 0xD800 or > 0xDFFF and <= 0xFFFF) frame.AddTyped((char)c);
         var pad = Raylib.IsGamepadAvailable(0);
         foreach (var (button, ray) in PadMap)
         {
@@ -98,6 +102,12 @@ internal sealed class DesktopInput : IInputSource, IDisposable
         list.Add((Key.RightShift, KeyboardKey.RightShift));
         list.Add((Key.LeftControl, KeyboardKey.LeftControl));
         list.Add((Key.RightControl, KeyboardKey.RightControl));
+        list.Add((Key.Delete, KeyboardKey.Delete));
+        list.Add((Key.Minus, KeyboardKey.Minus));
+        list.Add((Key.Equal, KeyboardKey.Equal));
+        list.Add((Key.PageUp, KeyboardKey.PageUp));
+        list.Add((Key.PageDown, KeyboardKey.PageDown));
+        list.Add((Key.Home, KeyboardKey.Home));
         return list.ToArray();
     }
 }

@@ -155,6 +155,9 @@ public static class DesktopShell
         finally
         {
             DisplayLoss.Saving = null;
+            // A window closed in fullscreen would leave the monitor in its mode, and the window library fullscreen
+            // for a window opened after it in this process.
+            if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
             Raylib.CloseWindow();
             StrayCaptures.Clear(Path.Combine(dataDir, StrayCaptures.FolderName));
         }
@@ -236,7 +239,7 @@ public static class DesktopShell
         // The build and its rehearsals have run beside everything above; nothing of the game runs until they are over.
         var scenes = preparing.Result;
         jobs.WaitAll();
-        using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = prefs, Seed = options.Seed, CompactAfterLoad = true });
+        using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = options.Hooks.PrefsOverride ?? prefs, Seed = options.Seed, CompactAfterLoad = true });
         DeviceServices.Of(runtime).Backend = device;
         runtime.Sound.Output = sounds.Output;
         runtime.Sound.MusicEnabled = !options.NoMusic;
@@ -257,8 +260,9 @@ public static class DesktopShell
         // The display may vanish inside any call of the window library: what closing the window saves is saved then too.
         DisplayLoss.Saving = () =>
         {
-            RememberWindow(options, lastWindowed, runtime.Prefs);
+            RememberWindow(options, lastWindowed, prefs);
             runtime.Prefs.Save();
+            if (!ReferenceEquals(runtime.Prefs, prefs)) prefs.Save();
         };
         var signalled = false;
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
@@ -362,7 +366,10 @@ public static class DesktopShell
             exitCode = ExitCodes.ScreenshotFailed;
         }
         DisplayLoss.Saving = null;
-        RememberWindow(options, lastWindowed, runtime.Prefs);
+        // The window is remembered in the data folder's store even when the game's runtime keeps one of its own (the
+        // editor's); the runtime writes its own store as it closes, so only the other one is written here.
+        RememberWindow(options, lastWindowed, prefs);
+        if (!ReferenceEquals(runtime.Prefs, prefs)) prefs.Save();
         return signalled ? signals.ExitCode : exitCode;
     }
 

@@ -28,6 +28,15 @@ public sealed class InputState
     /// <summary>True while the pointer is down.</summary>
     public bool PointerHeld { get; private set; }
 
+    /// <summary>True while the secondary (right) mouse button is down.</summary>
+    public bool SecondaryHeld => _frame.SecondaryHeld;
+
+    /// <summary>Mouse wheel notches turned this frame (positive away from the user).</summary>
+    public float Wheel => _frame.Wheel;
+
+    /// <summary>The characters typed this frame, in order.</summary>
+    public ReadOnlySpan<char> TypedText => _frame.Typed.AsSpan(0, _frame.TypedCount);
+
     /// <summary>True in the frame the pointer went down.</summary>
     public bool PointerDown { get; private set; }
 

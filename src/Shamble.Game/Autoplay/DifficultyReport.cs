@@ -29,6 +29,9 @@ public sealed class DifficultyReport
     /// <summary>The log the sessions write to; a silent one when not set.</summary>
     public Log? Log { get; init; }
 
+    /// <summary>Called after every run played (the campaign's and the measured ones), on the thread running the report: for a progress bar.</summary>
+    public Action? RunPlayed { get; init; }
+
     /// <summary>Build indices of the playable levels.</summary>
     private IEnumerable<int> Levels => OnlyLevel is { } only ? new[] { only } : Enumerable.Range(1, _scenes.Count - 1);
 
@@ -59,6 +62,7 @@ public sealed class DifficultyReport
         };
         session.Player.RunFinished += run =>
         {
+            RunPlayed?.Invoke();
             if (run.BuildIndex >= last) session.Stop();
         };
         // A level lost again and again is left after a few tries, so the campaign always ends.
@@ -111,6 +115,7 @@ public sealed class DifficultyReport
             session.Player.MaxRunSeconds = MaxRunSeconds;
             var played = session.Play(1, buildIndex: level);
             runs.Add(played.Count > 0 ? played[0] : Stuck(level));
+            RunPlayed?.Invoke();
         }
         return runs;
     }

@@ -18,7 +18,7 @@ public sealed class MenuNavigationTests
     /// </summary>
     private static readonly Dictionary<string, (Action<MetaFixture> Open, string[] Buttons, string First)> Screens = new()
     {
-        ["start"] = (_ => { }, new[] { "StartSettingsButton", "PlayButton", "SpeedButton", "PowerButton", "RewardButton" }, "PlayButton"),
+        ["start"] = (_ => { }, new[] { "StartSettingsButton", "PlayButton", "LevelEditorButton", "SpeedButton", "PowerButton", "RewardButton" }, "PlayButton"),
         ["pause"] = (f => Paused(f), new[] { "ResumeButton", "RestartButton", "PauseSettingsButton", "QuitButton" }, "ResumeButton"),
         ["quit question"] = (f =>
         {

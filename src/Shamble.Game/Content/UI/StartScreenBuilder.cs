@@ -72,6 +72,15 @@ internal static class StartScreenBuilder
         Image("Hand", prompt.Transform, UiArt.Hand, Color.White, new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(60f, 0f));
         Label("Text", prompt.Transform, "TAP TO PLAY", 64f, Color.White, Middle, new Vector2(600f, 100f), new Vector2(50f, 0f), outline: 6f);
 
+        // The level editor opens on the level shown; the game closes first.
+        // It stands at the right, just above the upgrade panel, clear of the horde in the middle.
+        var editor = ChunkyButton("LevelEditorButton", content.Transform, new Vector2(1f, 0f), new Vector2(300f, 72f), new Vector2(-40f, 540f),
+            UiPalette.Purple, UiPalette.PurpleDark, "LEVEL EDITOR", 36f);
+        editor.OnClick.AddListener(() =>
+        {
+            if (Engine.Loop.Runtime.Current is { ActiveScene: { } scene } runtime) Editor.LevelEditorRequest.Request(runtime, scene.BuildIndex);
+        });
+
         menu._view = view.Object;
         menu._squashObject = play.Transform;
         ui.StartMenu = menu;

@@ -4,8 +4,8 @@ using System.Numerics;
 namespace Shamble.Game.Levels.Files;
 
 /// <summary>
-/// The limits of the level format: the longest lists (<see cref="CheckCounts"/>, before anything walks them) and
-/// the range of every number (<see cref="CheckRanges"/>), so that loading and building any accepted file takes a
+/// The limits of the level format: the longest lists (<see cref="CheckCounts(LevelFile, string)"/>, before anything walks them) and
+/// the range of every number (<see cref="CheckRanges(LevelFile, string)"/>), so that loading and building any accepted file takes a
 /// bounded time and memory. Each refusal names the file, the field path, the value and the allowed range.
 /// The same numbers are written in levels/README.md.
 /// </summary>
@@ -109,9 +109,11 @@ public static class LevelFileLimits
     public const int MaxSlots = 4000, MaxRings = 100;
 
     /// <summary>Refuses a list longer than its maximum; runs before any other check walks the lists.</summary>
-    public static void CheckCounts(LevelFile level, string file)
+    public static void CheckCounts(LevelFile level, string file) => CheckCounts(level, Fail(file));
+
+    /// <summary>As <see cref="CheckCounts(LevelFile, string)"/>, handing each fault to <paramref name="fail"/> as (field path, fault).</summary>
+    public static void CheckCounts(LevelFile level, Action<string, string> fail)
     {
-        var fail = Fail(file);
         if (level.Name.Length > MaxNameLength) fail("name", $"is {level.Name.Length} characters long; allowed: at most {MaxNameLength}");
         if (level.Idea is { } idea)
         {
@@ -150,9 +152,11 @@ public static class LevelFileLimits
     }
 
     /// <summary>Refuses a number that is not finite or lies outside its documented range, and a level too big as a whole.</summary>
-    public static void CheckRanges(LevelFile level, string file)
+    public static void CheckRanges(LevelFile level, string file) => CheckRanges(level, Fail(file));
+
+    /// <summary>As <see cref="CheckRanges(LevelFile, string)"/>, handing each fault to <paramref name="fail"/> as (field path, fault).</summary>
+    public static void CheckRanges(LevelFile level, Action<string, string> fail)
     {
-        var fail = Fail(file);
         for (var i = 0; i < level.Ground.Count; i++) Box(level.Ground[i], $"ground[{i}]", MaxGroundSide, null, fail);
         for (var i = 0; i < level.Road.Count; i++)
         {

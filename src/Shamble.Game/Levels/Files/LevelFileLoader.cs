@@ -78,6 +78,22 @@ public static class LevelFileLoader
         return level;
     }
 
+    /// <summary>
+    /// Reads a level's JSON text without the checks beyond its shape: a draft the editor saved with faults still in it
+    /// (the editor shows them). Unknown fields and values of the wrong type are refused as by <see cref="Parse(ReadOnlySpan{byte}, string)"/>.
+    /// </summary>
+    public static LevelFile ParseDraft(ReadOnlySpan<byte> json, string fileName)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<LevelFile>(json, Options) ?? throw new LevelFileException(fileName, "", "the file holds null instead of a level");
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFileException(fileName, CleanPath(e.Path), Describe(e), e);
+        }
+    }
+
     /// <summary>Reads and checks a level from its JSON text.</summary>
     public static LevelFile Parse(string json, string fileName) => Parse(System.Text.Encoding.UTF8.GetBytes(json), fileName);
 

@@ -5,9 +5,15 @@ namespace Shamble.Game.Levels.Files;
 /// <summary>The checks a level must pass beyond its JSON shape.</summary>
 internal static class LevelFileValidator
 {
-    public static void Check(LevelFile level, string file)
+    public static void Check(LevelFile level, string file) => Check(level, (path, fault) => throw new LevelFileException(file, path, fault));
+
+    /// <summary>
+    /// Runs every check, handing each fault to <paramref name="fail"/> as (field path, fault); a caller that does not
+    /// throw gets every fault of the level (the editor marks them all), a throwing one the first.
+    /// </summary>
+    public static void Check(LevelFile level, Action<string, string> fail)
     {
-        void Fail(string path, string fault) => throw new LevelFileException(file, path, fault);
+        void Fail(string path, string fault) => fail(path, fault);
 
         if (string.IsNullOrWhiteSpace(level.Name)) Fail("name", "must not be empty");
         if (Content.Props.SceneryLook.Find(level.Look) is null) Fail("look", $"unknown look \"{level.Look}\"; the looks are {Content.Props.SceneryLook.AllowedNames}");
@@ -128,7 +134,7 @@ internal static class LevelFileValidator
         }
         else
         {
-            count = f.Slots!.Count;
+            count = f.Slots?.Count ?? 0;
         }
         // The starting horde is only placed when it is smaller than the formation.
         if (f.StartSize >= count) fail("formation.startSize", $"must be smaller than the number of slots ({count})");
