@@ -91,8 +91,12 @@ public sealed class EditorWindowTests : IDisposable
             return at;
         }
 
-        /// <summary>Steps that click a point given when the step runs.</summary>
-        public EditorScript Click(Func<Vector2> where) => Then(() => PointAt(where())).Then(() => X.QuickClick());
+        /// <summary>
+        /// Steps that click a point given when the step runs: the button is held for a few frames, as a hand does.
+        /// (A click inside one frame counts only in the focused window, and without a window manager an earlier
+        /// window test can leave the focus where this window does not get it back; quick clicks have their own tests.)
+        /// </summary>
+        public EditorScript Click(Func<Vector2> where) => Then(() => PointAt(where())).Then(() => X.Button(true), after: 3).Then(() => X.Button(false));
 
         /// <summary>Steps that drag from one point to another in a few moves.</summary>
         public EditorScript Drag(Func<Vector2> from, Func<Vector2> to)
