@@ -86,7 +86,7 @@ public sealed class HitchBenchmark : IBenchmark
             // As the game's launcher does: the level files are read and their build rehearsed while the window opens.
             // The folder is found here, before the window opens: the window opens from a folder of its own.
             var levels = GameBuild.FindLevelsFolder();
-            DesktopShell.Run(() => build = GameBuild.CreateFromFilesRehearsed(levels), options, runtime => player.Runtime = runtime);
+            DesktopShell.Run(jobs => build = GameBuild.CreateFromFilesRehearsed(jobs, levels), options, runtime => player.Runtime = runtime);
         }
         finally
         {

@@ -73,7 +73,7 @@ public sealed class StartupBenchmark : IBenchmark
             // As the game's launcher does: the level files are read and their build rehearsed while the window opens.
             // The folder is found here, before the window opens: the window opens from a folder of its own.
             var levels = GameBuild.FindLevelsFolder();
-            return DesktopShell.Run(() => GameBuild.CreateFromFilesRehearsed(levels), options);
+            return DesktopShell.Run(jobs => GameBuild.CreateFromFilesRehearsed(jobs, levels), options);
         }
         finally
         {

@@ -76,7 +76,7 @@ public sealed class UiCostBenchmark : IBenchmark
         try
         {
             var levels = GameBuild.FindLevelsFolder();
-            DesktopShell.Run(() => GameBuild.CreateFromFilesRehearsed(levels), options);
+            DesktopShell.Run(jobs => GameBuild.CreateFromFilesRehearsed(jobs, levels), options);
         }
         finally
         {

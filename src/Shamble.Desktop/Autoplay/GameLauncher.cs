@@ -223,11 +223,11 @@ public static class GameLauncher
         Runtime? played = null;
         Exception? unreadable = null;
         IOException? outputLost = null;
-        SceneList Prepare()
+        SceneList Prepare(StartupJobs jobs)
         {
             try
             {
-                return GameBuild.CreateFromFilesRehearsed(levelsFolder);
+                return GameBuild.CreateFromFilesRehearsed(jobs, levelsFolder);
             }
             catch (Exception e) when (e is LevelFileException or DirectoryNotFoundException)
             {
@@ -262,7 +262,7 @@ public static class GameLauncher
         return ExitCodes.OutputLost;
     }
 
-    private static int Play(ShellOptions shell, GameOptions game, Func<SceneList> prepare, ScriptedPlayer? player, Action<Runtime> started, Action<IOException> lost) =>
+    private static int Play(ShellOptions shell, GameOptions game, Func<StartupJobs, SceneList> prepare, ScriptedPlayer? player, Action<Runtime> started, Action<IOException> lost) =>
         DesktopShell.Run(prepare, shell, runtime =>
         {
             started(runtime);

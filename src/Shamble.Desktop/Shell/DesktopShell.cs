@@ -35,39 +35,34 @@ public static class DesktopShell
     internal static string? LastScreenshot { get; private set; }
 
     /// <summary>Runs the build until the window closes (or the frame count is reached); returns the exit code.</summary>
-    public static int Run(SceneList scenes, ShellOptions options, Action<Runtime>? onStarted = null) => Run(() => scenes, options, onStarted);
+    public static int Run(SceneList scenes, ShellOptions options, Action<Runtime>? onStarted = null) => Run(_ => scenes, options, onStarted);
 
     /// <summary>
-    /// Runs the build <paramref name="prepare"/> makes (reading level files, rehearsing their build) on a worker
-    /// thread while the window opens, then plays it as <see cref="Run(SceneList, ShellOptions, Action{Runtime})"/>
-    /// does; the game's runtime starts once it is ready. What <paramref name="prepare"/> throws is thrown from
-    /// here, after the window has closed.
+    /// Runs the build <paramref name="prepare"/> makes (reading level files, rehearsing their build, each a job of the
+    /// start-up's <see cref="StartupJobs"/> it is given) as a start-up job while the window opens, then plays it as
+    /// <see cref="Run(SceneList, ShellOptions, Action{Runtime})"/> does; the game's runtime starts once every start-up
+    /// job but the code warm-up is over. What <paramref name="prepare"/> throws is thrown from here, after the window
+    /// has closed.
     /// </summary>
-    public static int Run(Func<SceneList> prepare, ShellOptions options, Action<Runtime>? onStarted = null)
+    public static int Run(Func<StartupJobs, SceneList> prepare, ShellOptions options, Action<Runtime>? onStarted = null)
     {
-        CodeWarmup.Start();
-        Task<SceneList> preparing;
-        Task<RasterisedFonts> rasterising;
-        // The workers start with no runtime of their own: a window run before this one in the process is not theirs to read.
-        using (ExecutionContext.SuppressFlow())
-        {
-            preparing = Task.Run(prepare);
-            rasterising = Task.Run(Fonts.Rasterise);
-        }
+        var jobs = new StartupJobs();
+        CodeWarmup.Start(jobs);
+        var preparing = jobs.Start("level build", () => prepare(jobs));
+        var rasterising = jobs.Start("fonts", Fonts.Rasterise);
         try
         {
-            return Run(preparing, rasterising, options, onStarted);
+            return Run(jobs, preparing, rasterising, options, onStarted);
         }
         finally
         {
-            // A window that could not open leaves the build and the fonts unused; both are over before the caller goes on.
-            ((IAsyncResult)preparing).AsyncWaitHandle.WaitOne();
-            ((IAsyncResult)rasterising).AsyncWaitHandle.WaitOne();
-            if (rasterising.IsCompletedSuccessfully) rasterising.Result.Dispose();
+            // Every job is over before the caller goes on, also when the window could not open and left them unused.
+            jobs.WaitAll();
+            if (rasterising.Failure is null) rasterising.Result.Dispose();
         }
     }
 
-    private static int Run(Task<SceneList> preparing, Task<RasterisedFonts> rasterising, ShellOptions options, Action<Runtime>? onStarted)
+    private static int Run(StartupJobs jobs, StartupJob<SceneList> preparing, StartupJob<RasterisedFonts> rasterising, ShellOptions options, Action<Runtime>? onStarted)
     {
         // Files first: a folder or path that cannot be used is one line, whether or not a display is there.
         if (!DataFolder.TryPrepare(options.DataDir, out var dataDir, out var error) || !DataFolder.TryHold(dataDir, out var held, out error))
@@ -90,6 +85,8 @@ public static class DesktopShell
         var log = DataFolder.OpenLog(dataDir, out var fileLog);
         log.MinimumLevel = options.LogLevel;
         using var closeLog = fileLog;
+        // The start-up jobs' lines (their times, their failures) go to the log until it closes.
+        using var jobLines = jobs.LogTo(log);
 
         // Made before the window, which opens as it was left last session unless the command line says otherwise;
         // the antialiasing choice is read from it too.
@@ -150,7 +147,7 @@ public static class DesktopShell
                 RememberWindow(options, windowed, prefs);
                 prefs.Save();
             };
-            var code = Loop(preparing, rasterising, options, log, prefs, dataDir, windowed, onStarted, signals);
+            var code = Loop(jobs, preparing, rasterising, options, log, prefs, dataDir, windowed, onStarted, signals);
             if (signals.Requested && code == signals.ExitCode)
                 Console.Error.WriteLine($"Stopped by {signals.Name}; the progress and the window's place are saved.");
             return code;
@@ -226,10 +223,10 @@ public static class DesktopShell
         return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)p.X, (int)p.Y, false);
     }
 
-    private static int Loop(Task<SceneList> preparing, Task<RasterisedFonts> rasterising, ShellOptions options, Log log, FilePrefs prefs, string dataDir, WindowPlacement? lastWindowed, Action<Runtime>? onStarted, StopSignals signals)
+    private static int Loop(StartupJobs jobs, StartupJob<SceneList> preparing, StartupJob<RasterisedFonts> rasterising, ShellOptions options, Log log, FilePrefs prefs, string dataDir, WindowPlacement? lastWindowed, Action<Runtime>? onStarted, StopSignals signals)
     {
         using var sounds = new SoundBank(log, options.Mute, GameSounds.Everything);
-        using var fonts = new Fonts(rasterising.GetAwaiter().GetResult());
+        using var fonts = new Fonts(rasterising.Result);
         if (fonts.RegularPath is null) log.Info("No TrueType font found: using raylib's own font.");
         using var textures = new SpriteTextures();
         var painter = new UiPainter(fonts, textures);
@@ -239,8 +236,9 @@ public static class DesktopShell
         var device = new DesktopDevice(log);
         using var desktopInput = options.Hooks.InputOverride is null ? new DesktopInput() : null;
         IInputSource input = options.Hooks.InputOverride ?? desktopInput!;
-        // The build's worker has run beside everything above; nothing of the game runs until it is over.
-        var scenes = preparing.GetAwaiter().GetResult();
+        // The build and its rehearsals have run beside everything above; nothing of the game runs until they are over.
+        var scenes = preparing.Result;
+        jobs.WaitAll();
         using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = options.Hooks.PrefsOverride ?? prefs, Seed = options.Seed, CompactAfterLoad = true });
         DeviceServices.Of(runtime).Backend = device;
         runtime.Sound.Output = sounds.Output;
@@ -335,7 +333,7 @@ public static class DesktopShell
             {
                 // Both make large arrays: begun once the first level is on screen, they cannot make its load wait for a collection.
                 backgroundPainter.Start();
-                sounds.Start();
+                sounds.Start(jobs);
             }
             WindowFrameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart - stepBytes;
             if (options.Hooks.FrameShown is { } shown && !shown(runtime))
