@@ -3,7 +3,8 @@
 
   colourblind.py simulate SHOT.png          writes SHOT-deuteranopia.png, -protanopia.png, -tritanopia.png
   colourblind.py palette [--colour-blind]   prints how far apart the horde's skin and every opponent's
-                                            clothes, and the two health bars, stay under each simulation
+                                            clothes, the two health bars, and the horde's shaded skin and
+                                            every look's ground stay under each simulation
 
 The simulations use the severity-1.0 matrices of Machado, Oliveira and Fernandes (2009) on linear RGB;
 distances are CIE76 delta E in CIELAB (about 2 is just noticeable; below 10 colours are easily confused).
@@ -21,8 +22,17 @@ MATRICES = {
 # Kept in step with Content/Figures/Looks.cs and Content/Templates/HealthBarBuilder.cs.
 PALETTES = {
     "normal": {"skin": ["#8CCB55", "#7BC043"], "hordeBar": "#7CE04A", "peopleBar": "#FF4D4D"},
-    "colour-blind": {"skin": ["#A6F0FF", "#7FDBFF"], "hordeBar": "#35B6FF", "peopleBar": "#FF9A1F"},
+    "colour-blind": {"skin": ["#9A1FFF", "#8700F0"], "hordeBar": "#35B6FF", "peopleBar": "#FF9A1F"},
 }
+# The looks' grounds (Content/Props/SceneryLooks.cs): asphalt, pavement, lawn or water, lit nearly full.
+GROUNDS = {
+    "downtown asphalt": "#5E6573", "downtown pavement": "#BDB39F", "downtown lawn": "#8FD16A",
+    "harbour asphalt": "#4A4F57", "harbour pavement": "#A7ABAE", "harbour water": "#2B6F9E",
+    "suburbs asphalt": "#7A7F87", "suburbs pavement": "#D8D2C4", "suburbs lawn": "#7CC95A",
+    "army-base asphalt": "#8C7352", "army-base pavement": "#BFA574", "army-base sand": "#D9C38F",
+}
+# What the figures' shading leaves of a colour on their lit sides, and of the ground under full light.
+FIGURE_LIGHT, GROUND_LIGHT = 0.65, 0.95
 OPPONENT_CLOTHES = {
     "police shirt": "#2F6FDB", "police trousers": "#1D2B53", "soldier shirt": "#6B7A3A",
     "soldier trousers": "#4F5A2A", "soldier helmet": "#5C6B30",
@@ -145,8 +155,15 @@ def palette(name):
             return rgb if matrix is None else simulate_rgb(rgb, matrix)
         skin_gap = min(delta_e(seen(s), seen(c)) for s in pal["skin"] for c in OPPONENT_CLOTHES.values())
         bar_gap = delta_e(seen(pal["hordeBar"]), seen(pal["peopleBar"]))
-        worst = min(worst, skin_gap, bar_gap)
-        print(f"{name:13} {sim:14} skin vs nearest opponent clothes dE {skin_gap:5.1f}   horde vs people bar dE {bar_gap:5.1f}")
+
+        def lit(h, f):
+            rgb = tuple(min(255, int(c * f)) for c in hex_rgb(h))
+            return rgb if matrix is None else simulate_rgb(rgb, matrix)
+        ground_gap, ground = min((delta_e(lit(s, FIGURE_LIGHT), lit(g, GROUND_LIGHT)), n)
+                                 for s in pal["skin"] for n, g in GROUNDS.items())
+        worst = min(worst, skin_gap, bar_gap, ground_gap)
+        print(f"{name:13} {sim:14} skin vs nearest opponent clothes dE {skin_gap:5.1f}   horde vs people bar dE {bar_gap:5.1f}"
+              f"   shaded skin vs nearest ground dE {ground_gap:5.1f} ({ground})")
     return worst
 
 

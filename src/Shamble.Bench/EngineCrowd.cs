@@ -46,28 +46,31 @@ internal static class EngineCrowd
             Antialias = antialias,
             DataDir = Path.Combine(Path.GetTempPath(), "shamble-bench"),
             // After each engine frame is shown, one bare frame is drawn and shown in the same window.
-            FrameShown = runtime =>
+            Hooks =
             {
-                var shown = Stopwatch.GetTimestamp();
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
-                bare ??= new BareCrowd(n);
-                var counted = pairs >= warmup;
-                if (counted && mark != 0)
+                FrameShown = runtime =>
                 {
-                    engineTicks += shown - mark;
-                    engineBytes += bytes - markBytes;
-                }
-                bare.Frame(runtime.Time.Time);
-                var after = Stopwatch.GetTimestamp();
-                if (counted) bareTicks += after - shown;
-                mark = after;
-                markBytes = GC.GetAllocatedBytesForCurrentThread();
-                pairs++;
-                if (pairs <= warmup + measured) return true;
-                // Its GPU copies go while the window is still open.
-                bare.Dispose();
-                bare = null;
-                return false;
+                    var shown = Stopwatch.GetTimestamp();
+                    var bytes = GC.GetAllocatedBytesForCurrentThread();
+                    bare ??= new BareCrowd(n);
+                    var counted = pairs >= warmup;
+                    if (counted && mark != 0)
+                    {
+                        engineTicks += shown - mark;
+                        engineBytes += bytes - markBytes;
+                    }
+                    bare.Frame(runtime.Time.Time);
+                    var after = Stopwatch.GetTimestamp();
+                    if (counted) bareTicks += after - shown;
+                    mark = after;
+                    markBytes = GC.GetAllocatedBytesForCurrentThread();
+                    pairs++;
+                    if (pairs <= warmup + measured) return true;
+                    // Its GPU copies go while the window is still open.
+                    bare.Dispose();
+                    bare = null;
+                    return false;
+                },
             },
         };
         DesktopShell.Run(scenes, options);

@@ -59,8 +59,8 @@ public sealed class HitchBenchmark : IBenchmark
         var next = 1;
         var sinceShown = -1;
         long steadyFrom = 0;
-        var options = new ShellOptions { DataDir = data, Frames = int.MaxValue, Mute = true, InputOverride = player };
-        options.FrameShown = runtime =>
+        var options = new ShellOptions { DataDir = data, Frames = int.MaxValue, Mute = true, Hooks = { InputOverride = player } };
+        options.Hooks.FrameShown = runtime =>
         {
             var now = Stopwatch.GetTimestamp();
             if (last != 0) frames.Add((now - last) * 1000.0 / Stopwatch.Frequency);
@@ -86,7 +86,7 @@ public sealed class HitchBenchmark : IBenchmark
             // As the game's launcher does: the level files are read and their build rehearsed while the window opens.
             // The folder is found here, before the window opens: the window opens from a folder of its own.
             var levels = GameBuild.FindLevelsFolder();
-            DesktopShell.Run(() => build = GameBuild.CreateFromFilesRehearsed(levels), options, runtime => player.Runtime = runtime);
+            DesktopShell.Run(jobs => build = GameBuild.CreateFromFilesRehearsed(jobs, levels), options, runtime => player.Runtime = runtime);
         }
         finally
         {

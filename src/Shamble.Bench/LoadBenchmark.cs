@@ -58,6 +58,7 @@ public sealed class LoadBenchmark : IBenchmark
         // The largest level: once to compile its code, once measured.
         var largestMs = 0.0;
         double largestFrame = 0;
+        double largestUnload = 0;
         for (var pass = 0; pass < 2; pass++)
         {
             var json = LargestLevel.Json();
@@ -70,7 +71,12 @@ public sealed class LoadBenchmark : IBenchmark
             runtime.Start();
             runtime.Step(FrameTime);
             largestMs = readMs + LoadFrame(runtime, 1);
-            if (pass == 1) largestFrame = FrameMs(runtime, 60, 120);
+            if (pass == 1)
+            {
+                largestFrame = FrameMs(runtime, 60, 120);
+                // Back to the boot scene: the frame that unloads the level (and builds the small boot scene).
+                largestUnload = LoadFrame(runtime, 0);
+            }
         }
         double stressFrame;
         using (var stress = new AutoplaySession(StressLevel.Build(1000), new Prefs(), seed: 1) { FrameSeconds = FrameTime })
@@ -80,8 +86,8 @@ public sealed class LoadBenchmark : IBenchmark
             LoadFrame(stress.Runtime, 1);
             stressFrame = FrameMs(stress.Runtime, 240, 300);
         }
-        output.WriteLine(F("largest level: read, checked and built in {0:F0} ms; {1:F2} ms per frame, the stress level with 1000 members {2:F3} ms ({3:F1}×)",
-            largestMs, largestFrame, stressFrame, largestFrame / stressFrame));
+        output.WriteLine(F("largest level: read, checked and built in {0:F0} ms; {1:F2} ms per frame, the stress level with 1000 members {2:F3} ms ({3:F1}×); unloaded in {4:F0} ms",
+            largestMs, largestFrame, stressFrame, largestFrame / stressFrame, largestUnload));
         output.WriteLine(Verdict(F("every shipped level loads in ≤ {0:F0} ms", GoalLevelMs), slowest <= GoalLevelMs, F("slowest {0:F1} ms", slowest)));
         output.WriteLine(Verdict(F("the largest level loads in ≤ {0:F0} ms", GoalLargestMs), largestMs <= GoalLargestMs, F("{0:F0} ms", largestMs)));
         output.WriteLine(Verdict(F("the largest level's frame ≤ {0}× the 1000-member frame", GoalLargestFrame), largestFrame <= GoalLargestFrame * stressFrame,

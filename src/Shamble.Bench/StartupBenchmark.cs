@@ -64,7 +64,7 @@ public sealed class StartupBenchmark : IBenchmark
         try
         {
             var options = new ShellOptions { DataDir = data, Frames = int.MaxValue };
-            options.FrameShown = runtime =>
+            options.Hooks.FrameShown = runtime =>
             {
                 if (runtime.ActiveScene is not { BuildIndex: >= 1 }) return true;
                 Report();
@@ -73,7 +73,7 @@ public sealed class StartupBenchmark : IBenchmark
             // As the game's launcher does: the level files are read and their build rehearsed while the window opens.
             // The folder is found here, before the window opens: the window opens from a folder of its own.
             var levels = GameBuild.FindLevelsFolder();
-            return DesktopShell.Run(() => GameBuild.CreateFromFilesRehearsed(levels), options);
+            return DesktopShell.Run(jobs => GameBuild.CreateFromFilesRehearsed(jobs, levels), options);
         }
         finally
         {

@@ -30,6 +30,9 @@ public static class ExitCodes
     /// <summary>The screenshot <c>--screenshot</c> asked for cannot be saved (or the window closed before its frame).</summary>
     public const int ScreenshotFailed = 7;
 
+    /// <summary>The sounds <c>--write-sounds</c> asked for cannot be written into its folder.</summary>
+    public const int SoundFilesFailed = 8;
+
     /// <summary>The command line was refused: an unknown flag, a malformed value, flags that do not go together.</summary>
     public const int Usage = 64;
 
@@ -53,6 +56,7 @@ public static class ExitCodes
         (StuckRun, "a scripted run got stuck, or fewer runs than asked were played"),
         (OutputLost, "standard output cannot be written (progress saved)"),
         (ScreenshotFailed, "the --screenshot cannot be saved"),
+        (SoundFilesFailed, "the --write-sounds folder cannot be written"),
         (Usage, "the command line was refused"),
         (HangUp, "stopped by SIGHUP (progress saved)"),
         (Interrupted, "stopped by SIGINT, Ctrl+C (progress saved)"),

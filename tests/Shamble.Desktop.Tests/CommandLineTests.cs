@@ -46,11 +46,11 @@ public sealed class CommandLineTests
     {
         var parser = new CommandLineParser().Add(new CommandLineOption("--level", "N", "start at level N", (o, v) =>
         {
-            o.Extra["level"] = v!;
+            o.Game.Level = int.Parse(v!, System.Globalization.CultureInfo.InvariantCulture);
             return null;
         }));
         Assert.True(parser.TryParse(new[] { "--level", "4" }, out var o, out _));
-        Assert.Equal("4", o.Extra["level"]);
+        Assert.Equal(4, o.Game.Level);
         Assert.Contains("--level N", parser.Usage);
         Assert.Contains("--help", parser.Usage);
         Assert.Throws<ArgumentException>(() => parser.Add(new CommandLineOption("--level", null, "again", (_, _) => null)));

@@ -141,7 +141,7 @@ public sealed class DataFolderRunTests : IDisposable
     }
 
     [Fact]
-    public void Without_HOME_and_without_a_data_folder_named_the_game_stops_with_one_line_and_exit_2()
+    public async Task Without_HOME_and_without_a_data_folder_named_the_game_stops_with_one_line_and_exit_2()
     {
         if (!OperatingSystem.IsLinux()) return;
         var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = _root };
@@ -154,8 +154,22 @@ public sealed class DataFolderRunTests : IDisposable
         Assert.True(process.WaitForExit(60_000));
 
         Assert.Equal(ExitCodes.DataFolder, process.ExitCode);
-        Assert.Equal("There is no data folder: HOME is not set and no --data-dir names one. Name a folder with --data-dir.", errors.Result.Trim());
+        Assert.Equal("There is no data folder: HOME is not set and no --data-dir names one. Name a folder with --data-dir.", (await errors).Trim());
         // Nothing was made where the game was started.
         Assert.Equal(new[] { "afile" }, Directory.GetFileSystemEntries(_root).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_standard_output_that_cannot_be_written_stops_a_headless_run_with_its_progress_saved_and_one_line()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var data = At("data");
+
+        var (code, _, errors) = ProgramRun.InShell("exec > /dev/full", "--headless", "--autoplay", "--levels", "3", "--seed", "3", "--data-dir", data);
+
+        Assert.Equal(ExitCodes.OutputLost, code);
+        Assert.Equal("Standard output cannot be written (No space left on device): stopped after 1 of 3 level run(s), with the progress saved.", errors.Trim());
+        // The first run's earnings are kept.
+        Assert.True(new Shamble.Engine.Storage.FilePrefs(Path.Combine(data, DataFolder.PrefsFileName), new Shamble.Engine.Platform.Log()).GetInt("PlayerMoney") > 0);
     }
 }

@@ -28,6 +28,55 @@ internal sealed class FakeX11Input : IDisposable
         XSync(_display, false);
     }
 
+    /// <summary>
+    /// Presses and releases each key in turn (X key names: "Down", "Return", "Escape", "i"), 15 ms apart as
+    /// "xdotool key --delay 15" does. The call returns once the last has been made, so when it is made from the
+    /// window's thread between two of its frames, all of them reach the window before its next look: several
+    /// presses inside one frame.
+    /// </summary>
+    public void Keys(params string[] names)
+    {
+        for (var i = 0; i < names.Length; i++)
+        {
+            var code = Code(names[i]);
+            // The server waits this long before making the event: each key press gets a time of its own.
+            XTestFakeKeyEvent(_display, code, true, i == 0 ? 0ul : 15ul);
+            XTestFakeKeyEvent(_display, code, false, 1);
+        }
+        XSync(_display, false);
+    }
+
+    /// <summary>Presses a key (true) or lets it go (false).</summary>
+    public void Key(string name, bool down)
+    {
+        XTestFakeKeyEvent(_display, Code(name), down, 0);
+        XSync(_display, false);
+    }
+
+    private uint Code(string name)
+    {
+        var code = XKeysymToKeycode(_display, XStringToKeysym(name));
+        Assert.True(code != 0, $"the X display has a key \"{name}\"");
+        return code;
+    }
+
+    /// <summary>Presses or releases the primary button where the pointer is (for a drag, move between the two).</summary>
+    public void Button(bool down)
+    {
+        XTestFakeButtonEvent(_display, 1, down, 0);
+        XSync(_display, false);
+    }
+
+    /// <summary>Lets the keyboard focus follow the pointer again (after <see cref="TakeFocusAway"/>, no window has it).</summary>
+    public void FocusFollowsPointer()
+    {
+        XSetInputFocus(_display, PointerRoot, RevertToPointerRoot, 0);
+        XSync(_display, false);
+    }
+
+    private const int RevertToPointerRoot = 1;
+    private static readonly IntPtr PointerRoot = 1;
+
     /// <summary>Gives the keyboard focus to no window, as switching to another program would take it from ours.</summary>
     public void TakeFocusAway()
     {
@@ -42,5 +91,8 @@ internal sealed class FakeX11Input : IDisposable
     [DllImport("libX11.so.6")] private static extern int XSync(IntPtr display, bool discard);
     [DllImport("libX11.so.6")] private static extern int XSetInputFocus(IntPtr display, IntPtr window, int revertTo, ulong time);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+    [DllImport("libX11.so.6")] private static extern IntPtr XStringToKeysym(string name);
+    [DllImport("libX11.so.6")] private static extern byte XKeysymToKeycode(IntPtr display, IntPtr keysym);
+    [DllImport("libXtst.so.6")] private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, bool press, ulong delay);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool press, ulong delay);
 }

@@ -59,19 +59,21 @@ public sealed class FlowWindowTests
     [Fact]
     public void Tab_rings_the_focused_button_of_the_start_screen()
     {
-        var script = new KeyScript().Key(20, Key.Tab).Key(24, Key.Tab).Key(28, Key.Tab).Key(32, Key.Tab).At(44, NoteRing("play"));
+        // Three presses from the level's start reach the play button (the level editor's button follows it in reading order).
+        var script = new KeyScript().Key(20, Key.Tab).Key(24, Key.Tab).Key(28, Key.Tab).At(44, NoteRing("play"));
         using var run = Play("focus-ring.png", 46, script);
         Assert.Equal("PlayButton", Names["play"]);
         AssertGold(run, Seen["play"], "the play button");
     }
 
     [Fact]
-    public void Esc_opens_the_pause_panel_with_the_focus_on_resume_after_a_d_pad_press()
+    public void Esc_opens_the_pause_panel_with_the_focus_on_resume_and_the_d_pad_moves_it_down()
     {
-        var script = new KeyScript().Key(20, Key.Escape).Pad(40, PadButton.DpadDown).At(54, NoteRing("resume"));
+        var script = new KeyScript().Key(20, Key.Escape).At(38, NoteRing("opened")).Pad(40, PadButton.DpadDown).At(54, NoteRing("restart"));
         using var run = Play("pause-panel.png", 56, script);
-        Assert.Equal("ResumeButton", Names["resume"]);
-        AssertGold(run, Seen["resume"], "resume");
+        Assert.Equal("ResumeButton", Names["opened"]);
+        Assert.Equal("RestartButton", Names["restart"]);
+        AssertGold(run, Seen["restart"], "restart level");
     }
 
     [Theory]

@@ -57,6 +57,19 @@ public sealed class GameFlagsTests
     }
 
     [Theory]
+    [InlineData(null, "--edit")]
+    [InlineData("levels/21-new.json", "--edit", "levels/21-new.json")]
+    [InlineData("x.json", "--edit=x.json", "--mute")]
+    public void The_editor_opens_on_the_file_given_or_on_a_new_level(string? file, params string[] args)
+    {
+        Assert.True(Parser().TryParse(args, out var shell, out var error), error);
+        Assert.True(GameOptions.TryFrom(shell, out var game, out error), error);
+        Assert.True(game.Edit);
+        Assert.Equal(file, game.EditFile);
+        Assert.Contains("--edit [FILE]", Parser().Usage);
+    }
+
+    [Theory]
     [InlineData("--levels needs a whole number", "--autoplay", "--levels", "0")]
     [InlineData("--levels needs a whole number", "--autoplay", "--levels", "two")]
     [InlineData("--level needs a whole number", "--level", "-1")]
@@ -81,6 +94,8 @@ public sealed class GameFlagsTests
     [InlineData("plays every level from the first", "--headless", "--campaign-report", "--level", "3")]
     [InlineData("one at a time", "--headless", "--campaign-report", "--difficulty-report")]
     [InlineData("--cards needs --difficulty-report", "--headless", "--campaign-report", "--cards")]
+    [InlineData("--edit opens the editor in the window", "--edit", "--headless", "--autoplay")]
+    [InlineData("--edit opens the editor in the window", "--edit", "levels/01-main-street.json", "--level", "2")]
     public void Combinations_that_make_no_sense_are_refused_with_the_reason(string reason, params string[] args)
     {
         Assert.True(Parser().TryParse(args, out var shell, out var error), error);

@@ -66,8 +66,10 @@ public sealed class MetaUiWindowTests
             r.Prefs.SetInt("PlayerMoney", 6000);
             r.Prefs.SetInt("Tutorial", 1);
         });
+        // The button's own green, not the sky or the horde that show there once it is hidden.
         var play = At(run, taps, "play", dx: -80);
-        Assert.False(play.G > play.R + 40 && play.G > play.B + 40, $"the play button is hidden, yet green is drawn where it was ({play.R},{play.G},{play.B})");
+        Assert.False(Math.Abs(play.R - 111) < 30 && Math.Abs(play.G - 210) < 30 && Math.Abs(play.B - 60) < 30,
+            $"the play button is hidden, yet its green is drawn where it was ({play.R},{play.G},{play.B})");
         var p = taps.Seen["hand"];
         Assert.True(run.Brightness((int)p.X, (int)p.Y, 2) > 200, "a white hand points at the first button");
     }

@@ -19,7 +19,7 @@ public sealed class PreparedBuildWindowTests
             var options = new ShellOptions { DataDir = Path.Combine(folder, "data"), Frames = 3, Mute = true, SizeGiven = true };
 
             var e = Assert.Throws<LevelFileException>(() =>
-                DesktopShell.Run(() => throw new LevelFileException("01-broken.json", "finish", "is missing"), options));
+                DesktopShell.Run(_ => throw new LevelFileException("01-broken.json", "finish", "is missing"), options));
 
             Assert.Equal("01-broken.json", e.File);
             Assert.False(Raylib.IsWindowReady(), "the window is closed");
@@ -38,14 +38,14 @@ public sealed class PreparedBuildWindowTests
         {
             var shown = -1;
             var options = new ShellOptions { DataDir = Path.Combine(folder, "data"), Frames = 100, Mute = true, SizeGiven = true };
-            options.FrameShown = runtime =>
+            options.Hooks.FrameShown = runtime =>
             {
                 shown = runtime.ActiveScene?.BuildIndex ?? -1;
                 return shown < 1;
             };
 
             var levels = GameBuild.FindLevelsFolder(); // here: the window opens from a folder of its own
-            Assert.Equal(0, DesktopShell.Run(() => GameBuild.CreateFromFilesRehearsed(levels), options));
+            Assert.Equal(0, DesktopShell.Run(jobs => GameBuild.CreateFromFilesRehearsed(jobs, levels), options));
             Assert.Equal(1, shown);
         }
         finally

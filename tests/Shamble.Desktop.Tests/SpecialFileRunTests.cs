@@ -43,7 +43,7 @@ public sealed class SpecialFileRunTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Roles))]
-    public void A_fifo_or_a_device_in_a_file_role_is_refused_at_once(string role, string what)
+    public async Task A_fifo_or_a_device_in_a_file_role_is_refused_at_once(string role, string what)
     {
         if (!OperatingSystem.IsLinux()) return;
         var kind = what == "fifo" ? "a FIFO" : "a device";
@@ -73,8 +73,8 @@ public sealed class SpecialFileRunTests : IDisposable
         if (role == "level file") File.Copy(Path.Combine(AppContext.BaseDirectory, "Levels", Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Levels"), "*.json").Select(Path.GetFileName).First()!), Path.Combine(_root, "levels", "01-good.json"));
 
         var run = Task.Run(() => ProgramRun.InProcess(args));
-        Assert.True(run.Wait(TimeSpan.FromMinutes(2)), $"the game waited on {kind} as its {role}");
-        var (exit, output, errors) = run.Result;
+        // A game waiting on the FIFO or reading /dev/zero for ever misses this bound.
+        var (exit, output, errors) = await run.WaitAsync(TimeSpan.FromMinutes(2));
 
         Assert.True(code == exit, $"exit {exit}: {errors}");
         Assert.DoesNotContain("   at ", errors, StringComparison.Ordinal);

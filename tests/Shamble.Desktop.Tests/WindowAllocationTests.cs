@@ -45,9 +45,9 @@ public sealed class WindowAllocationTests
                 Antialias = false,
                 Seed = 3,
                 StartScene = PrecinctRow,
-                InputOverride = player,
+                Hooks = { InputOverride = player },
             };
-            options.FrameShown = runtime =>
+            options.Hooks.FrameShown = runtime =>
             {
                 if (!GameController.IsRunning || runtime.ActiveScene?.BuildIndex != PrecinctRow) return running == 0;
                 var feedback = FeedbackLog.Of(runtime);

@@ -42,4 +42,22 @@ public sealed class WindowPlacementTests
         prefs.SetInt(WindowPlacement.WidthKey, -5);
         Assert.Null(WindowPlacement.Load(prefs));
     }
+
+    [Theory]
+    // width, height, x, y (null: no place remembered), fits a 1280x1024 screen
+    [InlineData(540, 960, 100, 30, true)]
+    [InlineData(540, 960, null, null, true)]
+    [InlineData(1280, 1024, 0, 0, true)]
+    [InlineData(1281, 960, 0, 0, false)]
+    [InlineData(100_000, 100_000, 0, 0, false)]
+    [InlineData(int.MaxValue, int.MaxValue, null, null, false)]
+    [InlineData(540, 960, -50_000, 70_000, false)]
+    [InlineData(540, 960, 1280, 0, false)]
+    [InlineData(540, 960, -539, 0, true)]
+    public void A_remembered_window_is_used_only_when_it_fits_the_screen(int w, int h, int? x, int? y, bool fits)
+    {
+        Assert.Equal(fits, new WindowPlacement(w, h, x, y, false).FitsScreen(1280, 1024));
+        // With the screen unknown, only a size no window system makes is refused.
+        Assert.Equal(w <= WindowPlacement.MaxSide && h <= WindowPlacement.MaxSide, new WindowPlacement(w, h, null, null, false).FitsScreen(0, 0));
+    }
 }

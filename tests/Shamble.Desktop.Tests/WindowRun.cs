@@ -28,7 +28,7 @@ internal sealed class WindowRun : IDisposable
             SizeGiven = dataDir is null || size is not null,
             Mute = true,
             Seed = 7,
-            InputOverride = input,
+            Hooks = { InputOverride = input },
             Antialias = antialias,
         };
         ExitCode = DesktopShell.Run(scenes, options, onStarted);

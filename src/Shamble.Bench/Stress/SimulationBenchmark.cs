@@ -86,7 +86,7 @@ public sealed class SimulationBenchmark : IBenchmark
             for (var round = 0; round < Rounds; round++)
             {
                 var r = results[s, round];
-                output.WriteLine(F("{0,7} {1,5} {2,9:F3} {3,7:F3} {4,8:F3} {5,8:F3} {6,7:F3} {7,7:F3} {8,7:F3} {9,8:F0} {10,8:F1} {11,6} {12,8:F3} {13,6:F1}",
+                output.WriteLine(F("{0,7} {1,5} {2,9:F3} {3,7:F3} {4,8:F3} {5,8:F3} {6,7:F3} {7,7:F3} {8,7:F3} {9,8:F2} {10,8:F1} {11,6} {12,8:F3} {13,6:F1}",
                     Sizes[s], round + 1, r.Mean, r.P95, r.Physics, r.Scripts, r.Navigation, r.Animation, r.Rest, r.BytesPerFrame, r.Heap / 1048576.0,
                     r.HordeAtEnd, r.Bare, r.Mean / r.Bare));
             }

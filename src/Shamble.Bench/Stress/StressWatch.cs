@@ -1,3 +1,4 @@
+using Shamble.Desktop;
 using Shamble.Desktop.CommandLine;
 using Shamble.Desktop.Shell;
 using Shamble.Game.Autoplay;
@@ -26,7 +27,7 @@ public static class StressWatch
             if (at + 1 >= rest.Count || !int.TryParse(rest[at + 1], out members) || members < 0)
             {
                 Console.Error.WriteLine("--members needs a whole number of 0 or more.");
-                return 2;
+                return ExitCodes.Usage;
             }
             rest.RemoveRange(at, 2);
         }
@@ -35,14 +36,14 @@ public static class StressWatch
         {
             Console.Error.WriteLine(error);
             Console.Error.Write(parser.Usage);
-            return 2;
+            return ExitCodes.Usage;
         }
         shell.DataDir ??= Path.Combine(Path.GetTempPath(), "shamble-stress");
         ScriptedPlayer? player = null;
         if (game.Autoplay)
         {
             player = new ScriptedPlayer();
-            shell.InputOverride = player;
+            shell.Hooks.InputOverride = player;
         }
         return DesktopShell.Run(StressLevel.Build(members), shell, runtime =>
         {

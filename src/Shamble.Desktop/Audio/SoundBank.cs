@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Shamble.Engine.Audio;
+using Shamble.Engine.Loop;
 using Shamble.Engine.Platform;
 
 namespace Shamble.Desktop.Audio;
@@ -20,11 +21,12 @@ internal sealed class SoundBank : IDisposable
 
     // The device thread calls a static function; it renders the one bus that is live.
     private static MixBus? _live;
+    private static Exception? _failure;
 
     private readonly MixBus _bus = new(SoundSynth.SampleRate);
     private readonly bool _device;
     private readonly Log? _log;
-    private Task<Made>? _making;
+    private StartupJob<Made>? _making;
     private SoundDef[] _cues = Array.Empty<SoundDef>();
     private bool _started;
     private AudioStream _stream;
@@ -51,15 +53,15 @@ internal sealed class SoundBank : IDisposable
         _log = log;
     }
 
-    /// <summary>Starts making the sounds in the background (once; nothing without a device).</summary>
-    public void Start()
+    /// <summary>Starts making the sounds as the job "sounds" of <paramref name="jobs"/> (once; nothing without a device).</summary>
+    public void Start(StartupJobs jobs)
     {
         if (!_device || _started) return;
         _started = true;
         // Making the samples takes a good part of a second on a slow machine: it runs beside the first level's
         // frames, and Update loads the result once it is ready (the start screen waits for a tap meanwhile).
         // A method group, not a lambda: a lambda's captured local would be made at every call, started or not.
-        _making = Task.Run(MakeAll);
+        _making = jobs.Start("sounds", MakeAll);
     }
 
     /// <summary>Where the runtime's mixer sends its starts; null without a device.</summary>
@@ -91,8 +93,11 @@ internal sealed class SoundBank : IDisposable
     /// <summary>Loads what the background making produced into the bus and starts the stream; once.</summary>
     private unsafe void LoadMade()
     {
-        var made = _making!.Result;
+        var making = _making!;
         _making = null;
+        // The start-up jobs have logged the failure with the job's name: the game plays on without sound.
+        if (making.Failure is not null) return;
+        var made = making.Result;
         var count = 0;
         foreach (var (cue, samples) in made.Takes)
         {
@@ -124,14 +129,29 @@ internal sealed class SoundBank : IDisposable
     private static unsafe void Fill(void* buffer, uint frames)
     {
         var into = new Span<float>(buffer, (int)frames);
-        if (_live is { } bus) bus.Render(into);
-        else into.Clear();
+        try
+        {
+            if (_live is { } bus) bus.Render(into);
+            else into.Clear();
+        }
+        catch (Exception e)
+        {
+            // Nothing may leave the device's thread: the mix goes silent and the game's thread reports it.
+            into.Clear();
+            _live = null;
+            _failure = e;
+        }
     }
 
     /// <summary>Loads the sounds once they are made, and hands the bus the mixer's levels; call once a frame.</summary>
     public void Update(SoundMixer mixer)
     {
         if (_making is { IsCompleted: true }) LoadMade();
+        if (_failure is { } failure)
+        {
+            _failure = null;
+            _log?.Error("The sound mix failed, playing on without sound: " + failure);
+        }
         _bus.Follow(mixer);
     }
 

@@ -28,12 +28,12 @@ public static class SoundFiles
             foreach (var cue in GameSounds.Everything) Save(folder, cue.Name, Cue(cue), output);
             for (var look = 0; look < music.Variations && look < SceneryLooks.All.Length; look++)
                 Save(folder, "music-" + SceneryLooks.All[look].Name, Music(music, look), output);
-            return 0;
+            return ExitCodes.Done;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Cannot write the sounds into \"{folder}\": {e.Message}");
-            return 1;
+            return ExitCodes.SoundFilesFailed;
         }
     }
 

@@ -26,6 +26,7 @@ public static class GameLauncher
     public static int Run(ShellOptions shell, GameOptions game, string usage)
     {
         if (shell.Sandbox) return DesktopShell.Run(SandboxScene.Build(), shell);
+        if (game.Edit) return Editor.EditorLauncher.Run(shell, game.EditFile);
         if (game.CheckLevels) return CheckLevels(game.CheckLevelsFolder ?? GameBuild.FindLevelsFolder(), Console.Out);
         if (game.WriteSoundsFolder is { } soundFolder) return SoundFiles.Write(soundFolder, Console.Out);
         var folder = GameBuild.FindLevelsFolder();
@@ -217,22 +218,23 @@ public static class GameLauncher
         if (game.Autoplay)
         {
             player = new ScriptedPlayer();
-            shell.InputOverride = player;
+            shell.Hooks.InputOverride = player;
             // With a seed the watched run is the headless run: same frame length, nothing taken from the wall clock,
             // and the screen size of --size (else 540x960), neither fitted to the monitor nor taken from last time.
             if (shell.Seed is not null)
             {
-                shell.FixedFrameSeconds = AutoplaySession.DefaultFrameSeconds;
+                shell.Hooks.FixedFrameSeconds = AutoplaySession.DefaultFrameSeconds;
                 shell.SizeGiven = true;
             }
         }
         Runtime? played = null;
         Exception? unreadable = null;
-        SceneList Prepare()
+        IOException? outputLost = null;
+        SceneList Prepare(StartupJobs jobs)
         {
             try
             {
-                return GameBuild.CreateFromFilesRehearsed(levelsFolder);
+                return GameBuild.CreateFromFilesRehearsed(jobs, levelsFolder);
             }
             catch (Exception e) when (e is LevelFileException or DirectoryNotFoundException)
             {
@@ -243,17 +245,31 @@ public static class GameLauncher
         int code;
         try
         {
-            code = Play(shell, game, Prepare, player, r => played = r);
+            code = Play(shell, game, Prepare, player, r => played = r, e => outputLost ??= e);
         }
         catch (Exception e) when (ReferenceEquals(e, unreadable))
         {
             return Unreadable(e);
         }
-        if (game.FeedbackReport && played is not null) PrintFeedback(played);
-        return code;
+        if (game.FeedbackReport && played is not null && outputLost is null) outputLost = Guarded(() => PrintFeedback(played));
+        if (outputLost is null)
+        {
+            // The start screen's "Level editor" closed the game: the editor opens on the level that was shown.
+            if (played is not null && Game.Editor.LevelEditorRequest.Of(played) is { } shown && code == 0)
+            {
+                var files = GameBuild.LevelFiles(levelsFolder);
+                var file = shown >= 1 && shown <= files.Length ? files[shown - 1] : files[0];
+                shell.Hooks.InputOverride = null;
+                return Editor.EditorLauncher.Run(shell, file);
+            }
+            return code;
+        }
+        // The window has closed as it does when the player closes it: the progress and its place are saved.
+        Console.Error.WriteLine($"Standard output cannot be written ({OneLine.Escape(WriteFault.Describe(outputLost))}): the watched run stopped, with the progress saved.");
+        return ExitCodes.OutputLost;
     }
 
-    private static int Play(ShellOptions shell, GameOptions game, Func<SceneList> prepare, ScriptedPlayer? player, Action<Runtime> started) =>
+    private static int Play(ShellOptions shell, GameOptions game, Func<StartupJobs, SceneList> prepare, ScriptedPlayer? player, Action<Runtime> started, Action<IOException> lost) =>
         DesktopShell.Run(prepare, shell, runtime =>
         {
             started(runtime);
@@ -262,7 +278,17 @@ public static class GameLauncher
             player.Runtime = runtime;
             player.RunFinished += run =>
             {
-                Console.WriteLine(run.ToString());
+                try
+                {
+                    Console.WriteLine(run.ToString());
+                }
+                catch (IOException e)
+                {
+                    // Nobody reads the summaries any more: close the window as the player would.
+                    lost(e);
+                    DeviceServices.Of(runtime).Quit();
+                    return;
+                }
                 // Quit once the last Next has left the level, so its finish report goes out as in a played run.
                 if (player.Runs.Count >= game.Runs) runtime.SceneLoaded += _ => DeviceServices.Of(runtime).Quit();
             };

@@ -4,7 +4,7 @@ using Shamble.Engine.Platform;
 
 namespace Shamble.Desktop.CommandLine;
 
-/// <summary>What the command line asked for; defaults are a normal windowed start.</summary>
+/// <summary>What the command line asked for; defaults are a normal windowed start. What only code sets is in <see cref="Hooks"/>.</summary>
 public sealed class ShellOptions
 {
     /// <summary>Print the usage and exit.</summary>
@@ -37,13 +37,6 @@ public sealed class ShellOptions
     /// <summary>Draw this many frames, then exit (0: run until closed). Frames are stepped at a fixed 1/60 s.</summary>
     public int Frames { get; set; }
 
-    /// <summary>
-    /// When set, every frame steps the game by this many seconds whatever the wall clock says, and the window counts
-    /// as focused: a scripted run with a seed then plays exactly as it does without a window, only slower than real
-    /// time when drawing is slow. Null: frames follow the wall clock (at a fixed 1/60 s with <see cref="Frames"/>).
-    /// </summary>
-    public float? FixedFrameSeconds { get; set; }
-
     /// <summary>Save the last frame drawn as a PNG here (with <see cref="Frames"/>).</summary>
     public string? ScreenshotPath { get; set; }
 
@@ -59,15 +52,12 @@ public sealed class ShellOptions
     /// <summary>Multisample antialiasing asked for on the command line; null leaves it to the setting (by default on with a graphics card, off in software drawing).</summary>
     public bool? Antialias { get; set; }
 
-    /// <summary>For the benchmark: called after each frame is shown, with the runtime; false stops the loop.</summary>
-    public Func<Runtime, bool>? FrameShown { get; set; }
-
     /// <summary>Lowest level of the lines the log keeps (<c>--log-level</c>); debug lines are dropped by default.</summary>
     public LogLevel LogLevel { get; set; } = LogLevel.Info;
 
-    /// <summary>For tests: an input source used instead of the window's (F12 and F3 still come through it).</summary>
-    public IInputSource? InputOverride { get; set; }
+    /// <summary>The game's own flags (<see cref="GameFlags"/>), bound typed as they are read.</summary>
+    public GameOptions Game { get; } = new();
 
-    /// <summary>Options of later additions that have no property of their own (name to value, "" for switches).</summary>
-    public Dictionary<string, string> Extra { get; } = new(StringComparer.Ordinal);
+    /// <summary>What the launcher, the tests and the benchmark plug into the window's loop: no flag sets these.</summary>
+    public ShellHooks Hooks { get; } = new();
 }

@@ -8,6 +8,9 @@ namespace Shamble.Desktop.Rendering;
 /// it. Started once the scene after the first (the first level, after the boot scene) has been shown, or at
 /// <see cref="StartFrame"/> when the run stays in its first scene: its pictures are large arrays, and painting them
 /// during the launch made the runtime collect in the middle of the first level's load. Stopped when disposed.
+/// It is a worker for the whole session, not a start-up job: it runs until the window closes, waking a few times a
+/// second at a low priority, so it keeps a thread of its own rather than holding one of the start-up's
+/// (<see cref="Shamble.Engine.Loop.StartupJobs"/>), whose jobs end and are waited for.
 /// </summary>
 internal sealed class BackgroundPainter : IDisposable
 {

@@ -73,8 +73,11 @@ internal sealed class SceneRenderer : IDisposable
             _textures.MakeRoom(16);
         }
         SortCameras(world.Cameras);
-        if (_cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        foreach (var camera in _cameras) DrawCamera(world, events, camera);
+        // Under an opaque screen (a result view) the 3D view would be drawn for nothing.
+        var covered = events.IsScreenCovered;
+        if (_cameras.Count == 0 || covered) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (!covered)
+            foreach (var camera in _cameras) DrawCamera(world, events, camera);
         _ui.DrawScreenCanvases(events);
     }
 

@@ -6,7 +6,7 @@ namespace Shamble.Desktop.Shell;
 
 /// <summary>
 /// Compiles the window's own code (drawing, UI, shell, sound) and the engine's ahead of their first call, on a
-/// thread of its own started as the window opens, so the first frames of a level do not stop for the compiler.
+/// thread of its own started as the window opens (a background job of the start-up's <see cref="StartupJobs"/>), so the first frames of a level do not stop for the compiler.
 /// It only compiles: no method runs, nothing is waited for, and a method that cannot be compiled ahead is left
 /// to its first call. Compiled ahead or not, a method starts at the runtime's first tier and is recompiled as
 /// it gets hot, as usual. A published build, compiled for its platform, finds most methods already compiled.
@@ -20,12 +20,14 @@ internal static class CodeWarmup
 
     private static int _started;
 
-    /// <summary>Starts the thread, once per process (a later window finds the code compiled); it ends when everything is compiled.</summary>
-    public static void Start()
+    /// <summary>
+    /// Starts the job "code warm-up" of <paramref name="jobs"/>, once per process (a later window finds the code
+    /// compiled); it ends when everything is compiled, and nothing waits for it.
+    /// </summary>
+    public static void Start(StartupJobs jobs)
     {
         if (Interlocked.Exchange(ref _started, 1) == 1) return;
-        var thread = new Thread(() => Compile(Types())) { IsBackground = true, Name = "Code warm-up" };
-        thread.Start();
+        jobs.Background("code warm-up", static () => Compile(Types()));
     }
 
     /// <summary>The types to compile, in the order they are first needed: this program's, then the engine's.</summary>

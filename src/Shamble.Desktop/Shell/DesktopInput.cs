@@ -7,8 +7,11 @@ namespace Shamble.Desktop.Shell;
 /// <summary>
 /// The window's input for the engine: the mouse as the first touch, the keyboard, and the first gamepad's
 /// buttons and left stick. Key presses are read from the window's queue of pressed keys as well as from the
-/// held state, so a key pressed and released between two frames still counts; a click the window saw both go
-/// down and come up since the last frame counts as a click within the frame.
+/// held state, so a key pressed and released between two frames still counts, and none is lost when several
+/// come at once: the queue's presses wait in their order and are handed on one a frame (a press the held state
+/// shows already counts for its own place in the queue), so "Down, Down, Enter" moves twice and then presses.
+/// A click the window saw both go down and come up since the last frame counts as a click within the frame.
+/// The gamepad has no queue in the window library: its buttons' edges are those of each frame's state.
 /// </summary>
 internal sealed class DesktopInput : IInputSource, IDisposable
 {
@@ -16,6 +19,7 @@ internal sealed class DesktopInput : IInputSource, IDisposable
     private static readonly (PadButton Pad, GamepadButton Ray)[] PadMap = BuildPadMap();
     private static readonly Key[] ByRayKey = BuildReverseMap();
     private readonly X11Clicks? _clicks = X11Clicks.TryOpen();
+    private readonly PressQueue _presses = new();
 
     /// <inheritdoc />
     public void Read(InputFrame frame)
@@ -32,7 +36,12 @@ internal sealed class DesktopInput : IInputSource, IDisposable
         frame.PointerClickedWithinFrame = !frame.PointerHeld && ((pressed && released) || quick);
         foreach (var (key, ray) in Map) frame.KeysHeld[(int)key] = Raylib.IsKeyDown(ray);
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (code > 0 && code < ByRayKey.Length && ByRayKey[code] != Key.None) frame.KeysPressedWithinFrame[(int)ByRayKey[code]] = true;
+            if (code > 0 && code < ByRayKey.Length && ByRayKey[code] != Key.None) _presses.Add(ByRayKey[code]);
+        _presses.Take(frame.KeysHeld, frame.KeysPressedWithinFrame);
+        frame.SecondaryHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
+        frame.Wheel = Raylib.GetMouseWheelMove();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is >= 32 and < 0xD800 or > 0xDFFF and <= 0xFFFF) frame.AddTyped((char)c);
         var pad = Raylib.IsGamepadAvailable(0);
         foreach (var (button, ray) in PadMap)
         {
@@ -93,6 +102,12 @@ internal sealed class DesktopInput : IInputSource, IDisposable
         list.Add((Key.RightShift, KeyboardKey.RightShift));
         list.Add((Key.LeftControl, KeyboardKey.LeftControl));
         list.Add((Key.RightControl, KeyboardKey.RightControl));
+        list.Add((Key.Delete, KeyboardKey.Delete));
+        list.Add((Key.Minus, KeyboardKey.Minus));
+        list.Add((Key.Equal, KeyboardKey.Equal));
+        list.Add((Key.PageUp, KeyboardKey.PageUp));
+        list.Add((Key.PageDown, KeyboardKey.PageDown));
+        list.Add((Key.Home, KeyboardKey.Home));
         return list.ToArray();
     }
 }

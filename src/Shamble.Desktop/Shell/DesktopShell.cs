@@ -24,44 +24,45 @@ public static class DesktopShell
 {
     /// <summary>
     /// Bytes the window's own work allocated on its thread in the last frame shown (input, the F-keys, sound,
-    /// drawing, the window's checks), without the game's step; set before <see cref="ShellOptions.FrameShown"/> runs.
+    /// drawing, the window's checks), without the game's step; set before <see cref="ShellHooks.FrameShown"/> runs.
     /// </summary>
     internal static long WindowFrameBytes { get; private set; }
 
+    /// <summary>The frame rate the window's limiter holds to now (0 for none), as last set from the game's frame cap.</summary>
+    internal static int FrameLimit { get; private set; }
+
+    /// <summary>The file name the last screenshot key press saved, or null.</summary>
+    internal static string? LastScreenshot { get; private set; }
+
     /// <summary>Runs the build until the window closes (or the frame count is reached); returns the exit code.</summary>
-    public static int Run(SceneList scenes, ShellOptions options, Action<Runtime>? onStarted = null) => Run(() => scenes, options, onStarted);
+    public static int Run(SceneList scenes, ShellOptions options, Action<Runtime>? onStarted = null) => Run(_ => scenes, options, onStarted);
 
     /// <summary>
-    /// Runs the build <paramref name="prepare"/> makes (reading level files, rehearsing their build) on a worker
-    /// thread while the window opens, then plays it as <see cref="Run(SceneList, ShellOptions, Action{Runtime})"/>
-    /// does; the game's runtime starts once it is ready. What <paramref name="prepare"/> throws is thrown from
-    /// here, after the window has closed.
+    /// Runs the build <paramref name="prepare"/> makes (reading level files, rehearsing their build, each a job of the
+    /// start-up's <see cref="StartupJobs"/> it is given) as a start-up job while the window opens, then plays it as
+    /// <see cref="Run(SceneList, ShellOptions, Action{Runtime})"/> does; the game's runtime starts once every start-up
+    /// job but the code warm-up is over. What <paramref name="prepare"/> throws is thrown from here, after the window
+    /// has closed.
     /// </summary>
-    public static int Run(Func<SceneList> prepare, ShellOptions options, Action<Runtime>? onStarted = null)
+    public static int Run(Func<StartupJobs, SceneList> prepare, ShellOptions options, Action<Runtime>? onStarted = null)
     {
-        CodeWarmup.Start();
-        Task<SceneList> preparing;
-        Task<RasterisedFonts> rasterising;
-        // The workers start with no runtime of their own: a window run before this one in the process is not theirs to read.
-        using (ExecutionContext.SuppressFlow())
-        {
-            preparing = Task.Run(prepare);
-            rasterising = Task.Run(Fonts.Rasterise);
-        }
+        var jobs = new StartupJobs();
+        CodeWarmup.Start(jobs);
+        var preparing = jobs.Start("level build", () => prepare(jobs));
+        var rasterising = jobs.Start("fonts", Fonts.Rasterise);
         try
         {
-            return Run(preparing, rasterising, options, onStarted);
+            return Run(jobs, preparing, rasterising, options, onStarted);
         }
         finally
         {
-            // A window that could not open leaves the build and the fonts unused; both are over before the caller goes on.
-            ((IAsyncResult)preparing).AsyncWaitHandle.WaitOne();
-            ((IAsyncResult)rasterising).AsyncWaitHandle.WaitOne();
-            if (rasterising.IsCompletedSuccessfully) rasterising.Result.Dispose();
+            // Every job is over before the caller goes on, also when the window could not open and left them unused.
+            jobs.WaitAll();
+            if (rasterising.Failure is null) rasterising.Result.Dispose();
         }
     }
 
-    private static int Run(Task<SceneList> preparing, Task<RasterisedFonts> rasterising, ShellOptions options, Action<Runtime>? onStarted)
+    private static int Run(StartupJobs jobs, StartupJob<SceneList> preparing, StartupJob<RasterisedFonts> rasterising, ShellOptions options, Action<Runtime>? onStarted)
     {
         // Files first: a folder or path that cannot be used is one line, whether or not a display is there.
         if (!DataFolder.TryPrepare(options.DataDir, out var dataDir, out var error) || !DataFolder.TryHold(dataDir, out var held, out error))
@@ -84,6 +85,8 @@ public static class DesktopShell
         var log = DataFolder.OpenLog(dataDir, out var fileLog);
         log.MinimumLevel = options.LogLevel;
         using var closeLog = fileLog;
+        // The start-up jobs' lines (their times, their failures) go to the log until it closes.
+        using var jobLines = jobs.LogTo(log);
 
         // Made before the window, which opens as it was left last session unless the command line says otherwise;
         // the antialiasing choice is read from it too.
@@ -144,7 +147,7 @@ public static class DesktopShell
                 RememberWindow(options, windowed, prefs);
                 prefs.Save();
             };
-            var code = Loop(preparing, rasterising, options, log, prefs, dataDir, windowed, onStarted, signals);
+            var code = Loop(jobs, preparing, rasterising, options, log, prefs, dataDir, windowed, onStarted, signals);
             if (signals.Requested && code == signals.ExitCode)
                 Console.Error.WriteLine($"Stopped by {signals.Name}; the progress and the window's place are saved.");
             return code;
@@ -152,6 +155,9 @@ public static class DesktopShell
         finally
         {
             DisplayLoss.Saving = null;
+            // A window closed in fullscreen would leave the monitor in its mode, and the window library fullscreen
+            // for a window opened after it in this process.
+            if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
             Raylib.CloseWindow();
             StrayCaptures.Clear(Path.Combine(dataDir, StrayCaptures.FolderName));
         }
@@ -217,10 +223,10 @@ public static class DesktopShell
         return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)p.X, (int)p.Y, false);
     }
 
-    private static int Loop(Task<SceneList> preparing, Task<RasterisedFonts> rasterising, ShellOptions options, Log log, FilePrefs prefs, string dataDir, WindowPlacement? lastWindowed, Action<Runtime>? onStarted, StopSignals signals)
+    private static int Loop(StartupJobs jobs, StartupJob<SceneList> preparing, StartupJob<RasterisedFonts> rasterising, ShellOptions options, Log log, FilePrefs prefs, string dataDir, WindowPlacement? lastWindowed, Action<Runtime>? onStarted, StopSignals signals)
     {
         using var sounds = new SoundBank(log, options.Mute, GameSounds.Everything);
-        using var fonts = new Fonts(rasterising.GetAwaiter().GetResult());
+        using var fonts = new Fonts(rasterising.Result);
         if (fonts.RegularPath is null) log.Info("No TrueType font found: using raylib's own font.");
         using var textures = new SpriteTextures();
         var painter = new UiPainter(fonts, textures);
@@ -228,20 +234,23 @@ public static class DesktopShell
         renderer.Prewarm();
         using var backgroundPainter = new BackgroundPainter();
         var device = new DesktopDevice(log);
-        using var desktopInput = options.InputOverride is null ? new DesktopInput() : null;
-        IInputSource input = options.InputOverride ?? desktopInput!;
-        // The build's worker has run beside everything above; nothing of the game runs until it is over.
-        var scenes = preparing.GetAwaiter().GetResult();
-        using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = prefs, Seed = options.Seed });
+        using var desktopInput = options.Hooks.InputOverride is null ? new DesktopInput() : null;
+        IInputSource input = options.Hooks.InputOverride ?? desktopInput!;
+        // The build and its rehearsals have run beside everything above; nothing of the game runs until they are over.
+        var scenes = preparing.Result;
+        jobs.WaitAll();
+        using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = options.Hooks.PrefsOverride ?? prefs, Seed = options.Seed, CompactAfterLoad = true });
         DeviceServices.Of(runtime).Backend = device;
         runtime.Sound.Output = sounds.Output;
         runtime.Sound.MusicEnabled = !options.NoMusic;
-        UpdateScreen(runtime, options.FixedFrameSeconds is not null);
+        UpdateScreen(runtime, options.Hooks.FixedFrameSeconds is not null);
         runtime.Start(options.StartScene);
         var startScene = runtime.ActiveScene;
         onStarted?.Invoke(runtime);
 
         var fps = new FpsOverlay();
+        var toast = new ShellToast();
+        var modes = new WindowModes(runtime.Settings);
         var targetFps = int.MinValue;
         var frame = 0;
         var exitCode = 0;
@@ -251,8 +260,9 @@ public static class DesktopShell
         // The display may vanish inside any call of the window library: what closing the window saves is saved then too.
         DisplayLoss.Saving = () =>
         {
-            RememberWindow(options, lastWindowed, runtime.Prefs);
+            RememberWindow(options, lastWindowed, prefs);
             runtime.Prefs.Save();
+            if (!ReferenceEquals(runtime.Prefs, prefs)) prefs.Save();
         };
         var signalled = false;
         while (!Raylib.WindowShouldClose() && !device.QuitRequested)
@@ -262,14 +272,19 @@ public static class DesktopShell
                 signalled = true;
                 break;
             }
-            if (runtime.Settings.TargetFrameRate != targetFps && options.Frames == 0)
+            // A run of a set number of frames goes as fast as it can, unless the player has chosen a frame cap. The
+            // limiter is set at the first frame too: the window library keeps the last window's in the process.
+            if (runtime.Settings.TargetFrameRate != targetFps)
             {
                 targetFps = runtime.Settings.TargetFrameRate;
+                var capped = options.Frames == 0 || Game.UI.DisplaySettings.FrameCapChosen(runtime);
                 // A fixed step is shown at its own rate, so the game runs in real time while drawing keeps up.
-                Raylib.SetTargetFPS(options.FixedFrameSeconds is { } fixedStep ? (int)MathF.Round(1f / fixedStep) : Math.Max(0, targetFps));
+                FrameLimit = !capped ? 0 : options.Hooks.FixedFrameSeconds is { } fixedStep ? (int)MathF.Round(1f / fixedStep) : Math.Max(0, targetFps);
+                Raylib.SetTargetFPS(FrameLimit);
             }
-            UpdateScreen(runtime, options.FixedFrameSeconds is not null);
-            var dt = options.FixedFrameSeconds ?? (options.Frames > 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.1f));
+            modes.Follow(runtime.Settings, ref lastWindowed);
+            UpdateScreen(runtime, options.Hooks.FixedFrameSeconds is not null);
+            var dt = options.Hooks.FixedFrameSeconds ?? (options.Frames > 0 ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.1f));
             var stepStart = GC.GetAllocatedBytesForCurrentThread();
             runtime.Step(dt);
             var stepBytes = GC.GetAllocatedBytesForCurrentThread() - stepStart;
@@ -278,23 +293,36 @@ public static class DesktopShell
             if (runtime.Input.GetKeyDown(Key.F11))
             {
                 // The size and place before fullscreen are what the next session opens at.
-                lastWindowed = Windowed() ?? lastWindowed;
-                Raylib.ToggleBorderlessWindowed();
+                modes.Toggle(runtime.Settings, ref lastWindowed);
+                if (!options.SizeGiven && !options.Fullscreen) runtime.Prefs.SetInt(Game.UI.DisplaySettings.ModeKey, (int)runtime.Settings.DisplayMode);
             }
             if (runtime.Input.GetKeyDown(Key.F3)) fps.Visible = !fps.Visible;
 
             Raylib.BeginDrawing();
             renderer.Draw(runtime.ActiveScene);
-            fps.Draw(fonts, renderer);
+            var uiScale = Canvas.ExpandScaleFor(new System.Numerics.Vector2(runtime.Screen.Width, runtime.Screen.Height), new System.Numerics.Vector2(1080f, 1920f)) * runtime.Settings.UiScale;
+            fps.Draw(fonts, renderer, uiScale);
             Rlgl.DrawRenderBatchActive();
             // The last frame is the Nth, or an earlier one in which the game asked to quit (the scripted runs ended).
             var last = options.Frames > 0 && (frame >= options.Frames || device.QuitRequested);
-            if (runtime.Input.GetKeyDown(Key.F12))
+            if (runtime.Input.GetKeyDown(KeyAction.Screenshot))
             {
-                var path = Path.Combine(dataDir, "screenshots", "shamble-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
-                if (SaveScreen(path)) log.Info("Screenshot saved to " + path);
-                else log.Warning("Could not save the screenshot to " + path);
+                var name = "shamble-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
+                var path = Path.Combine(dataDir, "screenshots", name);
+                if (SaveScreen(path))
+                {
+                    log.Info("Screenshot saved to " + path);
+                    LastScreenshot = name;
+                    toast.Show("Screenshot saved: " + name);
+                }
+                else
+                {
+                    log.Warning("Could not save the screenshot to " + path);
+                    toast.Show("Could not save the screenshot");
+                }
             }
+            // After the screenshot, so the note is not in the picture it tells of.
+            toast.Draw(fonts, uiScale);
             if (last && options.ScreenshotPath is not null && !SaveScreen(options.ScreenshotPath))
             {
                 Console.Error.WriteLine($"Could not save the screenshot to {options.ScreenshotPath}.");
@@ -305,10 +333,10 @@ public static class DesktopShell
             {
                 // Both make large arrays: begun once the first level is on screen, they cannot make its load wait for a collection.
                 backgroundPainter.Start();
-                sounds.Start();
+                sounds.Start(jobs);
             }
             WindowFrameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart - stepBytes;
-            if (options.FrameShown is { } shown && !shown(runtime))
+            if (options.Hooks.FrameShown is { } shown && !shown(runtime))
             {
                 stopped = true;
                 break;
@@ -321,6 +349,9 @@ public static class DesktopShell
             {
                 seenShape = shape;
                 lastWindowed = Windowed() ?? lastWindowed;
+                var monitor = Raylib.GetCurrentMonitor();
+                runtime.Screen.MonitorWidth = Raylib.GetMonitorWidth(monitor);
+                runtime.Screen.MonitorHeight = Raylib.GetMonitorHeight(monitor);
             }
             if (last)
             {
@@ -335,7 +366,10 @@ public static class DesktopShell
             exitCode = ExitCodes.ScreenshotFailed;
         }
         DisplayLoss.Saving = null;
-        RememberWindow(options, lastWindowed, runtime.Prefs);
+        // The window is remembered in the data folder's store even when the game's runtime keeps one of its own (the
+        // editor's); the runtime writes its own store as it closes, so only the other one is written here.
+        RememberWindow(options, lastWindowed, prefs);
+        if (!ReferenceEquals(runtime.Prefs, prefs)) prefs.Save();
         return signalled ? signals.ExitCode : exitCode;
     }
 
@@ -343,7 +377,7 @@ public static class DesktopShell
     private static void RememberWindow(ShellOptions options, WindowPlacement? lastWindowed, Prefs prefs)
     {
         if (!options.SizeGiven && !options.Fullscreen && lastWindowed is not null)
-            (lastWindowed with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }).Save(prefs);
+            (lastWindowed with { Fullscreen = WindowModes.Current != Engine.Platform.DisplayMode.Windowed }).Save(prefs);
     }
 
     private static void UpdateScreen(Runtime runtime, bool alwaysFocused = false)

@@ -5,7 +5,10 @@ using Shamble.Desktop.UI;
 
 namespace Shamble.Desktop.Shell;
 
-/// <summary>The F3 overlay: frames per second and draw counts, refreshed twice a second so it makes no garbage in between.</summary>
+/// <summary>
+/// The F3 overlay: frames per second and draw counts, refreshed twice a second so it makes no garbage in between.
+/// It sits at the window's bottom left, clear of the HUD along the top, sized with the UI.
+/// </summary>
 internal sealed class FpsOverlay
 {
     private string _text = "";
@@ -13,7 +16,8 @@ internal sealed class FpsOverlay
 
     public bool Visible { get; set; }
 
-    public void Draw(Fonts fonts, SceneRenderer renderer)
+    /// <summary>Draws the overlay <paramref name="scale"/> pixels a UI unit (the screens' own scale).</summary>
+    public void Draw(Fonts fonts, SceneRenderer renderer, float scale)
     {
         if (!Visible) return;
         var now = Raylib.GetTime();
@@ -22,7 +26,11 @@ internal sealed class FpsOverlay
             _next = now + 0.5;
             _text = $"{Raylib.GetFPS()} fps  {renderer.DrawCalls} draws  {renderer.Instances} meshes";
         }
-        Raylib.DrawRectangle(6, 6, 330, 30, new Color(0, 0, 0, 150));
-        Raylib.DrawTextEx(fonts.Bold, _text, new Vector2(12, 10), 20, 1, Color.White);
+        var size = MathF.Max(16f, 36f * scale);
+        var measured = Raylib.MeasureTextEx(fonts.Bold, _text, size, 1f);
+        var pad = size * 0.35f;
+        var y = Raylib.GetScreenHeight() - measured.Y - pad * 3f;
+        Raylib.DrawRectangleRec(new Rectangle(pad, y - pad, measured.X + pad * 2f, measured.Y + pad * 2f), new Color(0, 0, 0, 150));
+        Raylib.DrawTextEx(fonts.Bold, _text, new Vector2(pad * 2f, y), size, 1f, Color.White);
     }
 }

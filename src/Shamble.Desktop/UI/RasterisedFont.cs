@@ -11,7 +11,7 @@ internal sealed unsafe class RasterisedFont
 {
     /// <summary>Latin-1 plus a few symbols the game may show.</summary>
     private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
-        .Concat(new[] { 0x20AC, 0x2022, 0x2026, 0x2605, 0x2764, 0x2191, 0x2193, 0x2190, 0x2192 }).ToArray();
+        .Concat(new[] { 0x20AC, 0x2022, 0x2026, 0x2605, 0x2764, 0x2191, 0x2193, 0x2190, 0x2192, 0x2013, 0x2014 }).ToArray();
 
     private const int GlyphPadding = 4;
 

@@ -35,10 +35,33 @@ public sealed class InputFrame
     /// <summary>Gamepad buttons that went down since the last frame, indexed by <see cref="PadButton"/> (as for keys).</summary>
     public readonly bool[] PadPressedWithinFrame = new bool[(int)PadButton.Count];
 
+    /// <summary>True while the secondary (right) mouse button is down.</summary>
+    public bool SecondaryHeld;
+
+    /// <summary>Mouse wheel turned since the last frame, in notches (positive away from the user).</summary>
+    public float Wheel;
+
+    /// <summary>Most characters typed in one frame that are kept.</summary>
+    public const int MaxTyped = 32;
+
+    /// <summary>Characters typed since the last frame (the first <see cref="TypedCount"/>), for text fields.</summary>
+    public readonly char[] Typed = new char[MaxTyped];
+
+    /// <summary>How many of <see cref="Typed"/> were typed this frame.</summary>
+    public int TypedCount;
+
+    /// <summary>Adds a typed character; past <see cref="MaxTyped"/> in a frame the rest are dropped.</summary>
+    public void AddTyped(char c)
+    {
+        if (TypedCount < MaxTyped) Typed[TypedCount++] = c;
+    }
+
     /// <summary>Clears the per-frame extras; held states are overwritten by the source each frame.</summary>
     public void Reset()
     {
         PointerClickedWithinFrame = false;
+        Wheel = 0f;
+        TypedCount = 0;
         Array.Clear(KeysPressedWithinFrame);
         Array.Clear(PadPressedWithinFrame);
     }

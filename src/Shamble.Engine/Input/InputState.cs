@@ -28,6 +28,15 @@ public sealed class InputState
     /// <summary>True while the pointer is down.</summary>
     public bool PointerHeld { get; private set; }
 
+    /// <summary>True while the secondary (right) mouse button is down.</summary>
+    public bool SecondaryHeld => _frame.SecondaryHeld;
+
+    /// <summary>Mouse wheel notches turned this frame (positive away from the user).</summary>
+    public float Wheel => _frame.Wheel;
+
+    /// <summary>The characters typed this frame, in order.</summary>
+    public ReadOnlySpan<char> TypedText => _frame.Typed.AsSpan(0, _frame.TypedCount);
+
     /// <summary>True in the frame the pointer went down.</summary>
     public bool PointerDown { get; private set; }
 
@@ -39,6 +48,15 @@ public sealed class InputState
 
     /// <summary>The gamepad's left stick, x right and y up.</summary>
     public Vector2 LeftStick { get; private set; }
+
+    /// <summary>The keys the player has chosen for steering, pausing and screenshots; kept across scenes.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    /// <summary>True while the key bound to <paramref name="action"/> is held.</summary>
+    public bool GetKey(KeyAction action) => GetKey(Bindings[action]);
+
+    /// <summary>True in the frame the key bound to <paramref name="action"/> went down.</summary>
+    public bool GetKeyDown(KeyAction action) => GetKeyDown(Bindings[action]);
 
     /// <summary>Whether more than one touch is tracked; the game switches it off during a run. The desktop has one pointer either way.</summary>
     public bool MultiTouchEnabled { get; set; } = true;

@@ -11,5 +11,6 @@ public enum Key
     Up, Down, Left, Right,
     Space, Enter, Escape, Backspace, Tab, LeftShift, RightShift, LeftControl, RightControl,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Delete, Minus, Equal, PageUp, PageDown, Home,
     Count,
 }

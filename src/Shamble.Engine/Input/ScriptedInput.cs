@@ -13,6 +13,8 @@ public sealed class ScriptedInput : IInputSource
     private readonly bool[] _keyTaps = new bool[(int)Key.Count];
     private readonly bool[] _padTaps = new bool[(int)PadButton.Count];
     private bool _click;
+    private string _typed = "";
+    private float _wheel;
     private bool _pointer;
     private Vector2 _position;
     private Vector2 _stick;
@@ -93,6 +95,20 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>Types <paramref name="text"/> in the next frame read.</summary>
+    public ScriptedInput Type(string text)
+    {
+        _typed += text;
+        return this;
+    }
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> in the next frame read.</summary>
+    public ScriptedInput TurnWheel(float notches)
+    {
+        _wheel += notches;
+        return this;
+    }
+
     /// <summary>True while the scripted pointer is down.</summary>
     public bool PointerHeld => _pointer;
 
@@ -116,6 +132,10 @@ public sealed class ScriptedInput : IInputSource
         Array.Copy(_keyTaps, frame.KeysPressedWithinFrame, _keyTaps.Length);
         Array.Copy(_padTaps, frame.PadPressedWithinFrame, _padTaps.Length);
         frame.PointerClickedWithinFrame = _click;
+        foreach (var c in _typed) frame.AddTyped(c);
+        frame.Wheel = _wheel;
+        _typed = "";
+        _wheel = 0f;
         Array.Clear(_keyTaps);
         Array.Clear(_padTaps);
         _click = false;

@@ -1,3 +1,4 @@
+using System.Runtime;
 using Shamble.Engine.Audio;
 using Shamble.Engine.Input;
 using Shamble.Engine.Platform;
@@ -16,7 +17,9 @@ namespace Shamble.Engine.Loop;
 /// <item>timed routines, then delayed calls;</item>
 /// <item>navigation, animation and tween systems, with scaled time;</item>
 /// <item>late steps; <see cref="FramePhase.EndOfFrame"/> systems;</item>
-/// <item>end of frame: destructions that are due, then a requested scene load, then the preference store's write timer.</item>
+/// <item>end of frame: destructions that are due, then a requested scene load, then (at the end of a newly loaded
+/// scene's first frame, when <see cref="RuntimeOptions.CompactAfterLoad"/> is set) a compacting garbage collection,
+/// then the preference store's write timer.</item>
 /// </list>
 /// Statics, the preference store and the log survive scene loads; everything in a scene goes with it.
 /// </summary>
@@ -26,6 +29,9 @@ public sealed class Runtime : IDisposable
     private double _physicsAccumulator;
     private int _pendingLoad = -1;
     private bool _disposed;
+    private readonly bool _compactAfterLoad;
+    // The frame at whose end the heap is compacted: a newly loaded scene's first.
+    private long _compactAt = -1;
 
     /// <summary>True once <see cref="Dispose"/> has run.</summary>
     internal bool IsDisposed => _disposed;
@@ -46,6 +52,7 @@ public sealed class Runtime : IDisposable
         Input = new InputState(options.Input);
         Sound = new SoundMixer(Time);
         _maxPhysicsSteps = Math.Max(1, options.MaxPhysicsStepsPerFrame);
+        _compactAfterLoad = options.CompactAfterLoad;
         Current = this;
     }
 
@@ -168,7 +175,19 @@ public sealed class Runtime : IDisposable
             _pendingLoad = -1;
             LoadNow(index);
         }
+        if (Time.FrameCount == _compactAt) Compact();
         Prefs.Tick(Time.UnscaledTimeAsDouble);
+    }
+
+    /// <summary>Compacting collections run after scene loads so far (see <see cref="RuntimeOptions.CompactAfterLoad"/>).</summary>
+    public int Compactions { get; private set; }
+
+    private void Compact()
+    {
+        _compactAt = -1;
+        Compactions++;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>Unloads the scene and writes the preference store.</summary>
@@ -214,6 +233,7 @@ public sealed class Runtime : IDisposable
         // Every object of the new scene exists before the first creation step runs, and every creation step
         // runs before any first-frame step (those wait for the next frame).
         scene.Build(definition.Build);
+        if (_compactAfterLoad) _compactAt = Time.FrameCount + 1;
         SceneLoaded?.Invoke(scene);
     }
 }

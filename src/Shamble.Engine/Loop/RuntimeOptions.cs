@@ -26,6 +26,14 @@ public sealed class RuntimeOptions
     /// <summary>The wall clock; the machine's by default.</summary>
     public IClock Clock { get; init; } = new SystemClock();
 
+    /// <summary>
+    /// When true, the runtime runs one full, compacting garbage collection at the end of each newly loaded scene's
+    /// first frame: the level's objects, built amid what the scene before left behind, then lie together in
+    /// memory in the order they were made, which a crowd of thousands walked every frame reads much faster. Off by
+    /// default (tests load many small scenes); the game's window and its scripted runs turn it on.
+    /// </summary>
+    public bool CompactAfterLoad { get; init; }
+
     /// <summary>Most physics steps run in one frame; time beyond them is dropped so a slow frame cannot snowball.</summary>
     public int MaxPhysicsStepsPerFrame { get; init; } = 8;
 }

@@ -16,8 +16,10 @@ namespace Shamble.Engine.Navigation;
 /// <item>overlapping agents are pushed apart (moving agents give way more than standing ones);</item>
 /// <item>the object moves, sliding along obstacles, at the ground's height, and turns toward its motion.</item>
 /// </list>
-/// Neighbours are found through a spatial hash, once per agent and step, and shared by the steering and both
-/// pushes; the step allocates nothing.
+/// Each agent's motion (where it stands, where it heads, its velocity, push and arrival) lives in the system's one
+/// array while the agent is here, and each phase of the step walks that array; the agent objects are read only
+/// for their paths and settings. Neighbours are found through a grid, once per agent and step, and shared by the
+/// steering and both pushes; the step allocates nothing.
 /// </summary>
 public sealed partial class NavigationSystem : SceneSystem
 {

@@ -93,6 +93,9 @@ public sealed partial class PhysicsWorld : SceneSystem
     /// <summary>Trigger contacts going on as the last physics step delivered its enters and exits.</summary>
     public int TriggerContactCount => _contacts.Count;
 
+    /// <summary>Contacts looked at to end those of colliders leaving the world (for tests).</summary>
+    internal long ContactForgetWork => _contacts.ForgetWork;
+
     /// <summary>True when the two colliders have been reported as touching (an enter without its exit yet); changes only at physics steps.</summary>
     public bool AreTouching(Collider a, Collider b) => _contacts.AreTouching(a, b);
 
@@ -109,6 +112,9 @@ public sealed partial class PhysicsWorld : SceneSystem
         FindStillTriggerContacts();
         _contacts.Dispatch();
     }
+
+    /// <inheritdoc />
+    protected internal override void OnSceneUnloading() => _contacts.IndexForUnload();
 
     /// <inheritdoc />
     protected internal override void OnSceneUnloaded()

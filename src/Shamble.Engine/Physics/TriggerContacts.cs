@@ -14,21 +14,25 @@ namespace Shamble.Engine.Physics;
 /// </summary>
 internal sealed class TriggerContacts
 {
-    private HashSet<long> _touching = new();
-    private HashSet<long> _next = new();
-    private readonly HashSet<long> _seen = new();
+    private HashSet<long> _touching = new(PairKeyComparer.Instance);
+    private HashSet<long> _next = new(PairKeyComparer.Instance);
+    private readonly HashSet<long> _seen = new(PairKeyComparer.Instance);
     private List<Pair> _touchingList = new();
     private List<Pair> _nextList = new();
     private readonly List<Pair> _seenList = new();
     private readonly List<Pair> _exits = new();
     private readonly List<Pair> _enters = new();
+    // While the scene unloads: per collider, where its contacts stand in the touching list.
+    private Dictionary<Collider, List<int>>? _pairsOf;
 
-    /// <summary>Makes the sets' comparer and the sort's comparison now, not at the first step that needs them in the run.</summary>
+    /// <summary>Makes the sort's comparison now, not at the first step that needs it in the run.</summary>
     public TriggerContacts()
     {
-        _ = EqualityComparer<long>.Default;
         _ = ByKey;
     }
+
+    /// <summary>How the sets hash a pair (for tests).</summary>
+    internal IEqualityComparer<long> KeyComparer => _touching.Comparer;
 
     /// <summary>Number of pairs touching after the last dispatch.</summary>
     public int Count => _touching.Count;
@@ -96,19 +100,59 @@ internal sealed class TriggerContacts
         _enters.Clear();
     }
 
-    /// <summary>Ends every contact of a collider that leaves the world, delivering the exits now.</summary>
+    /// <summary>Ends every contact of a collider that leaves the world, delivering the exits now (in the order the enters had).</summary>
     public void Forget(Collider c)
     {
+        if (_pairsOf is { } index)
+        {
+            if (!index.TryGetValue(c, out var at)) return;
+            foreach (var i in at)
+            {
+                ForgetWork++;
+                var p = _touchingList[i];
+                if (_touching.Remove(p.Key)) Deliver(p, enter: false);
+            }
+            return;
+        }
         for (var i = 0; i < _touchingList.Count; i++)
         {
+            ForgetWork++;
             var p = _touchingList[i];
             if ((p.A == c || p.B == c) && _touching.Remove(p.Key)) Deliver(p, enter: false);
         }
     }
 
+    /// <summary>Entries looked at by <see cref="Forget"/> so far (for tests that check an unload costs in proportion to the colliders).</summary>
+    internal long ForgetWork { get; private set; }
+
+    /// <summary>
+    /// Runs as the scene starts to unload: notes, per collider, where its contacts stand in the list, so each
+    /// collider leaving the world finds its own instead of looking through every contact of the scene (no
+    /// contact starts while a scene unloads, so the notes hold until it is gone).
+    /// </summary>
+    public void IndexForUnload()
+    {
+        var index = new Dictionary<Collider, List<int>>(ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < _touchingList.Count; i++)
+        {
+            var p = _touchingList[i];
+            if (!_touching.Contains(p.Key)) continue;
+            Note(index, p.A, i);
+            Note(index, p.B, i);
+        }
+        _pairsOf = index;
+    }
+
+    private static void Note(Dictionary<Collider, List<int>> index, Collider c, int at)
+    {
+        if (!index.TryGetValue(c, out var list)) index[c] = list = new List<int>(4);
+        list.Add(at);
+    }
+
     /// <summary>Drops everything without delivering anything (the scene is going away).</summary>
     public void Clear()
     {
+        _pairsOf = null;
         _touching.Clear();
         _touchingList.Clear();
         _seen.Clear();

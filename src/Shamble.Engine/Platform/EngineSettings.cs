@@ -22,4 +22,21 @@ public sealed class EngineSettings
     }
 
     private float _shakeStrength = 1f;
+    private float _uiScale = 1f;
+
+    /// <summary>How the window takes the screen; the shell switches when it changes.</summary>
+    public DisplayMode DisplayMode { get; set; } = DisplayMode.Windowed;
+
+    /// <summary>The resolution the monitor is switched to in <see cref="DisplayMode.Fullscreen"/>; 0 × 0 for the monitor's own.</summary>
+    public (int Width, int Height) FullscreenSize { get; set; }
+
+    /// <summary>True to wait for the monitor's refresh before showing a frame.</summary>
+    public bool VSync { get; set; }
+
+    /// <summary>Size of the screens against their design, 0.75 to 1.5 (clamped); each screen grows only as far as the window has room.</summary>
+    public float UiScale
+    {
+        get => _uiScale;
+        set => _uiScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.75f, 1.5f);
+    }
 }

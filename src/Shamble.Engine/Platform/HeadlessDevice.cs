@@ -12,6 +12,9 @@ public sealed class HeadlessDevice : IDeviceBackend
     /// <summary>True once quitting was asked for.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Whether it stands for a device that vibrates (true unless a test says otherwise); it counts the impacts either way.</summary>
+    public bool CanVibrate { get; set; } = true;
+
     /// <inheritdoc />
     public void OpenUrl(string address) => OpenedUrls.Add(address);
 

@@ -11,6 +11,9 @@ public interface IDeviceBackend
     /// <summary>Plays one light haptic impact (beyond the camera shake the services do themselves).</summary>
     void LightImpact();
 
+    /// <summary>True when the device can vibrate (a phone, a pad with rumble the game drives); the vibration switch is offered only then.</summary>
+    bool CanVibrate => false;
+
     /// <summary>Asks the application to close after this frame.</summary>
     void Quit();
 }

@@ -190,6 +190,9 @@ public sealed partial class Scene
             foreach (var root in roots) _systems[i].Hold(root, 1);
     }
 
+    // While the scene unloads: the index of the root being destroyed (those before it are gone); else −1.
+    private int _unloading = -1;
+
     internal int IndexOfRoot(SceneObject obj) => _roots.IndexOfSame(obj);
 
     internal void MoveRoot(SceneObject obj, int index)
@@ -203,7 +206,23 @@ public sealed partial class Scene
         if (_roots.IndexOfSame(obj) < 0) _roots.Add(obj);
     }
 
-    internal void RemoveRootInternal(SceneObject obj) => _roots.RemoveSame(obj);
+    internal void RemoveRootInternal(SceneObject obj)
+    {
+        // While the scene unloads, the root being destroyed stays listed until the list is cleared at the end:
+        // taking each off the front of a list of thousands would move all the others every time.
+        if (_unloading >= 0 && _unloading < _roots.Count && ReferenceEquals(_roots[_unloading], obj))
+        {
+            RootWork++;
+            return;
+        }
+        var at = _roots.IndexOfSame(obj);
+        if (at < 0) return;
+        RootWork += _roots.Count;
+        _roots.RemoveAt(at);
+    }
+
+    /// <summary>Root entries looked at or moved as roots left the list so far: what keeping the list costs, for tests.</summary>
+    internal long RootWork { get; private set; }
 
     /// <summary>Adds a freshly created script to the frame lists of the steps its type overrides.</summary>
     internal void Register(Component component)
@@ -336,7 +355,26 @@ public sealed partial class Scene
     /// <summary>Unloads the scene: every object's disable and destroy steps, then the systems are told.</summary>
     internal void Unload()
     {
-        while (_roots.Count > 0) _roots[0].DestroyNow();
+        foreach (var system in _systems)
+        {
+            try { system.OnSceneUnloading(); }
+            catch (Exception e) { Runtime.Log.Exception(e, system.GetType().Name + ".OnSceneUnloading"); }
+        }
+        // Front to back, as roots made while unloading are too; the list is emptied once at the end. A pass that
+        // destroyed anything is followed by another, for a root a destroy step moved in front of the one destroyed.
+        for (var destroyed = true; destroyed;)
+        {
+            destroyed = false;
+            for (_unloading = 0; _unloading < _roots.Count; _unloading++)
+            {
+                var root = _roots[_unloading];
+                if (!root.Exists) continue;
+                root.DestroyNow();
+                destroyed = true;
+            }
+        }
+        _roots.Clear();
+        _unloading = -1;
         Routines.StopEverything();
         Calls.Clear();
         foreach (var system in _systems)

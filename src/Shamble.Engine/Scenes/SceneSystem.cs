@@ -39,6 +39,11 @@ public abstract class SceneSystem
     {
     }
 
+    /// <summary>Called when the scene starts to unload, before any object's destroy steps.</summary>
+    protected internal virtual void OnSceneUnloading()
+    {
+    }
+
     /// <summary>Called when the scene is unloaded, after every object's destroy steps.</summary>
     protected internal virtual void OnSceneUnloaded()
     {

@@ -27,6 +27,9 @@ public sealed class EventSystem : SceneSystem
     private int _heldCanvasCount;
     private readonly List<Button> _buttons = new();
     private readonly List<FloatingJoystick> _joysticks = new();
+    private readonly List<FocusScope> _scopes = new();
+    private readonly List<ScreenCover> _covers = new();
+    private int _scopeSequence;
     private readonly List<RaycastResult> _hits = new();
     private readonly PointerEventData _event = new();
     private int _sequence;
@@ -110,6 +113,51 @@ public sealed class EventSystem : SceneSystem
         if (!_buttons.ContainsSame(button)) _buttons.Add(button);
     }
 
+    internal void Add(ScreenCover cover)
+    {
+        if (!_covers.ContainsSame(cover)) _covers.Add(cover);
+    }
+
+    /// <summary>True while a shown <see cref="ScreenCover"/> hides the 3D view.</summary>
+    public bool IsScreenCovered
+    {
+        get
+        {
+            for (var i = _covers.Count - 1; i >= 0; i--)
+            {
+                if (!_covers[i].Exists) _covers.RemoveAt(i);
+                else if (_covers[i].IsActiveAndEnabled) return true;
+            }
+            return false;
+        }
+    }
+
+    internal void Add(FocusScope scope)
+    {
+        scope.Shown = ++_scopeSequence;
+        if (!_scopes.ContainsSame(scope)) _scopes.Add(scope);
+    }
+
+    /// <summary>The newest shown <see cref="FocusScope"/>, whose buttons keep the focus; null when none is shown.</summary>
+    public FocusScope? TopScope
+    {
+        get
+        {
+            FocusScope? top = null;
+            for (var i = _scopes.Count - 1; i >= 0; i--)
+            {
+                var s = _scopes[i];
+                if (!s.Exists)
+                {
+                    _scopes.RemoveAt(i);
+                    continue;
+                }
+                if (s.IsActiveAndEnabled && (top is null || s.Shown > top.Shown)) top = s;
+            }
+            return top;
+        }
+    }
+
     internal void Add(FloatingJoystick joystick)
     {
         if (!_joysticks.ContainsSame(joystick)) _joysticks.Add(joystick);
@@ -161,7 +209,7 @@ public sealed class EventSystem : SceneSystem
         if (input.PointerUp) PointerUp(pos);
         for (var i = _buttons.Count - 1; i >= 0; i--)
             if (!_buttons[i].Exists) _buttons.RemoveAt(i);
-        Focus.Step(input, _buttons);
+        Focus.Step(input, _buttons, TopScope);
         for (var i = _joysticks.Count - 1; i >= 0; i--)
         {
             var j = _joysticks[i];
@@ -191,6 +239,8 @@ public sealed class EventSystem : SceneSystem
         _drawOrder.Clear();
         _buttons.Clear();
         _joysticks.Clear();
+        _scopes.Clear();
+        _covers.Clear();
         _downTarget = _dragTarget = _clickTarget = null;
         Focus.Selected = null;
     }

@@ -152,10 +152,11 @@ public class FloatingJoystick : Component, IPointerDownHandler, IDragHandler, IP
         }
         if (_touching || !KeysEnabled) return;
         var k = Vector2.Zero;
-        if (input.GetKey(Key.D) || input.GetKey(Key.Right)) k.X += 1f;
-        if (input.GetKey(Key.A) || input.GetKey(Key.Left)) k.X -= 1f;
-        if (input.GetKey(Key.W) || input.GetKey(Key.Up)) k.Y += 1f;
-        if (input.GetKey(Key.S) || input.GetKey(Key.Down)) k.Y -= 1f;
+        // The player's steering keys, and the arrow keys whatever is bound.
+        if (input.GetKey(KeyAction.SteerRight) || input.GetKey(Key.Right)) k.X += 1f;
+        if (input.GetKey(KeyAction.SteerLeft) || input.GetKey(Key.Left)) k.X -= 1f;
+        if (input.GetKey(KeyAction.SteerUp) || input.GetKey(Key.Up)) k.Y += 1f;
+        if (input.GetKey(KeyAction.SteerDown) || input.GetKey(Key.Down)) k.Y -= 1f;
         if (k == Vector2.Zero && input.LeftStick.Length() > StickDeadZone) k = input.LeftStick;
         if (k != Vector2.Zero)
         {

@@ -14,7 +14,7 @@ public sealed class AutoplaySession : IDisposable
 {
     public AutoplaySession(SceneList scenes, Prefs? prefs = null, Log? log = null, int? seed = null)
     {
-        Runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = Player, Prefs = prefs, Log = log, Seed = seed });
+        Runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = Player, Prefs = prefs, Log = log, Seed = seed, CompactAfterLoad = true });
         Player.Runtime = Runtime;
     }
 

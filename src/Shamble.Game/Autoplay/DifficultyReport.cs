@@ -35,6 +35,9 @@ public sealed class DifficultyReport
     /// <summary>The log the sessions write to; a silent one when not set.</summary>
     public Log? Log { get; init; }
 
+    /// <summary>Called after every run played (the campaign's and the measured ones), on the thread running the report: for a progress bar.</summary>
+    public Action? RunPlayed { get; init; }
+
     /// <summary>Build indices of the playable levels.</summary>
     private IEnumerable<int> Levels => OnlyLevel is { } only ? new[] { only } : Enumerable.Range(1, _scenes.Count - 1);
 
@@ -65,6 +68,7 @@ public sealed class DifficultyReport
         };
         session.Player.RunFinished += run =>
         {
+            RunPlayed?.Invoke();
             if (run.BuildIndex >= last) session.Stop();
         };
         // A level lost again and again is tried again, as a player would; the run limit only ends a campaign stuck for good.
@@ -132,6 +136,7 @@ public sealed class DifficultyReport
             runs.Add(played.Count > 0 ? played[0] : Stuck(level));
             var heard = FeedbackLog.Of(session.Runtime);
             _shots.Add(heard.CountOf(GameSounds.Shot).Events + heard.CountOf(GameSounds.MineBlast).Events + heard.CountOf(GameSounds.ShellBlast).Events);
+            RunPlayed?.Invoke();
         }
         return runs;
     }

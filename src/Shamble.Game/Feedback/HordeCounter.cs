@@ -3,11 +3,13 @@ using System.Numerics;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
 using Shamble.Game.Horde;
+using Shamble.Game.Levels.Files;
 
 namespace Shamble.Game.Feedback;
 
 /// <summary>
-/// The horde's size on the HUD: the number of live members, bumping up in size whenever it grows. Reads the
+/// The horde's size on the HUD: the leader and the live members (the figures the player sees walking; a horde
+/// without a live member counts 0, as the run is lost then), bumping up in size whenever it grows. Reads the
 /// character registry every frame; the text is rewritten only when the number changes, from number texts made
 /// ahead, so neither a steady nor a changing horde costs an allocation.
 /// </summary>
@@ -16,8 +18,10 @@ public sealed class HordeCounter : Script
     /// <summary>Seconds of the bump after the horde grew.</summary>
     public const float BumpSeconds = 0.25f;
 
-    // Every number a horde reaches is made when the class loads (with the first level), not when the count changes.
-    private static readonly string[] _numbers = MakeNumbers(2048);
+    // Every number a horde reaches is made when the class loads (with the first level), not when the count changes:
+    // the largest starting horde a level allows, with everyone it places turned.
+    private static readonly string[] _numbers = MakeNumbers(LevelFileLimits.MaxSlots + LevelFileLimits.MaxCivilians +
+        LevelFileLimits.MaxPolice + LevelFileLimits.MaxVehicles + 1);
 
     /// <summary>The number (set by the builder).</summary>
     internal Text? _text;
@@ -63,7 +67,7 @@ public sealed class HordeCounter : Script
         var members = registry.zombis;
         for (var i = 0; i < members.Count; i++)
             if (members[i] is { Exists: true, isKill: false }) n++;
-        return n;
+        return n > 0 && MainPlayerController.obj is { Exists: true } ? n + 1 : n;
     }
 
     /// <summary>The decimal text of <paramref name="n"/>, made ahead for every horde size up to 2047.</summary>

@@ -214,16 +214,19 @@ public class CreateZombis : Script
 
     private void SortByDistance()
     {
-        // Bubble passes with a strict comparison: equal distances keep their editor order.
+        // Nearest first; equal distances keep their editor order. Sorted by (distance, place) rather than by
+        // passes of swaps, whose cost grew with the square of the slots (16 million steps for the most a level allows).
         var n = distances.Count;
-        for (var pass = 0; pass < n; pass++)
+        if (n < 2) return;
+        var order = new int[n];
+        for (var i = 0; i < n; i++) order[i] = i;
+        var by = distances.ToArray();
+        Array.Sort(order, (a, b) => by[a] != by[b] ? by[a].CompareTo(by[b]) : a.CompareTo(b));
+        var points = spawnPoints.ToArray();
+        for (var i = 0; i < n; i++)
         {
-            for (var j = 0; j < n - 1; j++)
-            {
-                if (!(distances[j] > distances[j + 1])) continue;
-                (distances[j], distances[j + 1]) = (distances[j + 1], distances[j]);
-                (spawnPoints[j], spawnPoints[j + 1]) = (spawnPoints[j + 1], spawnPoints[j]);
-            }
+            distances[i] = by[order[i]];
+            spawnPoints[i] = points[order[i]];
         }
     }
 

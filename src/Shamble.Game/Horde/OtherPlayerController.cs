@@ -173,8 +173,9 @@ public partial class OtherPlayerController : Character
     }
 
     /// <summary>
-    /// Per-frame leash: a member that has fallen more than <see cref="leashDistance"/> behind leaves its fight and
-    /// takes no other until it is back within half of it, so the horde never strings out over the level.
+    /// Per-frame leash: a member that has fallen more than <see cref="leashDistance"/> behind leaves its fight (unless
+    /// it is on a vehicle) and takes no other until it is back within half of it, so the horde never strings out over
+    /// the level.
     /// </summary>
     public void CheckLeash()
     {
@@ -183,6 +184,8 @@ public partial class OtherPlayerController : Character
         if (!isRegrouping)
         {
             if (behind <= leashDistance) return;
+            // A member on a vehicle is spent by its hit anyway, and the vehicle never gives the place back.
+            if (needAtack && attackObject is { } chased && chased.Object.Exists && chased.Object.Get<Character>() is { IsVehicle: true }) return;
             isRegrouping = true;
             // An attack pass under way still ends with its call that frees the member; it is kept until the member is back.
             _freeOnRejoin = canAttack;

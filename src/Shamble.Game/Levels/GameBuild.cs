@@ -1,3 +1,4 @@
+using Shamble.Engine.Loop;
 using Shamble.Engine.Scenes;
 using Shamble.Game.Content;
 using Shamble.Game.Levels.Files;
@@ -37,34 +38,31 @@ public static class GameBuild
         Create(LoadLevels(levelsFolder ?? FindLevelsFolder()).Select(LevelBuilder.Definition));
 
     /// <summary>
-    /// As <see cref="CreateFromFiles"/>, and rehearses the level build meanwhile (<see cref="LevelRehearsal"/>): the
-    /// parts every level has and a street of every kind of scenery on workers beside the reading, and the first
-    /// level's walkable surface as soon as its file is read; the other files are read side by side. Meant for a
-    /// worker thread while the window opens; the build it returns is the same.
+    /// As <see cref="CreateFromFiles"/>, and rehearses the level build meanwhile: one job of <paramref name="jobs"/> per
+    /// part of a level (<see cref="LevelRehearsal.Start(StartupJobs)"/>) beside the reading, and the first level's walkable surface as
+    /// soon as its file is read; the files are read side by side, a job each ("level file NAME"). Meant for a
+    /// start-up job while the window opens; the build it returns is the same. The rehearsals may still run when it
+    /// returns: <see cref="StartupJobs.WaitAll"/> before anything of the game runs.
     /// </summary>
-    public static SceneList CreateFromFilesRehearsed(string? levelsFolder = null)
+    public static SceneList CreateFromFilesRehearsed(StartupJobs jobs, string? levelsFolder = null)
     {
         var files = LevelFiles(levelsFolder ?? FindLevelsFolder());
-        var rehearsals = new List<Task>
+        // The reads first: they are the build's own path, and a read queued behind the rehearsals waits for a thread.
+        var reads = new List<StartupJob<LevelFile>>(files.Length);
+        foreach (var file in files) reads.Add(jobs.Start(LevelFileJobPrefix + Path.GetFileName(file), () => LevelFileLoader.Load(file)));
+        LevelRehearsal.Start(jobs);
+        var levels = new List<LevelFile>(files.Length);
+        // In file-name order, so a fault is reported for the first faulty file as a plain read would.
+        foreach (var read in reads)
         {
-            Task.Run(LevelRehearsal.Screens), Task.Run(LevelRehearsal.Cast), Task.Run(LevelRehearsal.Systems), Task.Run(LevelRehearsal.Scenery),
-        };
-        try
-        {
-            var first = LevelFileLoader.Load(files[0]);
-            rehearsals.Add(Task.Run(() => LevelRehearsal.Surface(first)));
-            var rest = files.Skip(1).Select(file => Task.Run(() => LevelFileLoader.Load(file))).ToList();
-            var levels = new List<LevelFile> { first };
-            // In file-name order, so a fault is reported for the first faulty file as a plain read would.
-            foreach (var read in rest) levels.Add(read.GetAwaiter().GetResult());
-            return Create(levels.Select(LevelBuilder.Definition));
+            levels.Add(read.Result);
+            if (levels.Count == 1) LevelRehearsal.StartSurface(jobs, levels[0]);
         }
-        finally
-        {
-            // Nothing of the game may run beside the rehearsal, so it is over before the build is handed out.
-            Task.WaitAll(rehearsals);
-        }
+        return Create(levels.Select(LevelBuilder.Definition));
     }
+
+    /// <summary>The prefix of the job that reads a level file beside the others: "level file " and the file's name.</summary>
+    public const string LevelFileJobPrefix = "level file ";
 
     /// <summary>Reads and checks every level file (*.json) of a folder, in file-name order.</summary>
     /// <exception cref="DirectoryNotFoundException">The folder does not exist.</exception>

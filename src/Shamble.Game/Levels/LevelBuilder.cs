@@ -13,46 +13,22 @@ using Shamble.Game.Match;
 namespace Shamble.Game.Levels;
 
 /// <summary>
-/// Turns a <see cref="LevelFile"/> into a playable scene. Roots are added in an order the start of the level
-/// relies on: the System object first (its services exist before anything asks for them), then the sun and the
-/// scenery, the rule objects, the screen UI with its upgrade panel and card pickers (the leader needs its joystick), the leader, the horde spawner,
-/// each area before the people it wakes, the mines and vehicles, the distance meter, the camera rig and the tutorial.
+/// Turns a <see cref="LevelFile"/> into a playable scene by adding the parts of <see cref="LevelParts.All"/> in their
+/// order (the order the start of the level relies on is written there); the rehearsal walks the same list.
 /// </summary>
 public static class LevelBuilder
 {
     /// <summary>Fills <paramref name="scene"/> with the level; call it from the scene's builder.</summary>
     public static LevelScene Build(Scene scene, LevelFile level)
     {
-        SystemTemplate.AddTo(scene);
-        var look = LevelScenery.LookOf(level);
-        LevelCamera.AddLight(scene, look);
-        LevelScenery.Build(scene, level);
-        var surface = LevelScenery.Surface(level);
-        scene.GetSystem<NavigationSystem>().Surface = surface;
-        scene.GetSystem<PhysicsWorld>().SweepAxis = SweepAxisOf(level);
-
-        var (game, settings) = LevelRules.AddMatch(scene, level.Tuning);
-        var registry = LevelRules.AddRegistry(scene, level.Tuning);
-        var ui = LevelUiTemplate.AddTo(scene);
-        LevelUiWiring.Wire(ui);
-        var meta = LevelMeta.AddTo(ui, settings);
-        var leader = LevelCast.AddLeader(scene, level, ui.Joystick);
-        var spawner = LevelCast.AddSpawner(scene, level);
-        var areas = new List<TriggerActivation>();
-        var figureLook = 0;
-        for (var i = 0; i < level.Areas.Count; i++) areas.Add(LevelCast.AddArea(scene, level.Areas[i], i, ref figureLook));
-        LevelHazards.Add(scene, level, areas, settings, registry,
-            t => HealthBarBuilder.AddTo(t, LevelHazards.HealthBarHeight, HealthBarBuilder.PeopleFill));
-
-        var meter = AddDistance(scene, level);
-        var camera = LevelCamera.AddRig(scene, level.Start, look.Sky);
-        scene.CreateObject("SoundScape").Add<SoundScape>()._variation = Array.IndexOf(SceneryLooks.All, look);
-        if (level.TutorialArrow is { } arrow) scene.Add(TutorialBuilder.Build(arrow, level.Start));
-        return new LevelScene
+        var build = new LevelBuild(scene, level);
+        foreach (var part in LevelParts.All)
         {
-            Level = level, Scene = scene, Surface = surface, Game = game, Settings = settings, Registry = registry,
-            Leader = leader, Spawner = spawner, Areas = areas, Distance = meter, Ui = ui, Meta = meta, Camera = camera,
-        };
+            var roots = scene.Roots.Count;
+            part.Build(build);
+            build.RootsByPart.Add((part.Name, scene.Roots.Count - roots));
+        }
+        return build.Made();
     }
 
     /// <summary>The ground axis a level runs along, from its start to its finish: the physics world sweeps its triggers along it.</summary>
@@ -65,7 +41,8 @@ public static class LevelBuilder
     /// <summary>A build entry that loads nothing: the level file is already read.</summary>
     public static SceneDefinition Definition(LevelFile level) => new(level.Name, scene => Build(scene, level));
 
-    private static PointsOnDistance AddDistance(Scene scene, LevelFile level)
+    /// <summary>Adds the distance meter from the level's start to its finish.</summary>
+    internal static PointsOnDistance AddDistance(Scene scene, LevelFile level)
     {
         var obj = scene.CreateObject("Distance");
         var start = scene.CreateObject("StartPoint", obj.Transform);

@@ -38,4 +38,7 @@ public sealed class LevelScene
     public required LevelMetaUi Meta { get; init; }
 
     public required Camera Camera { get; init; }
+
+    /// <summary>How many roots each part of <see cref="LevelParts.All"/> added to the scene, in build order.</summary>
+    public required IReadOnlyList<(string Part, int Roots)> RootsByPart { get; init; }
 }

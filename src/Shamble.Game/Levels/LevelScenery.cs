@@ -46,6 +46,7 @@ internal static class LevelScenery
     /// <summary>Mooring posts along the long edges of a harbour's quays, where the water starts.</summary>
     private static IEnumerable<SceneObject> QuayPosts(LevelFile level)
     {
+        var footprints = new LevelFootprints(level);
         foreach (var g in level.Ground)
         {
             var turn = Rotation.Euler(0, g.Yaw, 0);
@@ -54,7 +55,7 @@ internal static class LevelScenery
                 for (var z = -g.Size.Z / 2f + 4f; z < g.Size.Z / 2f - 2f; z += 12f)
                 {
                     var at = g.Center + Vector3.Transform(new Vector3(side * (g.Size.X / 2f + 0.4f), 0, z), turn);
-                    if (LevelFileValidator.OnGround(level, at)) continue;
+                    if (footprints.OnGround(at)) continue;
                     yield return YardPropBuilder.MooringPost(at);
                 }
             }
@@ -88,7 +89,7 @@ internal static class LevelScenery
         return builder.Build();
     }
 
-    private static SceneObject Obstacle(LevelObstacle o, int index, SceneryLook look)
+    internal static SceneObject Obstacle(LevelObstacle o, int index, SceneryLook look)
     {
         var color = o.Color is null ? (Color?)null : Color.FromHex(o.Color);
         var root = o.Kind switch
@@ -111,7 +112,7 @@ internal static class LevelScenery
         return root;
     }
 
-    private static SceneObject Hiding(LevelBox area, int index, SceneryLook look)
+    internal static SceneObject Hiding(LevelBox area, int index, SceneryLook look)
     {
         var root = StreetPropBuilder.Bush(area.Center, area.Size, index, look.Leaves);
         var trigger = new SceneObject("HidingArea");
@@ -129,7 +130,7 @@ internal static class LevelScenery
     private const int MaxCrossingsPerRoad = 40;
 
     /// <summary>Zebra crossings where areas lie across the road, as distances from the road's start.</summary>
-    private static List<float> Crossings(LevelBox road, LevelFile level)
+    internal static List<float> Crossings(LevelBox road, LevelFile level)
     {
         var result = new List<float>();
         var turn = Quaternion.Inverse(Rotation.Euler(0, road.Yaw, 0));
@@ -144,7 +145,7 @@ internal static class LevelScenery
         return result;
     }
 
-    private static (Vector3 Min, Vector3 Max) Extent(LevelFile level)
+    internal static (Vector3 Min, Vector3 Max) Extent(LevelFile level)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

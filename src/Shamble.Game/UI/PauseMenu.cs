@@ -8,8 +8,9 @@ using Shamble.Game.Framework;
 namespace Shamble.Game.UI;
 
 /// <summary>
-/// The pause panel. Esc or the gamepad's Start opens it over a frozen world (see <see cref="PauseState"/>) and
-/// Esc, Start or B closes it again; so does its Resume button. Losing the window's focus or minimising it opens
+/// The pause panel. The pause key (Esc unless the player chose another) or the gamepad's Start opens it over a
+/// frozen world (see <see cref="PauseState"/>) and the pause key, Esc, Start or B closes it again; so does its
+/// Resume button. Quit asks first (Esc or B there goes back to the panel). Losing the window's focus or minimising it opens
 /// it too, and it stays open until the player resumes. Its other buttons restart the level, open the settings
 /// (the panel steps aside while they are open, the game stays paused) and quit the game. With the settings
 /// panel open, Esc and B close that first. Every frame it also tells the focus whether the arrow keys steer:
@@ -23,7 +24,14 @@ public sealed class PauseMenu : InjectedMono
     /// <summary>The settings panel's component, opened from the panel (optional; set by the scene).</summary>
     internal SettingsHandler? _settings;
 
+    /// <summary>The quit question, over the panel (optional; set by the scene).</summary>
+    internal SceneObject? _confirm;
+
+    /// <summary>The panel's line on the keys, which names the pause key (optional; set by the scene).</summary>
+    internal Text? _keysText;
+
     private bool _open;
+    private int _keysVersion = -1;
     private bool _inSettings;
     // Only a focus the window had and lost pauses: a window that opens behind another waits at its start screen.
     private bool _wasFocused;
@@ -48,6 +56,7 @@ public sealed class PauseMenu : InjectedMono
         if (_inSettings && _settings is { IsOpen: true }) _settings.OpenView();
         _inSettings = false;
         _open = false;
+        _confirm?.SetActive(false);
         _panel?.SetActive(false);
         PauseState.Of(Runtime).Release(this);
     }
@@ -69,11 +78,28 @@ public sealed class PauseMenu : InjectedMono
         _panel?.SetActive(false);
     }
 
-    /// <summary>Quits the game (bound to Quit).</summary>
+    /// <summary>Asks whether to quit (bound to Quit); without a question to ask it quits at once.</summary>
+    public void AskQuit()
+    {
+        if (_confirm is null) Quit();
+        else if (_open) _confirm.SetActive(true);
+    }
+
+    /// <summary>True while the quit question is shown.</summary>
+    public bool IsAskingQuit => _confirm is { ActiveInHierarchy: true };
+
+    /// <summary>Goes back to the panel from the quit question (bound to its Back).</summary>
+    public void CancelQuit() => _confirm?.SetActive(false);
+
+    /// <summary>Quits the game (bound to the quit question's Quit).</summary>
     public void Quit() => DeviceServices.Of(Runtime).Quit();
 
     /// <summary>Hides the panel until it is asked for.</summary>
-    public override void OnSyncStart() => _panel?.SetActive(false);
+    public override void OnSyncStart()
+    {
+        _panel?.SetActive(false);
+        _confirm?.SetActive(false);
+    }
 
     /// <summary>Reads Esc, Start and B and the window's focus.</summary>
     protected override void OnFrame()
@@ -83,9 +109,18 @@ public sealed class PauseMenu : InjectedMono
         _wasFocused = focused;
 
         var input = Input;
-        var escape = input.GetKeyDown(Key.Escape);
+        var focus = EventSystem.Of(Object.Scene!).Focus;
+        if (_keysText is not null && _keysVersion != input.Bindings.Version)
+        {
+            _keysVersion = input.Bindings.Version;
+            var key = KeyBindings.KeyName(input.Bindings[KeyAction.Pause]);
+            _keysText.Value = key == "ESC" ? "Esc or Start: resume" : key + ", Esc or Start: resume";
+        }
+        // A key being bound in the settings is not a command.
+        var escape = !focus.Suspended && (input.GetKeyDown(Key.Escape) || input.GetKeyDown(KeyAction.Pause));
         var back = escape || input.GetPadButtonDown(PadButton.B);
-        if (back && _settings is { IsOpen: true }) _settings.OpenView();
+        if ((back || input.GetPadButtonDown(PadButton.Start)) && IsAskingQuit) CancelQuit();
+        else if (back && _settings is { IsOpen: true }) _settings.OpenView();
         else if (input.GetPadButtonDown(PadButton.Start)) Toggle();
         else if (escape) Toggle();
         else if (back && _open) Resume();
@@ -96,7 +131,7 @@ public sealed class PauseMenu : InjectedMono
             if (_open) _panel?.SetActive(true);
         }
 
-        EventSystem.Of(Object.Scene!).Focus.ArrowsSteer = _running && !PauseState.Of(Runtime).IsPaused;
+        focus.ArrowsSteer = _running && !PauseState.Of(Runtime).IsPaused;
     }
 
     [Sub]

@@ -8,8 +8,10 @@ namespace Shamble.Game.UI;
 /// <summary>
 /// The settings button and panel. The button shows only during play; the panel opens and closes with
 /// <see cref="OpenView"/> and closes on a release of the pointer outside every UI element. The panel's switch
-/// turns vibration on (<see cref="OnEnableHaptic"/>) and off (<see cref="OnDisableHaptic"/>); the link opens
-/// the privacy policy in the browser. While the panel is open the game is paused.
+/// turns vibration on (<see cref="OnEnableHaptic"/>) and off (<see cref="OnDisableHaptic"/>); its row shows only
+/// where the device can vibrate. The game keeps no privacy page and the panel offers no link
+/// (<see cref="OpenPrivacyPolicy"/> stays for a build that has one). As a level starts it applies the stored
+/// sound, display and key settings. While the panel is open the game is paused.
 /// </summary>
 public sealed class SettingsHandler : InjectedMono
 {
@@ -36,6 +38,9 @@ public sealed class SettingsHandler : InjectedMono
 
     /// <summary>The settings button, shown only during play (optional; set by the scene).</summary>
     internal SceneObject? _root;
+
+    /// <summary>The vibration row, shown only where the device can vibrate (optional; set by the scene).</summary>
+    internal SceneObject? _hapticRow;
 
     /// <summary>Shown while vibration is off: the switch that turns it on (set by the scene).</summary>
     internal SceneObject? _hapticOn;
@@ -135,6 +140,9 @@ public sealed class SettingsHandler : InjectedMono
     public override void OnSyncStart()
     {
         SoundSettings.Apply(Runtime);
+        DisplaySettings.Apply(Runtime);
+        KeySettings.Load(Runtime);
+        _hapticRow?.SetActive(DeviceServices.Of(Runtime).Backend.CanVibrate);
         CloseView();
         UpdateView();
         _root?.SetActive(false);

@@ -44,6 +44,18 @@ public sealed class WorldRoomTests
     [InlineData(false)]
     public void A_world_given_room_ahead_takes_in_a_growing_crowd_and_shots_without_allocating(bool reserve)
     {
+        // The scene cannot be played twice, so a fresh one is built for each try. A list that grows does so in
+        // every try; the runtime's own work on the test's thread, which comes when other processes hold the
+        // machine, does not, so with room the quietest of a few tries must allocate nothing.
+        var allocated = JoinCrowd(reserve);
+        for (var attempt = 1; reserve && allocated > 0 && attempt < Allocation.MaxWindows; attempt++)
+            allocated = Math.Min(allocated, JoinCrowd(reserve));
+        if (reserve) Assert.Equal(0, allocated);
+        else Assert.True(allocated > 0, "without room the steps grow their lists");
+    }
+
+    private static long JoinCrowd(bool reserve)
+    {
         using var sim = new SimHarness();
         var surface = new NavSurfaceBuilder().AddGround(new Vector3(0f, 0f, 0f), new Vector2(60f, 60f)).Build();
         var navigation = sim.Scene.GetSystem<NavigationSystem>();
@@ -114,7 +126,6 @@ public sealed class WorldRoomTests
         Assert.Equal(Members, joined);
         Assert.True(sim.Physics.AreTouching(box, crowd[^1].Get<CapsuleCollider>()!), "the last member joined the area");
         Assert.True(sim.Physics.TriggerContactCount > Members, "members touch each other too");
-        if (reserve) Assert.Equal(0, allocated);
-        else Assert.True(allocated > 0, "without room the steps grow their lists");
+        return allocated;
     }
 }

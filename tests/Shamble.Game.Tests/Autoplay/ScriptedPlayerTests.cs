@@ -39,6 +39,23 @@ public sealed class ScriptedPlayerTests
     }
 
     [Fact]
+    public void A_scripted_session_compacts_the_heap_after_each_level_it_loads()
+    {
+        using var session = new AutoplaySession(Build(), new Prefs(), seed: 5);
+        session.Player.Steering.PastFinish = -40f;
+        session.Player.MaxRunSeconds = 2f;
+        session.Player.BuyUpgrades = false;
+        var loads = 0;
+        session.Runtime.SceneLoaded += _ => loads++;
+
+        session.Play(2, maxFramesPerRun: 300);
+
+        Assert.True(loads >= 2, $"{loads} loads");
+        // Each load's compaction runs at the end of the new scene's first frame; the last may still be due.
+        Assert.InRange(session.Runtime.Compactions, loads - 1, loads);
+    }
+
+    [Fact]
     public void A_run_given_up_is_reported_as_stuck_and_the_level_is_played_again_within_one_session()
     {
         using var session = new AutoplaySession(Build(), new Prefs(), seed: 5);

@@ -1,3 +1,4 @@
+using Shamble.Game.Content.Behaviours;
 using System.Numerics;
 using Shamble.Game.Horde;
 using Shamble.Game.Match;
@@ -82,6 +83,36 @@ public sealed class ConversionTests
         Assert.True(popup.Exists);
         w.Run(0.06f);
         Assert.False(popup.Exists);
+    }
+
+    [Fact]
+    public void Popups_that_start_together_stack_one_above_the_other_and_a_later_one_starts_low_again()
+    {
+        using var w = Formation(1, 0);
+        // The game's own popup, which stacks.
+        w.Controller.templateScore = Shamble.Game.Content.Templates.ScorePopupTemplate.Template;
+        float[] Heights() => w.Scene.Roots.Where(r => r.Get<ReferenceScoreCanvas>() is not null).Select(r => r.Transform.Position.Y).Order().ToArray();
+        // Three kills a step apart at once: each popup its own line; one far off is left where it is.
+        w.Settings.CreateScore(new Vector3(2, 0, 5));
+        w.Settings.CreateScore(new Vector3(2.5f, 0, 5));
+        w.Settings.CreateScore(new Vector3(2, 0, 5.5f));
+        w.Settings.CreateScore(new Vector3(12, 0, 5));
+        w.Step();
+        var rise = Heights()[0] - 3f;
+        Assert.Equal(new[] { 3f, 3f, 3f + FloatAway.LaneHeight, 3f + 2 * FloatAway.LaneHeight }.Select(h => h + rise), Heights(), new Tolerance());
+
+        // Once they have risen out of the way, a new popup there starts at the bottom.
+        w.Run(1.6f);
+        w.Settings.CreateScore(new Vector3(2, 0, 5));
+        w.Step();
+        Assert.Equal(new[] { 3f + rise }, Heights(), new Tolerance());
+    }
+
+    private sealed class Tolerance : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) < 0.001f;
+
+        public int GetHashCode(float value) => 0;
     }
 
     [Fact]

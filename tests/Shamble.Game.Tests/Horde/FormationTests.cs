@@ -38,6 +38,30 @@ public sealed class FormationTests
     }
 
     [Fact]
+    public void A_large_formation_in_shuffled_order_is_sorted_as_a_stable_sort_by_distance_sorts_it()
+    {
+        var setup = new HordeSetup();
+        var random = new Random(4);
+        // Rings of equal distances, listed in a shuffled order: many ties, and far from sorted.
+        var points = new List<Vector3>();
+        for (var ring = 1; ring <= 12; ring++)
+            for (var k = 0; k < 40; k++)
+            {
+                var angle = k * MathF.Tau / 40f;
+                points.Add(new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * ring);
+            }
+        setup.SpawnPoints.AddRange(points.OrderBy(_ => random.Next()));
+        using var w = new HordeWorld(setup);
+        w.Step();
+
+        var s = w.Spawner!;
+        var leader = w.Leader.Transform.Position;
+        var expected = w.SpawnPoints.OrderBy(t => Vector3.Distance(t.Position, leader)).ToList();
+        Assert.Equal(expected, s.spawnPoints);
+        Assert.Equal(expected.Select(t => Vector3.Distance(t.Position, leader)), s.distances);
+    }
+
+    [Fact]
     public void The_starting_horde_takes_the_nearest_slots_with_the_upgrade_added_once()
     {
         // Six plus an upgrade worth 2.7 (truncated to 2): eight members on slots 0 to 7 of ten.

@@ -7,14 +7,14 @@ namespace Shamble.Game.Tests.Horde;
 [Collection(StaticsCollection.Name)]
 public sealed class LeashTests
 {
-    /// <summary>A member two units behind the leader (its slot), fighting a target that stays put beside it.</summary>
-    private static (HordeWorld World, OtherPlayerController Member, Dummy Target) Fighting()
+    /// <summary>A member two units behind the leader (its slot), fighting a target (a person, or a vehicle) that stays put beside it.</summary>
+    private static (HordeWorld World, OtherPlayerController Member, Dummy Target) Fighting(bool vehicle = false)
     {
         var w = new HordeWorld();
         var m = w.AddMember(new Vector3(0, 0, -2));
         w.Step(2);
         w.StartMatch();
-        var d = w.AddDummy(new Vector3(0, 0, -3.5f));
+        var d = w.AddDummy(new Vector3(0, 0, -3.5f), vehicle: vehicle);
         w.Step();
         Assert.True(m.needAtack);
         return (w, m, d);
@@ -23,12 +23,14 @@ public sealed class LeashTests
     [Theory]
     // The leader jumps ahead: 8 units leaves the member 8 behind its slot, 23 leaves it 23 behind, both within the
     // leash of 24; 30 leaves it 30 behind.
-    [InlineData(8f, false)]
-    [InlineData(23f, false)]
-    [InlineData(30f, true)]
-    public void A_member_leaves_its_fight_only_once_it_is_more_than_the_leash_behind(float leaderAhead, bool leaves)
+    [InlineData(8f, false, false)]
+    [InlineData(23f, false, false)]
+    [InlineData(30f, false, true)]
+    // A member on a vehicle fights on: its hit spends it, and the vehicle would not give its place back.
+    [InlineData(30f, true, false)]
+    public void A_member_leaves_its_fight_only_once_it_is_more_than_the_leash_behind(float leaderAhead, bool vehicle, bool leaves)
     {
-        var (w, m, d) = Fighting();
+        var (w, m, d) = Fighting(vehicle);
         using var _ = w;
         w.Leader.agent!.Warp(new Vector3(0, 0, leaderAhead));
         w.Step();

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Shamble.Engine.Loop;
+using Shamble.Engine.Platform;
 using Shamble.Engine.Storage;
 using Shamble.Game.Levels;
 using Shamble.Game.Levels.Files;
@@ -44,7 +46,8 @@ public sealed class GameBuildFromFilesTests : IDisposable
         Write("03-third.json", "Third");
 
         var plain = GameBuild.CreateFromFiles(_folder);
-        var rehearsed = GameBuild.CreateFromFilesRehearsed(_folder);
+        using var jobs = new StartupJobs();
+        var rehearsed = GameBuild.CreateFromFilesRehearsed(jobs, _folder);
 
         Assert.Equal(Enumerable.Range(0, plain.Count).Select(i => plain[i].Name), Enumerable.Range(0, rehearsed.Count).Select(i => rehearsed[i].Name));
     }
@@ -57,10 +60,20 @@ public sealed class GameBuildFromFilesTests : IDisposable
         File.WriteAllText(Path.Combine(_folder, "02-bad.json"), bad);
         File.WriteAllText(Path.Combine(_folder, "03-worse.json"), "{ \"name\": ");
 
-        var e = Assert.Throws<LevelFileException>(() => GameBuild.CreateFromFilesRehearsed(_folder));
+        var lines = new CapturingLogSink();
+        using var jobs = new StartupJobs();
+        using var logging = jobs.LogTo(new Log().AddSink(lines));
+        var e = Assert.Throws<LevelFileException>(() => GameBuild.CreateFromFilesRehearsed(jobs, _folder));
+        jobs.WaitAll();
 
         Assert.Equal("02-bad.json", e.File);
         Assert.Equal("formation.startSize", e.FieldPath);
+        // Each bad file's job says so once, by its name; the level parts' rehearsals all went well.
+        var errors = lines.Errors.Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.Equal("startup job level file 02-bad.json failed: " + e.Message, errors[0]);
+        Assert.StartsWith("startup job level file 03-worse.json failed: 03-worse.json: ", errors[1]);
+        Assert.Empty(lines.Warnings);
     }
 
     [Fact]
@@ -95,7 +108,8 @@ public sealed class GameBuildFromFilesTests : IDisposable
             default: File.WriteAllText(special, "{ \"name\": 3 }"); break;
         }
 
-        var played = Assert.Throws<LevelFileException>(() => GameBuild.CreateFromFilesRehearsed(_folder));
+        using var jobs = new StartupJobs();
+        var played = Assert.Throws<LevelFileException>(() => GameBuild.CreateFromFilesRehearsed(jobs, _folder));
         var checkedFault = Assert.Single(LevelFolderCheck.Check(_folder));
 
         Assert.Equal(played.Message, checkedFault);

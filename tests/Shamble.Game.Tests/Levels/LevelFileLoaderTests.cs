@@ -180,6 +180,54 @@ public class LevelFileLoaderTests
         Assert.StartsWith("street.json: " + expectedPath + ": ", e.Message);
     }
 
+    public static TheoryData<string[], string> TwoFaults => new()
+    {
+        // fields replaced (path, JSON value, …), the path the loader names
+        // A value that makes no sense is named before a value beyond its range found earlier in the file.
+        { ["obstacles[0].size", "[4, 1e30, 8]", "areas[0].police[0].lives", "0"], "areas[0].police[0].lives" },
+        { ["tuning", """{ "hordeSpeed": 1e39 }""", "start", "[50, 0, 0]"], "start" },
+        // Lists too long are named before anything in them is looked at.
+        { ["areas[0].police[0].lives", "0", "mines", Many(501, """{ "position": [0, 0, 50] }""")], "mines" },
+        // Otherwise the first in the file.
+        { ["obstacles[0].yaw", "1e9", "tuning", """{ "hordeSpeed": 1e39 }"""], "obstacles[0].yaw" },
+        { ["start", "[50, 0, 0]", "areas[0].police[0].lives", "0"], "start" },
+        { ["areas[0].police[0].range", "0", "areas[0].police[0].shootTime", "0"], "areas[0].police[0].range" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TwoFaults))]
+    public void Of_several_faults_the_senseless_one_first_then_the_first_in_the_file_is_named(string[] fields, string expectedPath)
+    {
+        var json = Valid;
+        for (var i = 0; i < fields.Length; i += 2) json = With(fields[i], fields[i + 1], json);
+
+        var e = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse(json, "street.json"));
+
+        Assert.Equal(expectedPath, e.FieldPath);
+    }
+
+    [Fact]
+    public void Every_fault_of_a_level_is_listed_the_one_the_loader_names_first()
+    {
+        var level = LevelFileLoader.Parse(Valid, "street.json");
+        level.Obstacles[0] = new LevelObstacle { Kind = ObstacleKind.Car, Center = new(8, 0, 30), Size = new(4, 1e30f, 8) };
+        level.Areas[0].Police[0].Lives = 0;
+        level.Areas[0].Police[0].ShootTime = 1e9f;
+        level.Mines.Add(new MinePlacement { Position = new(0, 0, 50), Damage = -1 });
+
+        var faults = LevelFileRules.Faults(level).Select(f => $"{f.Path}: {f.Fault}");
+
+        Assert.Equal(
+        [
+            "areas[0].police[0].lives: must be greater than 0",
+            "mines[0].damage: must not be negative",
+            "obstacles[0].size: y is 1E+30; allowed: more than 0 and at most 60",
+            "obstacles[0]: brings the obstacles' bulk, the sum of (x + z) × max(height, 1), to 1.2E+31; allowed: at most 60000",
+            "areas[0].police[0].shootTime: is 1E+09; allowed: 0.05 to 600",
+        ], faults);
+        Assert.Empty(LevelFileRules.Faults(LevelFileLoader.Parse(Valid, "street.json")));
+    }
+
     [Theory]
     [InlineData(0.5f, 105f, "the horde would take 210 s to walk the 105 units from the start to the finish at 0.5 units a second")]
     [InlineData(0.5f, 100f, null)]
@@ -238,6 +286,21 @@ public class LevelFileLoaderTests
         var e = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse(With(field, json), "street.json"));
 
         Assert.StartsWith(expectedPath, e.FieldPath);
+    }
+
+    [Theory]
+    [InlineData("name", "null", "name", "is null; this field needs a value")]
+    [InlineData("tuning", "null", "tuning", "is null; this field needs a value")]
+    [InlineData("areas[0].police", "null", "areas[0].police", "is null; this field needs a value")]
+    [InlineData("obstacles", "[null]", "obstacles[0]", "is null instead of an entry")]
+    [InlineData("formation", """{ "rings": [ { "radius": 1, "count": 8 }, null ], "startSize": 6 }""", "formation.rings[1]", "is null instead of an entry")]
+    [InlineData("areas[0].civilians", "[null]", "areas[0].civilians[0]", "is null instead of an entry")]
+    public void A_null_where_a_value_or_an_entry_is_needed_is_named(string field, string json, string expectedPath, string expectedFault)
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse(With(field, json), "street.json"));
+
+        Assert.Equal(expectedPath, e.FieldPath);
+        Assert.StartsWith(expectedFault, e.Fault);
     }
 
     [Fact]

@@ -107,8 +107,7 @@ public sealed class CardPickerTests
     public void A_turned_card_shows_its_name_and_what_it_does_and_the_title_says_what_it_did()
     {
         // The fixture's cards: reach +6, regeneration +2 lives every 3 s; heal on kill is owned already.
-        var outcomes = new Dictionary<int, string[]> { [0] = new[] { "LONG REACH", "6 farther" }, [1] = new[] { "REGENERATE", "+2 life", "3 s" }, [2] = new[] { "HEAL ON KILL", "already yours" } };
-        var lines = new[] { BonusCardTexts.Descriptions[0], BonusCardTexts.Descriptions[1], BonusCardTexts.AlreadyYours[2] };
+        var outcomes = new Dictionary<int, string[]> { [0] = new[] { "LONG REACH", "6 farther" }, [1] = new[] { "REGENERATE", "+2 life", "3 s" }, [2] = new[] { "HEAL ON KILL", "already yours", "police" } };
         var seen = new HashSet<int>();
         for (var seed = 1; seen.Count < 3 && seed <= 30; seed++)
         {
@@ -122,11 +121,12 @@ public sealed class CardPickerTests
             var bonus = picker.PickedBonus;
             seen.Add(bonus);
             var words = picker.images[1].Object.GetAllInChildren<Engine.UI.Text>().Select(t => t.Value).ToArray();
-            Assert.Equal(new[] { BonusCardTexts.Names[bonus], lines[bonus] }, words);
+            // The card names its bonus under its picture (nothing lies over the picture); the title says what it does.
+            Assert.Equal(new[] { BonusCardTexts.Names[bonus] }, words);
             Assert.All(words, w => Assert.False(string.IsNullOrWhiteSpace(w)));
             Assert.All(outcomes[bonus], part => Assert.Contains(part, title.Value));
-            // Readable: the words are far larger than the old 22-unit caption on a 150-unit card.
-            Assert.All(picker.images[1].Object.GetAllInChildren<Engine.UI.Text>(), t => Assert.True(t.FontSize >= 26f, $"{t.Value} at {t.FontSize}"));
+            // Readable: at least 12 pixels high where the canvas is smallest (0.35 pixels a unit at 1200 × 675).
+            Assert.All(picker.images[1].Object.GetAllInChildren<Engine.UI.Text>().Append(title), t => Assert.True(t.FontSize >= 35f, $"{t.Value} at {t.FontSize}"));
         }
         Assert.Equal(3, seen.Count);
     }
@@ -161,9 +161,11 @@ public sealed class CardPickerTests
 
             var words = picker.images[0].Object.GetAllInChildren<Engine.UI.Text>().Select(t => t.Value).ToArray();
             Assert.Equal(owned, picker.PickedOwned);
-            Assert.Equal(new[] { BonusCardTexts.Names[bonus], owned ? BonusCardTexts.AlreadyYours[bonus] : BonusCardTexts.Descriptions[bonus] }, words);
+            Assert.Equal(new[] { BonusCardTexts.Names[bonus] }, words);
+            // The title over the cards says it is the player's already, and what it does: never a blank.
             Assert.Equal(owned, title.Value.Contains("already yours", StringComparison.Ordinal));
             Assert.StartsWith(BonusCardTexts.Names[bonus], title.Value);
+            Assert.Contains(new[] { "farther", "lives", "police" }[bonus], title.Value);
             return;
         }
         Assert.Fail($"no seed drew bonus {bonus}");

@@ -41,4 +41,27 @@ public sealed class LocalFileInterfaceTests : IDisposable
         using var again = new SavableAPI(context, new LocalFileInterface(), autoSave: false);
         Assert.Equal("horde", again.GetString(1, ""));
     }
+
+    [Theory]
+    [InlineData("fifo", "a FIFO")]
+    [InlineData("/dev/zero", "a device")]
+    public void A_save_file_that_is_not_a_regular_file_is_refused_rather_than_read(string what, string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, "save.bin");
+        if (what == "fifo")
+        {
+            using var make = System.Diagnostics.Process.Start("mkfifo", new[] { path })!;
+            make.WaitForExit();
+        }
+        else
+        {
+            File.CreateSymbolicLink(path, what);
+        }
+
+        var e = Assert.Throws<Shamble.Engine.Platform.NotRegularFileException>(() => new LocalFileInterface().ReadBytes(path));
+
+        Assert.Equal(kind, e.Kind);
+    }
 }

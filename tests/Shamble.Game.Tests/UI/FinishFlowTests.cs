@@ -49,14 +49,16 @@ public sealed class FinishFlowTests
     }
 
     [Fact]
-    public void A_win_of_nothing_shows_the_formatted_zero_and_leaves_the_wallet()
+    public void A_win_of_nothing_opens_a_view_without_a_reward_row_and_leaves_the_wallet()
     {
         using var f = Started();
         f.Bus.Fire(new FinishSignal(true, 0, true));
         f.Step(21);
 
-        Assert.True(f.Ui.WinView.RewardBlock.ActiveSelf);
-        Assert.Equal("$0", f.Ui.WinView.RewardText.Value);
+        // The match rules open this view for a wiped-out horde and never pay it a reward: no "$0" row above the run's cash.
+        Assert.True(f.Ui.WinView.Root.ActiveSelf);
+        Assert.Null(f.Ui.WinView.RewardBlock);
+        Assert.DoesNotContain(f.Ui.WinView.Root.GetAllInChildren<Shamble.Engine.UI.RectTransform>(includeInactive: true), r => r.Object.Name == "RewardBlock");
         Assert.Equal(0, Money(f));
         Assert.Equal("Level 1", f.Ui.WinView.LevelCaption.Value);
     }
@@ -68,8 +70,8 @@ public sealed class FinishFlowTests
         f.Bus.Fire(new FinishSignal(false, 20, false));
         f.Step(21);
 
-        Assert.False(f.Ui.LoseView.RewardBlock.ActiveSelf);
-        Assert.Equal("$20", f.Ui.LoseView.RewardText.Value);
+        Assert.False(f.Ui.LoseView.RewardBlock!.ActiveSelf);
+        Assert.Equal("$20", f.Ui.LoseView.RewardText!.Value);
         Assert.Equal(0, Money(f));
     }
 

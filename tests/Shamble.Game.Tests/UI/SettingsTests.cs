@@ -90,6 +90,9 @@ public sealed class SettingsTests
         using var f = Playing(prefs);
         f.Tap(UiFixture.RectOfFace(f.Ui.SettingsButton.Get<Button>()!));
         f.Step(4);
+        // The switch is on the display page.
+        f.Tap(UiFixture.RectOfFace(f.Find("DISPLAYTab").Get<Button>()!));
+        f.Step(2);
         var shown = f.Find(on ? "AntialiasSwitchOn" : "AntialiasSwitchOff");
         Assert.True(shown.ActiveSelf);
         Assert.False(f.Find(on ? "AntialiasSwitchOff" : "AntialiasSwitchOn").ActiveSelf);

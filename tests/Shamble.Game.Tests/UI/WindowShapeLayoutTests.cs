@@ -5,6 +5,7 @@ using Shamble.Engine.UI;
 using Shamble.Game.Content.UI;
 using Shamble.Game.Framework;
 using Shamble.Game.Tests.Levels;
+using Shamble.Game.Match;
 using Shamble.Game.UI;
 
 namespace Shamble.Game.Tests.UI;
@@ -22,7 +23,11 @@ public sealed class WindowShapeLayoutTests
     };
 
     /// <summary>The blocks of the start screen, seen together with the HUD's caption and distance bar.</summary>
-    private static readonly string[] StartScreen = { "Title", "Balance", "SpeedCard", "PowerCard", "RewardCard", "PlayButtonPulse", "TapToPlay", "LevelCaption", "DistanceBar" };
+    private static readonly string[] StartScreen =
+    {
+        "Title", "Balance", "SpeedCard", "PowerCard", "RewardCard", "PlayButtonPulse", "TapToPlay", "LevelCaption", "DistanceBar",
+        "StartSettingsButton", "HordeCounter",
+    };
 
     /// <summary>The HUD during the run, with the tutorial prompt.</summary>
     private static readonly string[] Hud = { "MoneyBlock", "LevelCaption", "DistanceBar", "SettingsButton", "Prompt" };
@@ -64,6 +69,79 @@ public sealed class WindowShapeLayoutTests
         var blocks = FinishView.Select(n => Under(view, n)).OfType<RectTransform>().ToList();
         Assert.True(blocks.Count == FinishView.Length, $"only {blocks.Count} of the view's {FinishView.Length} blocks were found");
         AssertApart(f, blocks, $"end-of-level view at {width}×{height}");
+    }
+
+    /// <summary>Each screen of a level, brought up in turn on one fixture; the name says which.</summary>
+    private static IEnumerable<string> Screens(LevelFixture f)
+    {
+        var ui = f.Built.Ui;
+        yield return "start screen";
+        ui.Settings.OpenView();
+        var pages = ui.SettingsPanel.GetInChildren<SettingsPages>()!;
+        for (var page = 0; page < SettingsPanelBuilder.PageNames.Count; page++)
+        {
+            pages.Show(page);
+            f.Run(0.5f);
+            yield return "settings, " + SettingsPanelBuilder.PageNames[page];
+        }
+        ui.Settings.OpenView();
+        f.StartRun();
+        f.Run(1f);
+        yield return "HUD";
+        ui.PauseMenu.Open();
+        f.Run(0.5f);
+        yield return "pause";
+        ui.PauseMenu.AskQuit();
+        f.Run(0.5f);
+        yield return "quit question";
+        ui.PauseMenu.Resume();
+        f.Scene.FindFirst<MonoDI>()!.Signals.Fire(new FinishLevelHandler.FinishSignal(false, 20, false));
+        f.Run(4f);
+        yield return "finish view";
+        ui.LoseView.CardPickerArea.Object.GetInChildren<CardReference>()!.OnClick(1);
+        f.Run(1f);
+        yield return "finish view, card picked";
+    }
+
+    [Theory]
+    [InlineData(800, 700)]
+    [InlineData(1200, 675)]
+    public void Every_text_of_every_screen_is_at_least_12_pixels_high_at_the_small_landscape_shapes(int width, int height)
+    {
+        using var f = Level(width, height);
+        var faults = new List<string>();
+        foreach (var screen in Screens(f))
+            foreach (var text in f.Scene.FindAll<Text>())
+            {
+                if (!text.IsActiveAndEnabled || string.IsNullOrWhiteSpace(text.Value) || text.RectTransform.Canvas is not { RenderMode: CanvasRenderMode.ScreenSpace } canvas) continue;
+                // A coin's "$" is part of its picture, as small as the coin, not a text to read.
+                if (text.Object.Name == "Sign" && text.Value == "$") continue;
+                var pixels = text.FontSize * MathF.Abs(text.RectTransform.CanvasMap.Scale.Y) * canvas.ScaleFactor;
+                if (pixels < 12f) faults.Add($"{screen}: \"{text.Value}\" ({text.Object.Name}) is {pixels:0.0} px");
+            }
+        Assert.Empty(faults.Distinct());
+    }
+
+    [Theory]
+    [InlineData(150, 1.5f, 1f)]
+    [InlineData(75, 0.75f, 0.75f)]
+    [InlineData(100, 1f, 1f)]
+    public void The_ui_scale_sizes_the_hud_and_grows_a_screen_only_as_far_as_the_window_has_room(int percent, float hud, float startScreen)
+    {
+        using var f = Level(1920, 1080);
+        // Two blocks that neither pulse nor bump.
+        var money = Find(f.Scene, "LevelCaption");
+        var play = Find(f.Scene, "Title");
+        var (moneyAt100, playAt100) = (money.CanvasRect.Height, play.CanvasRect.Height);
+        DisplaySettings.SetUiScale(f.Game.Runtime, percent);
+        f.Run(0.2f);
+        Assert.Equal(percent / 100f, f.Game.Runtime.Settings.UiScale, 3);
+        // The start screen needs the whole 1080 × 1920 design, which a 16:9 window's height already fills.
+        Assert.Equal(startScreen * playAt100, play.CanvasRect.Height, 1);
+        f.StartRun();
+        f.Run(1f);
+        Assert.Equal(hud * moneyAt100, money.CanvasRect.Height, 1);
+        AssertApart(f, Hud.Select(n => Find(f.Scene, n)), $"HUD at {percent} %");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
 
@@ -6,10 +7,28 @@ namespace Shamble.Game.Content.Behaviours;
 
 /// <summary>
 /// Makes a world-space popup pop in, rise and fade over its life: the "+$" that floats up where a person was
-/// turned. The popup's owner destroys it; this only animates it.
+/// turned. The popup's owner destroys it; this only animates it. Popups that start close together in place and
+/// time stack one above the other (up to <see cref="Lanes"/> high) rather than on top of each other, so each
+/// stays readable.
 /// </summary>
 public sealed class FloatAway : Script
 {
+    /// <summary>How many popups stack above one another before the next starts at the bottom again.</summary>
+    public const int Lanes = 4;
+
+    /// <summary>World units between two stacked popups (a popup's text is about one unit high).</summary>
+    public const float LaneHeight = 1.05f;
+
+    // A popup is about three units wide; one that started less than this long ago is still low enough to be covered.
+    private const float LaneWidth = 3.2f;
+    private const float LaneSeconds = 0.6f;
+
+    // The popups shown in each scene, to find a free lane; kept with the scene and gone with it.
+    private static readonly ConditionalWeakTable<Scene, List<FloatAway>> Shown = new();
+
+    private int _lane;
+    private Vector3 _start;
+    private bool _placed;
     private float _age;
     private CanvasGroup? _group;
     private Vector3 _scale;
@@ -26,8 +45,48 @@ public sealed class FloatAway : Script
         _scale = Transform.LocalScale;
     }
 
+    /// <summary>
+    /// Makes the scene's list of shown popups, so the first popup of a running level makes no garbage; called as a
+    /// level's screens are made (a scene without it makes the list with its first popup).
+    /// </summary>
+    public static void MakeRoom(Scene scene) => Shown.GetValue(scene, static _ => new List<FloatAway>(32));
+
+    /// <summary>Joins the scene's popups; the lane is taken in the first frame step, once the popup has been placed.</summary>
+    protected override void OnEnable()
+    {
+        _placed = false;
+        if (Object.Scene is { } scene) Shown.GetValue(scene, static _ => new List<FloatAway>(32)).Add(this);
+    }
+
+    /// <summary>Takes the lowest lane no popup close by and just started is in.</summary>
+    private void TakeLane()
+    {
+        _placed = true;
+        _start = Transform.Position;
+        if (Object.Scene is not { } scene || !Shown.TryGetValue(scene, out var shown)) return;
+        var lane = 0;
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var other = shown[i];
+            if (ReferenceEquals(other, this) || !other._placed || !other.Exists || other._age >= LaneSeconds) continue;
+            var d = new Vector2(other._start.X - _start.X, other._start.Z - _start.Z);
+            if (d.LengthSquared() < LaneWidth * LaneWidth && other._lane >= lane) lane = other._lane + 1;
+        }
+        _lane = lane % Lanes;
+        if (_lane > 0) Transform.Position = _start + new Vector3(0f, _lane * LaneHeight, 0f);
+    }
+
+    /// <summary>Leaves the scene's popups.</summary>
+    protected override void OnDisable()
+    {
+        if (Object.Scene is not { } scene || !Shown.TryGetValue(scene, out var shown)) return;
+        for (var i = shown.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(shown[i], this)) shown.RemoveAt(i);
+    }
+
     protected override void OnFrame()
     {
+        if (!_placed) TakeLane();
         var dt = Time.DeltaTime;
         _age += dt;
         var t = Math.Clamp(_age / Life, 0f, 1f);

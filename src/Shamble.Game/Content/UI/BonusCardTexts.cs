@@ -12,7 +12,7 @@ public static class BonusCardTexts
     /// <summary>The name shown on a turned card.</summary>
     public static readonly IReadOnlyList<string> Names = new[] { "LONG REACH", "REGENERATE", "HEAL ON KILL" };
 
-    /// <summary>One line under the name on a turned card: what the bonus does.</summary>
+    /// <summary>What the bonus does, in two short lines (the picker's outcome line says it at full size once a card is turned).</summary>
     public static readonly IReadOnlyList<string> Descriptions = new[]
     {
         "Members leap farther\nto attack",
@@ -29,10 +29,16 @@ public static class BonusCardTexts
     };
 
     /// <summary>What a card drawn again that could not grow did: nothing new, and what the player keeps; null for a number that is no bonus.</summary>
-    public static string? OwnedOutcome(int bonus) => bonus is >= 0 and < 3 ? $"{Names[bonus]}: already yours, and it stays" : null;
+    public static string? OwnedOutcome(int bonus) => bonus switch
+    {
+        0 => $"{Names[0]}: already yours; members still leap farther",
+        1 => $"{Names[1]}: already yours; members still win back lives",
+        2 => $"{Names[2]}: already yours; police kills still heal fully",
+        _ => null,
+    };
 
     /// <summary>
-    /// What a picked card did, with the strength of one card from the scene's bonus record (the defaults of a
+    /// What a picked card did, on two lines (the name, then the effect), with the strength of one card from the scene's bonus record (the defaults of a
     /// fresh record when there is none); null for a number that is no bonus.
     /// </summary>
     public static string? Outcome(int bonus, BonusSettings? settings)
@@ -42,9 +48,9 @@ public static class BonusCardTexts
         var period = settings?.time ?? 3f;
         return bonus switch
         {
-            0 => $"{Names[0]}: attacks reach {Number(reach)} farther from the next level",
-            1 => $"{Names[1]}: +{Number(lives)} life every {Number(period)} s from the next level",
-            2 => $"{Names[2]}: police kills heal fully from the next level",
+            0 => $"{Names[0]}\nattacks reach {Number(reach)} farther from the next level",
+            1 => $"{Names[1]}\n+{Number(lives)} life every {Number(period)} s from the next level",
+            2 => $"{Names[2]}\npolice kills heal fully from the next level",
             _ => null,
         };
     }

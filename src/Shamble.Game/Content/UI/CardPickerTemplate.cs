@@ -13,9 +13,10 @@ namespace Shamble.Game.Content.UI;
 
 /// <summary>
 /// The bonus-card picker of an end-of-level view: "PICK A BONUS CARD" over three face-down cards that breathe
-/// gently. The tapped card turns over with a burst behind it and shows its bonus's name and a line on what it
-/// does; the title then says what the card did; the others grey out. The view's Next button (where it has one)
-/// is the collect button: it can be pressed only once a card has been picked.
+/// gently. The tapped card turns over with a burst behind it and shows its bonus's name under its picture; the
+/// title then says, in two lines, which bonus it is and what it does; the others grey out. The view's Next
+/// button (where it has one) is the collect button: it can be pressed only once a card has been picked, and
+/// says so until then (see <see cref="LockedLook"/>); the cards come first in the view's focus order.
 /// </summary>
 public static class CardPickerTemplate
 {
@@ -23,21 +24,25 @@ public static class CardPickerTemplate
     public const int SlotCount = 3;
 
     /// <summary>Width of a card.</summary>
-    public const float CardWidth = 150f;
+    public const float CardWidth = 129f;
 
     /// <summary>Width of a slot: the card, and room for the words of its turned face.</summary>
     public const float SlotWidth = 290f;
+
+    /// <summary>What a view's locked Next says: it goes on once a card is picked.</summary>
+    public const string LockedNextCaption = "PICK A CARD";
 
     /// <summary>The picker's title before a pick.</summary>
     public const string PickTitle = "PICK A BONUS CARD";
 
     /// <summary>Height of a card.</summary>
-    public const float CardHeight = 200f;
+    public const float CardHeight = 172f;
 
     /// <summary>The bonus names shown on a turned card, by bonus number.</summary>
     public static IReadOnlyList<string> BonusNames => BonusCardTexts.Names;
 
-    private const float SlotTop = -42f;
+    // Below the title's two lines (the outcome), over the name under each card.
+    private const float SlotTop = -96f;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -62,7 +67,7 @@ public static class CardPickerTemplate
         cards.time = 0.5f;
         cards.sprites.AddRange(MetaArt.BonusFaces);
 
-        var title = Label("Title", picker.Transform, PickTitle, 40f, UiPalette.Gold, Top, new Vector2(1000f, 46f), new Vector2(0f, 4f), outline: 5f);
+        var title = Label("Title", picker.Transform, PickTitle, 44f, UiPalette.Gold, Top, new Vector2(1000f, 90f), new Vector2(0f, 0f), outline: 5f);
         // The bursts come first, so a turned card's burst lies behind every card.
         var bursts = new SceneObject[SlotCount];
         for (var i = 0; i < SlotCount; i++)
@@ -93,9 +98,9 @@ public static class CardPickerTemplate
 
     private static (Button Card, Image Face) BuildSlot(Transform picker, int index, SceneObject burst, Text title, CardReference cards)
     {
-        var slot = Element("Slot" + index, picker, Top, new Vector2(SlotWidth, CardHeight), new Vector2(SlotX(index), SlotTop));
+        var slot = Element("Slot" + index, picker, Top, new Vector2(SlotWidth, CardHeight + 48f), new Vector2(SlotX(index), SlotTop));
 
-        var back = Image("Card", slot.Transform, MetaArt.CardBack, Color.White, Middle, new Vector2(CardWidth, CardHeight), Vector2.Zero, catchesPointer: true);
+        var back = Image("Card", slot.Transform, MetaArt.CardBack, Color.White, Top, new Vector2(CardWidth, CardHeight), Vector2.Zero, catchesPointer: true);
         Label("Mark", back.Transform, "?", 110f, Color.White, Middle, new Vector2(CardWidth, CardHeight), new Vector2(0f, 4f), outline: 6f);
         var button = back.Object.Add<Button>();
         button.TargetGraphic = back;
@@ -103,18 +108,13 @@ public static class CardPickerTemplate
         button.DisabledColor = new Color(0.55f, 0.55f, 0.6f, 0.85f);
         button.OnClick.AddListener(PlayTap);
 
-        // The face keeps the card's proportions in the wider slot; its words run across the whole slot.
-        var face = Image("Face", slot.Transform, null, Color.White);
-        face.RectTransform.Stretch();
+        // The face keeps the card's proportions where the card was; its name goes under it, clear of the picture.
+        var face = Image("Face", slot.Transform, null, Color.White, Top, new Vector2(CardWidth, CardHeight), Vector2.Zero);
         face.PreserveAspect = true;
-        var caption = Label("Name", face.Transform, "", 34f, Color.White, Top, new Vector2(SlotWidth, 44f), new Vector2(0f, -10f), outline: 6f);
-        // A dark plate under the line keeps it readable over the picture.
-        Image("Plate", face.Transform, UiArt.Pill, UiPalette.Dim, new Vector2(0.5f, 0f), new Vector2(SlotWidth, 80f), new Vector2(0f, 8f));
-        var line = Label("Description", face.Transform, "", 28f, Color.White, new Vector2(0.5f, 0f), new Vector2(SlotWidth, 74f), new Vector2(0f, 11f), outline: 5f);
+        var caption = Label("Name", face.Transform, "", 38f, Color.White, new Vector2(0.5f, 0f), new Vector2(SlotWidth, 44f), new Vector2(0f, -46f), outline: 5f);
         var reveal = face.Object.Add<CardReveal>();
         reveal._face = face;
         reveal._caption = caption;
-        reveal._description = line;
         reveal._title = title;
         reveal._picker = cards;
         reveal._burst = burst;

@@ -13,6 +13,9 @@ namespace Shamble.Game.Content.UI;
 /// </summary>
 public sealed class CardReveal : Script
 {
+    /// <summary>Size of the picker's title once it says what the card did.</summary>
+    public const float OutcomeSize = 38f;
+
     /// <summary>The face whose picture tells the bonus (set by the builder).</summary>
     internal Image? _face;
 
@@ -70,7 +73,7 @@ public sealed class CardReveal : Script
         if (_title is not null && said is { } outcome)
         {
             _title.Value = outcome;
-            _title.FontSize = 34f;
+            _title.FontSize = OutcomeSize;
         }
     }
 }

@@ -32,7 +32,8 @@ internal static class FeedbackHudBuilder
     {
         var block = Element("HordeCounter", hud.Transform, TopLeft, new Vector2(230f, 84f), new Vector2(56f, -236f));
         Image("Back", block.Transform, UiArt.Pill, UiPalette.Glass).RectTransform.Stretch(24f, 4f, 0f, 4f);
-        Image("Head", block.Transform, UiArt.Head, Color.White, LeftMiddle, new Vector2(84f, 84f), Vector2.Zero);
+        var head = Image("Head", block.Transform, UiArt.Head, Color.White, LeftMiddle, new Vector2(84f, 84f), Vector2.Zero);
+        head.Object.Add<HordeIcon>()._image = head;
         var text = Label("Count", block.Transform, "0", 50f, Color.White, LeftMiddle, new Vector2(130f, 80f), new Vector2(96f, 2f), TextAnchor.MiddleLeft, 5f);
         text.RectTransform.Pivot = LeftMiddle;
         var counter = block.Object.Add<HordeCounter>();

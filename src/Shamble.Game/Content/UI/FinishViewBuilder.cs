@@ -10,9 +10,10 @@ namespace Shamble.Game.Content.UI;
 
 /// <summary>
 /// Builds one end-of-level view, top to bottom: an icon in a sunburst, the level caption, a ribbon that says
-/// what happened, a line under it, the reward block, the result panel, an empty card-picker area, and the
-/// Replay and Next buttons — or, for a view that does not go on (the horde was wiped out), one Try again
-/// button alone. The dim behind it catches the pointer, so nothing under the view is pressed.
+/// what happened, a line under it, the reward block (only on a view that pays one), the result panel, an empty
+/// card-picker area, and the Replay and Next buttons — or, for a view that does not go on (the horde was wiped
+/// out), one Try again button alone. An opaque backdrop covers the 3D view (which is then not drawn) and
+/// catches the pointer, so nothing under the view shows or is pressed; the view keeps the focus while shown.
 /// </summary>
 internal static class FinishViewBuilder
 {
@@ -28,7 +29,9 @@ internal static class FinishViewBuilder
 
     /// <summary>The look and words of one view; <paramref name="OffersNext"/> false leaves out Next (only Try again).</summary>
     public sealed record Look(string Name, string Caption, string Subtitle, Sprite Icon, Color Ribbon, Color RibbonDark, Color Burst, SoundDef? Sound,
-        bool OffersNext = true);
+        bool OffersNext = true, bool ShowsReward = true);
+
+
 
     public static FinishViewUi Build(Transform canvas, Look look)
     {
@@ -39,7 +42,14 @@ internal static class FinishViewBuilder
         var view = Element("View", root.Transform);
         view.Stretch();
         if (look.Sound is not null) view.Object.Add<SoundOnShow>()._cue = look.Sound;
-        Image("Dim", view.Transform, null, UiPalette.Dim, catchesPointer: true).RectTransform.Stretch();
+        var backdrop = Image("Dim", view.Transform, null, UiPalette.Backdrop, catchesPointer: true);
+        backdrop.RectTransform.Stretch();
+        backdrop.Object.Add<ScreenCover>();
+        view.Object.Add<FocusScope>();
+        var content = Element("Content", view.Transform);
+        content.Stretch();
+        UiScaleRoot.Add(content, new Vector2(1080f, 1920f));
+        view = content;
 
         // As tall as its content (the subtitle ends 620 below its top), so it stops above the reward block.
         var header = Element("Header", view.Transform, Top, new Vector2(1080f, 640f), new Vector2(0f, -180f));
@@ -53,46 +63,61 @@ internal static class FinishViewBuilder
         var caption = Label("Caption", ribbon.Transform, look.Caption, 92f, Color.White, Middle, new Vector2(940f, 150f), new Vector2(0f, 4f), outline: 8f);
         Label("Subtitle", header.Transform, look.Subtitle, 50f, Color.White, Top, new Vector2(980f, 80f), new Vector2(0f, -540f), outline: 4f);
 
-        var reward = Element("RewardBlock", view.Transform, Top, new Vector2(560f, 128f), new Vector2(0f, -845f));
-        Image("Back", reward.Transform, UiArt.Pill, UiPalette.Glass).RectTransform.Stretch();
-        Label("Label", reward.Transform, "REWARD", 42f, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(210f, 80f), new Vector2(34f, 0f), outline: 4f);
-        Coin("Coin", reward.Transform, new Vector2(0f, 0.5f), 100f, new Vector2(250f, 0f));
-        var earn = Label("Amount", reward.Transform, "$0", 64f, Color.White, new Vector2(0f, 0.5f), new Vector2(200f, 100f), new Vector2(364f, 0f), TextAnchor.MiddleLeft, 5f);
+        // A view that never pays a reward has no reward row: "$0" above the run's cash would read as a contradiction.
+        SceneObject? rewardBlock = null;
+        Text? earn = null;
+        if (look.ShowsReward)
+        {
+            var reward = Element("RewardBlock", view.Transform, Top, new Vector2(560f, 128f), new Vector2(0f, -845f));
+            Image("Back", reward.Transform, UiArt.Pill, UiPalette.Glass).RectTransform.Stretch();
+            Label("Label", reward.Transform, "REWARD", 42f, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(210f, 80f), new Vector2(34f, 0f), outline: 4f);
+            Coin("Coin", reward.Transform, new Vector2(0f, 0.5f), 100f, new Vector2(250f, 0f));
+            earn = Label("Amount", reward.Transform, "$0", 64f, Color.White, new Vector2(0f, 0.5f), new Vector2(200f, 100f), new Vector2(364f, 0f), TextAnchor.MiddleLeft, 5f);
+            rewardBlock = reward.Object;
+        }
 
         var panel = BuildResultPanel(view.Transform);
-        var cards = Element("CardPickerArea", view.Transform, Top, new Vector2(960f, 240f), new Vector2(0f, -1395f));
+        var cards = Element("CardPickerArea", view.Transform, Top, new Vector2(960f, 320f), new Vector2(0f, -1388f));
 
         Button replay;
         Button? next = null;
         if (look.OffersNext)
         {
-            replay = ChunkyButton("ReplayButton", view.Transform, Bottom, new Vector2(400f, 150f), new Vector2(-240f, 110f),
+            replay = ChunkyButton("ReplayButton", view.Transform, Bottom, new Vector2(400f, 150f), new Vector2(-240f, 46f),
                 UiPalette.Blue, UiPalette.BlueDark, "REPLAY", 62f);
-            next = ChunkyButton("NextButton", view.Transform, Bottom, new Vector2(440f, 150f), new Vector2(220f, 110f),
+            next = ChunkyButton("NextButton", view.Transform, Bottom, new Vector2(440f, 150f), new Vector2(220f, 46f),
                 UiPalette.Green, UiPalette.GreenDark, "NEXT", 72f);
             next.OnClick.Bind(finish, nameof(FinishView.OnCollect));
             next.DefaultFocus = true;
+            var locked = next.Object.Add<LockedLook>();
+            locked._button = next;
+            locked._face = FaceOf(next).Object.Get<Image>();
+            locked._lip = next.Transform.GetChild(1).Object.Get<Image>();
+            locked._caption = FaceOf(next).GetChild(1).Object.Get<Text>();
+            locked._lockedCaption = CardPickerTemplate.LockedNextCaption;
+            locked._lockedSize = 50f;
         }
         else
         {
-            replay = ChunkyButton("ReplayButton", view.Transform, Bottom, new Vector2(560f, 150f), new Vector2(0f, 110f),
+            replay = ChunkyButton("ReplayButton", view.Transform, Bottom, new Vector2(560f, 150f), new Vector2(0f, 46f),
                 UiPalette.Green, UiPalette.GreenDark, TryAgainCaption, 68f);
             replay.DefaultFocus = true;
         }
 
         // Hidden from the start, so the result panel that later work puts here starts only when the view opens.
-        view.Object.SetActive(false);
-        finish._view = view.Object;
-        finish._earn = reward.Object;
+        var shown = finish.Object.Transform.GetChild(0).Object;
+        shown.SetActive(false);
+        finish._view = shown;
+        finish._earn = rewardBlock;
         finish._earnText = earn;
         finish._levelText = level;
         return new FinishViewUi
         {
             View = finish,
-            Root = view.Object,
+            Root = shown,
             Caption = caption,
             LevelCaption = level,
-            RewardBlock = reward.Object,
+            RewardBlock = rewardBlock,
             RewardText = earn,
             ResultPanel = panel,
             CardPickerArea = cards,

@@ -19,11 +19,11 @@ public sealed class FinishViewUi
     /// <summary>The level caption ("Level 1").</summary>
     public required Text LevelCaption { get; init; }
 
-    /// <summary>The reward block and its amount.</summary>
-    public required SceneObject RewardBlock { get; init; }
+    /// <summary>The reward block; null on a view that pays no reward (the horde was wiped out).</summary>
+    public required SceneObject? RewardBlock { get; init; }
 
-    /// <summary>The reward's amount ("$0").</summary>
-    public required Text RewardText { get; init; }
+    /// <summary>The reward's amount ("$0"); null with the block.</summary>
+    public required Text? RewardText { get; init; }
 
     /// <summary>The result panel area.</summary>
     public required ResultPanelUi ResultPanel { get; init; }

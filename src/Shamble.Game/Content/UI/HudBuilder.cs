@@ -24,6 +24,8 @@ internal static class HudBuilder
     {
         var hud = Element("Hud", canvas);
         hud.Stretch();
+        // The HUD's corners and top row need a frame of 1080 × 1000 units: it grows with the UI scale where that is left.
+        UiScaleRoot.Add(hud, new Vector2(1080f, 1000f));
         ui.Hud = hud.Object;
 
         var moneyView = hud.Object.Add<MoneyView>();
@@ -71,11 +73,13 @@ internal static class HudBuilder
 
         var best = Element("BestMarker", track.Transform, LeftMiddle, new Vector2(16f, 62f), Vector2.Zero, Middle);
         Image("Tick", best.Transform, UiArt.Pill, UiPalette.Gold).RectTransform.Stretch();
-        var bestLabel = Label("Best", best.Transform, "BEST", 26f, UiPalette.Gold, new Vector2(0.5f, 0f), new Vector2(120f, 34f), new Vector2(0f, -2f), outline: 3f);
+        var bestLabel = Label("Best", best.Transform, "BEST", 36f, UiPalette.Gold, new Vector2(0.5f, 0f), new Vector2(140f, 44f), new Vector2(0f, -2f), outline: 3f);
         bestLabel.RectTransform.Pivot = new Vector2(0.5f, 1f);
         best.Object.SetActive(false);
 
-        var current = Image("CurrentMarker", track.Transform, UiArt.Head, Color.White, LeftMiddle, new Vector2(78f, 78f), Vector2.Zero).RectTransform;
+        var head = Image("CurrentMarker", track.Transform, UiArt.Head, Color.White, LeftMiddle, new Vector2(78f, 78f), Vector2.Zero);
+        head.Object.Add<HordeIcon>()._image = head;
+        var current = head.RectTransform;
         current.Pivot = Middle;
 
         Image("Flag", root.Transform, UiArt.Flag, Color.White, new Vector2(1f, 0.5f), new Vector2(92f, 92f), new Vector2(40f, 18f));

@@ -20,6 +20,12 @@ public sealed class LevelUi : Component
     /// <summary>The start screen's component.</summary>
     public StartMenu StartMenu { get; internal set; } = null!;
 
+    /// <summary>The start screen's level line and idea.</summary>
+    public LevelTitle LevelTitle { get; internal set; } = null!;
+
+    /// <summary>The start screen's settings button (the HUD's shows only during play).</summary>
+    public Button StartSettingsButton { get; internal set; } = null!;
+
     /// <summary>The tap-to-play prompt of the start screen.</summary>
     public RectTransform TapToPlayPrompt { get; internal set; } = null!;
 
@@ -67,6 +73,12 @@ public sealed class LevelUi : Component
 
     /// <summary>The pause panel, over everything else.</summary>
     public SceneObject PausePanel { get; internal set; } = null!;
+
+    /// <summary>Makes room, as the level loads, for the "+$" popups it will show (they stack when they come together).</summary>
+    protected override void OnCreate()
+    {
+        if (Object.Scene is { } scene) Behaviours.FloatAway.MakeRoom(scene);
+    }
 
     /// <summary>The win view (<c>_success</c>): the match rules open it when the horde has been wiped out.</summary>
     public FinishViewUi WinView { get; internal set; } = null!;

@@ -54,7 +54,7 @@ public static class LevelUiTemplate
         SettingsPanelBuilder.Build(root.Transform, ui);
         ui.WinView = FinishViewBuilder.Build(root.Transform, new FinishViewBuilder.Look(
             "WinView", WipedOutCaption, "The city fought back... this time!", UiArt.Skull,
-            UiPalette.Purple, UiPalette.PurpleDark, UiPalette.Purple.WithAlpha(0.9f), null, OffersNext: false));
+            UiPalette.Purple, UiPalette.PurpleDark, UiPalette.Purple.WithAlpha(0.9f), null, OffersNext: false, ShowsReward: false));
         ui.LoseView = FinishViewBuilder.Build(root.Transform, new FinishViewBuilder.Look(
             "LoseView", FinishReachedCaption, "Your horde broke through the city!", UiArt.Flag,
             UiPalette.Green, UiPalette.GreenDark, UiPalette.Gold, null));
@@ -75,6 +75,7 @@ public static class LevelUiTemplate
         }
 
         ui.SettingsButton.Get<Button>()!.OnClick.Bind(ui.Settings, nameof(SettingsHandler.OpenView));
+        ui.StartSettingsButton.OnClick.Bind(ui.Settings, nameof(SettingsHandler.OpenView));
         return ui;
     }
 }

@@ -9,8 +9,8 @@ namespace Shamble.Game.Content.UI;
 
 /// <summary>
 /// Builds the pause panel: a dim over everything that catches the pointer (nothing under it is pressed), and a
-/// card with "PAUSED" and the Resume, Restart level, Settings and Quit buttons, top to bottom; Resume takes a key
-/// press when nothing has the focus.
+/// card with "PAUSED" and the Resume, Restart level, Settings and Quit buttons, top to bottom; Resume has the
+/// focus when it opens. Quit asks first, on a card of its own over the panel: Back (with the focus) or Quit.
 /// </summary>
 internal static class PausePanelBuilder
 {
@@ -19,6 +19,9 @@ internal static class PausePanelBuilder
 
     /// <summary>The buttons' object names, top to bottom.</summary>
     public static readonly IReadOnlyList<string> ButtonNames = new[] { "ResumeButton", "RestartButton", "PauseSettingsButton", "QuitButton" };
+
+    /// <summary>The quit question's buttons, left to right.</summary>
+    public static readonly IReadOnlyList<string> ConfirmNames = new[] { "QuitBackButton", "QuitYesButton" };
 
     public static PauseMenu Build(Transform canvas, SettingsHandler settings)
     {
@@ -29,7 +32,11 @@ internal static class PausePanelBuilder
         var view = Element("PausePanel", root.Transform);
         view.Stretch();
         Image("Dim", view.Transform, null, UiPalette.Dim, catchesPointer: true).RectTransform.Stretch();
-        var card = Element("PauseCard", view.Transform, Middle, new Vector2(820f, 1000f), Vector2.Zero);
+        var scaler = Element("PauseScaler", view.Transform);
+        scaler.Stretch();
+        UiScaleRoot.Add(scaler, new Vector2(880f, 1060f));
+        var card = Element("PauseCard", scaler.Transform, Middle, new Vector2(820f, 1000f), Vector2.Zero);
+        card.Object.Add<FocusScope>();
         card.Object.Add<PopIn>()._seconds = 0.25f;
         Image("Shadow", card.Transform, UiArt.Card, UiPalette.Shadow).RectTransform.Stretch(-6f, -18f, -6f, 6f);
         Image("Back", card.Transform, UiArt.Card, UiPalette.Paper, catchesPointer: true).RectTransform.Stretch();
@@ -42,12 +49,39 @@ internal static class PausePanelBuilder
         resume.OnClick.Bind(menu, nameof(PauseMenu.Resume));
         Row(card.Transform, ButtonNames[1], "RESTART LEVEL", 1, UiPalette.Blue, UiPalette.BlueDark).OnClick.Bind(menu, nameof(PauseMenu.Restart));
         Row(card.Transform, ButtonNames[2], "SETTINGS", 2, UiPalette.Orange, UiPalette.OrangeDark).OnClick.Bind(menu, nameof(PauseMenu.OpenSettings));
-        Row(card.Transform, ButtonNames[3], "QUIT", 3, UiPalette.Red, UiPalette.RedDark).OnClick.Bind(menu, nameof(PauseMenu.Quit));
-        Label("Keys", card.Transform, "Esc or Start: resume", 34f, UiPalette.InkSoft, new Vector2(0.5f, 0f), new Vector2(700f, 50f), new Vector2(0f, 36f));
+        Row(card.Transform, ButtonNames[3], "QUIT", 3, UiPalette.Red, UiPalette.RedDark).OnClick.Bind(menu, nameof(PauseMenu.AskQuit));
+        var keys = Label("Keys", card.Transform, "Esc or Start: resume", 36f, UiPalette.InkSoft, new Vector2(0.5f, 0f), new Vector2(700f, 50f), new Vector2(0f, 36f));
 
         menu._panel = view.Object;
+        menu._keysText = keys;
+        menu._confirm = BuildQuitQuestion(view.Transform, menu);
         menu._settings = settings;
         return menu;
+    }
+
+    private static SceneObject BuildQuitQuestion(Transform view, PauseMenu menu)
+    {
+        var root = Element("QuitQuestion", view);
+        root.Stretch();
+        Image("Dim", root.Transform, null, UiPalette.Dim, catchesPointer: true).RectTransform.Stretch();
+        var scaler = Element("QuitScaler", root.Transform);
+        scaler.Stretch();
+        UiScaleRoot.Add(scaler, new Vector2(880f, 560f));
+        var card = Element("QuitCard", scaler.Transform, Middle, new Vector2(820f, 500f), Vector2.Zero);
+        card.Object.Add<FocusScope>();
+        card.Object.Add<PopIn>()._seconds = 0.2f;
+        Image("Shadow", card.Transform, UiArt.Card, UiPalette.Shadow).RectTransform.Stretch(-6f, -18f, -6f, 6f);
+        Image("Back", card.Transform, UiArt.Card, UiPalette.Paper, catchesPointer: true).RectTransform.Stretch();
+        Label("Question", card.Transform, "QUIT SHAMBLE?", 72f, UiPalette.Ink, Top, new Vector2(760f, 110f), new Vector2(0f, -50f));
+        Label("Note", card.Transform, "Your money, upgrades and cards are kept.", 38f, UiPalette.InkSoft, Top, new Vector2(760f, 60f), new Vector2(0f, -170f));
+        var back = ChunkyButton(ConfirmNames[0], card.Transform, new Vector2(0.5f, 0f), new Vector2(340f, 130f), new Vector2(-185f, 60f),
+            UiPalette.Green, UiPalette.GreenDark, "BACK", 58f);
+        back.DefaultFocus = true;
+        back.OnClick.Bind(menu, nameof(PauseMenu.CancelQuit));
+        ChunkyButton(ConfirmNames[1], card.Transform, new Vector2(0.5f, 0f), new Vector2(340f, 130f), new Vector2(185f, 60f),
+            UiPalette.Red, UiPalette.RedDark, "QUIT", 58f).OnClick.Bind(menu, nameof(PauseMenu.Quit));
+        root.Object.SetActive(false);
+        return root.Object;
     }
 
     private static Button Row(Transform card, string name, string caption, int index, Color face, Color lip) =>

@@ -8,15 +8,20 @@ using static Shamble.Game.Content.UI.UiFactory;
 namespace Shamble.Game.Content.UI;
 
 /// <summary>
-/// Builds the start screen: the title, room for the upgrade menu, the play button (it squashes when the
-/// level starts) and the pulsing "TAP TO PLAY" prompt. A clear backdrop catches the pointer so the joystick
-/// under it does not wake on the starting tap.
+/// Builds the start screen around the horde, which stands in the middle band of the screen: at the top the level
+/// line ("LEVEL 1 — MAIN STREET") and the level's idea, then the play button (it squashes when the level starts)
+/// and the pulsing "TAP TO PLAY" prompt; at the bottom the room for the upgrade menu; a settings button at the
+/// top right, where the HUD's shows during play. A clear backdrop catches the pointer so the joystick under it
+/// does not wake on the starting tap. The screen keeps the focus while shown, starting on Play.
 /// </summary>
 internal static class StartScreenBuilder
 {
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    /// <summary>Distance of the level line from the top: below the HUD's caption, bar and horde counter.</summary>
+    public const float TitleTop = 330f;
 
     public static void Build(Transform canvas, LevelUi ui)
     {
@@ -30,27 +35,51 @@ internal static class StartScreenBuilder
         Shade("TopShade", view.Transform, UiArt.FadeTop, 0.45f, top: true, 760f);
         Shade("BottomShade", view.Transform, UiArt.Fade, 0.6f, top: false, 900f);
 
-        var title = Element("Title", view.Transform, Top, new Vector2(1000f, 340f), new Vector2(0f, -300f));
+        view.Object.Add<FocusScope>();
+        var content = Element("Content", view.Transform);
+        content.Stretch();
+        UiScaleRoot.Add(content, new Vector2(1080f, 1920f));
+
+        var title = Element("Title", content.Transform, Top, new Vector2(1000f, 232f), new Vector2(0f, -TitleTop));
         title.Object.Add<PopIn>()._seconds = 0.45f;
-        Label("Shadow", title.Transform, "SHAMBLE", 176f, UiPalette.GreenDark, Top, new Vector2(1000f, 200f), new Vector2(0f, -12f), outline: 12f);
-        Label("Name", title.Transform, "SHAMBLE", 176f, UiPalette.Green, Top, new Vector2(1000f, 200f), Vector2.Zero, outline: 12f);
-        Label("Tagline", title.Transform, "GROW THE HORDE!", 58f, UiPalette.Gold, Top, new Vector2(900f, 80f), new Vector2(0f, -210f), outline: 6f);
+        var line = Label("LevelLine", title.Transform, "LEVEL 1", 72f, UiPalette.Green, Top, new Vector2(1000f, 90f), Vector2.Zero, outline: 8f);
+        // Up to three lines: the level format allows an idea of 120 characters.
+        var idea = Label("Idea", title.Transform, "", 38f, Color.White, Top, new Vector2(1000f, 140f), new Vector2(0f, -92f), outline: 5f);
+        var levelTitle = title.Object.Add<LevelTitle>();
+        levelTitle._title = line;
+        levelTitle._idea = idea;
+        ui.LevelTitle = levelTitle;
 
-        ui.UpgradeArea = Element("UpgradeArea", view.Transform, Bottom, new Vector2(960f, 420f), new Vector2(0f, 600f));
+        // The upgrade menu's panel stands on this area's bottom edge, just above the window's.
+        ui.UpgradeArea = Element("UpgradeArea", content.Transform, Bottom, new Vector2(960f, 420f), new Vector2(0f, 40f));
 
-        var playPulse = Element("PlayButtonPulse", view.Transform, Bottom, new Vector2(560f, 190f), new Vector2(0f, 360f));
+        var gear = ChunkyButton("StartSettingsButton", content.Transform, new Vector2(1f, 1f), new Vector2(116f, 116f), new Vector2(-40f, -40f),
+            UiPalette.Blue, UiPalette.BlueDark, sprite: UiArt.Round);
+        Image("Gear", FaceOf(gear), UiArt.Gear, Color.White, Middle, new Vector2(76f, 76f), Vector2.Zero);
+        ui.StartSettingsButton = gear;
+
+        var playPulse = Element("PlayButtonPulse", content.Transform, Top, new Vector2(560f, 190f), new Vector2(0f, -TitleTop - 242f));
         playPulse.Object.Add<Pulse>();
         var play = ChunkyButton("PlayButton", playPulse.Transform, Middle, new Vector2(560f, 176f), Vector2.Zero,
             UiPalette.Green, UiPalette.GreenDark, "PLAY", 96f);
         play.OnClick.Bind(menu, nameof(StartMenu.OnClick));
         play.DefaultFocus = true;
 
-        var prompt = Element("TapToPlay", view.Transform, Bottom, new Vector2(760f, 120f), new Vector2(0f, 200f));
+        var prompt = Element("TapToPlay", content.Transform, Top, new Vector2(760f, 100f), new Vector2(0f, -TitleTop - 452f));
         var promptPulse = prompt.Object.Add<Pulse>();
         promptPulse._amount = 0.1f;
         promptPulse._rate = 1.4f;
         Image("Hand", prompt.Transform, UiArt.Hand, Color.White, new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(60f, 0f));
         Label("Text", prompt.Transform, "TAP TO PLAY", 64f, Color.White, Middle, new Vector2(600f, 100f), new Vector2(50f, 0f), outline: 6f);
+
+        // The level editor opens on the level shown; the game closes first.
+        // It stands at the right, just above the upgrade panel, clear of the horde in the middle.
+        var editor = ChunkyButton("LevelEditorButton", content.Transform, new Vector2(1f, 0f), new Vector2(300f, 72f), new Vector2(-40f, 540f),
+            UiPalette.Purple, UiPalette.PurpleDark, "LEVEL EDITOR", 36f);
+        editor.OnClick.AddListener(() =>
+        {
+            if (Engine.Loop.Runtime.Current is { ActiveScene: { } scene } runtime) Editor.LevelEditorRequest.Request(runtime, scene.BuildIndex);
+        });
 
         menu._view = view.Object;
         menu._squashObject = play.Transform;

@@ -17,6 +17,7 @@ public static class UiArt
     private static readonly Lazy<Sprite> _flag = new(PaintFlag);
     private static readonly Lazy<Sprite> _skull = new(PaintSkull);
     private static readonly Lazy<Sprite> _head = new(PaintHead);
+    private static readonly Lazy<Sprite> _headColourBlind = new(PaintHeadColourBlind);
     private static readonly Lazy<Sprite> _hand = new(PaintHand);
     private static readonly Lazy<Sprite> _sunburst = new(PaintSunburst);
     private static readonly Lazy<Sprite> _fade = new(() => Sprite.Paint(4, 128, (_, y) => Color.White.WithAlpha(FadeAlpha(y)), "Fade"));
@@ -54,6 +55,9 @@ public static class UiArt
 
     /// <summary>A green horde head with white eyes (the leader on the distance bar).</summary>
     public static Sprite Head => _head.Value;
+
+    /// <summary>The horde's head in the colour-blind palette (violet with a deep purple rim).</summary>
+    public static Sprite HeadColourBlind => _headColourBlind.Value;
 
     /// <summary>A white pointing hand (tap hints).</summary>
     public static Sprite Hand => _hand.Value;
@@ -131,14 +135,19 @@ public static class UiArt
         return Cut(Cut(Cut(head, eyes), nose), Union(teeth, Box(p, new(0.5f, 0.8f), new(0.012f, 0.06f))));
     }, Color.White);
 
-    private static Sprite PaintHead()
+    private static Sprite PaintHead() => PaintHead("Head", UiPalette.Green, UiPalette.GreenDark);
+
+    private static Sprite PaintHeadColourBlind() =>
+        PaintHead("HeadColourBlind", Figures.ColourBlindPalette.MemberSkin, Figures.ColourBlindPalette.MemberHair);
+
+    private static Sprite PaintHead(string name, Color skin, Color rim)
     {
-        return PaintLayers("Head", 96,
-            (p => Circle(p, new(0.5f, 0.5f), 0.47f), UiPalette.GreenDark),
-            (p => Circle(p, new(0.5f, 0.47f), 0.41f), UiPalette.Green),
+        return PaintLayers(name, 96,
+            (p => Circle(p, new(0.5f, 0.5f), 0.47f), rim),
+            (p => Circle(p, new(0.5f, 0.47f), 0.41f), skin),
             (p => Union(Circle(p, new(0.35f, 0.45f), 0.13f), Circle(p, new(0.66f, 0.43f), 0.1f)), Color.White),
             (p => Union(Circle(p, new(0.37f, 0.47f), 0.055f), Circle(p, new(0.64f, 0.45f), 0.045f)), UiPalette.Ink),
-            (p => Box(p, new(0.52f, 0.7f), new(0.14f, 0.03f), 0.03f), UiPalette.GreenDark));
+            (p => Box(p, new(0.52f, 0.7f), new(0.14f, 0.03f), 0.03f), rim));
     }
 
     private static Sprite PaintHand() => Paint("Hand", 128, p =>

@@ -24,6 +24,7 @@ internal static class UiPalette
     public static readonly Color Switch = Color.FromHex("#C9C6D6");
     public static readonly Color Shadow = new(0.08f, 0.05f, 0.18f, 0.35f);
     public static readonly Color Dim = new(0.07f, 0.05f, 0.16f, 0.62f);
+    public static readonly Color Backdrop = new(0.11f, 0.08f, 0.22f, 1f);
     public static readonly Color Glass = new(0.1f, 0.08f, 0.22f, 0.45f);
     public static readonly Color Outline = new(0.1f, 0.07f, 0.2f, 0.85f);
 }

@@ -79,6 +79,8 @@ public static class UpgradePanelTemplate
         menu.upgradePowerRef = power.Reference;
         menu.upgradeRewardRef = reward.Reference;
         speed.Reference.btn!.OnClick.Bind(menu, nameof(UpgradeReference.UpgradeSpeed));
+        // While the first-purchase hint hides Play, the focus starts on the first upgrade (Play, above, comes first otherwise).
+        speed.Reference.btn.DefaultFocus = true;
         power.Reference.btn!.OnClick.Bind(menu, nameof(UpgradeReference.UpgradePower));
         reward.Reference.btn!.OnClick.Bind(menu, nameof(UpgradeReference.UpgradeReward));
 
@@ -90,7 +92,8 @@ public static class UpgradePanelTemplate
         power.Colour.hand = menu.hand2.Transform;
         reward.Colour.hand = menu.hand3.Transform;
 
-        var hintText = Label("HintCaption", panel.Transform, "BUY YOUR FIRST UPGRADE!", 58f, UiPalette.Gold, Bottom, new Vector2(1000f, 80f), new Vector2(0f, -210f), outline: 6f);
+        // Over the panel: under it is the window's edge.
+        var hintText = Label("HintCaption", panel.Transform, "BUY YOUR FIRST UPGRADE!", 58f, UiPalette.Gold, Bottom, new Vector2(1000f, 80f), new Vector2(0f, CardHeight + 130f), outline: 6f);
         hintText.Object.Add<Pulse>()._amount = 0.08f;
         hintText.Object.SetActive(false);
         var caption = panel.Add<HintCaption>();
@@ -138,7 +141,7 @@ public static class UpgradePanelTemplate
         var value = Label("Value", card.Transform, "0", 82f, UiPalette.Ink, Top, new Vector2(CardWidth, 90f), new Vector2(0f, -214f));
         var gainPill = Element("GainPill", card.Transform, Top, new Vector2(150f, 46f), new Vector2(0f, -306f));
         Image("Back", gainPill.Transform, UiArt.Pill, UiPalette.Green.WithAlpha(0.2f)).RectTransform.Stretch();
-        var gain = Label("Gain", gainPill.Transform, "+0", 34f, UiPalette.GreenDark, Middle, new Vector2(150f, 46f), Vector2.Zero);
+        var gain = Label("Gain", gainPill.Transform, "+0", 36f, UiPalette.GreenDark, Middle, new Vector2(150f, 46f), Vector2.Zero);
 
         // The face is white and the button tints it: green while it can be pressed, grey while it cannot.
         var button = ChunkyButton(row.Name + "Button", card.Transform, Bottom, new Vector2(CardWidth - 36f, 112f), new Vector2(0f, 18f),
@@ -155,7 +158,7 @@ public static class UpgradePanelTemplate
         button.OnClick.AddListener(PlayUpgrade);
 
         var face = FaceOf(button);
-        var caption = Label("Caption", face, "UPGRADE", 34f, CaptionEnabled, Top, new Vector2(CardWidth - 36f, 44f), new Vector2(0f, -8f), outline: 4f);
+        var caption = Label("Caption", face, "UPGRADE", 36f, CaptionEnabled, Top, new Vector2(CardWidth - 36f, 44f), new Vector2(0f, -8f), outline: 4f);
         Coin("Coin", face, Bottom, 46f, new Vector2(-64f, 12f));
         var price = Label("Price", face, "$0", 44f, PriceEnabled, Bottom, new Vector2(170f, 54f), new Vector2(26f, 8f), outline: 4f);
 
@@ -173,7 +176,8 @@ public static class UpgradePanelTemplate
     /// <summary>A hand below a card's button, pointing up at it and tapping, with a ripple at the fingertip.</summary>
     private static SceneObject BuildHand(Transform panel, UpdateColor target, float x)
     {
-        var hint = Element("Hand" + target.Object.Name, panel, Bottom, new Vector2(150f, 150f), new Vector2(x + 74f, -96f));
+        // Over the lower half of the button: the panel stands on the window's bottom edge, so there is no room below it.
+        var hint = Element("Hand" + target.Object.Name, panel, Bottom, new Vector2(150f, 150f), new Vector2(x + 74f, -16f));
         var anim = Element("HandAnimation", hint.Transform);
         anim.Stretch();
         Image("Ripple", anim.Transform, UiArt.Ring, UiPalette.Gold.WithAlpha(0.9f), new Vector2(0.42f, 0.8f), new Vector2(96f, 96f), Vector2.Zero);

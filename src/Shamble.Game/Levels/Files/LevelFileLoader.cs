@@ -14,13 +14,18 @@ public static class LevelFileLoader
     /// <summary>Largest level file read; anything bigger is not a level.</summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;
 
+    /// <summary>Deepest nesting of lists and objects read.</summary>
+    public const int MaxDepth = 16;
+
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        // A null where the level needs a value (a name, a list) is refused at its field, as any value of the wrong shape.
+        RespectNullableAnnotations = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        MaxDepth = 16,
+        MaxDepth = MaxDepth,
         Converters = { new Vector3ArrayConverter(), new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
         TypeInfoResolver = LevelFileJson.Default,
     };
@@ -71,11 +76,24 @@ public static class LevelFileLoader
             throw new LevelFileException(fileName, path, Describe(e), e);
         }
         if (level is null) throw new LevelFileException(fileName, "", "the file holds null instead of a level");
-        // Lists are bounded before anything walks them; the ranges come after the sense checks, whose messages say more.
-        LevelFileLimits.CheckCounts(level, fileName);
-        LevelFileValidator.Check(level, fileName);
-        LevelFileLimits.CheckRanges(level, fileName);
+        LevelFileRules.Check(level, fileName);
         return level;
+    }
+
+    /// <summary>
+    /// Reads a level's JSON text without the checks beyond its shape: a draft the editor saved with faults still in it
+    /// (the editor shows them). Unknown fields and values of the wrong type are refused as by <see cref="Parse(ReadOnlySpan{byte}, string)"/>.
+    /// </summary>
+    public static LevelFile ParseDraft(ReadOnlySpan<byte> json, string fileName)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<LevelFile>(json, Options) ?? throw new LevelFileException(fileName, "", "the file holds null instead of a level");
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFileException(fileName, CleanPath(e.Path), Describe(e), e);
+        }
     }
 
     /// <summary>Reads and checks a level from its JSON text.</summary>
@@ -94,6 +112,7 @@ public static class LevelFileLoader
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         if (cut > 0) message = message[..cut];
         if (message.Contains("could not be mapped", StringComparison.Ordinal)) message = "unknown field (" + message + ")";
+        if (message.Contains("allow null values", StringComparison.Ordinal) || message.Contains("allow setting null values", StringComparison.Ordinal)) message = "is null; this field needs a value";
         var where = e.LineNumber is long line ? $" (line {line + 1})" : "";
         return message.TrimEnd('.') + where;
     }
