@@ -26,6 +26,10 @@ public sealed class FloatAway : Script
     // The popups shown in each scene, to find a free lane; kept with the scene and gone with it.
     private static readonly ConditionalWeakTable<Scene, List<FloatAway>> Shown = new();
 
+    // Made with the type, as the level loads: a lambda's delegate is made the first time it runs, which would be
+    // the first popup of the run.
+    private static readonly ConditionalWeakTable<Scene, List<FloatAway>>.CreateValueCallback NewList = static _ => new List<FloatAway>(32);
+
     private int _lane;
     private Vector3 _start;
     private bool _placed;
@@ -49,13 +53,13 @@ public sealed class FloatAway : Script
     /// Makes the scene's list of shown popups, so the first popup of a running level makes no garbage; called as a
     /// level's screens are made (a scene without it makes the list with its first popup).
     /// </summary>
-    public static void MakeRoom(Scene scene) => Shown.GetValue(scene, static _ => new List<FloatAway>(32));
+    public static void MakeRoom(Scene scene) => Shown.GetValue(scene, NewList);
 
     /// <summary>Joins the scene's popups; the lane is taken in the first frame step, once the popup has been placed.</summary>
     protected override void OnEnable()
     {
         _placed = false;
-        if (Object.Scene is { } scene) Shown.GetValue(scene, static _ => new List<FloatAway>(32)).Add(this);
+        if (Object.Scene is { } scene) Shown.GetValue(scene, NewList).Add(this);
     }
 
     /// <summary>Takes the lowest lane no popup close by and just started is in.</summary>

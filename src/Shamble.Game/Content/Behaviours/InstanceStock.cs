@@ -23,7 +23,11 @@ public sealed class InstanceStock : Script
     /// <summary>"+$" popups made ahead at least: conversions come in bursts, each popup lives 1.5 s.</summary>
     public const int Popups = 6;
 
-    /// <summary>People per extra popup made ahead: a big horde on a crowded street turns many people in 1.5 s.</summary>
+    /// <summary>
+    /// People per extra popup made ahead: a big horde on a crowded street turns many people in 1.5 s. An area's
+    /// people wake together and can all be turned inside one popup's life, so there are never fewer popups than
+    /// the most people one area wakes.
+    /// </summary>
     public const int PeoplePerPopup = 8;
 
     /// <summary>"+$" popups made ahead at most.</summary>
@@ -69,9 +73,21 @@ public sealed class InstanceStock : Script
         bullet?.Prepare(Runtime, police * ShotsInFlight);
         if (police > 0) MuzzleFlashOnFire.Flash.Prepare(Runtime, police * ShotsInFlight);
         shell?.Prepare(Runtime, vehicles * ShotsInFlight);
-        if (GameController.obj is { Exists: true, templateScore: { } popup }) popup.Prepare(Runtime, Math.Clamp(people / PeoplePerPopup, Popups, MaxPopups));
+        if (GameController.obj is { Exists: true, templateScore: { } popup })
+            popup.Prepare(Runtime, Math.Clamp(Math.Max(people / PeoplePerPopup, LargestArea()), Popups, MaxPopups));
         ReserveTweens(people);
         ReserveRoom(people, (police + vehicles) * ShotsInFlight);
+    }
+
+    /// <summary>The most characters one of the level's areas wakes at once.</summary>
+    private int LargestArea()
+    {
+        var areas = new List<TriggerActivation>();
+        var roots = Scene.Roots;
+        for (var i = 0; i < roots.Count; i++) roots[i].CollectInChildren(areas, includeInactive: true);
+        var most = 0;
+        foreach (var area in areas) most = Math.Max(most, area.civilians.Count);
+        return most;
     }
 
     /// <summary>Sizes the tween list for the largest horde the level can reach and each thrown part and mine.</summary>
