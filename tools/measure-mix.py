@@ -19,12 +19,12 @@ def main():
     peak = float(np.max(np.abs(x))) if len(x) else 0.0
     n = 4096
     win = np.hanning(n)
-    spec = np.zeros(n // 2 + 1)
+    power = np.zeros(n // 2 + 1)
     for at in range(0, len(x) - n, n // 2):
-        spec += np.abs(np.fft.rfft(x[at:at + n] * win)) ** 2
+        power += np.abs(np.fft.rfft(x[at:at + n] * win)) ** 2
     hz = np.fft.rfftfreq(n, 1.0 / rate)
-    total = spec[1:].sum() or 1.0
-    share = lambda lo, hi: spec[(hz >= lo) & (hz < hi)].sum() / total
+    total = power[1:].sum() or 1.0
+    share = lambda lo, hi: power[(hz >= lo) & (hz < hi)].sum() / total
     w50 = rate // 20
     levels = np.array([np.sqrt(np.mean(x[i:i + w50] ** 2)) for i in range(0, len(x) - w50, w50)])
     quiet = levels < 10 ** (-45 / 20)

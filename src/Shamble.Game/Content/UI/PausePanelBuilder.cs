@@ -29,17 +29,7 @@ internal static class PausePanelBuilder
         root.Stretch();
         var menu = root.Object.Add<PauseMenu>();
 
-        var view = Element("PausePanel", root.Transform);
-        view.Stretch();
-        Image("Dim", view.Transform, null, UiPalette.Dim, catchesPointer: true).RectTransform.Stretch();
-        var scaler = Element("PauseScaler", view.Transform);
-        scaler.Stretch();
-        UiScaleRoot.Add(scaler, new Vector2(880f, 1060f));
-        var card = Element("PauseCard", scaler.Transform, Middle, new Vector2(820f, 1000f), Vector2.Zero);
-        card.Object.Add<FocusScope>();
-        card.Object.Add<PopIn>()._seconds = 0.25f;
-        Image("Shadow", card.Transform, UiArt.Card, UiPalette.Shadow).RectTransform.Stretch(-6f, -18f, -6f, 6f);
-        Image("Back", card.Transform, UiArt.Card, UiPalette.Paper, catchesPointer: true).RectTransform.Stretch();
+        var (view, card) = DimmedCard(root.Transform, "PausePanel", "Pause", new Vector2(820f, 1000f), 0.25f);
         var header = Image("Header", card.Transform, UiArt.Card, UiPalette.Purple, Top, new Vector2(820f, 170f), Vector2.Zero).RectTransform;
         header.Pivot = Top;
         Label("Title", header.Transform, "PAUSED", 84f, Color.White, Middle, new Vector2(700f, 120f), new Vector2(0f, 4f), outline: 6f);
@@ -59,19 +49,29 @@ internal static class PausePanelBuilder
         return menu;
     }
 
-    private static SceneObject BuildQuitQuestion(Transform view, PauseMenu menu)
+    /// <summary>
+    /// A full-window dim named <paramref name="name"/> holding a paper card of <paramref name="size"/> that pops in and
+    /// keeps the focus while it is shown, scaled with the UI (its scaler and card named after <paramref name="prefix"/>).
+    /// </summary>
+    private static (RectTransform Root, RectTransform Card) DimmedCard(Transform parent, string name, string prefix, Vector2 size, float popSeconds)
     {
-        var root = Element("QuitQuestion", view);
+        var root = Element(name, parent);
         root.Stretch();
         Image("Dim", root.Transform, null, UiPalette.Dim, catchesPointer: true).RectTransform.Stretch();
-        var scaler = Element("QuitScaler", root.Transform);
+        var scaler = Element(prefix + "Scaler", root.Transform);
         scaler.Stretch();
-        UiScaleRoot.Add(scaler, new Vector2(880f, 560f));
-        var card = Element("QuitCard", scaler.Transform, Middle, new Vector2(820f, 500f), Vector2.Zero);
+        UiScaleRoot.Add(scaler, size + new Vector2(60f, 60f));
+        var card = Element(prefix + "Card", scaler.Transform, Middle, size, Vector2.Zero);
         card.Object.Add<FocusScope>();
-        card.Object.Add<PopIn>()._seconds = 0.2f;
+        card.Object.Add<PopIn>()._seconds = popSeconds;
         Image("Shadow", card.Transform, UiArt.Card, UiPalette.Shadow).RectTransform.Stretch(-6f, -18f, -6f, 6f);
         Image("Back", card.Transform, UiArt.Card, UiPalette.Paper, catchesPointer: true).RectTransform.Stretch();
+        return (root, card);
+    }
+
+    private static SceneObject BuildQuitQuestion(Transform view, PauseMenu menu)
+    {
+        var (root, card) = DimmedCard(view, "QuitQuestion", "Quit", new Vector2(820f, 500f), 0.2f);
         Label("Question", card.Transform, "QUIT SHAMBLE?", 72f, UiPalette.Ink, Top, new Vector2(760f, 110f), new Vector2(0f, -50f));
         Label("Note", card.Transform, "Your money, upgrades and cards are kept.", 38f, UiPalette.InkSoft, Top, new Vector2(760f, 60f), new Vector2(0f, -170f));
         var back = ChunkyButton(ConfirmNames[0], card.Transform, new Vector2(0.5f, 0f), new Vector2(340f, 130f), new Vector2(-185f, 60f),
