@@ -17,7 +17,7 @@ public sealed class EarlyEndWindowTests
             runtime.SceneLoaded += _ =>
             {
                 frames = runtime.Time.FrameCount;
-                DeviceServices.Of(runtime).Quit();
+                runtime.Services.Get<DeviceServices>().Quit();
             };
         });
 

@@ -52,7 +52,7 @@ public sealed class FeedbackWindowTests
         Assert.True(Probe.CoinsAt.Any(p => NearGold(run, p)), "no flying coin is drawn where the coins are");
 
         // Every kind of event that happened in the window was heard through the recorder.
-        var log = FeedbackLog.Of(played!);
+        var log = played!.Services.Get<FeedbackLog>();
         foreach (var kind in GameSounds.All)
         {
             var c = log.CountOf(kind);

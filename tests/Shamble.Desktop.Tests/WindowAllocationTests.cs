@@ -50,7 +50,7 @@ public sealed class WindowAllocationTests
             options.Hooks.FrameShown = runtime =>
             {
                 if (!GameController.IsRunning || runtime.ActiveScene?.BuildIndex != PrecinctRow) return running == 0;
-                var feedback = FeedbackLog.Of(runtime);
+                var feedback = runtime.Services.Get<FeedbackLog>();
                 if (++running <= WarmFrames)
                 {
                     killsAtStart = GameController.obj!.totalKills;

@@ -286,17 +286,17 @@ public static class GameLauncher
                 {
                     // Nobody reads the summaries any more: close the window as the player would.
                     lost(e);
-                    DeviceServices.Of(runtime).Quit();
+                    runtime.Services.Get<DeviceServices>().Quit();
                     return;
                 }
                 // Quit once the last Next has left the level, so its finish report goes out as in a played run.
-                if (player.Runs.Count >= game.Runs) runtime.SceneLoaded += _ => DeviceServices.Of(runtime).Quit();
+                if (player.Runs.Count >= game.Runs) runtime.SceneLoaded += _ => runtime.Services.Get<DeviceServices>().Quit();
             };
         });
 
     private static void PrintFeedback(Runtime runtime)
     {
-        foreach (var count in FeedbackLog.Of(runtime).Counts()) Console.WriteLine(count.ToString());
+        foreach (var count in runtime.Services.Get<FeedbackLog>().Counts()) Console.WriteLine(count.ToString());
     }
 
     private static void Prepare(Prefs prefs, GameOptions game)

@@ -32,7 +32,7 @@ public sealed class SandboxHud : Script
     {
         _money += 5;
         if (Money is not null) Money.Value = "$" + _money;
-        var device = DeviceServices.Of(Runtime);
+        var device = Runtime.Services.Get<DeviceServices>();
         Sound.Play(GameSounds.Coin);
         device.LightImpact();
         if (Figure is not null)
@@ -49,7 +49,7 @@ public sealed class SandboxHud : Script
     protected override void OnFrame()
     {
         // The game's pause menu is not here yet: in the sandbox Esc simply quits.
-        if (Input.GetKeyDown(Engine.Input.Key.Escape)) DeviceServices.Of(Runtime).Quit();
+        if (Input.GetKeyDown(Engine.Input.Key.Escape)) Runtime.Services.Get<DeviceServices>().Quit();
         if (Progress is not null && Figure is not null) Progress.FillAmount = Figure.Position.Z / StreetLength;
     }
 }

@@ -240,7 +240,7 @@ public static class DesktopShell
         var scenes = preparing.Result;
         jobs.WaitAll();
         using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = input, Log = log, Prefs = options.Hooks.PrefsOverride ?? prefs, Seed = options.Seed, CompactAfterLoad = true });
-        DeviceServices.Of(runtime).Backend = device;
+        runtime.Services.Get<DeviceServices>().Backend = device;
         runtime.Sound.Output = sounds.Output;
         runtime.Sound.MusicEnabled = !options.NoMusic;
         UpdateScreen(runtime, options.Hooks.FixedFrameSeconds is not null);

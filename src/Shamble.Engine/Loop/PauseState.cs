@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Shamble.Engine.Loop;
 
 /// <summary>
@@ -7,20 +5,17 @@ namespace Shamble.Engine.Loop;
 /// the game is paused while at least one holder holds it. Paused means time scale 0 — no physics steps, no
 /// scaled waits, delayed calls, agents, animators or tweens on scaled time — the sound mixer paused, and no steering from
 /// the joystick. The UI and input keep working on real time. The time scale in force before the first hold
-/// comes back when the last holder lets go. It lives with the runtime, so a holder that goes with its scene
-/// must let go when it is destroyed.
+/// comes back when the last holder lets go. One per runtime, in its <see cref="Runtime.Services"/>; it lives with the
+/// runtime, so a holder that goes with its scene must let go when it is destroyed.
 /// </summary>
 public sealed class PauseState
 {
-    private static readonly ConditionalWeakTable<Runtime, PauseState> _all = new();
     private readonly Runtime _runtime;
     private readonly List<object> _holders = new();
     private float _scaleBefore = 1f;
 
-    private PauseState(Runtime runtime) => _runtime = runtime;
-
-    /// <summary>The pause state of a runtime (made on first request, not paused).</summary>
-    public static PauseState Of(Runtime runtime) => _all.GetValue(runtime, static r => new PauseState(r));
+    /// <summary>The pause state of <paramref name="runtime"/>, not paused; the runtime adds its own as it is made.</summary>
+    internal PauseState(Runtime runtime) => _runtime = runtime;
 
     /// <summary>True while anything holds the pause.</summary>
     public bool IsPaused => _holders.Count > 0;

@@ -50,7 +50,10 @@ public sealed class Runtime : IDisposable
         Rand = new Rand(options.Seed);
         Time = new GameTime(options.Clock);
         Input = new InputState(options.Input);
-        Sound = new SoundMixer(Time);
+        Services = new ServiceRegistry(this);
+        Sound = Services.Add(new SoundMixer(Time));
+        Services.Add(new PauseState(this));
+        Services.Add(new DeviceServices(this));
         _maxPhysicsSteps = Math.Max(1, options.MaxPhysicsStepsPerFrame);
         _compactAfterLoad = options.CompactAfterLoad;
         Current = this;
@@ -94,7 +97,13 @@ public sealed class Runtime : IDisposable
     /// <summary>The shared random generator.</summary>
     public Rand Rand { get; }
 
-    /// <summary>Sound: where scripts start sounds and the player's volumes apply.</summary>
+    /// <summary>
+    /// The runtime's services, one of each type (<c>Services.Get&lt;PauseState&gt;()</c>): the sound mixer, the pause
+    /// state and the device services from the start, and what the game adds.
+    /// </summary>
+    public ServiceRegistry Services { get; }
+
+    /// <summary>Sound: where scripts start sounds and the player's volumes apply; the <see cref="SoundMixer"/> of <see cref="Services"/>.</summary>
     public SoundMixer Sound { get; }
 
     /// <summary>Device-wide display settings.</summary>

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Shamble.Engine.Loop;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.UI;
@@ -6,22 +5,16 @@ using Shamble.Engine.UI;
 namespace Shamble.Engine.Platform;
 
 /// <summary>
-/// The device features the game's screens use, per runtime: opening a web address, a light haptic pulse
+/// The device features the game's screens use, one per runtime in its <see cref="Runtime.Services"/>: opening a web address, a light haptic pulse
 /// (on the desktop a short, small shake of the main camera, since there is nothing to vibrate; its strength follows
 /// the camera's shake setting) and quitting. Sound, and its pause, go through the runtime's mixer, not through here. Whether haptics play at all is the game's setting; it checks it before asking.
 /// </summary>
 public sealed class DeviceServices
 {
-    private static readonly ConditionalWeakTable<Runtime, DeviceServices> _all = new();
     private readonly Runtime _runtime;
 
-    private DeviceServices(Runtime runtime) => _runtime = runtime;
-
-    /// <summary>The services of a runtime (made on first request, with a <see cref="HeadlessDevice"/>).</summary>
-    public static DeviceServices Of(Runtime runtime) => _all.GetValue(runtime, static r => new DeviceServices(r));
-
-    /// <summary>The services of the current runtime, or null when none runs.</summary>
-    public static DeviceServices? Current => Runtime.Current is { } r ? Of(r) : null;
+    /// <summary>The services of <paramref name="runtime"/>, with a <see cref="HeadlessDevice"/>; the runtime adds its own as it is made.</summary>
+    internal DeviceServices(Runtime runtime) => _runtime = runtime;
 
     /// <summary>What carries the requests out; the desktop shell sets its own.</summary>
     public IDeviceBackend Backend { get; set; } = new HeadlessDevice();

@@ -133,7 +133,7 @@ public class FloatingJoystick : Component, IPointerDownHandler, IDragHandler, IP
     /// <inheritdoc />
     public void OnPointerUp(PointerEventData eventData) => Release();
 
-    private bool Paused => Object.Scene?.Runtime is { } runtime && PauseState.Of(runtime).IsPaused;
+    private bool Paused => Object.Scene?.Runtime is { } runtime && runtime.Services.Get<PauseState>().IsPaused;
 
     /// <summary>Remembers the newest joystick.</summary>
     protected override void OnCreate() => Current = this;

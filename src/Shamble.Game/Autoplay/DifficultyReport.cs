@@ -134,7 +134,7 @@ public sealed class DifficultyReport
             session.Player.MaxRunSeconds = MaxRunSeconds;
             var played = session.Play(1, buildIndex: level);
             runs.Add(played.Count > 0 ? played[0] : Stuck(level));
-            var heard = FeedbackLog.Of(session.Runtime);
+            var heard = FeedbackLog.For(session.Runtime);
             _shots.Add(heard.CountOf(GameSounds.Shot).Events + heard.CountOf(GameSounds.MineBlast).Events + heard.CountOf(GameSounds.ShellBlast).Events);
             RunPlayed?.Invoke();
         }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Shamble.Engine.Loop;
 using Shamble.Engine.Platform;
 
@@ -6,19 +5,24 @@ namespace Shamble.Game.Editor;
 
 /// <summary>
 /// The start screen's "Level editor" button asks for the editor through this: the game then closes, and the program
-/// opens the editor on the level that was shown. One request per runtime; a runtime nobody asked for has none.
+/// opens the editor on the level that was shown. One request per runtime, kept in its <see cref="Runtime.Services"/>;
+/// a runtime nobody asked for has none.
 /// </summary>
-public static class LevelEditorRequest
+public sealed class LevelEditorRequest
 {
-    private static readonly ConditionalWeakTable<Runtime, StrongBox<int>> Requests = new();
+    private LevelEditorRequest(int level) => Level = level;
+
+    /// <summary>The build index of the level the editor was asked for.</summary>
+    public int Level { get; private set; }
 
     /// <summary>Asks for the editor on build index <paramref name="level"/> and quits the game; called by the button.</summary>
     public static void Request(Runtime runtime, int level)
     {
-        Requests.AddOrUpdate(runtime, new StrongBox<int>(level));
-        DeviceServices.Of(runtime).Quit();
+        if (runtime.Services.TryGet<LevelEditorRequest>() is { } asked) asked.Level = level;
+        else runtime.Services.Add(new LevelEditorRequest(level));
+        runtime.Services.Get<DeviceServices>().Quit();
     }
 
     /// <summary>The build index the editor was asked for on <paramref name="runtime"/>, or null.</summary>
-    public static int? Of(Runtime runtime) => Requests.TryGetValue(runtime, out var box) ? box.Value : null;
+    public static int? Of(Runtime runtime) => runtime.Services.TryGet<LevelEditorRequest>()?.Level;
 }

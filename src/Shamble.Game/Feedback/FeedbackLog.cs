@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Shamble.Engine.Audio;
 using Shamble.Engine.Loop;
 using Shamble.Game.Content.Sounds;
@@ -10,18 +9,19 @@ namespace Shamble.Game.Feedback;
 /// (<see cref="Happened"/>); visual effects tell it when they start (<see cref="Shown"/>); sounds are taken
 /// from the runtime's mixer as they actually start, so a sound that is muted or never asked for answers
 /// nothing. An answer answers every earlier unanswered event of its kind; the delay is game time. One log per
-/// runtime, kept across scenes; nothing allocates per event.
+/// runtime, in its <see cref="Runtime.Services"/>, kept across scenes; nothing allocates per event.
 /// </summary>
 public sealed class FeedbackLog
 {
     private const int Pending = 64;
-    private static readonly ConditionalWeakTable<Runtime, FeedbackLog> _all = new();
+    private static readonly Func<Runtime, FeedbackLog> Make = static r => new FeedbackLog(r);
     private static readonly Dictionary<SoundDef, int> _index = BuildIndex();
 
     private readonly GameTime _time;
     private readonly Kind[] _kinds;
 
-    private FeedbackLog(Runtime runtime)
+    /// <summary>A log listening to <paramref name="runtime"/>'s mixer; add it to the runtime's services to have the game's cues counted in it.</summary>
+    public FeedbackLog(Runtime runtime)
     {
         _time = runtime.Time;
         _kinds = new Kind[GameSounds.All.Count];
@@ -31,10 +31,11 @@ public sealed class FeedbackLog
     }
 
     /// <summary>
-    /// The log of <paramref name="runtime"/>, made on first request (a level asks for it while it loads): it starts
-    /// listening then, and the mixer makes the voices of every cue in the game's sound table.
+    /// The log of <paramref name="runtime"/>, added to its services on first need (a level asks for it while it loads,
+    /// a cue as it is raised): it starts listening then, and the mixer makes the voices of every cue in the game's
+    /// sound table. Readers that come after play take it with <c>runtime.Services.Get&lt;FeedbackLog&gt;()</c>.
     /// </summary>
-    public static FeedbackLog Of(Runtime runtime) => _all.GetValue(runtime, static r => new FeedbackLog(r));
+    internal static FeedbackLog For(Runtime runtime) => runtime.Services.GetOrAdd(Make);
 
     /// <summary>An event of <paramref name="kind"/> happened now. Kinds outside the game's sound table are ignored.</summary>
     public void Happened(SoundDef kind)

@@ -21,7 +21,7 @@ public static class GameCue
     public static void Raise(Runtime? runtime, SoundDef kind, float volume = 1f)
     {
         if (runtime is null) return;
-        FeedbackLog.Of(runtime).Happened(kind);
+        FeedbackLog.For(runtime).Happened(kind);
         runtime.Sound.Play(kind, volume);
     }
 
@@ -53,7 +53,7 @@ public static class GameCue
     }
 
     /// <summary>Logs an event of <paramref name="kind"/> whose cue starts elsewhere (with the view that answers it).</summary>
-    public static void Happened(Component source, SoundDef kind) => FeedbackLog.Of(source.Runtime).Happened(kind);
+    public static void Happened(Component source, SoundDef kind) => FeedbackLog.For(source.Runtime).Happened(kind);
 
     /// <summary>Logs that a visual effect answering <paramref name="kind"/> starts now.</summary>
     public static void Shown(Component source, SoundDef kind) => Shown(source.Runtime, kind);
@@ -61,6 +61,6 @@ public static class GameCue
     /// <summary>Logs that a visual effect answering <paramref name="kind"/> starts now in <paramref name="runtime"/>.</summary>
     public static void Shown(Runtime? runtime, SoundDef kind)
     {
-        if (runtime is not null) FeedbackLog.Of(runtime).Shown(kind);
+        if (runtime is not null) FeedbackLog.For(runtime).Shown(kind);
     }
 }

@@ -113,7 +113,7 @@ public class GameController : InjectedMono
     /// <summary>One light haptic pulse when haptics are on in the settings, whatever kind is asked for.</summary>
     public void Vibrate(HapticImpact typeImpact)
     {
-        if (SettingsHandler.IsHaptic) DeviceServices.Of(Runtime).LightImpact();
+        HapticHandler.SmallHaptic(Runtime);
     }
 
     /// <summary>Shows the first in-run tutorial element.</summary>

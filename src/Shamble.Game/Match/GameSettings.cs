@@ -101,7 +101,7 @@ public class GameSettings : Script
     protected override void OnCreate()
     {
         obj = this;
-        if (Object.Scene is { } scene) FeedbackLog.Of(scene.Runtime);
+        if (Object.Scene is { } scene) FeedbackLog.For(scene.Runtime);
         ScoreText();
     }
 

@@ -46,7 +46,7 @@ public sealed class PauseMenu : InjectedMono
         if (_open) return;
         _open = true;
         _panel?.SetActive(true);
-        PauseState.Of(Runtime).Hold(this);
+        Runtime.Services.Get<PauseState>().Hold(this);
     }
 
     /// <summary>Closes the panel (and settings opened from it) and lets the game run (bound to Resume).</summary>
@@ -58,7 +58,7 @@ public sealed class PauseMenu : InjectedMono
         _open = false;
         _confirm?.SetActive(false);
         _panel?.SetActive(false);
-        PauseState.Of(Runtime).Release(this);
+        Runtime.Services.Get<PauseState>().Release(this);
     }
 
     /// <summary>Plays the level again from its start screen (bound to Restart level).</summary>
@@ -92,7 +92,7 @@ public sealed class PauseMenu : InjectedMono
     public void CancelQuit() => _confirm?.SetActive(false);
 
     /// <summary>Quits the game (bound to the quit question's Quit).</summary>
-    public void Quit() => DeviceServices.Of(Runtime).Quit();
+    public void Quit() => Runtime.Services.Get<DeviceServices>().Quit();
 
     /// <summary>Hides the panel until it is asked for.</summary>
     public override void OnSyncStart()
@@ -131,7 +131,7 @@ public sealed class PauseMenu : InjectedMono
             if (_open) _panel?.SetActive(true);
         }
 
-        focus.ArrowsSteer = _running && !PauseState.Of(Runtime).IsPaused;
+        focus.ArrowsSteer = _running && !Runtime.Services.Get<PauseState>().IsPaused;
     }
 
     [Sub]
@@ -143,7 +143,7 @@ public sealed class PauseMenu : InjectedMono
     /// <summary>A panel that goes with its scene lets go of the pause.</summary>
     protected override void OnDestroyed()
     {
-        PauseState.Of(Runtime).Release(this);
+        Runtime.Services.Get<PauseState>().Release(this);
         base.OnDestroyed();
     }
 

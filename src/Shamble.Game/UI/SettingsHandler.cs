@@ -1,6 +1,7 @@
 using Shamble.Engine.Loop;
 using Shamble.Engine.Platform;
 using Shamble.Engine.Scenes;
+using Shamble.Engine.Storage;
 using Shamble.Game.Framework;
 
 namespace Shamble.Game.UI;
@@ -56,38 +57,20 @@ public sealed class SettingsHandler : InjectedMono
 
     private bool _isOpen;
 
-    /// <summary>
-    /// Whether vibration is on: true unless the key holds 1. Setting it stores 0 for on and 1 for off, so that
-    /// what is written reads back the same.
-    /// </summary>
-    public static bool IsHaptic
-    {
-        get => (Runtime.Current?.Prefs.GetInt(HapticId, 0) ?? 0) != 1;
-        set
-        {
-            var prefs = Runtime.Current?.Prefs ?? throw new InvalidOperationException("The vibration switch needs a running game to store it.");
-            prefs.SetInt(HapticId, value ? 0 : 1);
-        }
-    }
+    /// <summary>Whether vibration is on in <paramref name="prefs"/>: true unless the key holds 1.</summary>
+    public static bool IsHaptic(Prefs prefs) => prefs.GetInt(HapticId, 0) != 1;
+
+    /// <summary>Stores vibration on or off: 0 for on and 1 for off, so that what is written reads back the same.</summary>
+    public static void SetHaptic(Prefs prefs, bool on) => prefs.SetInt(HapticId, on ? 0 : 1);
 
     /// <summary>
     /// Whether the window draws with antialiasing: the player's choice when made, else what the window uses now.
-    /// Setting it stores the choice, which the window reads when it next opens.
     /// </summary>
-    public static bool IsAntialias
-    {
-        get
-        {
-            var prefs = Runtime.Current?.Prefs;
-            if (prefs is null) return false;
-            return prefs.HasKey(AntialiasId) ? prefs.GetInt(AntialiasId) == 1 : prefs.GetInt(AntialiasInUseId) == 1;
-        }
-        set
-        {
-            var prefs = Runtime.Current?.Prefs ?? throw new InvalidOperationException("The antialiasing switch needs a running game to store it.");
-            prefs.SetInt(AntialiasId, value ? 1 : 0);
-        }
-    }
+    public static bool IsAntialias(Prefs prefs) =>
+        prefs.HasKey(AntialiasId) ? prefs.GetInt(AntialiasId) == 1 : prefs.GetInt(AntialiasInUseId) == 1;
+
+    /// <summary>Stores the antialiasing choice, which the window reads when it next opens.</summary>
+    public static void SetAntialias(Prefs prefs, bool on) => prefs.SetInt(AntialiasId, on ? 1 : 0);
 
     /// <summary>True while the panel is open.</summary>
     public bool IsOpen => _isOpen;
@@ -102,39 +85,39 @@ public sealed class SettingsHandler : InjectedMono
         }
         _view?.SetActive(true);
         _isOpen = true;
-        PauseState.Of(Runtime).Hold(this);
+        Runtime.Services.Get<PauseState>().Hold(this);
     }
 
     /// <summary>Turns vibration on (bound to the switch shown while it is off).</summary>
     public void OnEnableHaptic()
     {
-        IsHaptic = true;
+        SetHaptic(Prefs, true);
         UpdateView();
     }
 
     /// <summary>Turns vibration off (bound to the switch shown while it is on).</summary>
     public void OnDisableHaptic()
     {
-        IsHaptic = false;
+        SetHaptic(Prefs, false);
         UpdateView();
     }
 
     /// <summary>Turns antialiasing on from the next start (bound to the switch shown while it is off).</summary>
     public void OnEnableAntialias()
     {
-        IsAntialias = true;
+        SetAntialias(Prefs, true);
         UpdateView();
     }
 
     /// <summary>Turns antialiasing off from the next start (bound to the switch shown while it is on).</summary>
     public void OnDisableAntialias()
     {
-        IsAntialias = false;
+        SetAntialias(Prefs, false);
         UpdateView();
     }
 
     /// <summary>Opens the privacy policy in the browser, when its address is an http or https one.</summary>
-    public void OpenPrivacyPolicy() => DeviceServices.Of(Runtime).OpenUrl(_url);
+    public void OpenPrivacyPolicy() => Runtime.Services.Get<DeviceServices>().OpenUrl(_url);
 
     /// <summary>Closes the panel, shows the switch's state and hides the button until the level starts.</summary>
     public override void OnSyncStart()
@@ -142,7 +125,7 @@ public sealed class SettingsHandler : InjectedMono
         SoundSettings.Apply(Runtime);
         DisplaySettings.Apply(Runtime);
         KeySettings.Load(Runtime);
-        _hapticRow?.SetActive(DeviceServices.Of(Runtime).Backend.CanVibrate);
+        _hapticRow?.SetActive(Runtime.Services.Get<DeviceServices>().Backend.CanVibrate);
         CloseView();
         UpdateView();
         _root?.SetActive(false);
@@ -164,10 +147,10 @@ public sealed class SettingsHandler : InjectedMono
 
     private void UpdateView()
     {
-        var on = IsHaptic;
+        var on = IsHaptic(Prefs);
         _hapticOn?.SetActive(!on);
         _hapticOff?.SetActive(on);
-        var smooth = IsAntialias;
+        var smooth = IsAntialias(Prefs);
         _antialiasOn?.SetActive(!smooth);
         _antialiasOff?.SetActive(smooth);
     }
@@ -176,13 +159,13 @@ public sealed class SettingsHandler : InjectedMono
     {
         _view?.SetActive(false);
         _isOpen = false;
-        PauseState.Of(Runtime).Release(this);
+        Runtime.Services.Get<PauseState>().Release(this);
     }
 
     /// <summary>A panel that goes with its scene lets go of the pause.</summary>
     protected override void OnDestroyed()
     {
-        PauseState.Of(Runtime).Release(this);
+        Runtime.Services.Get<PauseState>().Release(this);
         base.OnDestroyed();
     }
 }

@@ -50,7 +50,7 @@ public class StartMenu : InjectedMono
     /// <summary>Starts the level on a release of the pointer anywhere, when <see cref="IsTap"/> (not a press on the pause panel).</summary>
     protected override void OnFrame()
     {
-        var pause = PauseState.Of(Runtime);
+        var pause = Runtime.Services.Get<PauseState>();
         if (IsTap && Input.PointerUp && !pause.IsPaused && pause.ChangedAtFrame != Time.FrameCount) OnClick();
     }
 

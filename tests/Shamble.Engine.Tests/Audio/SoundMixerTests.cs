@@ -138,12 +138,12 @@ public sealed class SoundMixerTests
         using var _ = runtime;
         runtime.Sound.Play(Groan);
         runtime.Step(0.2f);
-        PauseState.Of(runtime).Hold(this);
+        runtime.Services.Get<PauseState>().Hold(this);
         Assert.True(played.Paused);
         runtime.Step(5f);
         Assert.Equal(0.2, runtime.Sound.Clock, 3);
         Assert.Equal(1, runtime.Sound.Sounding(Groan));
-        PauseState.Of(runtime).Release(this);
+        runtime.Services.Get<PauseState>().Release(this);
         Assert.False(played.Paused);
         runtime.Step(0.3f);
         Assert.Equal(0, runtime.Sound.Sounding(Groan));

@@ -53,7 +53,7 @@ public sealed class PauseStateTests
     {
         var (sim, clock, body, tweened) = Running();
         using var _ = sim;
-        var pause = PauseState.Of(sim.Runtime);
+        var pause = sim.Runtime.Services.Get<PauseState>();
         var holder = new object();
         pause.Hold(holder);
         var before = State(clock, body, tweened);
@@ -82,7 +82,7 @@ public sealed class PauseStateTests
         using var sim = new SimHarness();
         var output = new SoundRecorder(sim.Runtime.Time);
         sim.Runtime.Sound.Output = output;
-        var pause = PauseState.Of(sim.Runtime);
+        var pause = sim.Runtime.Services.Get<PauseState>();
         var changes = new List<bool>();
         pause.Changed += changes.Add;
         sim.Runtime.Time.TimeScale = 0.5f;

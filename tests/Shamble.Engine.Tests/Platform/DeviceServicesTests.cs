@@ -20,7 +20,7 @@ public sealed class DeviceServicesTests
     {
         using var f = new UiFixture(_ => { });
         var device = new HeadlessDevice();
-        var services = DeviceServices.Of(f.Runtime);
+        var services = f.Runtime.Services.Get<DeviceServices>();
         services.Backend = device;
         Assert.Equal(opened, services.OpenUrl(address));
         Assert.Equal(opened ? 1 : 0, device.OpenedUrls.Count);

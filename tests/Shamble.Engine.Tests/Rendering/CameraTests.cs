@@ -75,7 +75,7 @@ public sealed class CameraTests
         tagged.Enabled = false;
         Assert.Same(first, world.MainCamera);
 
-        DeviceServices.Of(f.Runtime).LightImpact();
+        f.Runtime.Services.Get<DeviceServices>().LightImpact();
         f.Step();
         Assert.True(first.IsShaking);
         Assert.NotEqual(Vector3.Zero, first.ShakeOffset);

@@ -93,7 +93,7 @@ public sealed class ScriptedPlayerTests
         session.Player.MaxRunSeconds = 60f;
         session.Runtime.Input.Source = new FocusThief(session.Player, session.Runtime, frame: 200);
         var pauses = new List<bool>();
-        PauseState.Of(session.Runtime).Changed += pauses.Add;
+        session.Runtime.Services.Get<PauseState>().Changed += pauses.Add;
 
         var run = Assert.Single(session.Play(1));
 

@@ -20,6 +20,6 @@ public class LevelEditorRequestTests
         Assert.True(FocusNavigator.Centre(button, out _));
         button.Press();
         Assert.Equal(f.Scene.BuildIndex, LevelEditorRequest.Of(runtime));
-        Assert.True(((HeadlessDevice)DeviceServices.Of(runtime).Backend).QuitRequested);
+        Assert.True(((HeadlessDevice)runtime.Services.Get<DeviceServices>().Backend).QuitRequested);
     }
 }

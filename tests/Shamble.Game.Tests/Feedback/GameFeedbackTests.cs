@@ -36,7 +36,7 @@ public sealed class GameFeedbackTests
         var run = Assert.Single(session.Play(1));
 
         Assert.Equal(RunOutcome.FinishReached, run.Outcome);
-        var log = FeedbackLog.Of(session.Runtime);
+        var log = session.Runtime.Services.Get<FeedbackLog>();
         foreach (var kind in GameSounds.All)
         {
             if (kind == GameSounds.WipedOut) continue;
@@ -60,9 +60,9 @@ public sealed class GameFeedbackTests
         foreach (var member in CharactersReference.obj!.zombis.ToArray()) member.Kill();
         for (var i = 0; i < 150 && !GameController.IsFinished; i++) runtime.Step(0.02f);
 
-        var c = FeedbackLog.Of(runtime).CountOf(GameSounds.WipedOut);
+        var c = runtime.Services.Get<FeedbackLog>().CountOf(GameSounds.WipedOut);
         Assert.Equal(new FeedbackCount("wiped-out", 1, 1, 1, 0), c);
-        Assert.True(FeedbackLog.Of(runtime).CountOf(GameSounds.Death).Sounded > 0);
+        Assert.True(runtime.Services.Get<FeedbackLog>().CountOf(GameSounds.Death).Sounded > 0);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class GameFeedbackTests
         }
         Assert.All(recorder.Played, p => Assert.InRange(p.Voice, 0, cue.MaxVoices - 1));
         Assert.Equal(30, recorder.Played.Count);
-        var c = FeedbackLog.Of(runtime).CountOf(cue);
+        var c = runtime.Services.Get<FeedbackLog>().CountOf(cue);
         Assert.Equal((30, 30, 0), (c.Events, c.Sounded, c.Seen));
     }
 
@@ -96,7 +96,7 @@ public sealed class GameFeedbackTests
     {
         using var runtime = new Runtime();
         var kind = GameSounds.Shot;
-        var log = FeedbackLog.Of(runtime);
+        var log = runtime.Services.Add(new FeedbackLog(runtime));
         foreach (var step in timeline.Split(' '))
         {
             switch (step)
@@ -125,7 +125,7 @@ public sealed class GameFeedbackTests
         foreach (var kind in GameSounds.All) GameCue.Raise(runtime, kind);
         Assert.Empty(recorder.Played);
         Assert.Equal(0, runtime.Sound.TotalStarted);
-        Assert.All(FeedbackLog.Of(runtime).Counts(), c => Assert.Equal((1, 0), (c.Events, c.Sounded)));
+        Assert.All(runtime.Services.Get<FeedbackLog>().Counts(), c => Assert.Equal((1, 0), (c.Events, c.Sounded)));
     }
 
     [Fact]

@@ -81,7 +81,7 @@ public sealed class SoundScapeTests
         Assert.InRange(runtime.Sound.LayerLevel(GameSounds.Horde), 0f, SoundScape.Resting * GameSounds.Horde.Volume + 1e-4f);
 
         var ticks = recorder.Played.Where(p => p.Sound == GameSounds.Coin).ToList();
-        var coins = FeedbackLog.Of(runtime).CountOf(GameSounds.Coin);
+        var coins = runtime.Services.Get<FeedbackLog>().CountOf(GameSounds.Coin);
         Assert.True(ticks.Count > 0 && ticks.Count <= coins.Events, $"{ticks.Count} ticks for {coins.Events} coins");
         for (var i = 1; i < ticks.Count; i++) Assert.True(ticks[i].Time - ticks[i - 1].Time >= SoundScape.TickSeconds - 1e-4, $"two ticks {ticks[i].Time - ticks[i - 1].Time:0.000} s apart");
         Assert.True(ticks.Max(t => t.Pitch) > 1.15f, "no chain climbed");

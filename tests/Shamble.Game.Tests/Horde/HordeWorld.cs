@@ -75,7 +75,7 @@ internal sealed class HordeWorld : IDisposable
 
     public ObjectTemplate MemberTemplate { get; } = new("Zombi", BuildMember);
 
-    public int Impacts => ((HeadlessDevice)DeviceServices.Of(Runtime).Backend).Impacts;
+    public int Impacts => ((HeadlessDevice)Runtime.Services.Get<DeviceServices>().Backend).Impacts;
 
     public void Step(int frames = 1, float dt = 0.02f)
     {

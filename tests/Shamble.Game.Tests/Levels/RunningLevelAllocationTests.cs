@@ -20,7 +20,7 @@ public sealed class RunningLevelAllocationTests
     {
         using var session = WarmRun(PrecinctRow, warmFrames: 120);
         var runtime = session.Runtime;
-        var feedback = FeedbackLog.Of(runtime);
+        var feedback = runtime.Services.Get<FeedbackLog>();
         var shotsBefore = feedback.CountOf(GameSounds.Shot).Events;
         var kills = GameController.obj!.totalKills;
 

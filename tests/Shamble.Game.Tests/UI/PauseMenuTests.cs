@@ -48,7 +48,7 @@ public sealed class PauseMenuTests
         var frozen = Snapshot(level);
         level.Step(100);
         Assert.Equal(frozen, Snapshot(level));
-        Assert.True(PauseState.Of(level.Game.Runtime).IsPaused);
+        Assert.True(level.Game.Runtime.Services.Get<PauseState>().IsPaused);
 
         input.TapKey(Key.Escape);
         level.Run(1f);
@@ -68,7 +68,7 @@ public sealed class PauseMenuTests
     }
 
     private static string State(MetaFixture f) =>
-        $"paused {PauseState.Of(f.Game.Runtime).IsPaused}, panel {f.Ui.PausePanel.ActiveInHierarchy}, settings {f.Ui.Settings.IsOpen}";
+        $"paused {f.Game.Runtime.Services.Get<PauseState>().IsPaused}, panel {f.Ui.PausePanel.ActiveInHierarchy}, settings {f.Ui.Settings.IsOpen}";
 
     [Fact]
     public void Losing_the_window_focus_pauses_and_mutes_until_the_player_resumes()
@@ -130,14 +130,14 @@ public sealed class PauseMenuTests
     public void Restart_plays_the_level_again_unpaused_and_quit_asks_the_game_to_close()
     {
         using var f = Playing();
-        var device = (HeadlessDevice)DeviceServices.Of(f.Game.Runtime).Backend;
+        var device = (HeadlessDevice)f.Game.Runtime.Services.Get<DeviceServices>().Backend;
         var before = f.Scene;
         f.Ui.PauseMenu.Open();
         f.Step();
         f.Ui.PauseMenu.Restart();
         f.Step();
         Assert.NotSame(before, f.Scene);
-        Assert.False(PauseState.Of(f.Game.Runtime).IsPaused);
+        Assert.False(f.Game.Runtime.Services.Get<PauseState>().IsPaused);
         Assert.Equal(1f, f.Game.Runtime.Time.TimeScale);
         Assert.True(f.Ui.StartMenu.Object.ActiveSelf, "the level waits at its start screen again");
 
@@ -177,7 +177,7 @@ public sealed class PauseMenuTests
         if (withinOneFrame) f.Input.ClickWithinFrame(UiFixture.ScreenPoint(UiFixture.RectOfFace(resume)));
         else f.Tap(resume);
         f.Step(5);
-        Assert.False(PauseState.Of(f.Game.Runtime).IsPaused);
+        Assert.False(f.Game.Runtime.Services.Get<PauseState>().IsPaused);
         Assert.False(f.Started);
         f.TapAt(new Vector2(270f, 300f));
         f.Step(5);

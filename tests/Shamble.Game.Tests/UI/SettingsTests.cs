@@ -11,7 +11,7 @@ namespace Shamble.Game.Tests.UI;
 [Collection(StaticsCollection.Name)]
 public sealed class SettingsTests
 {
-    private static HeadlessDevice Device(UiFixture f) => (HeadlessDevice)DeviceServices.Of(f.Game.Runtime).Backend;
+    private static HeadlessDevice Device(UiFixture f) => (HeadlessDevice)f.Game.Runtime.Services.Get<DeviceServices>().Backend;
 
     private static SceneObject OnSwitch(UiFixture f) => f.Find("VibrationSwitchOn");
 
@@ -28,8 +28,8 @@ public sealed class SettingsTests
     public void A_fresh_install_vibrates_and_shows_the_on_switch()
     {
         using var f = Playing();
-        Assert.True(SettingsHandler.IsHaptic);
-        HapticHandler.SmallHaptic();
+        Assert.True(SettingsHandler.IsHaptic(f.Game.Prefs));
+        HapticHandler.SmallHaptic(f.Game.Runtime);
         Assert.Equal(1, Device(f).Impacts);
         Assert.True(OnSwitch(f).ActiveSelf);
         Assert.False(OffSwitch(f).ActiveSelf);
@@ -46,8 +46,8 @@ public sealed class SettingsTests
         prefs.SetInt("Haptic", stored);
         using var f = Playing(prefs);
 
-        Assert.Equal(on, SettingsHandler.IsHaptic);
-        HapticHandler.SmallHaptic();
+        Assert.Equal(on, SettingsHandler.IsHaptic(f.Game.Prefs));
+        HapticHandler.SmallHaptic(f.Game.Runtime);
         Assert.Equal(on ? 1 : 0, Device(f).Impacts);
         Assert.Equal(on, OnSwitch(f).ActiveSelf);
         Assert.Equal(!on, OffSwitch(f).ActiveSelf);
@@ -64,13 +64,13 @@ public sealed class SettingsTests
         f.Step(4);
 
         f.Tap(UiFixture.RectOfFace(OffSwitch(f).Get<Button>()!));
-        Assert.True(SettingsHandler.IsHaptic);
+        Assert.True(SettingsHandler.IsHaptic(f.Game.Prefs));
         Assert.NotEqual(1, f.Game.Prefs.GetInt("Haptic"));
         Assert.True(OnSwitch(f).ActiveSelf);
         Assert.True(f.Ui.Settings.IsOpen);
 
         f.Tap(UiFixture.RectOfFace(OnSwitch(f).Get<Button>()!));
-        Assert.False(SettingsHandler.IsHaptic);
+        Assert.False(SettingsHandler.IsHaptic(f.Game.Prefs));
         Assert.Equal(1, f.Game.Prefs.GetInt("Haptic"));
         Assert.True(OffSwitch(f).ActiveSelf);
     }
@@ -99,7 +99,7 @@ public sealed class SettingsTests
 
         f.Tap(UiFixture.RectOfFace(shown.Get<Button>()!));
         Assert.Equal(on ? 0 : 1, f.Game.Prefs.GetInt(SettingsHandler.AntialiasId, -1));
-        Assert.Equal(!on, SettingsHandler.IsAntialias);
+        Assert.Equal(!on, SettingsHandler.IsAntialias(f.Game.Prefs));
         Assert.True(f.Find(on ? "AntialiasSwitchOff" : "AntialiasSwitchOn").ActiveSelf);
         // The window reads the choice when it next opens; what it uses now is left as it is.
         Assert.Equal(inUse, f.Game.Prefs.GetInt(SettingsHandler.AntialiasInUseId, -1));

@@ -93,11 +93,11 @@ public sealed class SoundSettingsTests
         var runtime = f.Game.Runtime;
         SoundSettings.Set(runtime, SoundSettings.ShakeKey, 0f);
         var camera = RenderWorld.Of(f.Scene).MainCamera!;
-        HapticHandler.SmallHaptic();
-        Assert.Equal(1, ((Engine.Platform.HeadlessDevice)Engine.Platform.DeviceServices.Of(runtime).Backend).Impacts);
+        HapticHandler.SmallHaptic(runtime);
+        Assert.Equal(1, ((Engine.Platform.HeadlessDevice)runtime.Services.Get<Engine.Platform.DeviceServices>().Backend).Impacts);
         Assert.False(camera.IsShaking);
         SoundSettings.Set(runtime, SoundSettings.ShakeKey, 1f);
-        HapticHandler.SmallHaptic();
+        HapticHandler.SmallHaptic(runtime);
         Assert.True(camera.IsShaking);
     }
 

@@ -28,7 +28,7 @@ public sealed class StartTapGate : Script
     /// <summary>Watches the pointer: where it went down, and whether it came up off the panel.</summary>
     protected override void OnFrame()
     {
-        var pause = PauseState.Of(Runtime);
+        var pause = Runtime.Services.Get<PauseState>();
         var pausePress = pause.IsPaused || pause.ChangedAtFrame == Time.FrameCount;
         if (Input.PointerDown) _downOnPanel = pausePress || IsOverPanel();
         if (!Input.PointerUp) return;

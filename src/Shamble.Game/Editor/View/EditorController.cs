@@ -117,7 +117,7 @@ public sealed class EditorController : Script
         else if (ctrl && input.GetKeyDown(Key.S)) { if (shift) SaveAs(); else Save(); }
         else if (ctrl && input.GetKeyDown(Key.O)) Open();
         else if (ctrl && input.GetKeyDown(Key.N)) New();
-        else if (ctrl && input.GetKeyDown(Key.Q)) Engine.Platform.DeviceServices.Of(Runtime).Quit();
+        else if (ctrl && input.GetKeyDown(Key.Q)) Runtime.Services.Get<Engine.Platform.DeviceServices>().Quit();
         else if (input.GetKeyDown(Key.Delete) || input.GetKeyDown(Key.Backspace)) Delete();
         else if (input.GetKeyDown(Key.F6)) SaveDraft();
         else if (input.GetKeyDown(Key.F5)) StartTestPlay();
