@@ -45,13 +45,13 @@ public sealed class MultisamplingTests
         if (setting >= 0) prefs.SetInt(SettingsHandler.AntialiasId, setting);
         if (remembered.Length > 0) prefs.SetString(Multisampling.RendererKey, remembered);
 
-        var used = Multisampling.Choose(asked, prefs);
+        var used = Multisampling.Choose(asked, prefs, GameForShell.Shamble.Keys);
         Assert.Equal(opensWith, used);
-        Assert.Equal(reopens, Multisampling.Settle(asked, prefs, used, found));
+        Assert.Equal(reopens, Multisampling.Settle(asked, prefs, used, found, GameForShell.Shamble.Keys));
         Assert.Equal(used || reopens ? 1 : 0, prefs.GetInt(SettingsHandler.AntialiasInUseId, -1));
         Assert.Equal(found ?? remembered, prefs.GetString(Multisampling.RendererKey, ""));
         // The renderer found is remembered: the next launch chooses without opening a window twice.
-        Assert.Equal(nextOpensWith, Multisampling.Choose(asked, prefs));
+        Assert.Equal(nextOpensWith, Multisampling.Choose(asked, prefs, GameForShell.Shamble.Keys));
     }
 
     [Theory]

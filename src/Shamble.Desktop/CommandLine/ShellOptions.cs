@@ -1,6 +1,7 @@
 using Shamble.Engine.Input;
 using Shamble.Engine.Loop;
 using Shamble.Engine.Platform;
+using Shamble.Desktop.Shell;
 
 namespace Shamble.Desktop.CommandLine;
 
@@ -57,6 +58,9 @@ public sealed class ShellOptions
 
     /// <summary>The game's own flags (<see cref="GameFlags"/>), bound typed as they are read.</summary>
     public GameOptions Game { get; } = new();
+
+    /// <summary>What the window knows of the game it runs (its cues, its settings' keys); the game's own unless a caller hands another.</summary>
+    public ShellGame ShellGame { get; set; } = GameForShell.Shamble;
 
     /// <summary>What the launcher, the tests and the benchmark plug into the window's loop: no flag sets these.</summary>
     public ShellHooks Hooks { get; } = new();

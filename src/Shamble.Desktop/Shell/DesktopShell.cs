@@ -10,7 +10,6 @@ using Shamble.Engine.Platform;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.Storage;
 using Shamble.Engine.UI;
-using Shamble.Game.Content.Sounds;
 
 namespace Shamble.Desktop.Shell;
 
@@ -102,7 +101,7 @@ public static class DesktopShell
         var wanted = remembered ?? new WindowPlacement(options.Width, options.Height, null, null, options.Fullscreen);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var antialias = Multisampling.Choose(options.Antialias, prefs);
+        var antialias = Multisampling.Choose(options.Antialias, prefs, options.ShellGame.Keys);
         // Listening from before the window opens: a stop asked for while it opens ends the game at its first frame.
         using var signals = StopSignals.Listen();
         var opened = OpenWindow(wanted, antialias, dataDir);
@@ -116,7 +115,7 @@ public static class DesktopShell
         };
         var renderer = GlRenderer.Name();
         log.Info($"Drawing with {renderer ?? "an unknown renderer"}, multisampling {(antialias ? "on" : "off")}.");
-        if (Multisampling.Settle(options.Antialias, prefs, antialias, renderer))
+        if (Multisampling.Settle(options.Antialias, prefs, antialias, renderer, options.ShellGame.Keys))
         {
             log.Info("Opening the window again with multisampling: it is cheap on this graphics card.");
             // A first launch found a graphics card: multisampling is cheap there, and needs a window made with it.
@@ -225,7 +224,7 @@ public static class DesktopShell
 
     private static int Loop(StartupJobs jobs, StartupJob<SceneList> preparing, StartupJob<RasterisedFonts> rasterising, ShellOptions options, Log log, FilePrefs prefs, string dataDir, WindowPlacement? lastWindowed, Action<Runtime>? onStarted, StopSignals signals)
     {
-        using var sounds = new SoundBank(log, options.Mute, GameSounds.Everything);
+        using var sounds = new SoundBank(log, options.Mute, options.ShellGame.Cues);
         using var fonts = new Fonts(rasterising.Result);
         if (fonts.RegularPath is null) log.Info("No TrueType font found: using raylib's own font.");
         using var textures = new SpriteTextures();
@@ -277,7 +276,7 @@ public static class DesktopShell
             if (runtime.Settings.TargetFrameRate != targetFps)
             {
                 targetFps = runtime.Settings.TargetFrameRate;
-                var capped = options.Frames == 0 || Game.UI.DisplaySettings.FrameCapChosen(runtime);
+                var capped = options.Frames == 0 || runtime.Prefs.HasKey(options.ShellGame.Keys.FrameCap);
                 // A fixed step is shown at its own rate, so the game runs in real time while drawing keeps up.
                 FrameLimit = !capped ? 0 : options.Hooks.FixedFrameSeconds is { } fixedStep ? (int)MathF.Round(1f / fixedStep) : Math.Max(0, targetFps);
                 Raylib.SetTargetFPS(FrameLimit);
@@ -294,7 +293,7 @@ public static class DesktopShell
             {
                 // The size and place before fullscreen are what the next session opens at.
                 modes.Toggle(runtime.Settings, ref lastWindowed);
-                if (!options.SizeGiven && !options.Fullscreen) runtime.Prefs.SetInt(Game.UI.DisplaySettings.ModeKey, (int)runtime.Settings.DisplayMode);
+                if (!options.SizeGiven && !options.Fullscreen) runtime.Prefs.SetInt(options.ShellGame.Keys.DisplayMode, (int)runtime.Settings.DisplayMode);
             }
             if (runtime.Input.GetKeyDown(Key.F3)) fps.Visible = !fps.Visible;
 
