@@ -230,7 +230,7 @@ public sealed class Animator : Component
     {
         // Parameters are set every frame; one line per mistake keeps the log readable.
         if (!(_warned ??= new HashSet<int>()).Add(id)) return;
-        var log = Object?.Scene?.Runtime.Log ?? Shamble.Engine.Loop.Runtime.Current?.Log;
+        var log = Object?.Scene?.Runtime.Log;
         log?.Warning($"Animator on \"{Object?.Name}\": {text}.");
     }
 }

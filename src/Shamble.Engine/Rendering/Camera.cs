@@ -7,7 +7,7 @@ namespace Shamble.Engine.Rendering;
 /// <summary>
 /// A camera; its object's transform places it, looking along the object's forward axis (+Z) with the
 /// object's up as up. Every enabled camera draws the scene, in order of <see cref="Depth"/>; the one tagged
-/// "MainCamera" (or else the first enabled one) is <see cref="Main"/>. Screen points are in pixels of the
+/// "MainCamera" (or else the first enabled one) is the scene's main camera (<c>RenderWorld.Of(scene).MainCamera</c>). Screen points are in pixels of the
 /// drawing surface, origin top-left, y down, as pointer positions are.
 /// </summary>
 public class Camera : Component
@@ -42,9 +42,6 @@ public class Camera : Component
 
     /// <summary>When false only the depth is cleared, so an earlier camera's picture stays behind this one's.</summary>
     public bool ClearBackground { get; set; } = true;
-
-    /// <summary>The main camera of the active scene of the current runtime, or null.</summary>
-    public static Camera? Main => Runtime.Current?.ActiveScene is { } scene ? RenderWorld.Of(scene).MainCamera : null;
 
     /// <summary>Width over height of the drawing surface.</summary>
     public float Aspect

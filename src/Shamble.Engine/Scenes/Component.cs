@@ -136,7 +136,7 @@ public abstract class Component
 
     internal void LogFailure(Exception e, string step)
     {
-        var log = Object?.Scene?.Runtime.Log ?? Runtime.Current?.Log;
+        var log = Object?.Scene?.Runtime.Log;
         if (log is null) throw new InvalidOperationException($"{GetType().Name}.{step} failed", e);
         log.Exception(e, $"{GetType().Name}.{step} on \"{Object?.Name}\"");
     }

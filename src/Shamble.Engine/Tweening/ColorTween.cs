@@ -23,10 +23,11 @@ public sealed class ColorTween : Tween
     /// <paramref name="to"/> over <paramref name="seconds"/>, as <see cref="MaterialTweens.TweenColor"/> would a
     /// new one (same scene and <paramref name="link"/> rules; a fade still playing stops where it is).
     /// </summary>
-    public ColorTween Play(Material material, Color to, float seconds, SceneObject? link = null)
+    public ColorTween Play(Material material, Color to, float seconds, SceneObject link)
     {
         ArgumentNullException.ThrowIfNull(material);
-        var system = link is not null && !link.Exists ? null : MaterialTweens.SceneOf(link).GetSystem<TweenSystem>();
+        ArgumentNullException.ThrowIfNull(link);
+        var system = !link.Exists ? null : MaterialTweens.SceneOf(link).GetSystem<TweenSystem>();
         CheckRearm(seconds);
         _material = material;
         _to = to;

@@ -245,7 +245,7 @@ public abstract class Tween
         }
         catch (Exception e)
         {
-            var log = System?.Runtime.Log ?? Runtime.Current?.Log;
+            var log = System?.Runtime.Log;
             if (log is null) throw;
             log.Exception(e, $"Tween completion callback on {Target ?? "a sequence"}");
         }

@@ -51,9 +51,6 @@ public sealed class EventSystem : SceneSystem
     /// <inheritdoc />
     public override FramePhase Phase => FramePhase.AfterInput;
 
-    /// <summary>The event system of the current runtime's active scene, or null.</summary>
-    public static EventSystem? Current => Runtime.Current?.ActiveScene is { } scene ? Of(scene) : null;
-
     /// <summary>The scene's event system, made on first request; looking it up again makes no garbage.</summary>
     public static EventSystem Of(Scene scene) => scene.TryGetSystem<EventSystem>() ?? scene.GetSystem<EventSystem>();
 

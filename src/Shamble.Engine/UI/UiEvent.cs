@@ -94,7 +94,7 @@ public sealed class UiEvent
         }
         catch (Exception e)
         {
-            var log = context?.Object?.Scene?.Runtime.Log ?? Runtime.Current?.Log;
+            var log = context?.Object?.Scene?.Runtime.Log;
             if (log is null) throw;
             log.Exception(e, "UI event " + label);
         }

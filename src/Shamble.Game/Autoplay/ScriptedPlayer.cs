@@ -94,7 +94,7 @@ public sealed class ScriptedPlayer : IInputSource
     /// <summary>Decides this frame's input from the state of the game; called by the runtime at the start of every frame.</summary>
     public void Read(InputFrame frame)
     {
-        var runtime = Runtime ?? Engine.Loop.Runtime.Current;
+        var runtime = Runtime;
         var now = Stopwatch.GetTimestamp();
         if (runtime?.ActiveScene is { } scene)
         {

@@ -16,12 +16,12 @@ public sealed class MissingDetector : IUpdater
     private readonly List<IMissingHandler> _list = new();
     private readonly IClock _clock;
 
-    /// <summary>Stores the store and id and registers with <paramref name="timeService"/>. The clock defaults to the running game's.</summary>
-    public MissingDetector(SavableAPI savableApi, TimeService timeService, ushort saveId, IClock? clock = null)
+    /// <summary>Stores the store and id and registers with <paramref name="timeService"/>; <paramref name="clock"/> is the running game's (<c>Time.Clock</c>).</summary>
+    public MissingDetector(SavableAPI savableApi, TimeService timeService, ushort saveId, IClock clock)
     {
         _savableApi = savableApi;
         _id = saveId;
-        _clock = clock ?? Runtime.Current?.Time.Clock ?? new SystemClock();
+        _clock = clock;
         timeService.Register(this);
     }
 

@@ -14,14 +14,13 @@ public static class PoissonDiscSampling
     /// Points in [0, size.x) × [0, size.y), at least <paramref name="radius"/> apart, grown outward from the
     /// centre (which seeds the search but is not itself a point). Each active point gets
     /// <paramref name="numSamplesBeforeRejection"/> tries at a candidate between one and two radii away
-    /// before it retires. Uses <paramref name="rand"/>, else the running game's generator.
+    /// before it retires. Draws from <paramref name="rand"/> (a script's own <c>Rand</c> in play).
     /// </summary>
-    public static List<Vector2> GeneratePoints(float radius, Vector2 sampleRegionSize, int numSamplesBeforeRejection = 30, Rand? rand = null)
+    public static List<Vector2> GeneratePoints(float radius, Vector2 sampleRegionSize, int numSamplesBeforeRejection, Rand rand)
     {
         var points = new List<Vector2>();
         // A degenerate radius or region would need an endless grid; it has no points.
         if (!(radius > 0f) || !(sampleRegionSize.X > 0f) || !(sampleRegionSize.Y > 0f)) return points;
-        rand ??= Runtime.Current?.Rand ?? new Rand();
         var cellSize = radius / 1.4142135f;
         var width = (int)MathF.Ceiling(sampleRegionSize.X / cellSize);
         var height = (int)MathF.Ceiling(sampleRegionSize.Y / cellSize);

@@ -11,7 +11,9 @@ namespace Shamble.Game.Match;
 /// <summary>
 /// One upgradable quantity: its price and value at each level, and the preference key of the player's level
 /// (<see cref="name"/> + "Level", 0 when absent). Prices and values are never stored; they are worked out
-/// from the level, one level at a time in single precision, each time they are asked for.
+/// from the level, one level at a time in single precision, each time they are asked for. The level is read from
+/// the preference store of the runtime the table is used in (<see cref="In"/>, which the scene's settings call as
+/// they are made); a table used in no runtime is at level 0 and buys nothing.
 /// </summary>
 public class Config
 {
@@ -53,6 +55,14 @@ public class Config
 
     private string? _levelKey;
     private string? _levelKeyName;
+    private Runtime? _runtime;
+
+    /// <summary>Reads and stores the level in <paramref name="runtime"/>'s preferences from now on; returns the config.</summary>
+    public Config In(Runtime runtime)
+    {
+        _runtime = runtime;
+        return this;
+    }
 
     /// <summary>The preference key of the level; made again only when <see cref="name"/> has changed since the last read.</summary>
     public string LevelKey
@@ -79,7 +89,7 @@ public class Config
         var stored = Prefs.GetInt(LevelKey, 0);
         var used = Math.Clamp(stored, 0, TopLevel);
         if (used != stored)
-            Prefs.ReportOutOfRange(LevelKey, stored.ToString(CultureInfo.InvariantCulture), $"0 to {TopLevel}", used.ToString(CultureInfo.InvariantCulture), Runtime.Current?.Log);
+            Prefs.ReportOutOfRange(LevelKey, stored.ToString(CultureInfo.InvariantCulture), $"0 to {TopLevel}", used.ToString(CultureInfo.InvariantCulture), _runtime?.Log);
         return used;
     }
 
@@ -148,12 +158,12 @@ public class Config
         SetLevel(level + 1);
         // The wallet's own change listeners (the upgrade menu) read the new level, so it is stored first.
         MoneySystem.obj!.Decrement((int)price);
-        GameCue.Raise(Runtime.Current, GameSounds.Upgrade);
+        GameCue.Raise(_runtime, GameSounds.Upgrade);
         onUpgrade?.Invoke(static handler => handler());
     }
 
     /// <summary>True when a level exists after <paramref name="level"/>.</summary>
     public bool HasLevelAfter(int level) => level < maxLevel - 1f;
 
-    private static Prefs? Prefs => Runtime.Current?.Prefs;
+    private Prefs? Prefs => _runtime?.Prefs;
 }

@@ -97,11 +97,18 @@ public class GameSettings : Script
         return _scoreText;
     }
 
-    /// <summary>Runs as the level loads: publishes the settings, makes the runtime's feedback log (with the voices of every cue) and the popup's text, before play starts.</summary>
+    /// <summary>
+    /// Runs as the level loads: publishes the settings, puts the upgrade table in this runtime, makes the runtime's
+    /// feedback log (with the voices of every cue) and the popup's text, before play starts.
+    /// </summary>
     protected override void OnCreate()
     {
         obj = this;
-        if (Object.Scene is { } scene) FeedbackLog.For(scene.Runtime);
+        if (Object.Scene is { } scene)
+        {
+            levelConfig.In(scene.Runtime);
+            FeedbackLog.For(scene.Runtime);
+        }
         ScoreText();
     }
 

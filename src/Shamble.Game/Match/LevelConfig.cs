@@ -1,4 +1,5 @@
 using Shamble.Engine.Loop;
+using Shamble.Engine.Storage;
 
 namespace Shamble.Game.Match;
 
@@ -14,9 +15,18 @@ public class LevelConfig
     /// <summary>Extra horde members at the start of a run (truncated to whole members).</summary>
     public Config zombiCount = new();
 
-    /// <summary>The integer stored under "SpeedLevel", 0 when absent.</summary>
-    public int GetLevelSpeed() => Runtime.Current?.Prefs.GetInt("SpeedLevel", 0) ?? 0;
+    /// <summary>Has the three configs read and store their levels in <paramref name="runtime"/>'s preferences; returns the table.</summary>
+    public LevelConfig In(Runtime runtime)
+    {
+        speedConfig.In(runtime);
+        lives.In(runtime);
+        zombiCount.In(runtime);
+        return this;
+    }
 
-    /// <summary>The integer stored under "SpeedPower", 0 when absent.</summary>
-    public int GetLevelPower() => Runtime.Current?.Prefs.GetInt("SpeedPower", 0) ?? 0;
+    /// <summary>The integer stored under "SpeedLevel" in <paramref name="prefs"/>, 0 when absent.</summary>
+    public int GetLevelSpeed(Prefs prefs) => prefs.GetInt("SpeedLevel", 0);
+
+    /// <summary>The integer stored under "SpeedPower" in <paramref name="prefs"/>, 0 when absent.</summary>
+    public int GetLevelPower(Prefs prefs) => prefs.GetInt("SpeedPower", 0);
 }

@@ -135,7 +135,7 @@ public sealed class SettingsHandler : InjectedMono
     protected override void OnLateFrame()
     {
         if (!_isOpen || !Input.PointerUp) return;
-        if (!UiHelper.IsOnUi()) CloseView();
+        if (!UiHelper.IsOnUi(Scene)) CloseView();
         UpdateView();
     }
 

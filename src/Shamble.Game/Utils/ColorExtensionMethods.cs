@@ -1,4 +1,3 @@
-using Shamble.Engine.Loop;
 using Shamble.Engine.Platform;
 using Shamble.Engine.Rendering;
 
@@ -8,18 +7,12 @@ namespace Shamble.Game.Utils;
 public static class ColorExtensionMethods
 {
     /// <summary>
-    /// A random opaque colour: a uniform point u on the unit sphere, each channel clamp(3·u, minClamp, 1).
-    /// <paramref name="color"/> is not used. Uses the running game's shared generator.
+    /// A random opaque colour from <paramref name="rand"/> (the game's shared generator is the runtime's): a uniform
+    /// point u on the unit sphere, each channel clamp(3·u, minClamp, 1). <paramref name="color"/> is not used.
     /// </summary>
-    public static Color MakeRandomColor(this Color color, float minClamp) => MakeRandomColor(color, minClamp, SharedRand());
-
-    /// <summary>As <see cref="MakeRandomColor(Color, float)"/> with a given generator.</summary>
     public static Color MakeRandomColor(this Color color, float minClamp, Rand rand)
     {
         var u = rand.OnUnitSphere();
         return new Color((3f * u.X).Clamp(minClamp, 1f), (3f * u.Y).Clamp(minClamp, 1f), (3f * u.Z).Clamp(minClamp, 1f), 1f);
     }
-
-    internal static Rand SharedRand() =>
-        Runtime.Current?.Rand ?? throw new InvalidOperationException("No game is running: the shared random generator belongs to a runtime.");
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Shamble.Engine.Input;
-using Shamble.Engine.Loop;
 using Shamble.Engine.Platform;
 
 namespace Shamble.Game.Utils;
@@ -8,14 +7,7 @@ namespace Shamble.Game.Utils;
 /// <summary>The pointer position as fractions of the screen.</summary>
 public static class InputNormalized
 {
-    /// <summary>The current runtime's pointer position divided by the screen width and height: the screen maps to [0, 1] × [0, 1].</summary>
-    public static Vector2 GetMousePos()
-    {
-        var runtime = Runtime.Current ?? throw new InvalidOperationException("No runtime is running.");
-        return GetMousePos(runtime.Input, runtime.Screen);
-    }
-
-    /// <summary>The same for a given input and screen.</summary>
+    /// <summary>The pointer position of <paramref name="input"/> divided by the screen width and height: the screen maps to [0, 1] × [0, 1].</summary>
     public static Vector2 GetMousePos(InputState input, Screen screen) =>
         input.PointerPosition / new Vector2(Math.Max(1, screen.Width), Math.Max(1, screen.Height));
 }

@@ -1,15 +1,15 @@
 using System.Numerics;
-using Shamble.Engine.Loop;
+using Shamble.Engine.Platform;
 
 namespace Shamble.Game.Utils;
 
 /// <summary>Logging and conditional helpers that return their argument, for chaining.</summary>
 public static class LogExtensions
 {
-    /// <summary>Writes <paramref name="s"/> to the running game's log as an information line and returns it.</summary>
-    public static T Log<T>(this T s)
+    /// <summary>Writes <paramref name="s"/> to <paramref name="log"/> (a script's own <c>Log</c>) as an information line and returns it.</summary>
+    public static T Log<T>(this T s, Log log)
     {
-        Runtime.Current?.Log.Info(s?.ToString() ?? "null");
+        log.Info(s?.ToString() ?? "null");
         return s;
     }
 

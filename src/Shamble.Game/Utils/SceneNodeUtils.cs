@@ -1,4 +1,3 @@
-using Shamble.Engine.Loop;
 using Shamble.Engine.Scenes;
 
 namespace Shamble.Game.Utils;
@@ -7,13 +6,9 @@ namespace Shamble.Game.Utils;
 public static class SceneNodeUtils
 {
     /// <summary>
-    /// A new list of every <typeparamref name="T"/> on the roots of the active scene and their active
-    /// descendants: root by root in scene order, each hierarchy depth-first with the root first.
+    /// A new list of every <typeparamref name="T"/> on the roots of <paramref name="scene"/> (a script's own scene) and
+    /// their active descendants: root by root in scene order, each hierarchy depth-first with the root first.
     /// </summary>
-    public static List<T> Find<T>()
-        where T : class => Runtime.Current?.ActiveScene is { } scene ? Find<T>(scene) : new List<T>();
-
-    /// <summary>As <see cref="Find{T}()"/> for a given scene.</summary>
     public static List<T> Find<T>(Scene scene)
         where T : class => scene.FindAll<T>();
 }

@@ -57,7 +57,7 @@ public sealed class ConfigTests
     public void The_stored_level_drives_price_value_and_the_gain_of_the_next_purchase()
     {
         using var g = Game(0);
-        var c = new Config { name = "Power", initialPrice = 100f, initialValue = 8f, incrementPercentValue = 0.5f, maxLevel = 9f };
+        var c = new Config { name = "Power", initialPrice = 100f, initialValue = 8f, incrementPercentValue = 0.5f, maxLevel = 9f }.In(g.Runtime);
         Assert.Equal(0, c.GetLevel());
         Assert.Equal(100f, c.GetFinalValuePrice());
         Assert.Equal(8f, c.GetFinalValue());
@@ -86,7 +86,7 @@ public sealed class ConfigTests
     {
         using var g = Game(money);
         g.Prefs.SetInt("SpeedLevel", level);
-        Assert.Equal(can, Price().CanUpgrade());
+        Assert.Equal(can, Price().In(g.Runtime).CanUpgrade());
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class ConfigTests
     {
         using var g = Game(1000);
         g.Prefs.SetInt("SpeedLevel", 2);
-        var c = Price();
+        var c = Price().In(g.Runtime);
         var heard = new List<string>();
         c.onUpgrade += () => heard.Add($"first {c.GetLevel()} {MoneySystem.obj!.PlayerMoney} {c.GetFinalValue()}");
         c.onUpgrade += () => heard.Add("second");
@@ -110,7 +110,7 @@ public sealed class ConfigTests
     public void Four_purchases_fit_in_five_levels_and_a_refused_purchase_gives_nothing_away()
     {
         using var g = Game(10_000);
-        var c = Price();
+        var c = Price().In(g.Runtime);
         var told = 0;
         c.onUpgrade += () => told++;
         for (var i = 0; i < 6; i++) c.Upgrade();
@@ -119,7 +119,7 @@ public sealed class ConfigTests
         Assert.Equal(10_000 - 100 - 125 - 156 - 195, MoneySystem.obj!.PlayerMoney);
 
         using var poor = Game(50);
-        var d = Price();
+        var d = Price().In(poor.Runtime);
         d.onUpgrade += () => told++;
         d.Upgrade();
         Assert.Equal(0, d.GetLevel());

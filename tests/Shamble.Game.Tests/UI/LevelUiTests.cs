@@ -110,7 +110,7 @@ public sealed class LevelUiTests
         f.StartLevel();
         f.Ui.Settings.OpenView();
         f.Step(10, 1f / 60f);
-        UiHelper.IsOnUi();
+        UiHelper.IsOnUi(f.Scene);
 
         // Below the settings card, where the tap reaches the game and closes the panel.
         var allocated = Allocation.SteadyWindow(() =>

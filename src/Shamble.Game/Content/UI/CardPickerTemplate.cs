@@ -106,7 +106,7 @@ public static class CardPickerTemplate
         button.TargetGraphic = back;
         button.PressedColor = new Color(0.88f, 0.88f, 0.88f);
         button.DisabledColor = new Color(0.55f, 0.55f, 0.6f, 0.85f);
-        button.OnClick.AddListener(PlayTap);
+        button.OnClick.AddListener(() => GameCue.Raise(button, GameSounds.Tap));
 
         // The face keeps the card's proportions where the card was; its name goes under it, clear of the picture.
         var face = Image("Face", slot.Transform, null, Color.White, Top, new Vector2(CardWidth, CardHeight), Vector2.Zero);
@@ -124,6 +124,4 @@ public static class CardPickerTemplate
         face.Object.SetActive(false);
         return (button, face);
     }
-
-    private static void PlayTap() => GameCue.Raise(Runtime.Current, GameSounds.Tap);
 }

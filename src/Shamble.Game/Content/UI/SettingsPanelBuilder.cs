@@ -170,7 +170,7 @@ internal static class SettingsPanelBuilder
             UiPalette.Orange, UiPalette.OrangeDark, "RESET KEYS", 44f);
         reset.OnClick.AddListener(() =>
         {
-            if (Runtime.Current is { } r) KeySettings.Reset(r);
+            KeySettings.Reset(reset.Runtime);
             note.Value = "Every key is back on its default";
         });
         var list = Label("Keys", page, "", 36f, UiPalette.Ink, Top, new Vector2(RowWidth, 150f), new Vector2(0f, resetY - 190f));

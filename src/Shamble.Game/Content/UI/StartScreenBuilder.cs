@@ -78,7 +78,7 @@ internal static class StartScreenBuilder
             UiPalette.Purple, UiPalette.PurpleDark, "LEVEL EDITOR", 36f);
         editor.OnClick.AddListener(() =>
         {
-            if (Engine.Loop.Runtime.Current is { ActiveScene: { } scene } runtime) Editor.LevelEditorRequest.Request(runtime, scene.BuildIndex);
+            Editor.LevelEditorRequest.Request(editor.Runtime, editor.Scene.BuildIndex);
         });
 
         menu._view = view.Object;

@@ -43,7 +43,7 @@ public sealed class StartTapGate : Script
     private bool IsOverPanel()
     {
         if (_panel is null || !_panel.Object.ActiveInHierarchy) return false;
-        var hits = UiHelper.RaycastMouse();
+        var hits = UiHelper.RaycastMouse(Scene);
         for (var i = 0; i < hits.Count; i++)
             if (hits[i].IsValid && IsUnder(hits[i].Object.Transform, _panel)) return true;
         return false;

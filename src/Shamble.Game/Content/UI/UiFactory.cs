@@ -90,7 +90,7 @@ internal static class UiFactory
         depth._button = button;
         depth._face = faceImage.RectTransform;
         depth._depth = lipDepth * 0.7f;
-        button.OnClick.AddListener(PlayTap);
+        button.OnClick.AddListener(() => GameCue.Raise(button, GameSounds.Tap));
         return button;
     }
 
@@ -108,6 +108,4 @@ internal static class UiFactory
         Label("Sign", rect.Transform, "$", size * 0.52f, UiPalette.GoldDark, new Vector2(0.5f), new Vector2(size), new Vector2(0f, size * 0.03f));
         return rect;
     }
-
-    private static void PlayTap() => GameCue.Raise(Runtime.Current, GameSounds.Tap);
 }

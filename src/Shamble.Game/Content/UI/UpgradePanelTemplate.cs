@@ -155,7 +155,7 @@ public static class UpgradePanelTemplate
         lipTint._lip = lip;
         lipTint._enabled = UiPalette.GreenDark;
         lipTint._disabled = ButtonGreyDark;
-        button.OnClick.AddListener(PlayUpgrade);
+        button.OnClick.AddListener(() => GameCue.Raise(button, GameSounds.Tap));
 
         var face = FaceOf(button);
         var caption = Label("Caption", face, "UPGRADE", 36f, CaptionEnabled, Top, new Vector2(CardWidth - 36f, 44f), new Vector2(0f, -8f), outline: 4f);
@@ -171,8 +171,6 @@ public static class UpgradePanelTemplate
     }
 
     /// <summary>The button's tap; the purchase's own cue plays where the upgrade is bought.</summary>
-    private static void PlayUpgrade() => GameCue.Raise(Runtime.Current, GameSounds.Tap);
-
     /// <summary>A hand below a card's button, pointing up at it and tapping, with a ripple at the fingertip.</summary>
     private static SceneObject BuildHand(Transform panel, UpdateColor target, float x)
     {
