@@ -63,8 +63,11 @@ public abstract class Component
     /// <summary>The scene the component lives in.</summary>
     public Scene Scene => Object.Scene ?? throw new InvalidOperationException($"\"{Object.Name}\" is not in a scene.");
 
-    /// <summary>The runtime driving the scene.</summary>
-    public Runtime Runtime => Object.Scene?.Runtime ?? Runtime.Current ?? throw new InvalidOperationException("No runtime is running.");
+    /// <summary>
+    /// The runtime driving the scene; after the object's scene has gone, the runtime it lived in. An object that was
+    /// never in a scene has none (an error naming the object).
+    /// </summary>
+    public Runtime Runtime => Object.Scene?.Runtime ?? Object.LivedIn ?? throw new InvalidOperationException($"\"{Object.Name}\" has never been in a scene, so it has no runtime.");
 
     /// <summary>Frame time, time scale and the clock.</summary>
     public GameTime Time => Runtime.Time;
@@ -136,7 +139,7 @@ public abstract class Component
 
     internal void LogFailure(Exception e, string step)
     {
-        var log = Object?.Scene?.Runtime.Log;
+        var log = Object?.LivedIn?.Log;
         if (log is null) throw new InvalidOperationException($"{GetType().Name}.{step} failed", e);
         log.Exception(e, $"{GetType().Name}.{step} on \"{Object?.Name}\"");
     }

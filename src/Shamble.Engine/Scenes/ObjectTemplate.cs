@@ -12,11 +12,22 @@ public sealed class ObjectTemplate
     /// <summary>Most destroyed instances a reusable template keeps waiting for each runtime.</summary>
     public const int MaxWaiting = 256;
 
-    private readonly Func<SceneObject> _build;
+    private readonly Func<Runtime?, SceneObject> _build;
     private readonly List<(Runtime Runtime, SceneObject Root)> _waiting = new();
 
     /// <summary>A template called <paramref name="name"/>; <paramref name="build"/> runs at every instantiation and must return a new hierarchy each time.</summary>
     public ObjectTemplate(string name, Func<SceneObject> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        Name = name;
+        _build = _ => build();
+    }
+
+    /// <summary>
+    /// A template whose <paramref name="build"/> is given the runtime it builds for (null for a build outside any,
+    /// as a warm-up's), so that what it makes can follow that runtime's preferences.
+    /// </summary>
+    public ObjectTemplate(string name, Func<Runtime?, SceneObject> build)
     {
         Name = name;
         _build = build;
@@ -57,7 +68,7 @@ public sealed class ObjectTemplate
         }
         for (var i = WaitingIn(runtime); i < count; i++)
         {
-            var root = Build();
+            var root = Build(runtime);
             sample ??= root;
             if (Reusable)
             {
@@ -79,10 +90,10 @@ public sealed class ObjectTemplate
         return count;
     }
 
-    /// <summary>Builds a detached copy.</summary>
-    public SceneObject Build()
+    /// <summary>Builds a detached copy for <paramref name="runtime"/> (none: a build outside any runtime).</summary>
+    public SceneObject Build(Runtime? runtime = null)
     {
-        var root = _build();
+        var root = _build(runtime);
         if (root.IsLive) throw new InvalidOperationException($"Template \"{Name}\" returned an object that is already in a scene.");
         root.Name = Name;
         return root;
@@ -111,8 +122,8 @@ public sealed class ObjectTemplate
             if (!reused.Exists) reused.Snapshot!.Restore();
             return reused;
         }
-        if (!Reusable) return Build();
-        var root = Build();
+        if (!Reusable) return Build(runtime);
+        var root = Build(runtime);
         root.Snapshot = InstanceSnapshot.Take(root);
         root.Template = this;
         return root;

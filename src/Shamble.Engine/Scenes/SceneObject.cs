@@ -36,6 +36,12 @@ public sealed class SceneObject
     /// <summary>The scene this object lives in; null while detached or after destruction.</summary>
     public Scene? Scene { get; internal set; }
 
+    /// <summary>
+    /// The runtime of the last scene the object lived in, kept after it is destroyed or its scene unloaded: a
+    /// component published in a static field outlives its scene, and still reads its runtime's preferences and log.
+    /// </summary>
+    internal Loop.Runtime? LivedIn { get; private set; }
+
     /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
@@ -247,6 +253,7 @@ public sealed class SceneObject
     private void SetLiveRecursive(Scene scene)
     {
         Scene = scene;
+        LivedIn = scene.Runtime;
         IsLive = true;
         for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).Object.SetLiveRecursive(scene);
     }
@@ -254,6 +261,7 @@ public sealed class SceneObject
     internal void SetSceneRecursive(Scene scene)
     {
         Scene = scene;
+        LivedIn = scene.Runtime;
         for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).Object.SetSceneRecursive(scene);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Shamble.Engine.Physics;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
+using Shamble.Game.Content.Figures;
 using Shamble.Game.Content.Templates;
 using Shamble.Game.Horde;
 using Shamble.Game.Levels.Files;
@@ -19,7 +20,7 @@ internal static class LevelCast
     /// <summary>Adds the leader at the level's start, steered by <paramref name="joystick"/>.</summary>
     public static MainPlayerController AddLeader(Scene scene, LevelFile level, FloatingJoystick? joystick)
     {
-        var leader = LeaderBuilder.Build(joystick);
+        var leader = LeaderBuilder.Build(joystick, ColourBlindPalette.IsOn(scene.Runtime.Prefs));
         leader.Transform.SetPositionAndRotation(level.Start, Quaternion.Identity);
         scene.Add(leader.Object);
         return leader;
@@ -52,13 +53,14 @@ internal static class LevelCast
         box.Size = new Vector3(area.Size.X, height, area.Size.Z);
         box.Center = new Vector3(0, height / 2f, 0);
         var trigger = obj.Add<TriggerActivation>();
+        var colourBlind = ColourBlindPalette.IsOn(scene.Runtime.Prefs);
 
         for (var c = 0; c < area.Civilians.Count; c++)
         {
             var p = area.Civilians[c];
             var anchor = scene.CreateObject($"Flee {index}.{c}");
             anchor.Transform.Position = p.Flee;
-            var civilian = PeopleBuilder.Civilian(look++, p.Lives, anchor.Transform);
+            var civilian = PeopleBuilder.Civilian(look++, p.Lives, anchor.Transform, colourBlind);
             PeopleBuilder.Place(civilian.Object, p.Position, p.Facing);
             scene.Add(civilian.Object);
             trigger.civilians.Add(civilian);
@@ -66,7 +68,7 @@ internal static class LevelCast
         for (var k = 0; k < area.Police.Count; k++)
         {
             var p = area.Police[k];
-            PoliceController police = PeopleBuilder.Police(p.Military, p.Lives, p.Range, p.ShootTime);
+            PoliceController police = PeopleBuilder.Police(p.Military, p.Lives, p.Range, p.ShootTime, colourBlind);
             PeopleBuilder.Place(police.Object, p.Position, p.Facing);
             scene.Add(police.Object);
             trigger.civilians.Add(police);

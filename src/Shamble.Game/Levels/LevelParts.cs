@@ -5,6 +5,7 @@ using Shamble.Engine.Scenes;
 using Shamble.Game.Content;
 using Shamble.Game.Content.Behaviours;
 using Shamble.Game.Framework;
+using Shamble.Game.Content.Figures;
 using Shamble.Game.Content.Props;
 using Shamble.Game.Content.Templates;
 using Shamble.Game.Content.UI;
@@ -63,7 +64,7 @@ internal static class LevelParts
         }, LevelRehearsal.Screens),
         new("leader", static b => b.Leader = LevelCast.AddLeader(b.Scene, b.Level, b.Ui!.Joystick), static () =>
         {
-            LeaderBuilder.Build(null);
+            LeaderBuilder.Build(null, colourBlind: false);
             return 1;
         }),
         new("horde", static b => b.Spawner = LevelCast.AddSpawner(b.Scene, b.Level), static () =>
@@ -79,16 +80,20 @@ internal static class LevelParts
         }, static () =>
         {
             _ = new SceneObject("Area").Add<TriggerActivation>();
-            PeopleBuilder.Civilian(0, 3f, new SceneObject("Flee").Transform);
-            PeopleBuilder.Police(false, 5f, 5f, 1f);
-            PeopleBuilder.Police(true, 5f, 5f, 1f);
+            PeopleBuilder.Civilian(0, 3f, new SceneObject("Flee").Transform, colourBlind: false);
+            PeopleBuilder.Police(false, 5f, 5f, 1f, colourBlind: false);
+            PeopleBuilder.Police(true, 5f, 5f, 1f, colourBlind: false);
             return 4;
         }),
-        new("hazards", static b => LevelHazards.Add(b.Scene, b.Level, b.Areas, b.Settings!, b.Registry!, HealthBar), static () =>
+        new("hazards", static b =>
+        {
+            var colourBlind = ColourBlindPalette.IsOn(b.Scene.Runtime.Prefs);
+            LevelHazards.Add(b.Scene, b.Level, b.Areas, b.Settings!, b.Registry!, t => HealthBar(t, colourBlind));
+        }, static () =>
         {
             LandmineTemplate.Build(5f, 0.8f);
-            VehicleTemplate.Build(false, HealthBar);
-            VehicleTemplate.Build(true, HealthBar);
+            VehicleTemplate.Build(false, static t => HealthBar(t, colourBlind: false));
+            VehicleTemplate.Build(true, static t => HealthBar(t, colourBlind: false));
             return 3;
         }),
         new("distance", static b => b.Distance = LevelBuilder.AddDistance(b.Scene, b.Level), static () =>
@@ -121,5 +126,5 @@ internal static class LevelParts
         }),
     };
 
-    private static Progress HealthBar(Transform t) => HealthBarBuilder.AddTo(t, LevelHazards.HealthBarHeight, HealthBarBuilder.PeopleFill);
+    private static Progress HealthBar(Transform t, bool colourBlind) => HealthBarBuilder.AddTo(t, LevelHazards.HealthBarHeight, HealthBarBuilder.PeopleFill, colourBlind);
 }

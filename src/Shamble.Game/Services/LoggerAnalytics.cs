@@ -1,4 +1,3 @@
-using Shamble.Engine.Loop;
 using Shamble.Engine.Platform;
 
 namespace Shamble.Game.Services;
@@ -6,10 +5,10 @@ namespace Shamble.Game.Services;
 /// <summary>Writes every report as a red information line, for development.</summary>
 public sealed class LoggerAnalytics : IAnalytics
 {
-    private readonly Log? _log;
+    private readonly Log _log;
 
-    /// <summary>Writes to <paramref name="log"/>, or to the running game's log when none is given.</summary>
-    public LoggerAnalytics(Log? log = null) => _log = log;
+    /// <summary>Writes to <paramref name="log"/> (the runtime's, for the game).</summary>
+    public LoggerAnalytics(Log log) => _log = log ?? throw new ArgumentNullException(nameof(log));
 
     public void CustomEvent(string id) => Write("<color=red>Custom_" + id + "</color>");
 
@@ -21,5 +20,5 @@ public sealed class LoggerAnalytics : IAnalytics
 
     public void Restart(int level, int totalSeconds) => Write($"<color=red>Restart_{level}: {totalSeconds} seconds</color>");
 
-    private void Write(string line) => (_log ?? Runtime.Current?.Log)?.Info(line);
+    private void Write(string line) => _log.Info(line);
 }

@@ -76,11 +76,11 @@ public sealed class ColourBlindPaletteTests
         choice.TurnOn();
         Assert.Equal(1, f.Game.Prefs.GetInt(ColourBlindPalette.PrefsKey));
         Assert.Equal((true, false), (on.ActiveSelf, off.ActiveSelf));
-        Assert.NotEqual(Looks.ZombieSkin, ColourBlindPalette.Horde(Looks.Member, leader: false).Skin);
+        Assert.NotEqual(Looks.ZombieSkin, ColourBlindPalette.Horde(Looks.Member, leader: false, ColourBlindPalette.IsOn(f.Game.Prefs)).Skin);
 
         choice.TurnOff();
         Assert.Equal(0, f.Game.Prefs.GetInt(ColourBlindPalette.PrefsKey));
-        Assert.Equal(Looks.ZombieSkin, ColourBlindPalette.Horde(Looks.Member, leader: false).Skin);
+        Assert.Equal(Looks.ZombieSkin, ColourBlindPalette.Horde(Looks.Member, leader: false, ColourBlindPalette.IsOn(f.Game.Prefs)).Skin);
     }
 
     private static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;

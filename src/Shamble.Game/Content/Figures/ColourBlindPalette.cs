@@ -1,4 +1,4 @@
-using Shamble.Engine.Loop;
+using Shamble.Engine.Storage;
 using Shamble.Engine.Rendering;
 
 namespace Shamble.Game.Content.Figures;
@@ -31,10 +31,10 @@ public static class ColourBlindPalette
     /// <summary>Fill of the people's health bars.</summary>
     public static readonly Color PeopleBar = Color.FromHex("#FF9A1F");
 
-    /// <summary>True when the running game's player has chosen the palette.</summary>
-    public static bool IsOn => Runtime.Current?.Prefs.GetInt(PrefsKey) == 1;
+    /// <summary>True when the player whose preferences are <paramref name="prefs"/> has chosen the palette (none: not chosen).</summary>
+    public static bool IsOn(Prefs? prefs) => prefs?.GetInt(PrefsKey) == 1;
 
-    /// <summary>A horde look in the chosen palette: the skin (and the hands and head that share it) recoloured.</summary>
-    public static FigureLook Horde(FigureLook look, bool leader) =>
-        !IsOn ? look : leader ? look with { Skin = LeaderSkin } : look with { Skin = MemberSkin, Hat = MemberHair };
+    /// <summary>A horde look, in the colour-blind palette when <paramref name="colourBlind"/>: the skin (and the hands and head that share it) recoloured.</summary>
+    public static FigureLook Horde(FigureLook look, bool leader, bool colourBlind) =>
+        !colourBlind ? look : leader ? look with { Skin = LeaderSkin } : look with { Skin = MemberSkin, Hat = MemberHair };
 }

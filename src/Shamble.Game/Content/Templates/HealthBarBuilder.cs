@@ -30,13 +30,14 @@ public static class HealthBarBuilder
 
     /// <summary>
     /// Adds a bar under <paramref name="character"/>, <paramref name="height"/> above its feet (in its local units);
-    /// returns its component. A fill of <see cref="HordeFill"/> makes a horde bar, any other a people's bar.
+    /// returns its component. A fill of <see cref="HordeFill"/> makes a horde bar, any other a people's bar; with
+    /// <paramref name="colourBlind"/> the fill is the colour-blind palette's.
     /// </summary>
-    public static Progress AddTo(Transform character, float height, Color fill)
+    public static Progress AddTo(Transform character, float height, Color fill, bool colourBlind)
     {
         var horde = fill == HordeFill;
         var sprite = horde ? Rounded : Square;
-        if (ColourBlindPalette.IsOn) fill = horde ? ColourBlindPalette.HordeBar : ColourBlindPalette.PeopleBar;
+        if (colourBlind) fill = horde ? ColourBlindPalette.HordeBar : ColourBlindPalette.PeopleBar;
         var root = new SceneObject("HealthBar");
         root.Transform.SetParent(character, false);
         root.Transform.LocalPosition = new Vector3(0, height, 0);

@@ -30,14 +30,14 @@ public static class HordeMemberTemplate
     private static int _built;
 
     /// <summary>The object template.</summary>
-    public static ObjectTemplate Template { get; } = new(Name, Build);
+    public static ObjectTemplate Template { get; } = new(Name, static runtime => Build(ColourBlindPalette.IsOn(runtime?.Prefs)));
 
-    private static SceneObject Build()
+    private static SceneObject Build(bool colourBlind)
     {
         // Members differ in their faded clothes, one look after another; members are built ahead in a row
         // as a level starts, so the choice follows how many have been built.
         var variety = Interlocked.Increment(ref _built);
-        var figure = FigureBuilder.Build(Name, ColourBlindPalette.Horde(Looks.MemberVariant(variety), leader: false), Skin);
+        var figure = FigureBuilder.Build(Name, ColourBlindPalette.Horde(Looks.MemberVariant(variety), leader: false, colourBlind), Skin);
         // Every member tints its own copy of the skin (the flash as it rises, the hit flash). The copy is made
         // here, where members are built ahead while the level loads, rather than at the first flash in the run.
         _ = figure.Body.Material;
@@ -74,7 +74,7 @@ public static class HordeMemberTemplate
         member.animator = animator;
         member.agent = agent;
         member.targetShootPosition = aim.Transform;
-        member.progress = HealthBarBuilder.AddTo(root.Transform, 2.35f, HealthBarBuilder.HordeFill);
+        member.progress = HealthBarBuilder.AddTo(root.Transform, 2.35f, HealthBarBuilder.HordeFill, colourBlind);
         member.particleUpgrade = upgrade.Get<ParticleSystem>();
         member.particleDeath = death.Get<ParticleSystem>();
         member.particleHeal = heal.Get<ParticleSystem>();

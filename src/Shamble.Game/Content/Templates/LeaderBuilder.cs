@@ -19,10 +19,10 @@ public static class LeaderBuilder
 {
     private static readonly Material Skin = new("Leader");
 
-    /// <summary>Builds the leader, steered by <paramref name="joystick"/>; detached.</summary>
-    public static MainPlayerController Build(FloatingJoystick? joystick)
+    /// <summary>Builds the leader, steered by <paramref name="joystick"/>, in the colour-blind palette when <paramref name="colourBlind"/>; detached.</summary>
+    public static MainPlayerController Build(FloatingJoystick? joystick, bool colourBlind)
     {
-        var figure = FigureBuilder.Build("Leader", ColourBlindPalette.Horde(Looks.Leader, leader: true), Skin);
+        var figure = FigureBuilder.Build("Leader", ColourBlindPalette.Horde(Looks.Leader, leader: true, colourBlind), Skin);
         var root = figure.Root;
         var animator = root.Add<Animator>();
         animator.Controller = Animators.Leader;

@@ -29,7 +29,7 @@ public static class PeopleBuilder
     private static readonly Material SoldierSkin = new("Soldier");
 
     /// <summary>A civilian with look number <paramref name="look"/> that flees toward <paramref name="anchor"/>; detached.</summary>
-    public static PeopleController Civilian(int look, float lives, Transform anchor)
+    public static PeopleController Civilian(int look, float lives, Transform anchor, bool colourBlind)
     {
         var figure = FigureBuilder.Build("Civilian", Looks.Civilian(look), CivilianSkin);
         var root = figure.Root;
@@ -50,7 +50,7 @@ public static class PeopleBuilder
         civilian.animator = animator;
         civilian.agent = agent;
         civilian.lives = lives;
-        civilian.progress = HealthBarBuilder.AddTo(root.Transform, 2.3f, HealthBarBuilder.PeopleFill);
+        civilian.progress = HealthBarBuilder.AddTo(root.Transform, 2.3f, HealthBarBuilder.PeopleFill, colourBlind);
         civilian.emodji = AlarmEmojiBuilder.AddTo(root.Transform, 2.75f);
         civilian.effectKill = effect;
         ReadyForHits(figure);
@@ -59,7 +59,7 @@ public static class PeopleBuilder
     }
 
     /// <summary>A police officer, or a soldier with <paramref name="military"/>, aiming along its facing; detached.</summary>
-    public static PoliceController Police(bool military, float lives, float range, float shootTime)
+    public static PoliceController Police(bool military, float lives, float range, float shootTime, bool colourBlind)
     {
         var look = military ? Looks.Soldier : Looks.Police;
         var figure = FigureBuilder.Build(military ? "Soldier" : "Police", look, military ? SoldierSkin : PoliceSkin);
@@ -81,7 +81,7 @@ public static class PeopleBuilder
         police.shootTime = shootTime;
         police.bulletTemplate = BulletTemplate.Template;
         police.startBulletPos = figure.Muzzle;
-        police.progress = HealthBarBuilder.AddTo(root.Transform, 2.4f, HealthBarBuilder.PeopleFill);
+        police.progress = HealthBarBuilder.AddTo(root.Transform, 2.4f, HealthBarBuilder.PeopleFill, colourBlind);
         if (military) root.Add<MilitarController>();
         ReadyForHits(figure);
         animator.Bind();

@@ -13,6 +13,6 @@ public sealed class HordeIcon : Script
     /// <summary>Picks the head of the palette, which the level's figures were built in.</summary>
     protected override void OnCreate()
     {
-        if (_image is not null) _image.Sprite = ColourBlindPalette.IsOn ? UiArt.HeadColourBlind : UiArt.Head;
+        if (_image is not null) _image.Sprite = ColourBlindPalette.IsOn(Prefs) ? UiArt.HeadColourBlind : UiArt.Head;
     }
 }
