@@ -56,6 +56,7 @@ public sealed class ActualPointerToMethod
 
     private void LogFailure(Exception e)
     {
+        // The container's bus also takes plain objects as subscribers, which have no scene: their failure goes to the runtime delivering the signal.
         var log = (_obj as Component)?.Object?.Scene?.Runtime.Log ?? Runtime.Current?.Log;
         var where = _obj?.GetType().Name + "." + _info?.Name;
         if (log is null) throw new InvalidOperationException($"Signal handler {where} failed.", e);

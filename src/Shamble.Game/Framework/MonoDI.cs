@@ -71,6 +71,7 @@ public sealed class MonoDI : Script
         {
             found = scene.FindFirst<MonoDI>();
         }
+        // The static container lookup (MonoDI.Instance) is asked without a scene: it searches the scenes of the runtime that is running.
         else if (Runtime.Current is { } runtime)
         {
             foreach (var s in runtime.LoadedScenes)

@@ -37,6 +37,7 @@ public sealed class SavableThread : IDisposable
         _context = context;
         _file = file ?? throw new ArgumentNullException(nameof(file));
         _container = container ?? throw new ArgumentNullException(nameof(container));
+        // The save store is a plain class its creator makes without a runtime to hand; it warns in the log of the runtime it is made in.
         _log = Runtime.Current?.Log;
     }
 
@@ -48,7 +49,7 @@ public sealed class SavableThread : IDisposable
     {
         if (_isAutoSave)
         {
-            (_log ?? Runtime.Current?.Log)?.Warning("Thread is already started");
+            _log?.Warning("Thread is already started");
             return;
         }
         ObjectDisposedException.ThrowIf(_disposed, this);

@@ -50,6 +50,7 @@ public static class MobileAnalyticsSdk
     public static void ReportEvent(string name, IReadOnlyList<KeyValuePair<string, object>>? parameters = null)
     {
         ArgumentNullException.ThrowIfNull(name);
+        // A process-wide SDK stamps the event with the clock of the runtime reporting it (a test's manual clock), else the wall clock.
         var time = Runtime.Current?.Time.Now ?? DateTime.Now;
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream))

@@ -8,7 +8,9 @@ namespace Shamble.Game.Services;
 /// </summary>
 internal static class SdkLog
 {
+    // The SDK stand-ins are process-wide statics, as the platform's SDKs are: the runtime calling them is the only owner of a log.
     public static void Debug(string text) => Runtime.Current?.Log.Debug(text);
 
+    // As above: a process-wide SDK has no runtime of its own to write to.
     public static void Warning(string text) => Runtime.Current?.Log.Warning(text);
 }
