@@ -1,7 +1,11 @@
 using Shamble.Engine.Audio;
+using Shamble.Engine.Input;
 using Shamble.Engine.Loop;
 using Shamble.Engine.Platform;
 using Shamble.Game.Feedback;
+using Shamble.Game.Levels;
+using Shamble.Game.Levels.Files;
+using Shamble.Game.Tests.Levels;
 using Shamble.Game.Tests.Match;
 
 namespace Shamble.Game.Tests.UI;
@@ -20,22 +24,29 @@ public sealed class RuntimeServicesTests
     }
 
     [Fact]
-    public void The_pause_menu_pauses_the_mixer_the_services_hold_and_its_output_and_resume_lets_both_go()
+    public void Esc_in_the_first_level_pauses_the_mixer_the_services_hold_and_its_output_and_esc_again_lets_both_go()
     {
-        using var f = Playing();
-        var services = f.Game.Runtime.Services;
+        var first = Directory.GetFiles(GameBuild.FindLevelsFolder(), "*.json").Order(StringComparer.Ordinal).First();
+        using var level = new LevelFixture(LevelFileLoader.Load(first));
+        var input = new ScriptedInput();
+        level.Game.Runtime.Input.Source = input;
+        level.Game.Prefs.SetInt("Tutorial", 1);
+        var services = level.Game.Runtime.Services;
         var mixer = services.Get<SoundMixer>();
-        var output = new SoundRecorder(f.Game.Runtime.Time);
+        var output = new SoundRecorder(level.Game.Runtime.Time);
         mixer.Output = output;
         var trace = new List<string>();
         void Note(string step) => trace.Add($"{step}: pause {services.Get<PauseState>().IsPaused}, mixer {mixer.IsPaused}, output {output.Paused}");
+        level.Step(5);
+        input.TapKey(Key.Space);
+        level.Run(1f);
 
         Note("playing");
-        f.Ui.PauseMenu.Open();
-        f.Step();
+        input.TapKey(Key.Escape);
+        level.Step();
         Note("menu open");
-        f.Ui.PauseMenu.Resume();
-        f.Step();
+        input.TapKey(Key.Escape);
+        level.Step();
         Note("resumed");
 
         Assert.Equal(new[]
