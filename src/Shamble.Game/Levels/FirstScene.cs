@@ -37,13 +37,13 @@ public sealed class FirstScene : InjectedMono
 
     private void ZorvV3()
     {
-        if (SocialSdk.IsInitialized) SocialSdk.ActivateApp();
-        else SocialSdk.Init();
-        GameAnalyticsSdk.Initialize();
+        if (SocialSdk.IsInitialized) SocialSdk.ActivateApp(Log);
+        else SocialSdk.Init(Log);
+        GameAnalyticsSdk.Initialize(Log);
         if (string.IsNullOrEmpty(AttributionAppToken)) return;
         var config = new AttributionConfig(AttributionAppToken, "production", AllowSuppressLogLevel: true, LogLevel: "info", SendInBackground: true);
         var holder = Scene.CreateObject(AttributionObjectName);
         holder.Add<AttributionSdk>();
-        AttributionSdk.Start(config);
+        AttributionSdk.Start(config, Log);
     }
 }

@@ -44,7 +44,7 @@ public class AnalyticsHandler : Script
     protected override void OnCreate()
     {
         _wasSentTransition = false;
-        _providers = new IAnalytics[] { new DremoAnalytics() };
+        _providers = new IAnalytics[] { new DremoAnalytics(Log, Time) };
     }
 
     private void Close(Action<IAnalytics> report, string name)

@@ -1,3 +1,4 @@
+using Shamble.Engine.Platform;
 using Shamble.Engine.Scenes;
 
 namespace Shamble.Game.Services;
@@ -9,9 +10,9 @@ public sealed class AttributionSdk : Script
     public static AttributionConfig? Started { get; private set; }
 
     /// <summary>Starts the SDK.</summary>
-    public static void Start(AttributionConfig config)
+    public static void Start(AttributionConfig config, Log log)
     {
         Started = config;
-        SdkLog.Debug($"Attribution SDK: started ({config.Environment})");
+        log.Debug($"Attribution SDK: started ({config.Environment})");
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Shamble.Engine.Loop;
 using Shamble.Engine.Platform;
 
 namespace Shamble.Game.Services;
@@ -46,12 +45,10 @@ public static class MobileAnalyticsSdk
     /// <summary>Puts the events file in <paramref name="dataDirectory"/>.</summary>
     public static void Configure(string dataDirectory) => EventsFilePath = Path.Combine(dataDirectory, EventsFileName);
 
-    /// <summary>Buffers an event with its parameters (in order; integers stay numbers).</summary>
-    public static void ReportEvent(string name, IReadOnlyList<KeyValuePair<string, object>>? parameters = null)
+    /// <summary>Buffers an event reported at <paramref name="time"/> (the game's clock) with its parameters (in order; integers stay numbers).</summary>
+    public static void ReportEvent(string name, DateTime time, IReadOnlyList<KeyValuePair<string, object>>? parameters = null)
     {
         ArgumentNullException.ThrowIfNull(name);
-        // A process-wide SDK stamps the event with the clock of the runtime reporting it (a test's manual clock), else the wall clock.
-        var time = Runtime.Current?.Time.Now ?? DateTime.Now;
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream))
         {
@@ -74,8 +71,8 @@ public static class MobileAnalyticsSdk
         Pending.Add(Encoding.UTF8.GetString(stream.ToArray()));
     }
 
-    /// <summary>Appends the buffered events to the events file now; on failure they stay buffered for the next send.</summary>
-    public static void SendEventsBuffer()
+    /// <summary>Appends the buffered events to the events file now; on failure they stay buffered for the next send, with one warning in <paramref name="log"/>.</summary>
+    public static void SendEventsBuffer(Log log)
     {
         if (Pending.Count == 0) return;
         var path = EventsFilePath;
@@ -101,7 +98,7 @@ public static class MobileAnalyticsSdk
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             // One warning per outage (a file-size limit is reported as an argument out of range): the events wait in the buffer and go out with the next send that succeeds.
-            if (!_failing) SdkLog.Warning($"Analytics events could not be written to \"{OneLine.Escape(path)}\" ({OneLine.Escape(WriteFault.Describe(e))}); they stay buffered.");
+            if (!_failing) log.Warning($"Analytics events could not be written to \"{OneLine.Escape(path)}\" ({OneLine.Escape(WriteFault.Describe(e))}); they stay buffered.");
             _failing = true;
         }
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Shamble.Engine.Platform;
 
 namespace Shamble.Game.Services;
 
@@ -6,26 +7,29 @@ namespace Shamble.Game.Services;
 public sealed class ProgressionAnalyticsProvider : IAnalytics
 {
     private static bool _wasInit;
+    private readonly Log _log;
 
-    public ProgressionAnalyticsProvider()
+    /// <summary>A provider writing its SDK's lines to <paramref name="log"/> (the runtime's); the first in the process initialises the SDK.</summary>
+    public ProgressionAnalyticsProvider(Log log)
     {
+        _log = log ?? throw new ArgumentNullException(nameof(log));
         if (_wasInit) return;
         _wasInit = true;
-        GameAnalyticsSdk.Initialize();
+        GameAnalyticsSdk.Initialize(log);
     }
 
-    public void CustomEvent(string id) => GameAnalyticsSdk.NewDesignEvent(id);
+    public void CustomEvent(string id) => GameAnalyticsSdk.NewDesignEvent(_log, id);
 
-    public void LevelStart(int index) => GameAnalyticsSdk.NewProgressionEvent(GAProgressionStatus.Start, Name(index));
+    public void LevelStart(int index) => GameAnalyticsSdk.NewProgressionEvent(_log, GAProgressionStatus.Start, Name(index));
 
-    public void LevelFinish(int index, int totalSeconds) => GameAnalyticsSdk.NewProgressionEvent(GAProgressionStatus.Complete, Name(index));
+    public void LevelFinish(int index, int totalSeconds) => GameAnalyticsSdk.NewProgressionEvent(_log, GAProgressionStatus.Complete, Name(index));
 
-    public void FailLevel(int level, int totalSeconds) => GameAnalyticsSdk.NewProgressionEvent(GAProgressionStatus.Fail, Name(level));
+    public void FailLevel(int level, int totalSeconds) => GameAnalyticsSdk.NewProgressionEvent(_log, GAProgressionStatus.Fail, Name(level));
 
     public void Restart(int level, int totalSeconds)
     {
-        GameAnalyticsSdk.NewDesignEvent("Restart_" + Name(level));
-        GameAnalyticsSdk.NewProgressionEvent(GAProgressionStatus.Fail, Name(level));
+        GameAnalyticsSdk.NewDesignEvent(_log, "Restart_" + Name(level));
+        GameAnalyticsSdk.NewProgressionEvent(_log, GAProgressionStatus.Fail, Name(level));
     }
 
     private static string Name(int level) => level.ToString("0000", CultureInfo.InvariantCulture);

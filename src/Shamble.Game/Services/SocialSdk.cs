@@ -1,3 +1,5 @@
+using Shamble.Engine.Platform;
+
 namespace Shamble.Game.Services;
 
 /// <summary>Stand-in for the social platform SDK: it only remembers that it was initialised and logs each call.</summary>
@@ -7,12 +9,12 @@ public static class SocialSdk
     public static bool IsInitialized { get; private set; }
 
     /// <summary>Initialises the SDK (no completion or visibility callbacks).</summary>
-    public static void Init()
+    public static void Init(Log log)
     {
         IsInitialized = true;
-        SdkLog.Debug("Social SDK: initialised");
+        log.Debug("Social SDK: initialised");
     }
 
     /// <summary>Sends the app-activation event.</summary>
-    public static void ActivateApp() => SdkLog.Debug("Social SDK: app activated");
+    public static void ActivateApp(Log log) => log.Debug("Social SDK: app activated");
 }

@@ -18,9 +18,6 @@ public sealed partial class CurrentRuntimeReadsTests
         ["src/Shamble.Game/Framework/ActualPointerToMethod.cs"] = 1,
         // The typed save store, a plain class made without a runtime to hand.
         ["src/Shamble.Game/Persistence/SavableThread.cs"] = 1,
-        // The process-wide SDK stand-ins.
-        ["src/Shamble.Game/Services/SdkLog.cs"] = 2,
-        ["src/Shamble.Game/Services/MobileAnalyticsSdk.cs"] = 1,
     };
 
     [GeneratedRegex(@"\bRuntime\.Current\b")]

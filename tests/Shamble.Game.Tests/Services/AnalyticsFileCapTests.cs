@@ -1,3 +1,4 @@
+using Shamble.Engine.Platform;
 using Shamble.Game.Services;
 
 namespace Shamble.Game.Tests.Services;
@@ -23,10 +24,10 @@ public sealed class AnalyticsFileCapTests : IDisposable
         File.WriteAllText(path, new string('x', (int)MobileAnalyticsSdk.MaxFileBytes - 10) + "\n");
         File.WriteAllText(path + ".1", "the one before\n");
 
-        MobileAnalyticsSdk.ReportEvent("level_start", new[] { new KeyValuePair<string, object>("level_number", 1) });
-        MobileAnalyticsSdk.SendEventsBuffer();
-        MobileAnalyticsSdk.ReportEvent("level_start", new[] { new KeyValuePair<string, object>("level_number", 2) });
-        MobileAnalyticsSdk.SendEventsBuffer();
+        MobileAnalyticsSdk.ReportEvent("level_start", DateTime.Now, new[] { new KeyValuePair<string, object>("level_number", 1) });
+        MobileAnalyticsSdk.SendEventsBuffer(new Log());
+        MobileAnalyticsSdk.ReportEvent("level_start", DateTime.Now, new[] { new KeyValuePair<string, object>("level_number", 2) });
+        MobileAnalyticsSdk.SendEventsBuffer(new Log());
 
         // The first send went into the nearly full file; the second found it full and began again.
         Assert.Equal(MobileAnalyticsSdk.MaxFileBytes, new FileInfo(path + ".1").Length, tolerance: 200);

@@ -88,7 +88,7 @@ public sealed class AnalyticsTests : IDisposable
     public void The_mobile_provider_writes_one_json_line_per_event_with_parameters_in_order()
     {
         using var runtime = new TestGame(new Engine.Scenes.SceneList());
-        var dremo = new DremoAnalytics();
+        var dremo = new DremoAnalytics(runtime.Runtime.Log, runtime.Runtime.Time);
         dremo.LevelStart(7);
         dremo.FailLevel(7, 15);
         dremo.CustomEvent("tap");
@@ -105,11 +105,11 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void Events_stay_buffered_until_sent()
     {
-        MobileAnalyticsSdk.ReportEvent("one");
-        MobileAnalyticsSdk.ReportEvent("two", new KeyValuePair<string, object>[] { new("a", 1) });
+        MobileAnalyticsSdk.ReportEvent("one", DateTime.Now);
+        MobileAnalyticsSdk.ReportEvent("two", DateTime.Now, new KeyValuePair<string, object>[] { new("a", 1) });
         Assert.Empty(_file.Names());
 
-        MobileAnalyticsSdk.SendEventsBuffer();
+        MobileAnalyticsSdk.SendEventsBuffer(new Log());
         Assert.Equal(new[] { "one", "two" }, _file.Names());
     }
 
@@ -120,7 +120,7 @@ public sealed class AnalyticsTests : IDisposable
         var folder = Path.GetDirectoryName(MobileAnalyticsSdk.EventsFilePath)!;
         // A file where the data folder should be: no send can succeed until it is gone.
         File.WriteAllText(folder, "in the way");
-        var dremo = new DremoAnalytics();
+        var dremo = new DremoAnalytics(game.Runtime.Log, game.Runtime.Time);
         dremo.LevelStart(1);
         dremo.LevelFinish(1, 30);
         dremo.LevelStart(2);
@@ -160,9 +160,9 @@ public sealed class AnalyticsTests : IDisposable
     public void The_progression_provider_names_levels_with_four_digits_and_initialises_its_sdk_once()
     {
         using var game = new TestGame(new Engine.Scenes.SceneList());
-        var first = new ProgressionAnalyticsProvider();
+        var first = new ProgressionAnalyticsProvider(game.Runtime.Log);
         var count = GameAnalyticsSdk.InitializeCount;
-        var second = new ProgressionAnalyticsProvider();
+        var second = new ProgressionAnalyticsProvider(game.Runtime.Log);
         Assert.Equal(count, GameAnalyticsSdk.InitializeCount);
         Assert.True(count >= 1);
 
