@@ -1,5 +1,5 @@
 using System.Reflection;
-using Shamble.Engine.Loop;
+using Shamble.Engine.Platform;
 using Shamble.Engine.Scenes;
 
 namespace Shamble.Game.Framework;
@@ -19,8 +19,11 @@ public sealed class ActualPointerToMethod
         if (info is not null) _invoker = SignalInvoker.For(info);
     }
 
-    /// <summary>Calls the handler once with the signal (untyped). A destroyed target is skipped; a throwing handler is logged.</summary>
-    public void CallAll(object? data)
+    /// <summary>
+    /// Calls the handler once with the signal (untyped). A destroyed target is skipped; a throwing handler is logged
+    /// in its script's runtime's log, else in <paramref name="log"/> (the bus's).
+    /// </summary>
+    public void CallAll(object? data, Log? log = null)
     {
         if (_obj is null || _invoker is null || !IsAlive()) return;
         try
@@ -29,7 +32,7 @@ public sealed class ActualPointerToMethod
         }
         catch (Exception e)
         {
-            LogFailure(e);
+            LogFailure(e, log);
         }
     }
 
@@ -38,7 +41,7 @@ public sealed class ActualPointerToMethod
         ReferenceEquals(obj, _obj) && info is not null && _info is not null && SameMethod(info, _info);
 
     /// <summary>The typed call used by <see cref="SignalBus.Fire{T}"/>: the signal is passed by value, not boxed.</summary>
-    internal void Call<T>(T data)
+    internal void Call<T>(T data, Log? busLog)
     {
         if (_obj is null || _invoker is null || !IsAlive()) return;
         try
@@ -48,16 +51,15 @@ public sealed class ActualPointerToMethod
         }
         catch (Exception e)
         {
-            LogFailure(e);
+            LogFailure(e, busLog);
         }
     }
 
     private bool IsAlive() => _obj is not Component component || component.Exists;
 
-    private void LogFailure(Exception e)
+    private void LogFailure(Exception e, Log? busLog)
     {
-        // The container's bus also takes plain objects as subscribers, which have no scene: their failure goes to the runtime delivering the signal.
-        var log = (_obj as Component)?.Object?.Scene?.Runtime.Log ?? Runtime.Current?.Log;
+        var log = (_obj as Component)?.Object?.Scene?.Runtime.Log ?? busLog;
         var where = _obj?.GetType().Name + "." + _info?.Name;
         if (log is null) throw new InvalidOperationException($"Signal handler {where} failed.", e);
         log.Exception(e, "Signal handler " + where);

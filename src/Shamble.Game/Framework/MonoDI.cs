@@ -120,6 +120,8 @@ public sealed class MonoDI : Script
     private void Init()
     {
         _initialised = true;
+        // A subscriber that is no script (a plain callback) reports its failure in this scene's log.
+        _signal.Log = Log;
         var own = Object.GetAllInChildren<Script>();
         foreach (var s in own)
         {

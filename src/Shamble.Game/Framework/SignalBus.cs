@@ -1,4 +1,5 @@
 using System.Reflection;
+using Shamble.Engine.Platform;
 
 namespace Shamble.Game.Framework;
 
@@ -36,12 +37,18 @@ public sealed class SignalBus : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// Where a failing subscriber that is no script (a plain callback) is reported; the scene's container gives its
+    /// runtime's log. A script's failure goes to its own runtime's log. With neither, the failure is thrown.
+    /// </summary>
+    public Log? Log { get; set; }
+
     /// <summary>Delivers <paramref name="data"/> to every subscriber of <typeparamref name="T"/> in order; returns after the last handler.</summary>
     public SignalBus Fire<T>(T data)
         where T : struct, ISignal
     {
         var entries = GetList(typeof(T)).Items;
-        for (var i = 0; i < entries.Length; i++) entries[i].Call(data);
+        for (var i = 0; i < entries.Length; i++) entries[i].Call(data, Log);
         return this;
     }
 

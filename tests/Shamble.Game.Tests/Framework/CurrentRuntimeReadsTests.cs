@@ -14,8 +14,6 @@ public sealed partial class CurrentRuntimeReadsTests
     {
         // The container's static lookup, asked without a scene.
         ["src/Shamble.Game/Framework/MonoDI.cs"] = 1,
-        // The container's bus, whose plain-object subscribers have no scene.
-        ["src/Shamble.Game/Framework/ActualPointerToMethod.cs"] = 1,
         // The typed save store, a plain class made without a runtime to hand.
         ["src/Shamble.Game/Persistence/SavableThread.cs"] = 1,
     };

@@ -83,6 +83,19 @@ public sealed class SignalBusTests
     }
 
     [Fact]
+    public void A_throwing_plain_callback_on_a_scenes_bus_is_logged_in_that_scenes_log_and_the_scripts_still_run()
+    {
+        var (game, a, b, _) = Three();
+        using var __ = game;
+        Bus.Sub<FinishLevelHandler.FinishSignal>(static _ => throw new InvalidOperationException("callback failed"));
+
+        Bus.Fire(Lose);
+
+        Assert.Equal((1, 1), (a.Got.Count, b.Got.Count));
+        Assert.Contains(game.Sink.Errors, e => e.Contains("callback failed"));
+    }
+
+    [Fact]
     public void A_destroyed_subscriber_is_no_longer_called_and_the_others_keep_their_order()
     {
         var (game, a, b, c) = Three();
