@@ -62,9 +62,10 @@ public sealed class Runtime : IDisposable
     private static readonly AsyncLocal<Runtime?> CurrentRuntime = new();
 
     /// <summary>
-    /// The runtime made or stepped most recently on this flow of execution; for plain classes that have no
-    /// scene object to ask. It follows the caller into tasks and worker threads it starts, so tests that run
-    /// side by side each see their own runtime.
+    /// The runtime made or stepped most recently on this flow of execution. Code is handed its runtime (a component's
+    /// own, a scene's, a builder's); this is only for the framework's statics that are asked without one (the
+    /// container's lookup, the save store), and a test lists where it is read. It follows the caller into tasks and
+    /// worker threads it starts, so tests that run side by side each see their own runtime.
     /// </summary>
     public static Runtime? Current
     {
