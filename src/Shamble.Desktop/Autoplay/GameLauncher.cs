@@ -296,7 +296,8 @@ public static class GameLauncher
 
     private static void PrintFeedback(Runtime runtime)
     {
-        foreach (var count in runtime.Services.Get<FeedbackLog>().Counts()) Console.WriteLine(count.ToString());
+        // A run that ended before any level loaded has heard nothing: its log is made empty.
+        foreach (var count in runtime.Services.GetOrAdd(static r => new FeedbackLog(r)).Counts()) Console.WriteLine(count.ToString());
     }
 
     private static void Prepare(Prefs prefs, GameOptions game)
