@@ -66,12 +66,17 @@ public abstract class Collider : Component
     internal Quaternion AppliedTurn = Quaternion.Identity;
     internal int SweepMark;
     internal bool InSweep;
+    // Where the crowd keeps this collider, or -1 while it is not a crowd body's.
+    internal int CrowdIndex = -1;
 
     /// <summary>Makes the collider with its engine shape at unit scale; the shape takes its size when the collider joins a world.</summary>
     private protected Collider() => Shape = new ColliderShape(CreateShape(), this);
 
     /// <summary>True when the collider has its own static body (no rigid body carries it).</summary>
     internal bool IsStatic => HostBody is not null && Body is null;
+
+    /// <summary>True while the crowd keeps the collider (its body is a crowd member's).</summary>
+    internal bool InCrowd => CrowdIndex >= 0;
 
     /// <summary>True when the collider is carried by a rigid body simulated by the physics world.</summary>
     internal bool IsOnDynamicBody => Body is { IsKinematic: false };

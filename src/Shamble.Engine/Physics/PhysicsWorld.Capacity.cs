@@ -48,6 +48,7 @@ public sealed partial class PhysicsWorld
         if (_pending.Capacity < colliders) _pending.Capacity = colliders;
         if (_bodies.Capacity < colliders) _bodies.Capacity = colliders;
         _still.Reserve(colliders);
+        _crowd.Reserve(colliders);
         ParkAhead(colliders);
         _contacts.Reserve(colliders * PairsPerCollider);
         ReserveSweeps(Math.Max(0, sweptBodies));
