@@ -18,8 +18,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Candidates made room for per swept body: what one fast body's step can pass through.</summary>
     internal const int SweepHitsPerBody = 32;
 
-    private const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Instance;
-
     [ThreadStatic]
     private static bool _threadPrimed;
 
@@ -32,7 +30,7 @@ public sealed partial class PhysicsWorld
     internal int ParkedCount => _parked.Count;
 
     /// <summary>Swept bodies the simulation has room for (for tests): its sweep keeps one query per swept shape.</summary>
-    internal int SweepRoom => (typeof(World).GetField("ccdQueries", Private)?.GetValue(_world) as IList)?.Count ?? 0;
+    internal int SweepRoom => SimulationFields.SweepQueries.In<IList>(_world)?.Count ?? 0;
 
     /// <summary>
     /// Runs while a level loads, once it knows what the run can bring: makes room for up to
@@ -58,15 +56,15 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Gives the simulation's tree of shapes room to note every shape as moved in one step and to keep the nodes
     /// of every shape that leaves; it grows those stores the first time more shapes move or leave than ever
-    /// before. Skipped when the simulation is built differently.
+    /// before. Skipped when the simulation is built differently (a test names every field it needs).
     /// </summary>
     private void ReserveMovedShapes(int shapes)
     {
         // The tree keeps the nodes of shapes that left in a stack for reuse; it holds at most two per shape.
-        if (typeof(DynamicTree).GetField("freeNodes", Private)?.GetValue(_world.DynamicTree) is Stack<int> free) free.EnsureCapacity(2 * shapes);
-        var moved = typeof(DynamicTree).GetField("movedProxies", Private)?.GetValue(_world.DynamicTree);
-        var arrayField = moved?.GetType().GetField("array", Private);
-        if (arrayField?.GetValue(moved) is not IDynamicTreeProxy[] array || array.Length >= shapes) return;
+        SimulationFields.FreeNodes.In<Stack<int>>(_world.DynamicTree)?.EnsureCapacity(2 * shapes);
+        var moved = SimulationFields.MovedShapes.In<object>(_world.DynamicTree);
+        var arrayField = SimulationFields.MovedShapesArray.Find();
+        if (moved is null || arrayField?.GetValue(moved) is not IDynamicTreeProxy[] array || array.Length >= shapes) return;
         var larger = new IDynamicTreeProxy[shapes];
         Array.Copy(array, larger, array.Length);
         arrayField.SetValue(moved, larger);
@@ -81,7 +79,16 @@ public sealed partial class PhysicsWorld
         var missing = colliders - _bodies.Count - _staticHosts - _parked.Count;
         if (missing <= 0) return;
         _parkRoom = Math.Max(_parkRoom, _parked.Count + missing);
-        for (var i = 0; i < missing; i++) Park(_world.CreateRigidBody());
+        // A body's list of shapes is made at its first shape: one given and taken back now makes it while the
+        // level loads, not when a static collider or a bullet takes the body in the run.
+        var probe = new SphereShape(0.5f);
+        for (var i = 0; i < missing; i++)
+        {
+            var body = _world.CreateRigidBody();
+            body.AddShape(probe, MassInertiaUpdateMode.Preserve);
+            body.RemoveShape(probe, MassInertiaUpdateMode.Preserve);
+            Park(body);
+        }
     }
 
     /// <summary>
@@ -91,12 +98,9 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void ReserveSweeps(int bodies)
     {
-        if (bodies == 0) return;
-        var worldType = typeof(World);
-        var queryType = worldType.GetNestedType("CcdQuery", BindingFlags.NonPublic);
-        if (queryType is null) return;
-        if (worldType.GetField("ccdQueries", Private)?.GetValue(_world) is not IList queries) return;
-        var hitsField = queryType.GetField("Hits", BindingFlags.Public | BindingFlags.Instance);
+        if (bodies == 0 || SimulationFields.SweepQuery is not { } queryType) return;
+        if (SimulationFields.SweepQueries.In<IList>(_world) is not { } queries) return;
+        var hitsField = SimulationFields.SweepHits.Find();
         if (hitsField is null) return;
         while (queries.Count < bodies) queries.Add(Activator.CreateInstance(queryType, _world));
         foreach (var query in queries)
@@ -105,11 +109,9 @@ public sealed partial class PhysicsWorld
             var capacity = hits.GetType().GetProperty(nameof(List<int>.Capacity));
             if (capacity?.GetValue(hits) is int room && room < SweepHitsPerBody) capacity.SetValue(hits, SweepHitsPerBody);
         }
-        if (worldType.GetField("ccdBodies", Private)?.GetValue(_world) is List<Jitter2.Dynamics.RigidBody> list && list.Capacity < bodies)
-            list.Capacity = bodies;
-        if (worldType.GetField("ccdBodySet", Private)?.GetValue(_world) is HashSet<Jitter2.Dynamics.RigidBody> set) set.EnsureCapacity(bodies);
-        if (worldType.GetField("ccdShapes", Private)?.GetValue(_world) is List<RigidBodyShape> shapes && shapes.Capacity < bodies)
-            shapes.Capacity = bodies;
+        if (SimulationFields.SweptBodies.In<List<Jitter2.Dynamics.RigidBody>>(_world) is { } list && list.Capacity < bodies) list.Capacity = bodies;
+        SimulationFields.SweptBodySet.In<HashSet<Jitter2.Dynamics.RigidBody>>(_world)?.EnsureCapacity(bodies);
+        if (SimulationFields.SweptShapes.In<List<RigidBodyShape>>(_world) is { } shapes && shapes.Capacity < bodies) shapes.Capacity = bodies;
     }
 
     /// <summary>

@@ -12,6 +12,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Most bodies kept aside for reuse once their rigid body has left the world.</summary>
     private const int MaxParked = 256;
 
+    // Made with the type: a lambda at a call site is made the first time that site runs, which would be some
+    // frame of the run (the first bullet to go, now that no member's body leaves the world as the level loads).
+    private static readonly Action<Collider, int> SetColliderIndex = static (x, i) => x.WorldIndex = i;
+    private static readonly Action<RigidBody, int> SetBodyIndex = static (b, i) => b.WorldIndex = i;
+
     internal void AddBody(RigidBody rb)
     {
         if (_disposed || rb.World is not null) return;
@@ -79,7 +84,7 @@ public sealed partial class PhysicsWorld
         if (rb.Body is not null)
         {
             if (!_disposed) Park(rb.Body);
-            RemoveAt(_bodies, rb.WorldIndex, static (b, i) => b.WorldIndex = i);
+            RemoveAt(_bodies, rb.WorldIndex, SetBodyIndex);
         }
         rb.InCrowd = false;
         rb.Body = null;
@@ -131,7 +136,7 @@ public sealed partial class PhysicsWorld
             _pending.RemoveSame(c);
             c.Pending = false;
         }
-        RemoveAt(_colliders, c.WorldIndex, static (x, i) => x.WorldIndex = i);
+        RemoveAt(_colliders, c.WorldIndex, SetColliderIndex);
         c.WorldIndex = -1;
         c.World = null;
         _contacts.Forget(c);
@@ -246,7 +251,7 @@ public sealed partial class PhysicsWorld
         rb.ColliderCount++;
         // The crowd sizes the shape at its next pass.
         c.AppliedVersion = c.ShapeVersion - 1;
-        RemoveAt(_colliders, c.WorldIndex, static (x, i) => x.WorldIndex = i);
+        RemoveAt(_colliders, c.WorldIndex, SetColliderIndex);
         c.WorldIndex = -1;
         _crowd.Add(c, rb);
     }

@@ -218,6 +218,41 @@ public sealed class CrowdContactTests
         Assert.Equal(expected, kept.Trace);
     }
 
+    /// <summary>
+    /// A bullet on a slant through the middle of a standing member, from a shot seen in a seeded run: the
+    /// simulation's sweep reported no touch at all, so the bullet flew on to wound someone behind; the crowd sees it
+    /// in the step it passes through, whichever way it comes.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(1f, -0.3f)]
+    [InlineData(0.96f, 0f)]
+    public void A_bullet_through_the_middle_of_a_member_on_a_slant_is_seen(float scale, float beside)
+    {
+        using var sim = new SimHarness();
+        var stage = new Stage(sim, crowd: true);
+        var member = stage.Character("Target", new Vector3(-1.1590259f, 0f, 55.69081f));
+        member.Transform.LocalScale = new Vector3(scale);
+        sim.Frames(1);
+        var start = new Vector3(-2.8530853f, 1.5265f, 57.24309f);
+        var end = new Vector3(0.009787083f, 1.5265f, 54.449535f);
+        var across = Vector3.Normalize(new Vector3(end.Z - start.Z, 0f, start.X - end.X)) * beside;
+        var bullet = sim.Add("Bullet", start + across);
+        var sphere = bullet.Add<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = 0.12f;
+        var body = bullet.Add<RigidBody>();
+        body.UseGravity = false;
+        body.ContinuousCollision = true;
+        body.AddForce((end - start) / 0.02f, ForceMode.VelocityChange);
+        stage.Frame = 1;
+        sim.Frames(1);
+        stage.Frame = 2;
+        sim.Frames(2);
+
+        Assert.Equal(["1 Target enter Bullet"], stage.Trace.Where(t => t.Contains("enter", StringComparison.Ordinal)));
+    }
+
     private static Stage Play(Scene scene, bool crowd)
     {
         using var sim = new SimHarness();
