@@ -79,16 +79,7 @@ public sealed partial class PhysicsWorld
         var missing = colliders - _bodies.Count - _staticHosts - _parked.Count;
         if (missing <= 0) return;
         _parkRoom = Math.Max(_parkRoom, _parked.Count + missing);
-        // A body's list of shapes is made at its first shape: one given and taken back now makes it while the
-        // level loads, not when a static collider or a bullet takes the body in the run.
-        var probe = new SphereShape(0.5f);
-        for (var i = 0; i < missing; i++)
-        {
-            var body = _world.CreateRigidBody();
-            body.AddShape(probe, MassInertiaUpdateMode.Preserve);
-            body.RemoveShape(probe, MassInertiaUpdateMode.Preserve);
-            Park(body);
-        }
+        for (var i = 0; i < missing; i++) Park(_world.CreateRigidBody());
     }
 
     /// <summary>
