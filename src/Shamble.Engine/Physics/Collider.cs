@@ -36,7 +36,7 @@ public abstract class Collider : Component
         set
         {
             _center = value;
-            ShapeVersion++;
+            Resized();
         }
     }
 
@@ -74,6 +74,13 @@ public abstract class Collider : Component
 
     /// <summary>True when the collider has its own static body (no rigid body carries it).</summary>
     internal bool IsStatic => HostBody is not null && Body is null;
+
+    /// <summary>Notes a change of size or centre: the world resizes the shape at its next step, the crowd too.</summary>
+    private protected void Resized()
+    {
+        ShapeVersion++;
+        if (CrowdIndex >= 0) World?.CrowdResized(this);
+    }
 
     /// <summary>True while the crowd keeps the collider (its body is a crowd member's).</summary>
     internal bool InCrowd => CrowdIndex >= 0;

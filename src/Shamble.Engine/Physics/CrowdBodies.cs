@@ -27,6 +27,13 @@ internal sealed class CrowdBodies
 
     private Collider[] _collider = new Collider[32];
     private RigidBody[] _body = new RigidBody[32];
+    private Scenes.Transform[] _transform = new Scenes.Transform[32];
+    // The shape as last sized: the scale it was sized at (or a mark that its size or centre changed since), the
+    // centre's offset from the object (in the object's turn) and the half length of the capsule's axis.
+    private Vector3[] _scale = new Vector3[32];
+    private bool[] _resize = new bool[32];
+    private Vector3[] _offset = new Vector3[32];
+    private float[] _half = new float[32];
     private Vector3[] _position = new Vector3[32];
     private Vector3[] _previous = new Vector3[32];
     private Quaternion[] _rotation = new Quaternion[32];
@@ -67,7 +74,10 @@ internal sealed class CrowdBodies
         var i = _count++;
         _collider[i] = c;
         _body[i] = body;
+        _transform[i] = c.Transform;
         _placed[i] = false;
+        // Sized at the first refresh.
+        _resize[i] = true;
         c.CrowdIndex = i;
         if (body.CrowdEntry < 0) body.CrowdEntry = i;
     }
@@ -84,6 +94,11 @@ internal sealed class CrowdBodies
         {
             _collider[i] = _collider[last];
             _body[i] = _body[last];
+            _transform[i] = _transform[last];
+            _scale[i] = _scale[last];
+            _resize[i] = _resize[last];
+            _offset[i] = _offset[last];
+            _half[i] = _half[last];
             _position[i] = _position[last];
             _previous[i] = _previous[last];
             _rotation[i] = _rotation[last];
@@ -98,7 +113,15 @@ internal sealed class CrowdBodies
         }
         _collider[last] = null!;
         _body[last] = null!;
+        _transform[last] = null!;
         c.CrowdIndex = -1;
+    }
+
+    /// <summary>Has a collider sized anew at the next <see cref="Refresh"/> (its size or centre changed).</summary>
+    public void Resized(Collider c)
+    {
+        var i = c.CrowdIndex;
+        if (i >= 0 && i < _count && _collider[i] == c) _resize[i] = true;
     }
 
     /// <summary>The velocity a crowd body followed its object with in the last step.</summary>
@@ -116,20 +139,11 @@ internal sealed class CrowdBodies
         _grid.Reset(_count, CellSize);
         for (var i = 0; i < _count; i++)
         {
-            var c = _collider[i];
-            var t = c.Transform;
+            var t = _transform[i];
             var position = t.Position;
             var rotation = t.Rotation;
             var scale = t.LossyScale;
-            var shape = c.Shape;
-            if (c.AppliedVersion != c.ShapeVersion || scale != c.AppliedScale)
-            {
-                c.ApplySize(shape.Inner, scale);
-                c.AppliedScale = scale;
-                c.AppliedVersion = c.ShapeVersion;
-                shape.Translation = c.Center * scale;
-                shape.Transformation = JMatrix.Identity;
-            }
+            if (scale != _scale[i] || _resize[i]) Size(i, scale);
             var previous = _placed[i] ? _position[i] : position;
             var moved = Vector3.DistanceSquared(previous, position);
             if (moved > TeleportDistance * TeleportDistance)
@@ -142,15 +156,13 @@ internal sealed class CrowdBodies
             _position[i] = position;
             _rotation[i] = rotation;
             _placed[i] = true;
-            var centre = position + Vector3.Transform(shape.Translation, rotation);
-            var (half, radius) = shape.Inner is CapsuleShape capsule
-                ? (Vector3.Transform(new Vector3(0f, 0.5f * capsule.Length, 0f), rotation), capsule.Radius)
-                : (Vector3.Zero, ((SphereShape)shape.Inner).Radius);
+            var centre = position + Vector3.Transform(_offset[i], rotation);
+            var half = _half[i] == 0f ? Vector3.Zero : Vector3.Transform(new Vector3(0f, _half[i], 0f), rotation);
             var from = centre - half;
             var to = centre + half;
+            var radius = _radius[i];
             _from[i] = from;
             _to[i] = to;
-            _radius[i] = radius;
             var low = Vector3.Min(from, to) - new Vector3(radius);
             var high = Vector3.Max(from, to) + new Vector3(radius);
             _minY[i] = low.Y;
@@ -159,6 +171,31 @@ internal sealed class CrowdBodies
         }
         _travel = MathF.Sqrt(_travel);
         _grid.Build();
+    }
+
+    /// <summary>Sizes entry <paramref name="i"/>'s shape for a new scale or shape, as the simulation's shapes are sized.</summary>
+    private void Size(int i, Vector3 scale)
+    {
+        var c = _collider[i];
+        var shape = c.Shape;
+        c.ApplySize(shape.Inner, scale);
+        c.AppliedScale = scale;
+        c.AppliedVersion = c.ShapeVersion;
+        shape.Translation = c.Center * scale;
+        shape.Transformation = JMatrix.Identity;
+        _scale[i] = scale;
+        _resize[i] = false;
+        _offset[i] = shape.Translation;
+        if (shape.Inner is CapsuleShape capsule)
+        {
+            _half[i] = 0.5f * capsule.Length;
+            _radius[i] = capsule.Radius;
+        }
+        else
+        {
+            _half[i] = 0f;
+            _radius[i] = ((SphereShape)shape.Inner).Radius;
+        }
     }
 
     /// <summary>Reports every crowd collider touching one of <paramref name="colliders"/>' triggers in this step to <paramref name="contacts"/>.</summary>
@@ -281,6 +318,7 @@ internal sealed class CrowdBodies
         }
         Array.Clear(_collider, 0, _count);
         Array.Clear(_body, 0, _count);
+        Array.Clear(_transform, 0, _count);
         _count = 0;
     }
 
@@ -288,6 +326,11 @@ internal sealed class CrowdBodies
     {
         Array.Resize(ref _collider, size);
         Array.Resize(ref _body, size);
+        Array.Resize(ref _transform, size);
+        Array.Resize(ref _scale, size);
+        Array.Resize(ref _resize, size);
+        Array.Resize(ref _offset, size);
+        Array.Resize(ref _half, size);
         Array.Resize(ref _position, size);
         Array.Resize(ref _previous, size);
         Array.Resize(ref _rotation, size);

@@ -34,21 +34,25 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Runs while a level loads, once it knows what the run can bring: makes room for up to
-    /// <paramref name="colliders"/> colliders at once (those in the world now and all that can join later) and
-    /// <paramref name="sweptBodies"/> fast bodies swept at once (bullets and shells in the air), so that no
-    /// physics step of the run grows a list. Asking for less than there is room for changes nothing.
+    /// <paramref name="colliders"/> colliders at once in the simulation (those in the world now and all that can
+    /// join later), <paramref name="crowdColliders"/> more kept by the crowd (characters' bodies marked
+    /// <see cref="RigidBody.IsCrowdMember"/>), and <paramref name="sweptBodies"/> fast bodies swept at once (bullets
+    /// and shells in the air), so that no physics step of the run grows a list. Only the simulation's colliders
+    /// get bodies parked ahead. Asking for less than there is room for changes nothing.
     /// </summary>
-    public void Reserve(int colliders, int sweptBodies)
+    public void Reserve(int colliders, int sweptBodies, int crowdColliders = 0)
     {
         if (_disposed) return;
         colliders = Math.Max(0, colliders);
-        if (_colliders.Capacity < colliders) _colliders.Capacity = colliders;
-        if (_pending.Capacity < colliders) _pending.Capacity = colliders;
+        // Every collider passes through the world's lists as it joins, the crowd's too.
+        var all = colliders + Math.Max(0, crowdColliders);
+        if (_colliders.Capacity < all) _colliders.Capacity = all;
+        if (_pending.Capacity < all) _pending.Capacity = all;
         if (_bodies.Capacity < colliders) _bodies.Capacity = colliders;
         _still.Reserve(colliders);
-        _crowd.Reserve(colliders);
+        _crowd.Reserve(all);
         ParkAhead(colliders);
-        _contacts.Reserve(colliders * PairsPerCollider);
+        _contacts.Reserve(all * PairsPerCollider);
         ReserveSweeps(Math.Max(0, sweptBodies));
         ReserveMovedShapes(colliders);
     }

@@ -249,8 +249,6 @@ public sealed partial class PhysicsWorld
         c.Body = rb;
         c.BodyObject = rb.Object;
         rb.ColliderCount++;
-        // The crowd sizes the shape at its next pass.
-        c.AppliedVersion = c.ShapeVersion - 1;
         RemoveAt(_colliders, c.WorldIndex, SetColliderIndex);
         c.WorldIndex = -1;
         _crowd.Add(c, rb);

@@ -104,6 +104,9 @@ public sealed partial class PhysicsWorld : SceneSystem
     /// <summary>Contacts looked at to end those of colliders leaving the world (for tests).</summary>
     internal long ContactForgetWork => _contacts.ForgetWork;
 
+    /// <summary>A crowd collider's size or centre changed: the crowd sizes it anew at its next pass.</summary>
+    internal void CrowdResized(Collider c) => _crowd.Resized(c);
+
     /// <summary>The velocity a crowd body followed its object with in the last physics step.</summary>
     internal Vector3 CrowdVelocity(RigidBody rb) => _crowd.VelocityOf(rb);
 

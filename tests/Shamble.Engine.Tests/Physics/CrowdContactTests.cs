@@ -194,6 +194,13 @@ public sealed class CrowdContactTests
             var jumper = s.Character("Jumper", new Vector3(-5f, 0f, 0f));
             s.At(3, () => jumper.Transform.Position = new Vector3(5f, 0f, 0f));
         }, 6, Quiet: true),
+        new Scene("a member's capsule made wider and then moved up reaches an area and leaves it", s =>
+        {
+            s.Area("Area", Vector3.Zero, new Vector3(2f, 3f, 2f));
+            var widened = s.Character("Widened", new Vector3(1.6f, 0f, 0f));
+            s.At(3, () => widened.Get<CapsuleCollider>()!.Radius = 0.8f);
+            s.At(6, () => widened.Get<CapsuleCollider>()!.Center = new Vector3(0f, 5f, 0f));
+        }, 9),
         new Scene("a member shrinking to nothing leaves the area it stood at the edge of", s =>
         {
             s.Area("Area", Vector3.Zero, new Vector3(2f, 3f, 2f));
