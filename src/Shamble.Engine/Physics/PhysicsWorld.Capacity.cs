@@ -12,8 +12,11 @@ namespace Shamble.Engine.Physics;
 // sized for the most the level can hold at once, and the simulation's once-per-thread buffers made before the run.
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Trigger pairs made room for per collider: a packed crowd's capsules each touch a few others.</summary>
+    /// <summary>Trigger pairs made room for per collider of the simulation: a packed heap of them each touch a few others.</summary>
     internal const int PairsPerCollider = 4;
+
+    /// <summary>Trigger pairs made room for per crowd collider: crowd colliders touch only triggers (an area, a hiding place, a mine at once).</summary>
+    internal const int PairsPerCrowdCollider = 3;
 
     /// <summary>Candidates made room for per swept body: what one fast body's step can pass through.</summary>
     internal const int SweepHitsPerBody = 32;
@@ -45,14 +48,15 @@ public sealed partial class PhysicsWorld
         if (_disposed) return;
         colliders = Math.Max(0, colliders);
         // Every collider passes through the world's lists as it joins, the crowd's too.
-        var all = colliders + Math.Max(0, crowdColliders);
+        crowdColliders = Math.Max(0, crowdColliders);
+        var all = colliders + crowdColliders;
         if (_colliders.Capacity < all) _colliders.Capacity = all;
         if (_pending.Capacity < all) _pending.Capacity = all;
         if (_bodies.Capacity < colliders) _bodies.Capacity = colliders;
         _still.Reserve(colliders);
         _crowd.Reserve(all);
         ParkAhead(colliders);
-        _contacts.Reserve(all * PairsPerCollider);
+        _contacts.Reserve(colliders * PairsPerCollider + crowdColliders * PairsPerCrowdCollider);
         ReserveSweeps(Math.Max(0, sweptBodies));
         ReserveMovedShapes(colliders);
     }

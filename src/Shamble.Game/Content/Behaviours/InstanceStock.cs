@@ -123,7 +123,7 @@ public sealed class InstanceStock : Script
         var crowd = 0;
         for (var i = 0; i < colliders.Count; i++)
             if (colliders[i].Object.Get<RigidBody>() is { IsCrowdMember: true }) crowd++;
-        var simulated = Math.Max(physics.ColliderCount - physics.CrowdColliderCount, colliders.Count - crowd);
+        var simulated = Math.Max(physics.ColliderCount, colliders.Count) - crowd;
         physics.Reserve(simulated + 2 * shots, shots, crowdColliders: crowd + CollidersPerMember * people);
         var navigation = Scene.GetSystem<NavigationSystem>();
         navigation.Reserve(navigation.AgentCount + people);
