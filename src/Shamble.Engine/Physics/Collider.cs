@@ -13,7 +13,9 @@ namespace Shamble.Engine.Physics;
 /// A collider marked as a trigger pushes nothing; when it starts or stops touching another collider, the script
 /// components of both objects get their trigger-enter or trigger-exit step with the other collider, as long as at
 /// least one of the two belongs to a rigid body (two static colliders never report). A collider that is disabled,
-/// deactivated or destroyed while touching a trigger produces the exit at once.
+/// deactivated or destroyed while touching a trigger produces the exit at once. A capsule or sphere of a crowd
+/// body (<see cref="RigidBody.IsCrowdMember"/>) is found by the crowd's grid instead of the simulation: it touches
+/// the triggers outside the crowd, not other crowd colliders nor solid colliders.
 /// </para>
 /// The collider joins the scene's <see cref="PhysicsWorld"/> when it is enabled and leaves it when disabled.
 /// </summary>

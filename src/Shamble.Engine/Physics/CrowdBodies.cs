@@ -237,19 +237,20 @@ internal sealed class CrowdBodies
         var rb = c.Body!;
         var box = c.Shape.WorldBoundingBox;
         var host = c.HostBody!;
+        // The path looked along: where the body began the step, where its velocity takes it, and where it ended
+        // (the same for a bullet; gravity bends a shell's a little), each widened by the members' own way.
         var back = rb.StepStart - (Vector3)host.Position;
-        var reach = _travel;
-        var minX = MathF.Min(box.Min.X, box.Min.X + back.X) - reach;
-        var maxX = MathF.Max(box.Max.X, box.Max.X + back.X) + reach;
-        var minZ = MathF.Min(box.Min.Z, box.Min.Z + back.Z) - reach;
-        var maxZ = MathF.Max(box.Max.Z, box.Max.Z + back.Z) + reach;
-        var minY = MathF.Min(box.Min.Y, box.Min.Y + back.Y) - reach;
-        var maxY = MathF.Max(box.Max.Y, box.Max.Y + back.Y) + reach;
+        var path = rb.StepVelocity * _step;
+        var ahead = back + path;
+        var reach = new Vector3(_travel);
+        var min = Vector3.Min(Vector3.Min(box.Min, box.Min + back), box.Min + ahead) - reach;
+        var max = Vector3.Max(Vector3.Max(box.Max, box.Max + back), box.Max + ahead) + reach;
+        var minY = min.Y;
+        var maxY = max.Y;
         _found.Clear();
-        _grid.Overlapping(minX, minZ, maxX, maxZ, _found);
+        _grid.Overlapping(min.X, min.Z, max.X, max.Z, _found);
         if (_found.Count == 0) return;
         var turn = (Quaternion)host.Orientation;
-        var path = rb.StepVelocity * _step;
         for (var k = 0; k < _found.Count; k++)
         {
             var i = _found[k];

@@ -260,6 +260,35 @@ public sealed class CrowdContactTests
         Assert.Equal(["1 Target enter Bullet"], stage.Trace.Where(t => t.Contains("enter", StringComparison.Ordinal)));
     }
 
+    /// <summary>A crowd body made dynamic (or no longer marked) is simulated from then on, and the crowd lets its capsule go; marked and kinematic again, it comes back.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_leaves_the_crowd_for_the_simulation_and_comes_back(bool byMotion)
+    {
+        using var sim = new SimHarness();
+        var stage = new Stage(sim, crowd: true);
+        stage.Area("Area", Vector3.Zero, new Vector3(4f, 3f, 4f));
+        var member = stage.Character("Member", new Vector3(0f, 0.5f, 0f));
+        var body = member.Get<RigidBody>()!;
+        sim.Frames(2);
+        Assert.Equal((1, 0), (sim.Physics.CrowdColliderCount, sim.Physics.BodyCount));
+
+        if (byMotion) body.IsKinematic = false;
+        else body.IsCrowdMember = false;
+        sim.Frames(2);
+        Assert.Equal((0, 1), (sim.Physics.CrowdColliderCount, sim.Physics.BodyCount));
+        if (byMotion) Assert.True(member.Transform.Position.Y < 0.5f, "the dynamic body falls");
+
+        if (byMotion) body.IsKinematic = true;
+        else body.IsCrowdMember = true;
+        sim.Frames(2);
+        Assert.Equal((1, 0), (sim.Physics.CrowdColliderCount, sim.Physics.BodyCount));
+        // Standing in the area throughout: one enter, no exit, whoever keeps the body.
+        Assert.Equal(["0 Area enter Member", "0 Member enter Area"], stage.Trace);
+        Assert.True(sim.Physics.AreTouching(member.Get<CapsuleCollider>()!, stage.Sim.Scene.FindFirst<BoxCollider>()!));
+    }
+
     private static Stage Play(Scene scene, bool crowd)
     {
         using var sim = new SimHarness();
