@@ -4,6 +4,7 @@ using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 using Shamble.Game.Content;
 using Shamble.Game.Content.Behaviours;
+using Shamble.Game.Content.Effects;
 using Shamble.Game.Framework;
 using Shamble.Game.Content.Props;
 using Shamble.Game.Content.Templates;
@@ -66,7 +67,13 @@ internal static class LevelParts
             LeaderBuilder.Build(null);
             return 1;
         }),
-        new("horde", static b => b.Spawner = LevelCast.AddSpawner(b.Scene, b.Level), static () =>
+        new("horde", static b =>
+        {
+            b.Spawner = LevelCast.AddSpawner(b.Scene, b.Level);
+            // The horde's shared bar and effects are built now, not at the first member that shows them.
+            b.Scene.GetSystem<HordeBars>();
+            b.Scene.GetSystem<EffectPool>();
+        }, static () =>
         {
             _ = new SceneObject("Horde").Add<CreateZombis>();
             HordeMemberTemplate.Template.Build();
