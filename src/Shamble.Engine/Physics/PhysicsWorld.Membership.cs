@@ -94,8 +94,12 @@ public sealed partial class PhysicsWorld
     private static void Reset(Jitter2.Dynamics.RigidBody body)
     {
         body.Tag = null;
-        body.Velocity = JVector.Zero;
-        body.AngularVelocity = JVector.Zero;
+        // A static body (a lone collider's) holds no motion; the library refuses to be told one.
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
         body.EnableCcd = false;
         body.MotionType = MotionType.Static;
     }

@@ -44,7 +44,8 @@ internal static class LevelParts
         new("rules", static b =>
         {
             (b.Game, b.Settings) = LevelRules.AddMatch(b.Scene, b.Level.Tuning);
-            b.Registry = LevelRules.AddRegistry(b.Scene, b.Level.Tuning);
+            b.Budget = LevelBudget.Of(b.Level);
+            b.Registry = LevelRules.AddRegistry(b.Scene, b.Level.Tuning, b.Budget);
         }, static () =>
         {
             var game = new SceneObject("Game");

@@ -36,13 +36,13 @@ internal static class LevelRules
         return (game, settings);
     }
 
-    /// <summary>Adds the character registry with the horde-member template.</summary>
-    public static CharactersReference AddRegistry(Scene scene, LevelTuning tuning)
+    /// <summary>Adds the character registry with the horde-member template, and the stock that sizes the level from <paramref name="budget"/>.</summary>
+    public static CharactersReference AddRegistry(Scene scene, LevelTuning tuning, LevelBudget budget)
     {
         var registry = scene.CreateObject("Characters").Add<CharactersReference>();
         registry.zombiTemplate = HordeMemberTemplate.Template;
         if (tuning.AttackReach is { } reach) registry.distanceAtack = reach;
-        registry.Object.Add<InstanceStock>();
+        registry.Object.Add<InstanceStock>().budget = budget;
         return registry;
     }
 
