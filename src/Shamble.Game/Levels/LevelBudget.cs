@@ -41,8 +41,15 @@ public sealed class LevelBudget
     /// <summary>Colliders a horde member brings at most (its body and its reach).</summary>
     public const int CollidersPerMember = 2;
 
-    private LevelBudget(int people, int shooters, int vehicles, int mines, int largestArea)
+    /// <summary>Horde effects of each kind at least.</summary>
+    public const int MinEffects = 16;
+
+    /// <summary>Horde effects of each kind at most.</summary>
+    public const int MaxEffects = 64;
+
+    private LevelBudget(int people, int shooters, int vehicles, int mines, int largestArea, int largestStart)
     {
+        LargestStart = largestStart;
         People = people;
         Shooters = shooters;
         Vehicles = vehicles;
@@ -64,6 +71,15 @@ public sealed class LevelBudget
 
     /// <summary>The most characters one area wakes at once.</summary>
     public int LargestArea { get; }
+
+    /// <summary>The largest horde the level can start with: its formation's start and every member the upgrades can add, and the leader.</summary>
+    public int LargestStart { get; }
+
+    /// <summary>
+    /// Horde effects of each kind playing at once: as many as members can appear together (the starting horde in
+    /// its first frame, an area's people turned together) or fall together (a mine's blast).
+    /// </summary>
+    public int Effects => Math.Clamp(Math.Max(LargestStart, LargestArea), MinEffects, MaxEffects);
 
     /// <summary>Bullets in the air at once.</summary>
     public int Bullets => Shooters * ShotsInFlight;
@@ -92,10 +108,10 @@ public sealed class LevelBudget
             vehicles += area.Vehicles.Count;
             largest = Math.Max(largest, area.Civilians.Count + area.Police.Count + area.Vehicles.Count);
         }
-        return new LevelBudget(people, shooters, vehicles, level.Mines.Count, largest);
+        return new LevelBudget(people, shooters, vehicles, level.Mines.Count, largest, level.Formation.StartSize + LevelRules.MembersToBuy + 1);
     }
 
     /// <summary>The counts, for log lines and test messages.</summary>
     public override string ToString() =>
-        $"people {People}, shooters {Shooters}, vehicles {Vehicles}, mines {Mines}, largest area {LargestArea}";
+        $"people {People}, shooters {Shooters}, vehicles {Vehicles}, mines {Mines}, largest area {LargestArea}, largest start {LargestStart}";
 }

@@ -73,7 +73,7 @@ internal static class LevelParts
             b.Spawner = LevelCast.AddSpawner(b.Scene, b.Level);
             // The horde's shared bar and effects are built now, not at the first member that shows them.
             b.Scene.GetSystem<HordeBars>();
-            b.Scene.GetSystem<EffectPool>();
+            b.Scene.GetSystem<EffectPool>().Size(b.Budget!.Effects);
         }, static () =>
         {
             _ = new SceneObject("Horde").Add<CreateZombis>();

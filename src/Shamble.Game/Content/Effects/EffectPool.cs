@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 
 namespace Shamble.Game.Content.Effects;
@@ -12,7 +13,7 @@ namespace Shamble.Game.Content.Effects;
 /// </summary>
 public sealed class EffectPool : SceneSystem
 {
-    /// <summary>Effects of each kind: as many as can be seen starting at once before the oldest is taken again.</summary>
+    /// <summary>Effects of each kind before the level sizes the pool from its budget.</summary>
     public const int PerKind = 16;
 
     private static readonly Func<SceneObject>[] Builders =
@@ -26,6 +27,7 @@ public sealed class EffectPool : SceneSystem
     private readonly Slot[][] _slots = new Slot[Builders.Length][];
     private readonly int[] _next = new int[Builders.Length];
     private readonly int[] _played = new int[Builders.Length];
+    private readonly int[] _cut = new int[Builders.Length];
 
     /// <inheritdoc/>
     public override FramePhase Phase => FramePhase.EndOfFrame;
@@ -35,6 +37,9 @@ public sealed class EffectPool : SceneSystem
 
     /// <summary>How many times an effect of <paramref name="kind"/> has been played in this scene.</summary>
     public int PlayedCount(HordeEffect kind) => _played[(int)kind];
+
+    /// <summary>How many times an effect of <paramref name="kind"/> was taken again while it still played (cut short: too few of that kind for the level).</summary>
+    public int CutShort(HordeEffect kind) => _cut[(int)kind];
 
     /// <summary>The object of the effect of <paramref name="kind"/> played last (null before the first).</summary>
     public SceneObject? Last(HordeEffect kind)
@@ -53,6 +58,7 @@ public sealed class EffectPool : SceneSystem
         ref var slot = ref slots[_next[k]];
         _next[k] = (_next[k] + 1) % slots.Length;
         _played[k]++;
+        if (Playing(slot.Systems)) _cut[k]++;
         slot.Member = member;
         Follow(ref slot);
         slot.Effect.SetActive(false);
@@ -62,15 +68,30 @@ public sealed class EffectPool : SceneSystem
     /// <summary>Builds every effect, inactive, under one object of the scene.</summary>
     protected override void OnAttached()
     {
+        for (var k = 0; k < Builders.Length; k++) _slots[k] = [];
+        Size(PerKind);
+    }
+
+    /// <summary>
+    /// Runs while the level loads: builds effects until there are <paramref name="perKind"/> of each kind, as many
+    /// as the level can see start together (its budget's), so that none is cut short by a later one.
+    /// </summary>
+    public void Size(int perKind)
+    {
+        if (perKind <= _slots[0].Length) return;
         var holder = new SceneObject("HordeEffects");
         for (var k = 0; k < Builders.Length; k++)
         {
-            var slots = new Slot[PerKind];
-            for (var i = 0; i < slots.Length; i++)
+            var slots = _slots[k];
+            var from = slots.Length;
+            Array.Resize(ref slots, perKind);
+            for (var i = from; i < slots.Length; i++)
             {
                 var effect = Builders[k]();
                 effect.SetActive(false);
-                slots[i] = new Slot { Effect = effect, Offset = effect.Transform.LocalPosition };
+                var systems = new List<ParticleSystem>();
+                effect.CollectInChildren(systems, includeInactive: true);
+                slots[i] = new Slot { Effect = effect, Offset = effect.Transform.LocalPosition, Systems = systems.ToArray() };
                 effect.Transform.SetParent(holder.Transform, false);
             }
             _slots[k] = slots;
@@ -87,6 +108,13 @@ public sealed class EffectPool : SceneSystem
             for (var i = 0; i < slots.Length; i++)
                 if (slots[i].Member is not null) Follow(ref slots[i]);
         }
+    }
+
+    private static bool Playing(ParticleSystem[] systems)
+    {
+        foreach (var ps in systems)
+            if (ps.Object.ActiveInHierarchy && (ps.IsEmitting || ps.ParticleCount > 0)) return true;
+        return false;
     }
 
     private static void Follow(ref Slot slot)
@@ -107,5 +135,6 @@ public sealed class EffectPool : SceneSystem
         public SceneObject Effect;
         public Vector3 Offset;
         public Transform? Member;
+        public ParticleSystem[] Systems;
     }
 }
