@@ -50,9 +50,10 @@ public class BodyRenderer : Renderer
     /// </summary>
     public bool ShareShape(BodyShape shape)
     {
-        if (ReferenceEquals(shape, _shape)) return true;
-        if (!shape.SameAs(_shape)) return false;
+        if (!ReferenceEquals(shape, _shape) && !shape.SameAs(_shape)) return false;
+        // Offered for sharing, the shape no longer changes: a part added to any of its bodies copies it first.
         shape.Shared = true;
+        if (ReferenceEquals(shape, _shape)) return true;
         _shape = shape;
         Array.Resize(ref _joints, shape.JointCount);
         return true;

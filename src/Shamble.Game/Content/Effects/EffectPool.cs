@@ -7,8 +7,8 @@ namespace Shamble.Game.Content.Effects;
 /// <summary>
 /// The horde's particle effects, shared: a few of each <see cref="HordeEffect"/> for the whole scene instead of
 /// one of each under every member. <see cref="Play"/> takes the effect of that kind that started longest ago,
-/// places it where it would stand under the member and starts it again; until it is taken again it follows its
-/// member (position and turn), as an effect under the member would, and stays where the member was last when the
+/// places it where it would stand under the member and starts it again; while it plays it follows its member
+/// (position and turn), as an effect under the member would, and it stays where the member was last when the
 /// member is gone. The level adds it as it loads, so that its effects are built before the run.
 /// </summary>
 public sealed class EffectPool : SceneSystem
@@ -106,7 +106,12 @@ public sealed class EffectPool : SceneSystem
         {
             var slots = _slots[k];
             for (var i = 0; i < slots.Length; i++)
-                if (slots[i].Member is not null) Follow(ref slots[i]);
+            {
+                if (slots[i].Member is null) continue;
+                // An effect that has played out stays where it ended until it is taken again.
+                if (slots[i].Effect.ActiveSelf && !Playing(slots[i].Systems)) slots[i].Member = null;
+                else Follow(ref slots[i]);
+            }
         }
     }
 
