@@ -51,6 +51,7 @@ public static class ShopCatalogue
     private static ShopItem Hat(string id, string name, int price, Headwear headwear, Color colour) =>
         new(id, name, ShopShelf.Hats, price) { Hat = new LeaderHat(headwear, colour) };
 
+    /// <summary>A look for sale; its members' hair a darker shade of their skin (the default keeps its own).</summary>
     private static ShopItem Look(string id, string name, int price, HordeLook look) =>
-        new(id, name, ShopShelf.Looks, price) { Look = look };
+        new(id, name, ShopShelf.Looks, price) { Look = price == 0 ? look : look with { Hair = look.MemberSkin * 0.7f } };
 }

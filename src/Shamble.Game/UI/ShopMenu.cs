@@ -3,6 +3,7 @@ using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.UI;
 using Shamble.Game.Content.Sounds;
+using Shamble.Game.Content.Templates;
 using Shamble.Game.Match;
 
 namespace Shamble.Game.UI;
@@ -24,6 +25,9 @@ public sealed class ShopMenu : Script
 
     /// <summary>The panel (set by the builder).</summary>
     internal SceneObject? _view;
+
+    /// <summary>The close button (set by the builder).</summary>
+    internal Button? _close;
 
     /// <summary>The items' buttons, in the catalogue's order (set by the builder).</summary>
     internal ShopButton[] _buttons = [];
@@ -67,6 +71,8 @@ public sealed class ShopMenu : Script
         var shop = Shop;
         if (!ReferenceEquals(shop.Hat, _hatOnOpen) || !ReferenceEquals(shop.Look, _lookOnOpen))
         {
+            // Members built ahead (they wait across scene loads) wear the old look: the level builds its own anew.
+            HordeMemberTemplate.Template.DropWaiting(Runtime);
             if (Object.Scene is { } scene) Runtime.LoadScene(scene.BuildIndex);
         }
     }

@@ -15,10 +15,15 @@ public sealed record HordeLook(Color MemberSkin, Color LeaderSkin, Color Eyes)
     /// <summary>How far the clothes are blended toward <see cref="Clothes"/>: 0 keeps them as they are.</summary>
     public float ClothesMix { get; init; }
 
+    /// <summary>The members' hair tuft; null keeps the one they have.</summary>
+    public Color? Hair { get; init; }
+
     /// <summary>A horde figure's look in this look (the member's or, with <paramref name="leader"/>, the leader's).</summary>
     public FigureLook Apply(FigureLook look, bool leader) => look with
     {
         Skin = leader ? LeaderSkin : MemberSkin,
+        // The leader's "hat" colour is its hat's, which the hat sets.
+        Hat = !leader && Hair is { } hair ? hair : look.Hat,
         Eyes = Eyes,
         Shirt = Color.Lerp(look.Shirt, Clothes, ClothesMix),
         Pants = Color.Lerp(look.Pants, Clothes * 0.6f, ClothesMix),

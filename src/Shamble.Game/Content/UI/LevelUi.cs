@@ -53,6 +53,9 @@ public sealed class LevelUi : Component
     /// <summary>The look shop's panel, opened from the start screen's shop button.</summary>
     public ShopMenu Shop { get; internal set; } = null!;
 
+    /// <summary>The start screen's button that opens the look shop (beside the upgrade menu's balance).</summary>
+    public Button ShopButton { get; internal set; } = null!;
+
     /// <summary>The settings button and panel's component.</summary>
     public SettingsHandler Settings { get; internal set; } = null!;
 

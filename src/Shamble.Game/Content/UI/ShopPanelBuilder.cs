@@ -78,6 +78,7 @@ internal static class ShopPanelBuilder
         }
 
         menu._view = view.Object;
+        menu._close = close;
         menu._buttons = buttons.ToArray();
         menu._buyColour = UiPalette.Green;
         menu._wearColour = UiPalette.Blue;

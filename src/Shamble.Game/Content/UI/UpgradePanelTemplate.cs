@@ -72,7 +72,7 @@ public static class UpgradePanelTemplate
         menu.tapToPlayButton = ui.StartButton.Transform;
 
         BuildBalance(panel.Transform);
-        BuildShopButton(panel.Transform, ui.Shop);
+        ui.ShopButton = BuildShopButton(panel.Transform, ui.Shop);
         var speed = BuildCard(panel.Transform, new Row("Speed", "SPEED", MetaArt.Bolt, UiPalette.Orange, UiPalette.OrangeDark), -CardWidth - 30f);
         var power = BuildCard(panel.Transform, new Row("Power", "LIVES", MetaArt.Heart, UiPalette.Red, UiPalette.RedDark), 0f);
         var reward = BuildCard(panel.Transform, new Row("Reward", "HORDE", MetaArt.Horde, UiPalette.Purple, UiPalette.PurpleDark), CardWidth + 30f);
@@ -123,11 +123,12 @@ public static class UpgradePanelTemplate
     }
 
     /// <summary>The look shop's button, left of the balance: on the panel, so its tap never starts the level.</summary>
-    private static void BuildShopButton(Transform panel, ShopMenu shop)
+    private static Button BuildShopButton(Transform panel, ShopMenu shop)
     {
         var button = ChunkyButton("ShopButton", panel, Top, new Vector2(270f, 72f), new Vector2(-3f * CardWidth / 2f - 30f + 135f, 0f),
             UiPalette.Gold, UiPalette.GoldDark, "LOOK SHOP", 38f);
         button.OnClick.Bind(shop, nameof(ShopMenu.Open));
+        return button;
     }
 
     private sealed record Card(Reference Reference, UpdateColor Colour);
