@@ -11,7 +11,8 @@ namespace Shamble.Game.UI;
 /// <summary>
 /// The look shop's panel, opened from the start screen. Each item has one button: it buys the item (and puts it
 /// on) while the wallet covers its price, puts an owned item on for free, and is off for an item worn now or one
-/// the wallet is short of; its caption says which ("$5000", "WEAR", "WORN"). While the panel is open the game is
+/// the wallet is short of; its caption says which ("$5000", "WEAR", "WORN"). It opens with the focus on the
+/// first button that can be pressed. While the panel is open the game is
 /// paused. Closing it (its close button, Esc or B) goes back to the start screen; when a different hat or look is
 /// now worn the level is built again, so the horde waiting there wears it.
 /// </summary>
@@ -53,9 +54,9 @@ public sealed class ShopMenu : Script
         var shop = Shop;
         _hatOnOpen = shop.Hat;
         _lookOnOpen = shop.Look;
+        Refresh();
         _view?.SetActive(true);
         PauseState.Of(Runtime).Hold(this);
-        Refresh();
     }
 
     /// <summary>
@@ -104,10 +105,14 @@ public sealed class ShopMenu : Script
     {
         var shop = Shop;
         var balance = MoneySystem.obj is { Exists: true } wallet ? wallet.PlayerMoney : 0;
+        var first = true;
         foreach (var b in _buttons)
         {
             var offer = shop.OfferOf(b.Item, balance);
             b.Button.Interactable = offer is ShopOffer.Buy or ShopOffer.Wear;
+            // The panel opens with the focus on the first item whose button can be pressed.
+            b.Button.DefaultFocus = first && b.Button.Interactable;
+            first &= !b.Button.Interactable;
             b.Button.NormalColor = offer == ShopOffer.Wear ? _wearColour : _buyColour;
             b.Button.DisabledColor = _offColour;
             b.Caption.Value = offer switch
