@@ -52,7 +52,8 @@ internal static class ShopPanelBuilder
         var close = ChunkyButton("ShopCloseButton", card.Transform, new Vector2(1f, 1f), new Vector2(124f, 124f), new Vector2(34f, 34f),
             UiPalette.Red, UiPalette.RedDark, sprite: UiArt.Round);
         Image("Cross", FaceOf(close), UiArt.Cross, Color.White, Middle, new Vector2(84f, 84f), Vector2.Zero);
-        close.OnClick.Bind(menu, nameof(ShopMenu.Close));
+        // After the button's own tap sound (bound calls run before listeners): the panel going away answers that tap.
+        close.OnClick.AddListener(menu.Close);
 
         var balance = Element("Balance", card.Transform, Top, new Vector2(320f, 84f), new Vector2(0f, -184f));
         Image("Back", balance.Transform, UiArt.Pill, UiPalette.PaperShade).RectTransform.Stretch(26f, 0f, 0f, 0f);
