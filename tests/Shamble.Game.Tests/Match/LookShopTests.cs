@@ -140,6 +140,12 @@ public sealed class LookShopTests
                 Assert.True(shop.Buy(Item("crown"), wallet));
                 Assert.True(shop.Buy(Item("pale"), wallet));
                 Assert.True(shop.Wear(ShopCatalogue.Cap));
+                // Refused, and nothing changes: an item dearer than what is left, one owned already, one never bought.
+                Assert.False(shop.Buy(Item("gold"), wallet));
+                Assert.Contains("Decrement 42000", game.Sink.TextsOf(LogLevel.Info));
+                Assert.False(shop.Buy(Item("crown"), wallet));
+                Assert.False(shop.Wear(Item("beanie")));
+                Assert.Equal(42000, wallet.PlayerMoney);
                 old.Save();
             }
 
