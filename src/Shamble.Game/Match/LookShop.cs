@@ -24,6 +24,9 @@ public sealed class LookShop
     /// <summary>Preference key of the look the horde wears.</summary>
     public const string LookKey = "ShopLook";
 
+    /// <summary>What the store gives back for a key that holds a value of another kind (a number): no id has it.</summary>
+    private const string NotText = "\u0000";
+
     private readonly Prefs _prefs;
     private readonly Log? _log;
 
@@ -54,8 +57,8 @@ public sealed class LookShop
     {
         var items = new List<ShopItem>();
         if (!_prefs.HasKey(OwnedKey)) return items;
-        var raw = _prefs.GetString(OwnedKey, "\u0000");
-        if (raw == "\u0000")
+        var raw = _prefs.GetString(OwnedKey, NotText);
+        if (raw == NotText)
         {
             Refuse(OwnedKey, "not a list of item names", "a list of item names", "nothing owned");
             return items;
@@ -121,12 +124,12 @@ public sealed class LookShop
     {
         var fallback = ShopCatalogue.Default(shelf);
         if (!_prefs.HasKey(key)) return fallback;
-        var raw = _prefs.GetString(key, "\u0000");
-        var item = raw == "\u0000" ? null : ShopCatalogue.Find(raw);
+        var raw = _prefs.GetString(key, NotText);
+        var item = raw == NotText ? null : ShopCatalogue.Find(raw);
         var what = shelf == ShopShelf.Hats ? "hats" : "horde looks";
         if (item is null || item.Shelf != shelf || !Owns(item))
         {
-            var value = raw == "\u0000" ? "not an item name" : $"\"{raw}\"";
+            var value = raw == NotText ? "not an item name" : $"\"{raw}\"";
             Refuse(key, value, $"the {what} owned", $"\"{fallback.Id}\"");
             return fallback;
         }
