@@ -10,7 +10,8 @@ namespace Shamble.Game.Content.UI;
 
 /// <summary>
 /// Builds the look shop's panel: a card with a header, a close button, the balance, and two columns, the
-/// leader's hats and the horde's looks, one row per item with a swatch of its colour, its name and its button.
+/// leader's hats and the horde's looks, one row per item with its picture (a hat's outline, a look's skin and
+/// clothes), its name and its button.
 /// A dim behind the card catches the pointer, so nothing under the panel (the start screen, the joystick) sees a
 /// tap while it is open. The card keeps the focus while it is open.
 /// </summary>
@@ -21,11 +22,12 @@ internal static class ShopPanelBuilder
     private static readonly Vector2 TopLeft = new(0f, 1f);
 
     /// <summary>Size of the card (UI units at 100 %).</summary>
-    public static readonly Vector2 CardSize = new(1000f, 1640f);
+    public static readonly Vector2 CardSize = new(1000f, 1740f);
 
     private const float ColumnWidth = 470f;
-    private const float RowHeight = 160f;
-    private const float RowStep = 176f;
+    // Tall enough that the focus ring around a button stays clear of the name above it.
+    private const float RowHeight = 180f;
+    private const float RowStep = 192f;
     private const float FirstRow = -370f;
 
     public static ShopMenu Build(Transform canvas, LevelUi ui)
@@ -93,7 +95,7 @@ internal static class ShopPanelBuilder
         var row = Element(item.Id + "Row", card, TopLeft, new Vector2(ColumnWidth, RowHeight), new Vector2(x, y));
         Image("Back", row.Transform, UiArt.Panel, UiPalette.PaperShade).RectTransform.Stretch();
         // The swatch: a hat's colour, or a look's skin ringed by its clothes.
-        var swatch = Element("Swatch", row.Transform, new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(18f, 0f), new Vector2(0f, 0.5f));
+        var swatch = Element("Swatch", row.Transform, new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(12f, 0f), new Vector2(0f, 0.5f));
         if (item.Look is { } look)
         {
             Image("Clothes", swatch.Transform, UiArt.Round, Color.Lerp(Color.FromHex("#9AA5B8"), look.Clothes, look.ClothesMix)).RectTransform.Stretch();
@@ -101,12 +103,13 @@ internal static class ShopPanelBuilder
         }
         else if (item.Hat is { } hat)
         {
-            Image("Rim", swatch.Transform, UiArt.Round, UiPalette.Outline).RectTransform.Stretch();
-            Image("Colour", swatch.Transform, UiArt.Round, hat.Colour, Middle, new Vector2(96f, 96f), Vector2.Zero);
+            // The hat's own outline in its colour, on a pale disc that keeps dark and bright hats alike in view.
+            Image("Disc", swatch.Transform, UiArt.Round, Color.FromHex("#D6D1E6")).RectTransform.Stretch();
+            Image("Hat", swatch.Transform, HatArt.For(hat.Headwear), hat.Colour, Middle, new Vector2(100f, 100f), Vector2.Zero);
         }
-        Label("Name", row.Transform, item.Name, 40f, UiPalette.Ink, TopLeft, new Vector2(ColumnWidth - 150f, 56f), new Vector2(140f, -10f), TextAnchor.MiddleLeft);
+        Label("Name", row.Transform, item.Name, 40f, UiPalette.Ink, TopLeft, new Vector2(ColumnWidth - 150f, 50f), new Vector2(140f, -8f), TextAnchor.MiddleLeft);
 
-        var button = ChunkyButton(item.Id + "Button", row.Transform, new Vector2(1f, 0f), new Vector2(300f, 72f), new Vector2(-14f, 10f),
+        var button = ChunkyButton(item.Id + "Button", row.Transform, new Vector2(1f, 0f), new Vector2(300f, 72f), new Vector2(-14f, 8f),
             Color.White, UiPalette.GreenDark);
         button.NormalColor = UiPalette.Green;
         button.PressedColor = UiPalette.Green * 0.9f;
