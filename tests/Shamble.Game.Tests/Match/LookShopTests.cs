@@ -226,6 +226,26 @@ public sealed class LookShopTests
         if (colourBlind) Assert.DoesNotContain(frost.MemberSkin, Tints(member));
     }
 
+    public static TheoryData<string> Hats() => new(ShopCatalogue.Items.Where(i => i.Shelf == ShopShelf.Hats).Select(i => i.Id));
+
+    [Theory]
+    [MemberData(nameof(Hats))]
+    public void Every_hat_sold_is_built_on_the_leaders_head_in_its_colour_and_has_its_own_picture(string id)
+    {
+        var hat = Item(id).Hat!;
+        var bare = FigureBuilder.Build("Bare", Looks.Leader with { Headwear = Headwear.None }, new Material("Test"));
+        var worn = FigureBuilder.Build("Worn", hat.Apply(Looks.Leader), new Material("Test"));
+
+        // The head's parts come last on a figure without a prop: whatever follows the bare head is the hat.
+        var added = worn.Body.Parts.Skip(bare.Body.Parts.Count).ToList();
+        Assert.NotEmpty(added);
+        Assert.Contains(added, p => p.Tint == hat.Colour);
+        var picture = Shamble.Game.Content.UI.HatArt.For(hat.Headwear);
+        Assert.NotNull(picture);
+        var others = ShopCatalogue.Items.Where(i => i.Hat is { } h && h.Headwear != hat.Headwear).Select(i => Shamble.Game.Content.UI.HatArt.For(i.Hat!.Headwear));
+        Assert.DoesNotContain(picture, others);
+    }
+
     [Fact]
     public void Closing_the_shop_after_putting_on_a_look_builds_the_level_again_in_it_and_closing_it_unchanged_does_not()
     {
