@@ -20,7 +20,7 @@ internal static class LevelCast
     /// <summary>Adds the leader at the level's start, steered by <paramref name="joystick"/>.</summary>
     public static MainPlayerController AddLeader(Scene scene, LevelFile level, FloatingJoystick? joystick)
     {
-        var leader = LeaderBuilder.Build(joystick, ColourBlindPalette.IsOn(scene.Runtime.Prefs));
+        var leader = LeaderBuilder.Build(joystick, scene.Runtime);
         leader.Transform.SetPositionAndRotation(level.Start, Quaternion.Identity);
         scene.Add(leader.Object);
         return leader;

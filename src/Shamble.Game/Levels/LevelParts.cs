@@ -66,7 +66,7 @@ internal static class LevelParts
         }, LevelRehearsal.Screens),
         new("leader", static b => b.Leader = LevelCast.AddLeader(b.Scene, b.Level, b.Ui!.Joystick), static () =>
         {
-            LeaderBuilder.Build(null, colourBlind: false);
+            LeaderBuilder.Build(null, runtime: null);
             return 1;
         }),
         new("horde", static b =>

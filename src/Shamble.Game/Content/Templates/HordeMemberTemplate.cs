@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shamble.Engine.Animation;
+using Shamble.Engine.Loop;
 using Shamble.Engine.Navigation;
 using Shamble.Engine.Physics;
 using Shamble.Engine.Rendering;
@@ -30,14 +31,14 @@ public static class HordeMemberTemplate
     private static int _built;
 
     /// <summary>The object template.</summary>
-    public static ObjectTemplate Template { get; } = new(Name, static runtime => Build(ColourBlindPalette.IsOn(runtime?.Prefs)));
+    public static ObjectTemplate Template { get; } = new(Name, Build);
 
-    private static SceneObject Build(bool colourBlind)
+    private static SceneObject Build(Runtime? runtime)
     {
         // Members differ in their faded clothes, one look after another; members are built ahead in a row
         // as a level starts, so the choice follows how many have been built.
         var variety = Interlocked.Increment(ref _built);
-        var figure = FigureBuilder.Build(Name, ColourBlindPalette.Horde(Looks.MemberVariant(variety), leader: false, colourBlind), Skin);
+        var figure = FigureBuilder.Build(Name, HordeDress.Member(variety, runtime), Skin);
         // Every member tints its own copy of the skin (the flash as it rises, the hit flash). The copy is made
         // here, where members are built ahead while the level loads, rather than at the first flash in the run.
         _ = figure.Body.Material;

@@ -1,4 +1,5 @@
 using Shamble.Engine.Animation;
+using Shamble.Engine.Loop;
 using Shamble.Engine.Navigation;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
@@ -19,10 +20,10 @@ public static class LeaderBuilder
 {
     private static readonly Material Skin = new("Leader");
 
-    /// <summary>Builds the leader, steered by <paramref name="joystick"/>, in the colour-blind palette when <paramref name="colourBlind"/>; detached.</summary>
-    public static MainPlayerController Build(FloatingJoystick? joystick, bool colourBlind)
+    /// <summary>Builds the leader, steered by <paramref name="joystick"/>, dressed as <paramref name="runtime"/>'s player chose (none: as it comes); detached.</summary>
+    public static MainPlayerController Build(FloatingJoystick? joystick, Runtime? runtime)
     {
-        var figure = FigureBuilder.Build("Leader", ColourBlindPalette.Horde(Looks.Leader, leader: true, colourBlind), Skin);
+        var figure = FigureBuilder.Build("Leader", HordeDress.Leader(runtime), Skin);
         var root = figure.Root;
         var animator = root.Add<Animator>();
         animator.Controller = Animators.Leader;
