@@ -185,6 +185,15 @@ public sealed class Animator : Component
         playback.Tick(deltaTime, _values, Speed, this, writePose);
     }
 
+    /// <summary>The controller whose clips <see cref="WritePose"/> samples, or null while there is nothing to pose.</summary>
+    internal AnimatorController? PosedController => _playback is { IsBound: true } && !_failed ? _controller : null;
+
+    /// <summary>Writes the pose of the states as they play now, after this frame's <see cref="Tick"/> left it out; <paramref name="samples"/> are shared with other figures of the same controller.</summary>
+    internal void WritePose(ClipSamples? samples)
+    {
+        if (_playback is { IsBound: true } playback && !_failed) playback.WritePose(samples);
+    }
+
     private AnimatorPlayback PlaybackOrThrow() =>
         _playback ?? throw new InvalidOperationException($"The animator on \"{Object?.Name}\" has no controller.");
 
