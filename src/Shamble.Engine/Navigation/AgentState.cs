@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Shamble.Engine.Navigation;
 
 /// <summary>
-/// An agent's motion as the navigation step works it out: kept side by side for all agents in the system's one
-/// array (the agent's own copy while it is in no system), so that each phase of the step walks one array
-/// instead of hundreds of agent objects. The agent's properties read and write it where it lives. Fields marked
-/// "this step" are worked out afresh by each step; the rest carry over from step to step.
+/// An agent's motion and settings as the navigation step works with them: kept side by side for all agents in
+/// the system's one array (the agent's own copy while it is in no system), so that each phase of the step walks
+/// one array instead of hundreds of agent objects. The agent's properties read and write it where it lives.
+/// Fields marked "this step" are worked out afresh by each step; the rest carry over from step to step.
 /// </summary>
 internal struct AgentState
 {
@@ -28,8 +28,20 @@ internal struct AgentState
     /// <summary>Where the agent's path ends, when <see cref="HasPath"/>.</summary>
     public Vector3 PathEnd;
 
-    /// <summary>The agent's radius (this step).</summary>
+    /// <summary>The agent's radius (<see cref="NavAgent.Radius"/>).</summary>
     public float Radius;
+
+    /// <summary>Top speed (<see cref="NavAgent.Speed"/>).</summary>
+    public float Speed;
+
+    /// <summary>How fast the agent speeds up and brakes (<see cref="NavAgent.Acceleration"/>).</summary>
+    public float Acceleration;
+
+    /// <summary>How fast the agent turns, in degrees per second (<see cref="NavAgent.AngularSpeed"/>).</summary>
+    public float AngularSpeed;
+
+    /// <summary>How close to the destination the agent stops (<see cref="NavAgent.StoppingDistance"/>).</summary>
+    public float StoppingDistance;
 
     /// <summary>Seconds the agent has made little headway against an obstacle.</summary>
     public float BlockedTime;
@@ -46,8 +58,29 @@ internal struct AgentState
     /// <summary>The agent's object stands on the surface (this step).</summary>
     public bool Active;
 
-    /// <summary>The agent keeps apart from others (this step).</summary>
+    /// <summary>The agent keeps apart from others (<see cref="NavAgent.AvoidOthers"/>).</summary>
     public bool AvoidOthers;
+
+    /// <summary>The agent brakes for its destination (<see cref="NavAgent.AutoBraking"/>).</summary>
+    public bool AutoBraking;
+
+    /// <summary>The agent turns its object toward its motion (<see cref="NavAgent.UpdateRotation"/>).</summary>
+    public bool UpdateRotation;
+
+    /// <summary>The agent keeps its path but stands still (<see cref="NavAgent.IsStopped"/>).</summary>
+    public bool IsStopped;
+
+    /// <summary>A new agent's settings: the defaults <see cref="NavAgent"/> documents.</summary>
+    public static AgentState Defaults => new()
+    {
+        Radius = 0.5f,
+        Speed = 3.5f,
+        Acceleration = 8f,
+        AngularSpeed = 120f,
+        AvoidOthers = true,
+        AutoBraking = true,
+        UpdateRotation = true,
+    };
 
     /// <summary>Takes where the agent's path ends as it is now.</summary>
     public void TakePath(NavPath path)

@@ -19,12 +19,6 @@ namespace Shamble.Engine.Navigation;
 /// </summary>
 public sealed class NavAgent : Component
 {
-    private float _speed = 3.5f;
-    private float _acceleration = 8f;
-    private float _angularSpeed = 120f;
-    private float _stoppingDistance;
-    private float _radius = 0.5f;
-
     internal NavigationSystem? System;
     internal int Index = -1;
     internal readonly NavPath PathData = new();
@@ -39,7 +33,7 @@ public sealed class NavAgent : Component
     internal Vector3 ArrivalPoint;
     internal float RecheckTimer;
     // The motion while the agent is in no system; in one, it lives in the system's array (see State).
-    internal AgentState Parked;
+    internal AgentState Parked = AgentState.Defaults;
 
     /// <summary>The agent's motion where it lives: in its system's array while it is in one, else its own.</summary>
     internal ref AgentState State => ref System is { } system ? ref system.StateAt(Index) : ref Parked;
@@ -65,49 +59,65 @@ public sealed class NavAgent : Component
     /// <summary>Top speed in world units per second; 3.5 by default.</summary>
     public float Speed
     {
-        get => _speed;
-        set => _speed = NonNegative(value);
+        get => State.Speed;
+        set => State.Speed = NonNegative(value);
     }
 
     /// <summary>How fast the agent speeds up and brakes, in units per second squared; 8 by default.</summary>
     public float Acceleration
     {
-        get => _acceleration;
-        set => _acceleration = NonNegative(value);
+        get => State.Acceleration;
+        set => State.Acceleration = NonNegative(value);
     }
 
     /// <summary>How fast the agent turns its object toward its motion, in degrees per second; 120 by default.</summary>
     public float AngularSpeed
     {
-        get => _angularSpeed;
-        set => _angularSpeed = NonNegative(value);
+        get => State.AngularSpeed;
+        set => State.AngularSpeed = NonNegative(value);
     }
 
     /// <summary>The agent stops once it is this close to its destination; 0 by default.</summary>
     public float StoppingDistance
     {
-        get => _stoppingDistance;
-        set => _stoppingDistance = NonNegative(value);
+        get => State.StoppingDistance;
+        set => State.StoppingDistance = NonNegative(value);
     }
 
     /// <summary>The agent's radius: its distance from obstacles and from other agents; 0.5 by default.</summary>
     public float Radius
     {
-        get => _radius;
-        set => _radius = NonNegative(value);
+        get => State.Radius;
+        set => State.Radius = NonNegative(value);
     }
 
     /// <summary>Slows down in time to stop at the destination (true by default); without it the agent runs at full speed until it arrives.</summary>
-    public bool AutoBraking { get; set; } = true;
+    public bool AutoBraking
+    {
+        get => State.AutoBraking;
+        set => State.AutoBraking = value;
+    }
 
     /// <summary>Whether the agent turns its object toward its motion (true by default).</summary>
-    public bool UpdateRotation { get; set; } = true;
+    public bool UpdateRotation
+    {
+        get => State.UpdateRotation;
+        set => State.UpdateRotation = value;
+    }
 
     /// <summary>Whether the agent keeps apart from other agents, and they from it (true by default).</summary>
-    public bool AvoidOthers { get; set; } = true;
+    public bool AvoidOthers
+    {
+        get => State.AvoidOthers;
+        set => State.AvoidOthers = value;
+    }
 
     /// <summary>While true the agent keeps its path but stands still, from the next navigation step on.</summary>
-    public bool IsStopped { get; set; }
+    public bool IsStopped
+    {
+        get => State.IsStopped;
+        set => State.IsStopped = value;
+    }
 
     /// <summary>Where the agent is going: the end of its path, else the last destination asked for, else where it stands. Setting it is <see cref="SetDestination"/>.</summary>
     public Vector3 Destination
@@ -160,14 +170,16 @@ public sealed class NavAgent : Component
         PathData.Clear();
         Corner = 0;
         RequestPending = false;
-        VelocityState = Vector3.Zero;
-        Arrived = false;
+        ref var state = ref State;
+        state.Velocity = Vector3.Zero;
+        state.Arrived = false;
+        state.TakePath(PathData);
     }
 
     /// <summary>Moves the object to the walkable point nearest to <paramref name="position"/> at once and forgets the path.</summary>
     public bool Warp(Vector3 position)
     {
-        if (System?.Surface is not { } surface || !surface.SamplePosition(position, _radius, 2f, out var at)) return false;
+        if (System?.Surface is not { } surface || !surface.SamplePosition(position, Radius, 2f, out var at)) return false;
         Transform.Position = at;
         ResetPath();
         return true;

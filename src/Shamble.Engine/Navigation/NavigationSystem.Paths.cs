@@ -15,15 +15,15 @@ public sealed partial class NavigationSystem
             if (a.PathData.Count > 0 && NavPath.Flat(wanted - a.PathRequest) <= RepathDistance)
             {
                 a.PathRequest = wanted;
-                if (Sample(a, surface, wanted, out var end))
+                if (Sample(a, surface, wanted, s.Radius, out var end))
                 {
-                    MoveEnd(a, end);
+                    MoveEnd(a, ref s, end);
                     // Once the end has wandered a little, check that the last stretch still leads to it.
                     if (NavPath.Flat(end - a.CheckedEnd) > EndCheckDistance)
                     {
                         a.CheckedEnd = end;
                         var from = a.Corner >= a.PathData.Count - 1 ? s.Position : a.PathData[a.PathData.Count - 2];
-                        if (!surface.IsClear(from, end, a.Radius)) Plan(a, ref s, surface, wanted);
+                        if (!surface.IsClear(from, end, s.Radius)) Plan(a, ref s, surface, wanted);
                     }
                 }
             }
@@ -39,12 +39,12 @@ public sealed partial class NavigationSystem
         if (a.RecheckTimer > 0f && !blocked) return;
         a.RecheckTimer += RecheckInterval;
         if (a.RecheckTimer < 0f) a.RecheckTimer = RecheckInterval;
-        if (!blocked && (s.Arrived || surface.IsClear(s.Position, a.PathData[a.Corner], a.Radius))) return;
+        if (!blocked && (s.Arrived || surface.IsClear(s.Position, a.PathData[a.Corner], s.Radius))) return;
         s.BlockedTime = 0f;
         Plan(a, ref s, surface, a.PathRequest);
     }
 
-    private static bool Sample(NavAgent a, INavSurface surface, Vector3 wanted, out Vector3 end)
+    private static bool Sample(NavAgent a, INavSurface surface, Vector3 wanted, float radius, out Vector3 end)
     {
         // A destination inside an obstacle is searched around once, not every frame it is set again.
         if (NavPath.Flat(wanted - a.SampledFrom) < 0.05f)
@@ -52,17 +52,16 @@ public sealed partial class NavigationSystem
             end = a.SampledTo;
             return a.SampledOk;
         }
-        var ok = surface.SamplePosition(wanted, a.Radius, 8f, out end);
+        var ok = surface.SamplePosition(wanted, radius, 8f, out end);
         a.SampledFrom = wanted;
         a.SampledTo = end;
         a.SampledOk = ok;
         return ok;
     }
 
-    private static void MoveEnd(NavAgent a, Vector3 end)
+    private static void MoveEnd(NavAgent a, ref AgentState s, Vector3 end)
     {
         a.PathData.SetEnd(end);
-        ref var s = ref a.State;
         if (s.Arrived && NavPath.Flat(end - a.ArrivalPoint) > ArriveSlack) s.Arrived = false;
     }
 
@@ -71,7 +70,7 @@ public sealed partial class NavigationSystem
         PathSearches++;
         var wasArrived = s.Arrived;
         var arrivalPoint = a.ArrivalPoint;
-        surface.FindPath(s.Position, wanted, a.Radius, a.PathData);
+        surface.FindPath(s.Position, wanted, s.Radius, a.PathData);
         a.PathRequest = wanted;
         a.CheckedEnd = a.PathData.End;
         a.Corner = 0;

@@ -10,16 +10,16 @@ public sealed partial class NavigationSystem
         var p = s.Position;
         var desired = Vector3.Zero;
         var path = a.PathData;
-        if (path.Count > 0 && !a.IsStopped)
+        if (path.Count > 0 && !s.IsStopped)
         {
-            var reach = MathF.Max(0.1f, a.Speed * dt);
+            var reach = MathF.Max(0.1f, s.Speed * dt);
             while (a.Corner < path.Count - 1 && NavPath.Flat(path[a.Corner] - p) <= reach) a.Corner++;
             // In a crowd the corner itself may be taken: near it, go on once the next corner is in sight.
             if (a.Corner < path.Count - 1 && NavPath.Flat(path[a.Corner] - p) <= CornerSightRange &&
-                surface.IsClear(p, path[a.Corner + 1], a.Radius))
+                surface.IsClear(p, path[a.Corner + 1], s.Radius))
                 a.Corner++;
             var remaining = path.LengthFrom(p, a.Corner);
-            var arrived = remaining <= a.StoppingDistance + (s.Arrived ? ArriveSlack : 0.01f);
+            var arrived = remaining <= s.StoppingDistance + (s.Arrived ? ArriveSlack : 0.01f);
             var separation = Vector3.Zero;
             if (s.AvoidOthers) arrived |= LookAround(i, ref s, path.End, maxRadius, ref separation);
             if (arrived && !s.Arrived) a.ArrivalPoint = path.End;
@@ -29,28 +29,28 @@ public sealed partial class NavigationSystem
                 var to = path[a.Corner] - p;
                 to.Y = 0f;
                 var distance = to.Length();
-                var speed = a.Speed;
-                if (a.AutoBraking) speed = MathF.Min(speed, MathF.Sqrt(2f * a.Acceleration * MathF.Max(0f, remaining - a.StoppingDistance)) + 0.05f);
+                var speed = s.Speed;
+                if (s.AutoBraking) speed = MathF.Min(speed, MathF.Sqrt(2f * s.Acceleration * MathF.Max(0f, remaining - s.StoppingDistance)) + 0.05f);
                 if (distance > 1e-5f) desired = to / distance * speed;
-                desired += separation * (SeparationWeight * a.Speed);
+                desired += separation * (SeparationWeight * s.Speed);
                 var length = desired.Length();
-                if (length > a.Speed && length > 0f) desired *= a.Speed / length;
+                if (length > s.Speed && length > 0f) desired *= s.Speed / length;
                 if (s.AvoidOthers) KeepOutOf(in s, ref desired, dt);
             }
         }
 
         var v = s.Velocity;
         var change = desired - v;
-        var maxChange = a.Acceleration * dt;
+        var maxChange = s.Acceleration * dt;
         var changeLength = change.Length();
         if (changeLength > maxChange && changeLength > 0f) change *= maxChange / changeLength;
         v += change;
-        if (a.IsStopped) v = Vector3.Zero;
+        if (s.IsStopped) v = Vector3.Zero;
 
         // Never run past the end of the path in one frame.
         if (path.Count > 0 && !s.Arrived && a.Corner == path.Count - 1)
         {
-            var left = NavPath.Flat(path.End - p) - a.StoppingDistance;
+            var left = NavPath.Flat(path.End - p) - s.StoppingDistance;
             var step = v.Length() * dt;
             if (left > 0f && step > left) v *= left / step;
         }

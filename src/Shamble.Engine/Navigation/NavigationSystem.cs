@@ -16,9 +16,10 @@ namespace Shamble.Engine.Navigation;
 /// <item>overlapping agents are pushed apart (moving agents give way more than standing ones);</item>
 /// <item>the object moves, sliding along obstacles, at the ground's height, and turns toward its motion.</item>
 /// </list>
-/// Each agent's motion (where it stands, where it heads, its velocity, push and arrival) lives in the system's one
-/// array while the agent is here, and each phase of the step walks that array; the agent objects are read only
-/// for their paths and settings. Neighbours are found through a grid, once per agent and step, and shared by the
+/// Each agent's motion and settings (where it stands, where it heads, its velocity, push and arrival, its speed,
+/// radius and the rest) live in the system's one array while the agent is here, beside its object's transform,
+/// and each phase of the step walks that array: the transforms are read in the first phase and written in the
+/// last, and the agent objects are read only for their paths, by the steering. Neighbours are found through a grid, once per agent and step, and shared by the
 /// steering and both pushes; the step allocates nothing.
 /// </summary>
 public sealed partial class NavigationSystem : SceneSystem
@@ -44,6 +45,8 @@ public sealed partial class NavigationSystem : SceneSystem
     private CloseAgent[] _close = new CloseAgent[32];
     private int _closeCount;
     private AgentState[] _state = new AgentState[32];
+    // The agents' objects' transforms, side by side with their state: read once and written once per step.
+    private Transform[] _transforms = new Transform[32];
     private INavSurface? _surface;
 
     /// <inheritdoc />
@@ -88,6 +91,7 @@ public sealed partial class NavigationSystem : SceneSystem
         agents = Math.Max(0, agents);
         if (_agents.Capacity < agents) _agents.Capacity = agents;
         if (_state.Length < agents) Array.Resize(ref _state, agents);
+        if (_transforms.Length < agents) Array.Resize(ref _transforms, agents);
         if (_close.Length < agents) _close = new CloseAgent[agents];
         _grid.Reserve(agents);
         _neighbours.Reserve(agents, agents * NeighboursPerAgent);
@@ -98,8 +102,10 @@ public sealed partial class NavigationSystem : SceneSystem
         if (agent.System is not null) return;
         var index = _agents.Count;
         if (_state.Length <= index) Array.Resize(ref _state, Math.Max(index + 1, _state.Length * 2));
+        if (_transforms.Length <= index) Array.Resize(ref _transforms, _state.Length);
         // The agent's motion moves into the array while it is here.
         _state[index] = agent.Parked;
+        _transforms[index] = agent.Transform;
         agent.Index = index;
         agent.System = this;
         // Spread the agents' checks of the way ahead over frames.
@@ -117,9 +123,11 @@ public sealed partial class NavigationSystem : SceneSystem
         {
             _agents[index] = _agents[last];
             _state[index] = _state[last];
+            _transforms[index] = _transforms[last];
             _agents[index].Index = index;
         }
         _agents.RemoveAt(last);
+        _transforms[last] = null!;
         agent.System = null;
         agent.Index = -1;
     }
@@ -137,19 +145,16 @@ public sealed partial class NavigationSystem : SceneSystem
         var state = _state;
 
         // Where each object stands, whether on the surface, and what the crowd needs of it this step.
+        var transforms = _transforms;
         var maxRadius = 0f;
         for (var i = 0; i < count; i++)
         {
-            var a = agents[i];
             ref var s = ref state[i];
-            s.Position = a.Transform.Position;
+            s.Position = transforms[i].Position;
             s.Active = surface.IsOnSurface(s.Position);
             s.Push = Vector3.Zero;
-            s.Radius = a.Radius;
-            s.AvoidOthers = a.AvoidOthers;
             if (!s.Active) s.Velocity = Vector3.Zero;
             else if (s.AvoidOthers) maxRadius = MathF.Max(maxRadius, s.Radius);
-            s.TakePath(a.PathData);
         }
         _grid.Reset(count, MathF.Max(0.1f, 2f * maxRadius + SeparationGap));
         for (var i = 0; i < count; i++)
@@ -192,13 +197,14 @@ public sealed partial class NavigationSystem : SceneSystem
         for (var i = 0; i < count; i++)
         {
             ref var s = ref state[i];
-            if (s.Active) Place(agents[i], ref s, surface, deltaTime);
+            if (s.Active) Place(transforms[i], ref s, surface, deltaTime);
         }
     }
 
     /// <inheritdoc />
     protected internal override void OnSceneUnloaded()
     {
+        Array.Clear(_transforms, 0, _agents.Count);
         _agents.Clear();
         _surface = null;
     }
