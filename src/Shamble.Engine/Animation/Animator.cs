@@ -220,7 +220,7 @@ public sealed class Animator : Component
             WarnOnce(id, $"has no controller; parameter {Describe(id, name)} is ignored");
             return -1;
         }
-        if (!c.ParameterIndexById.TryGetValue(id, out var i))
+        if (!Find(c, id, out var i))
         {
             WarnOnce(id, $"controller \"{c.Name}\" has no parameter {Describe(id, name)}");
             return -1;
@@ -231,6 +231,16 @@ public sealed class Animator : Component
             return -1;
         }
         return i;
+    }
+
+    /// <summary>The index of parameter <paramref name="id"/>: the last of that id, as the controller's dictionary keeps it.</summary>
+    private static bool Find(AnimatorController c, int id, out int index)
+    {
+        var ids = c.ParameterIds;
+        if (ids.Length > 16) return c.ParameterIndexById.TryGetValue(id, out index);
+        for (index = ids.Length - 1; index >= 0; index--)
+            if (ids[index] == id) return true;
+        return false;
     }
 
     private static string Describe(int id, string? name) => name is null ? $"with id {id}" : $"\"{name}\"";

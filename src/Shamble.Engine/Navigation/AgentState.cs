@@ -28,6 +28,9 @@ internal struct AgentState
     /// <summary>Where the agent's path ends, when <see cref="HasPath"/>.</summary>
     public Vector3 PathEnd;
 
+    /// <summary>Where the object stood when it was last checked against the surface (NaN: not since the surface was set).</summary>
+    public Vector3 SurfaceCheckedAt;
+
     /// <summary>The agent's radius (<see cref="NavAgent.Radius"/>).</summary>
     public float Radius;
 
@@ -58,6 +61,9 @@ internal struct AgentState
     /// <summary>The agent's object stands on the surface (this step).</summary>
     public bool Active;
 
+    /// <summary>Whether <see cref="SurfaceCheckedAt"/> stands on the surface.</summary>
+    public bool OnSurfaceThere;
+
     /// <summary>The agent keeps apart from others (<see cref="NavAgent.AvoidOthers"/>).</summary>
     public bool AvoidOthers;
 
@@ -73,6 +79,7 @@ internal struct AgentState
     /// <summary>A new agent's settings: the defaults <see cref="NavAgent"/> documents.</summary>
     public static AgentState Defaults => new()
     {
+        SurfaceCheckedAt = new Vector3(float.NaN),
         Radius = 0.5f,
         Speed = 3.5f,
         Acceleration = 8f,
@@ -81,6 +88,20 @@ internal struct AgentState
         AutoBraking = true,
         UpdateRotation = true,
     };
+
+    /// <summary>
+    /// Whether <paramref name="position"/> stands on <paramref name="surface"/>; asked once for each place the object
+    /// stands in (the scripts, the scripted player and the step all ask for the same place in a frame).
+    /// </summary>
+    public bool OnSurface(INavSurface surface, Vector3 position)
+    {
+        if (position != SurfaceCheckedAt)
+        {
+            SurfaceCheckedAt = position;
+            OnSurfaceThere = surface.IsOnSurface(position);
+        }
+        return OnSurfaceThere;
+    }
 
     /// <summary>Takes where the agent's path ends as it is now.</summary>
     public void TakePath(NavPath path)

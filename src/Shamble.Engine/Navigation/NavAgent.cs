@@ -134,7 +134,7 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>True when the agent's object stands on the walkable surface now.</summary>
-    public bool IsOnSurface => System?.Surface is { } s && s.IsOnSurface(Transform.Position);
+    public bool IsOnSurface => System?.Surface is { } s && State.OnSurface(s, Transform.Position);
 
     /// <summary>True when the agent has a path (complete or partial) to walk or has walked.</summary>
     public bool HasPath => PathData.Count > 0;

@@ -59,6 +59,7 @@ public sealed partial class NavigationSystem : SceneSystem
         set
         {
             _surface = value;
+            for (var i = 0; i < _agents.Count; i++) _state[i].SurfaceCheckedAt = new Vector3(float.NaN);
             foreach (var a in _agents) a.ResetPath();
         }
     }
@@ -105,6 +106,8 @@ public sealed partial class NavigationSystem : SceneSystem
         if (_transforms.Length <= index) Array.Resize(ref _transforms, _state.Length);
         // The agent's motion moves into the array while it is here.
         _state[index] = agent.Parked;
+        // The surface may have been set anew while the agent was away.
+        _state[index].SurfaceCheckedAt = new Vector3(float.NaN);
         _transforms[index] = agent.Transform;
         agent.Index = index;
         agent.System = this;
@@ -151,7 +154,7 @@ public sealed partial class NavigationSystem : SceneSystem
         {
             ref var s = ref state[i];
             s.Position = transforms[i].Position;
-            s.Active = surface.IsOnSurface(s.Position);
+            s.Active = s.OnSurface(surface, s.Position);
             s.Push = Vector3.Zero;
             if (!s.Active) s.Velocity = Vector3.Zero;
             else if (s.AvoidOthers) maxRadius = MathF.Max(maxRadius, s.Radius);

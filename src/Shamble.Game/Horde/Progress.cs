@@ -8,7 +8,8 @@ namespace Shamble.Game.Horde;
 /// <summary>
 /// The health bar floating above a fighting character. It starts full and hidden, shows on every change
 /// and hides again <see cref="GameSettings.timeHideLives"/> seconds after the last one. Late in every frame
-/// it takes its fixed world rotation, whichever way its character faces.
+/// in which it shows anything (the bar or the hiding mark) it takes its fixed world rotation, whichever way its
+/// character faces; a horde of thousands mostly shows neither, and nothing but the picture reads the turn.
 /// </summary>
 public class Progress : Script
 {
@@ -37,13 +38,19 @@ public class Progress : Script
         _hideAt = Time.TimeAsDouble + Math.Max(0f, delay);
         if (fillLive is not null) fillLive.FillAmount = t;
         objectForDisactivate?.Object.SetActive(true);
+        // Shown after this frame's late step may have passed: turned now, so the bar never shows askew.
+        Face();
     }
 
     /// <summary>Hides the bar; runs when the delay after the last change has run out.</summary>
     public void HideProgress() => objectForDisactivate?.Object.SetActive(false);
 
     /// <summary>Shows the hidden-state marker while <paramref name="invisibleState"/> is true.</summary>
-    public void SetInvisible(bool invisibleState) => invisible?.SetActive(invisibleState);
+    public void SetInvisible(bool invisibleState)
+    {
+        invisible?.SetActive(invisibleState);
+        if (invisibleState) Face();
+    }
 
     protected override void OnCreate()
     {
@@ -59,6 +66,12 @@ public class Progress : Script
             _hideAt = double.PositiveInfinity;
             HideProgress();
         }
+        if (objectForDisactivate is { Object.ActiveSelf: true } || invisible is { ActiveSelf: true } || objectForDisactivate is null && invisible is null) Face();
+    }
+
+    /// <summary>Takes the bar's fixed world rotation.</summary>
+    private void Face()
+    {
         if (rotationEuler != _rotationFrom)
         {
             _rotationFrom = rotationEuler;
