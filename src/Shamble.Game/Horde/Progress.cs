@@ -9,7 +9,9 @@ namespace Shamble.Game.Horde;
 /// The health bar floating above a fighting character. It starts full and hidden, shows on every change
 /// and hides again <see cref="GameSettings.timeHideLives"/> seconds after the last one. Late in every frame
 /// in which it shows anything (the bar or the hiding mark) it takes its fixed world rotation, whichever way its
-/// character faces; a horde of thousands mostly shows neither, and nothing but the picture reads the turn.
+/// character faces. While it shows nothing and has nothing to hide it switches itself off, and a change or the
+/// hiding mark switches it on again: a horde of thousands mostly shows neither, and nothing but the picture
+/// reads the bar's turn.
 /// </summary>
 public class Progress : Script
 {
@@ -38,6 +40,7 @@ public class Progress : Script
         _hideAt = Time.TimeAsDouble + Math.Max(0f, delay);
         if (fillLive is not null) fillLive.FillAmount = t;
         objectForDisactivate?.Object.SetActive(true);
+        Enabled = true;
         // Shown after this frame's late step may have passed: turned now, so the bar never shows askew.
         Face();
     }
@@ -49,7 +52,9 @@ public class Progress : Script
     public void SetInvisible(bool invisibleState)
     {
         invisible?.SetActive(invisibleState);
-        if (invisibleState) Face();
+        if (!invisibleState) return;
+        Enabled = true;
+        Face();
     }
 
     protected override void OnCreate()
@@ -58,7 +63,7 @@ public class Progress : Script
         objectForDisactivate?.Object.SetActive(false);
     }
 
-    /// <summary>Hides the bar once its delay has run out, then takes the bar's fixed world rotation.</summary>
+    /// <summary>Hides the bar once its delay has run out, then takes the bar's fixed world rotation, or switches itself off while it shows nothing.</summary>
     protected override void OnLateFrame()
     {
         if (Time.TimeAsDouble >= _hideAt)
@@ -66,7 +71,8 @@ public class Progress : Script
             _hideAt = double.PositiveInfinity;
             HideProgress();
         }
-        if (objectForDisactivate is { Object.ActiveSelf: true } || invisible is { ActiveSelf: true } || objectForDisactivate is null && invisible is null) Face();
+        if (objectForDisactivate is { Object.ActiveSelf: true } || invisible is { ActiveSelf: true }) Face();
+        else if (double.IsPositiveInfinity(_hideAt)) Enabled = false;
     }
 
     /// <summary>Takes the bar's fixed world rotation.</summary>
