@@ -78,7 +78,7 @@ public sealed class AnimatorSystem : SceneSystem
                     var inView = drawn && (camera is null || InView(a.Transform.Position + FigureCentre));
                     a.Tick(dt, writePose: false);
                     if (!inView) continue;
-                    if (posed == _toPose.Length) Array.Resize(ref _toPose, Math.Max(16, Math.Max(_animators.Capacity, 2 * posed)));
+                    if (posed == _toPose.Length) Array.Resize(ref _toPose, Math.Max(16, 2 * posed));
                     _toPose[posed++] = a;
                 }
                 catch (Exception e)
@@ -153,6 +153,8 @@ public sealed class AnimatorSystem : SceneSystem
         if (animator.SystemIndex >= 0) return;
         animator.SystemIndex = _animators.Count;
         _animators.Add(animator);
+        // The pose pass's list grows with the animators, where they join, rather than in a frame.
+        if (_toPose.Length < _animators.Capacity) Array.Resize(ref _toPose, _animators.Capacity);
     }
 
     internal void Remove(Animator animator)
