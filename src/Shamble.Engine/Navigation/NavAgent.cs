@@ -34,9 +34,13 @@ public sealed class NavAgent : Component
     internal float RecheckTimer;
     // The motion while the agent is in no system; in one, it lives in the system's array (see State).
     internal AgentState Parked = AgentState.Defaults;
+    internal AgentSettings ParkedSettings = AgentSettings.Defaults;
 
     /// <summary>The agent's motion where it lives: in its system's array while it is in one, else its own.</summary>
     internal ref AgentState State => ref System is { } system ? ref system.StateAt(Index) : ref Parked;
+
+    /// <summary>The agent's settings where they live: in its system's array while it is in one, else its own.</summary>
+    internal ref AgentSettings Settings => ref System is { } system ? ref system.SettingsAt(Index) : ref ParkedSettings;
 
     internal Vector3 VelocityState
     {
@@ -59,29 +63,29 @@ public sealed class NavAgent : Component
     /// <summary>Top speed in world units per second; 3.5 by default.</summary>
     public float Speed
     {
-        get => State.Speed;
-        set => State.Speed = NonNegative(value);
+        get => Settings.Speed;
+        set => Settings.Speed = NonNegative(value);
     }
 
     /// <summary>How fast the agent speeds up and brakes, in units per second squared; 8 by default.</summary>
     public float Acceleration
     {
-        get => State.Acceleration;
-        set => State.Acceleration = NonNegative(value);
+        get => Settings.Acceleration;
+        set => Settings.Acceleration = NonNegative(value);
     }
 
     /// <summary>How fast the agent turns its object toward its motion, in degrees per second; 120 by default.</summary>
     public float AngularSpeed
     {
-        get => State.AngularSpeed;
-        set => State.AngularSpeed = NonNegative(value);
+        get => Settings.AngularSpeed;
+        set => Settings.AngularSpeed = NonNegative(value);
     }
 
     /// <summary>The agent stops once it is this close to its destination; 0 by default.</summary>
     public float StoppingDistance
     {
-        get => State.StoppingDistance;
-        set => State.StoppingDistance = NonNegative(value);
+        get => Settings.StoppingDistance;
+        set => Settings.StoppingDistance = NonNegative(value);
     }
 
     /// <summary>The agent's radius: its distance from obstacles and from other agents; 0.5 by default.</summary>
@@ -94,15 +98,15 @@ public sealed class NavAgent : Component
     /// <summary>Slows down in time to stop at the destination (true by default); without it the agent runs at full speed until it arrives.</summary>
     public bool AutoBraking
     {
-        get => State.AutoBraking;
-        set => State.AutoBraking = value;
+        get => Settings.AutoBraking;
+        set => Settings.AutoBraking = value;
     }
 
     /// <summary>Whether the agent turns its object toward its motion (true by default).</summary>
     public bool UpdateRotation
     {
-        get => State.UpdateRotation;
-        set => State.UpdateRotation = value;
+        get => Settings.UpdateRotation;
+        set => Settings.UpdateRotation = value;
     }
 
     /// <summary>Whether the agent keeps apart from other agents, and they from it (true by default).</summary>
@@ -115,8 +119,8 @@ public sealed class NavAgent : Component
     /// <summary>While true the agent keeps its path but stands still, from the next navigation step on.</summary>
     public bool IsStopped
     {
-        get => State.IsStopped;
-        set => State.IsStopped = value;
+        get => Settings.IsStopped;
+        set => Settings.IsStopped = value;
     }
 
     /// <summary>Where the agent is going: the end of its path, else the last destination asked for, else where it stands. Setting it is <see cref="SetDestination"/>.</summary>
@@ -134,7 +138,7 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>True when the agent's object stands on the walkable surface now.</summary>
-    public bool IsOnSurface => System?.Surface is { } s && State.OnSurface(s, Transform.Position);
+    public bool IsOnSurface => System?.Surface is { } s && Settings.OnSurface(s, Transform.Position);
 
     /// <summary>True when the agent has a path (complete or partial) to walk or has walked.</summary>
     public bool HasPath => PathData.Count > 0;

@@ -16,9 +16,9 @@ namespace Shamble.Engine.Navigation;
 /// <item>overlapping agents are pushed apart (moving agents give way more than standing ones);</item>
 /// <item>the object moves, sliding along obstacles, at the ground's height, and turns toward its motion.</item>
 /// </list>
-/// Each agent's motion and settings (where it stands, where it heads, its velocity, push and arrival, its speed,
-/// radius and the rest) live in the system's one array while the agent is here, beside its object's transform,
-/// and each phase of the step walks that array: the transforms are read in the first phase and written in the
+/// Each agent's motion (where it stands, where it heads, its velocity, push and arrival, its radius) and its
+/// settings (speeds, stopping, turning) live in the system's two arrays while the agent is here, beside its
+/// object's transform, and each phase of the step walks them: the transforms are read in the first phase and written in the
 /// last, and the agent objects are read only for their paths, by the steering. Neighbours are found through a grid, once per agent and step, and shared by the
 /// steering and both pushes; the step allocates nothing.
 /// </summary>
@@ -45,6 +45,7 @@ public sealed partial class NavigationSystem : SceneSystem
     private CloseAgent[] _close = new CloseAgent[32];
     private int _closeCount;
     private AgentState[] _state = new AgentState[32];
+    private AgentSettings[] _settings = new AgentSettings[32];
     // The agents' objects' transforms, side by side with their state: read once and written once per step.
     private Transform[] _transforms = new Transform[32];
     private INavSurface? _surface;
@@ -59,7 +60,7 @@ public sealed partial class NavigationSystem : SceneSystem
         set
         {
             _surface = value;
-            for (var i = 0; i < _agents.Count; i++) _state[i].SurfaceCheckedAt = new Vector3(float.NaN);
+            for (var i = 0; i < _agents.Count; i++) _settings[i].SurfaceCheckedAt = new Vector3(float.NaN);
             foreach (var a in _agents) a.ResetPath();
         }
     }
@@ -92,6 +93,7 @@ public sealed partial class NavigationSystem : SceneSystem
         agents = Math.Max(0, agents);
         if (_agents.Capacity < agents) _agents.Capacity = agents;
         if (_state.Length < agents) Array.Resize(ref _state, agents);
+        if (_settings.Length < agents) Array.Resize(ref _settings, agents);
         if (_transforms.Length < agents) Array.Resize(ref _transforms, agents);
         if (_close.Length < agents) _close = new CloseAgent[agents];
         _grid.Reserve(agents);
@@ -103,11 +105,13 @@ public sealed partial class NavigationSystem : SceneSystem
         if (agent.System is not null) return;
         var index = _agents.Count;
         if (_state.Length <= index) Array.Resize(ref _state, Math.Max(index + 1, _state.Length * 2));
+        if (_settings.Length <= index) Array.Resize(ref _settings, _state.Length);
         if (_transforms.Length <= index) Array.Resize(ref _transforms, _state.Length);
         // The agent's motion moves into the array while it is here.
         _state[index] = agent.Parked;
+        _settings[index] = agent.ParkedSettings;
         // The surface may have been set anew while the agent was away.
-        _state[index].SurfaceCheckedAt = new Vector3(float.NaN);
+        _settings[index].SurfaceCheckedAt = new Vector3(float.NaN);
         _transforms[index] = agent.Transform;
         agent.Index = index;
         agent.System = this;
@@ -122,10 +126,12 @@ public sealed partial class NavigationSystem : SceneSystem
         var last = _agents.Count - 1;
         var index = agent.Index;
         agent.Parked = _state[index];
+        agent.ParkedSettings = _settings[index];
         if (index != last)
         {
             _agents[index] = _agents[last];
             _state[index] = _state[last];
+            _settings[index] = _settings[last];
             _transforms[index] = _transforms[last];
             _agents[index].Index = index;
         }
@@ -138,6 +144,9 @@ public sealed partial class NavigationSystem : SceneSystem
     /// <summary>The motion of the agent at <paramref name="index"/>, where it lives while the agent is here.</summary>
     internal ref AgentState StateAt(int index) => ref _state[index];
 
+    /// <summary>The settings of the agent at <paramref name="index"/>, where they live while the agent is here.</summary>
+    internal ref AgentSettings SettingsAt(int index) => ref _settings[index];
+
     /// <inheritdoc />
     protected internal override void Step(float deltaTime)
     {
@@ -146,6 +155,7 @@ public sealed partial class NavigationSystem : SceneSystem
         var count = _agents.Count;
         var agents = _agents;
         var state = _state;
+        var settings = _settings;
 
         // Where each object stands, whether on the surface, and what the crowd needs of it this step.
         var transforms = _transforms;
@@ -154,7 +164,7 @@ public sealed partial class NavigationSystem : SceneSystem
         {
             ref var s = ref state[i];
             s.Position = transforms[i].Position;
-            s.Active = s.OnSurface(surface, s.Position);
+            s.Active = settings[i].OnSurface(surface, s.Position);
             s.Push = Vector3.Zero;
             if (!s.Active) s.Velocity = Vector3.Zero;
             else if (s.AvoidOthers) maxRadius = MathF.Max(maxRadius, s.Radius);
@@ -174,7 +184,7 @@ public sealed partial class NavigationSystem : SceneSystem
             if (!s.Active) continue;
             var a = agents[i];
             UpdatePath(a, ref s, surface, deltaTime);
-            Steer(i, a, ref s, surface, deltaTime, maxRadius);
+            Steer(i, a, ref s, in settings[i], surface, deltaTime, maxRadius);
             s.TakePath(a.PathData);
         }
 
@@ -200,7 +210,7 @@ public sealed partial class NavigationSystem : SceneSystem
         for (var i = 0; i < count; i++)
         {
             ref var s = ref state[i];
-            if (s.Active) Place(transforms[i], ref s, surface, deltaTime);
+            if (s.Active) Place(transforms[i], ref s, in settings[i], surface, deltaTime);
         }
     }
 
