@@ -22,25 +22,22 @@ public sealed class NavAgent : Component
     internal NavigationSystem? System;
     internal int Index = -1;
     internal readonly NavPath PathData = new();
-    internal int Corner;
-    internal Vector3 Requested;
-    internal Vector3 PathRequest;
-    internal Vector3 CheckedEnd;
-    internal bool RequestPending;
-    internal Vector3 SampledFrom = new(float.NaN);
-    internal Vector3 SampledTo;
-    internal bool SampledOk;
-    internal Vector3 ArrivalPoint;
-    internal float RecheckTimer;
     // The motion while the agent is in no system; in one, it lives in the system's array (see State).
     internal AgentState Parked = AgentState.Defaults;
     internal AgentSettings ParkedSettings = AgentSettings.Defaults;
+    internal AgentRoute ParkedRoute;
+
+    /// <summary>Makes an agent with the documented defaults, standing, with nothing asked for.</summary>
+    public NavAgent() => ParkedRoute = AgentRoute.Along(PathData);
 
     /// <summary>The agent's motion where it lives: in its system's array while it is in one, else its own.</summary>
     internal ref AgentState State => ref System is { } system ? ref system.StateAt(Index) : ref Parked;
 
     /// <summary>The agent's settings where they live: in its system's array while it is in one, else its own.</summary>
     internal ref AgentSettings Settings => ref System is { } system ? ref system.SettingsAt(Index) : ref ParkedSettings;
+
+    /// <summary>The agent's way to its destination where it lives: in its system's array while it is in one, else its own.</summary>
+    internal ref AgentRoute Route => ref System is { } system ? ref system.RouteAt(Index) : ref ParkedRoute;
 
     internal Vector3 VelocityState
     {
@@ -126,7 +123,11 @@ public sealed class NavAgent : Component
     /// <summary>Where the agent is going: the end of its path, else the last destination asked for, else where it stands. Setting it is <see cref="SetDestination"/>.</summary>
     public Vector3 Destination
     {
-        get => RequestPending ? Requested : PathData.Count > 0 ? PathData.End : Transform.Position;
+        get
+        {
+            ref readonly var route = ref Route;
+            return route.RequestPending ? route.Requested : PathData.Count > 0 ? PathData.End : Transform.Position;
+        }
         set => SetDestination(value);
     }
 
@@ -144,8 +145,8 @@ public sealed class NavAgent : Component
     public bool HasPath => PathData.Count > 0;
 
     /// <summary>True when a destination has been asked for whose path will be searched at the next navigation step.</summary>
-    public bool PathPending => RequestPending && System is not null &&
-        (PathData.Count == 0 || NavPath.Flat(Requested - PathRequest) > System.RepathDistance);
+    public bool PathPending => System is { } system && system.RouteAt(Index) is { RequestPending: true } route &&
+        (PathData.Count == 0 || NavPath.Flat(route.Requested - route.PathRequest) > system.RepathDistance);
 
     /// <summary>How far the current path goes.</summary>
     public NavPathStatus PathStatus => PathData.Status;
@@ -154,7 +155,7 @@ public sealed class NavAgent : Component
     public NavPath Path => PathData;
 
     /// <summary>Distance left along the path from where the object stands; 0 without a path.</summary>
-    public float RemainingDistance => PathData.Count == 0 ? 0f : PathData.LengthFrom(Transform.Position, Corner);
+    public float RemainingDistance => PathData.Count == 0 ? 0f : PathData.LengthFrom(Transform.Position, Route.Corner);
 
     /// <summary>
     /// Asks the agent to go to a point; the path is found at the next navigation step (a point off the surface
@@ -163,8 +164,9 @@ public sealed class NavAgent : Component
     public bool SetDestination(Vector3 target)
     {
         if (System?.Surface is null || !float.IsFinite(target.X) || !float.IsFinite(target.Z)) return false;
-        Requested = target;
-        RequestPending = true;
+        ref var route = ref Route;
+        route.Requested = target;
+        route.RequestPending = true;
         return true;
     }
 
@@ -172,8 +174,9 @@ public sealed class NavAgent : Component
     public void ResetPath()
     {
         PathData.Clear();
-        Corner = 0;
-        RequestPending = false;
+        ref var route = ref Route;
+        route.Corner = 0;
+        route.RequestPending = false;
         ref var state = ref State;
         state.Velocity = Vector3.Zero;
         state.Arrived = false;

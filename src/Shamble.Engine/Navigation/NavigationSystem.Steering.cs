@@ -5,11 +5,11 @@ namespace Shamble.Engine.Navigation;
 // The navigation step's steering: toward the next corner, braking, apart from close agents, out of their way.
 public sealed partial class NavigationSystem
 {
-    private void Steer(int i, NavAgent a, ref AgentState s, in AgentSettings g, INavSurface surface, float dt, float maxRadius)
+    private void Steer(int i, ref AgentRoute a, ref AgentState s, in AgentSettings g, INavSurface surface, float dt, float maxRadius)
     {
         var p = s.Position;
         var desired = Vector3.Zero;
-        var path = a.PathData;
+        var path = a.Path;
         if (path.Count > 0 && !g.IsStopped)
         {
             var reach = MathF.Max(0.1f, g.Speed * dt);
