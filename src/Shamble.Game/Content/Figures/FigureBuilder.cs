@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
@@ -8,13 +9,14 @@ namespace Shamble.Game.Content.Figures;
 /// Builds low-poly articulated figures: boxes on seven joints (hips, torso, head, two arms, two legs), all drawn
 /// by one body renderer whose material is white, so each part's tint is its colour and flashing the material
 /// colours the whole figure. Feet at the root's origin, facing +Z. The arms hang down their joint's −Y axis,
-/// so a rotation of −90° about X points an arm forward.
+/// so a rotation of −90° about X points an arm forward. Figures of the same look share their list of parts.
 /// </summary>
 public static class FigureBuilder
 {
     private static readonly Color Dark = new(0.12f, 0.1f, 0.1f);
     private static readonly Color Gunmetal = new(0.16f, 0.17f, 0.2f);
     private static readonly Color Gold = new(1f, 0.82f, 0.25f);
+    private static readonly ConcurrentDictionary<FigureLook, BodyShape> Shapes = new();
 
     /// <summary>Builds a detached figure named <paramref name="name"/> that draws with <paramref name="material"/> (shared by its kind).</summary>
     public static Figure Build(string name, FigureLook look, Material material)
@@ -71,6 +73,8 @@ public static class FigureBuilder
         AddHeadwear(body, head, look);
 
         var muzzle = AddProp(body, armR, look.Prop);
+        // Figures of one look have the same parts on the same joints: they share one list of them.
+        body.ShareShape(Shapes.GetOrAdd(look, body.Shape));
         return new Figure { Root = root, Body = body, Hips = hips, Torso = torso, Head = head, ArmR = armR, Muzzle = muzzle };
     }
 
