@@ -10,8 +10,8 @@ namespace Shamble.Game.Horde;
 /// and hides again <see cref="GameSettings.timeHideLives"/> seconds after the last one. Late in every frame
 /// in which it shows anything (the bar or the hiding mark) it takes its fixed world rotation, whichever way its
 /// character faces. While it shows nothing and has nothing to hide it switches itself off, and a change or the
-/// hiding mark switches it on again: a horde of thousands mostly shows neither, and nothing but the picture
-/// reads the bar's turn.
+/// hiding mark switches it on again: a level's people mostly show neither, and nothing but the picture reads
+/// the bar's turn.
 /// </summary>
 public class Progress : Script, IHealthBar
 {

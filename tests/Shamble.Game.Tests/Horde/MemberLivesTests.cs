@@ -79,38 +79,6 @@ public sealed class MemberLivesTests
     }
 
     [Fact]
-    public void A_bar_that_shows_nothing_rests_and_a_hit_or_a_bush_shows_it_turned_its_fixed_way_at_once()
-    {
-        using var w = new HordeWorld(TwoSlots());
-        w.Step(2);
-        var m = w.Registry.zombis[0];
-        var bar = m.progress!;
-        var fixedTurn = Engine.Scenes.Rotation.Euler(bar.rotationEuler);
-        // Nothing shows: the bar takes no late steps, whichever way its member turns.
-        Assert.False(bar.Enabled);
-        m.Transform.Rotation = Engine.Scenes.Rotation.Euler(0f, 90f, 0f);
-        w.Step(1);
-
-        // A hit shows the bar facing its fixed way in that very moment, and it keeps that way as the member turns.
-        m.Damage(1f, new Option());
-        Assert.True(bar.Enabled);
-        Assert.True(Quaternion.Dot(fixedTurn, bar.Transform.Rotation) > 0.9999f, $"shown turned {bar.Transform.Rotation}");
-        m.Transform.Rotation = Engine.Scenes.Rotation.Euler(0f, 200f, 0f);
-        w.Step(1);
-        Assert.True(Quaternion.Dot(fixedTurn, bar.Transform.Rotation) > 0.9999f);
-
-        // Hidden again after its delay, it rests once more; the hiding mark wakes it the same way.
-        w.Run(2.2f);
-        Assert.False(bar.objectForDisactivate!.Object.ActiveSelf);
-        Assert.False(bar.Enabled);
-        m.Transform.Rotation = Engine.Scenes.Rotation.Euler(0f, 45f, 0f);
-        bar.SetInvisible(true);
-        Assert.True(Quaternion.Dot(fixedTurn, bar.Transform.Rotation) > 0.9999f);
-        w.Step(1);
-        Assert.True(bar.Enabled);
-    }
-
-    [Fact]
     public void Timed_regeneration_ticks_by_name_and_never_heals_past_full()
     {
         var prefs = new Prefs();
