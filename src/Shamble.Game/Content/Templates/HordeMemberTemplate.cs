@@ -37,7 +37,7 @@ public static class HordeMemberTemplate
         // Members differ in their faded clothes, one look after another; members are built ahead in a row
         // as a level starts, so the choice follows how many have been built.
         var variety = Interlocked.Increment(ref _built);
-        var figure = FigureBuilder.Build(Name, ColourBlindPalette.Horde(Looks.MemberVariant(variety), leader: false), Skin);
+        var figure = FigureBuilder.Build(Name, HordeDress.Member(variety), Skin);
         // Every member tints its own copy of the skin (the flash as it rises, the hit flash). The copy is made
         // here, where members are built ahead while the level loads, rather than at the first flash in the run.
         _ = figure.Body.Material;
