@@ -16,6 +16,9 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private bool _dirty = true;
+    // Every transform below this one is dirty: a dirty transform's children always are (a child is made clean only
+    // after its parent), and this says so of a clean one's too, so that moving it again touches none of them.
+    private bool _allBelowDirty = true;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
@@ -296,7 +299,9 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        if (_allBelowDirty) return;
         for (var i = 0; i < _children.Count; i++) _children[i].Invalidate();
+        _allBelowDirty = true;
     }
 
     private void Refresh()
@@ -316,5 +321,6 @@ public sealed class Transform
             _lossyScale = Parent._lossyScale * _localScale;
         }
         _dirty = false;
+        if (Parent is not null) Parent._allBelowDirty = false;
     }
 }
