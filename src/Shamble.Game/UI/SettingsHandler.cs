@@ -3,6 +3,7 @@ using Shamble.Engine.Platform;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.Storage;
 using Shamble.Game.Framework;
+using Shamble.Game.Utils;
 
 namespace Shamble.Game.UI;
 
@@ -58,7 +59,17 @@ public sealed class SettingsHandler : InjectedMono
     private bool _isOpen;
 
     /// <summary>Whether vibration is on in <paramref name="prefs"/>: true unless the key holds 1.</summary>
-    public static bool IsHaptic(Prefs prefs) => prefs.GetInt(HapticId, 0) != 1;
+    public static bool HapticOn(Prefs prefs) => prefs.GetInt(HapticId, 0) != 1;
+
+    /// <summary>
+    /// Whether vibration is on in the running game's preferences (see <see cref="HapticOn"/>); setting it stores the
+    /// switch there at once. The game's own code passes its preferences to <see cref="HapticOn"/> and <see cref="SetHaptic"/>.
+    /// </summary>
+    public static bool IsHaptic
+    {
+        get => RunningGame.Current is not { } game || HapticOn(game.Prefs);
+        set => SetHaptic(RunningGame.Required("the vibration switch").Prefs, value);
+    }
 
     /// <summary>Stores vibration on or off: 0 for on and 1 for off, so that what is written reads back the same.</summary>
     public static void SetHaptic(Prefs prefs, bool on) => prefs.SetInt(HapticId, on ? 0 : 1);
@@ -147,7 +158,7 @@ public sealed class SettingsHandler : InjectedMono
 
     private void UpdateView()
     {
-        var on = IsHaptic(Prefs);
+        var on = HapticOn(Prefs);
         _hapticOn?.SetActive(!on);
         _hapticOff?.SetActive(on);
         var smooth = IsAntialias(Prefs);

@@ -7,9 +7,13 @@ namespace Shamble.Game.Utils;
 public static class ColorExtensionMethods
 {
     /// <summary>
-    /// A random opaque colour from <paramref name="rand"/> (the game's shared generator is the runtime's): a uniform
-    /// point u on the unit sphere, each channel clamp(3·u, minClamp, 1). <paramref name="color"/> is not used.
+    /// A random opaque colour from the running game's shared generator: a uniform point u on the unit sphere, each
+    /// channel clamp(3·u, minClamp, 1). <paramref name="color"/> is not used.
     /// </summary>
+    public static Color MakeRandomColor(this Color color, float minClamp) =>
+        MakeRandomColor(color, minClamp, RunningGame.Required("the shared random generator").Rand);
+
+    /// <summary>As <see cref="MakeRandomColor(Color, float)"/> with the given generator.</summary>
     public static Color MakeRandomColor(this Color color, float minClamp, Rand rand)
     {
         var u = rand.OnUnitSphere();

@@ -15,4 +15,7 @@ public static class InputExtensionMethods
         var d = input.PointerPosition - clickPoint;
         return new Vector2(MathF.Sign(d.X), MathF.Sign(d.Y));
     }
+
+    /// <summary>As <see cref="GetDragDirection(Vector2, InputState)"/> for the running game's pointer.</summary>
+    public static Vector2 GetDragDirection(this Vector2 clickPoint) => clickPoint.GetDragDirection(RunningGame.Required("the pointer").Input);
 }

@@ -7,6 +7,12 @@ namespace Shamble.Game.Utils;
 /// <summary>Operations on lists.</summary>
 public static class ListExtensionMethods
 {
+    /// <summary>The element at a uniform random index (the running game's shared generator).</summary>
+    public static T GetRandomItem<T>(this IList<T> list) => list.GetRandomItem(RunningGame.Required("the shared random generator").Rand);
+
+    /// <summary>Removes and returns the element at a uniform random index (the running game's shared generator).</summary>
+    public static T RemoveRandomItem<T>(this IList<T> list) => list.RemoveRandomItem(RunningGame.Required("the shared random generator").Rand);
+
     /// <summary>The element at a uniform random index of <paramref name="rand"/> (the game's shared generator is a script's <c>Rand</c>).</summary>
     public static T GetRandomItem<T>(this IList<T> list, Rand rand) => list[rand.Range(0, list.Count)];
 

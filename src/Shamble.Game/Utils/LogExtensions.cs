@@ -6,6 +6,13 @@ namespace Shamble.Game.Utils;
 /// <summary>Logging and conditional helpers that return their argument, for chaining.</summary>
 public static class LogExtensions
 {
+    /// <summary>Writes <paramref name="s"/> to the running game's log as an information line and returns it.</summary>
+    public static T Log<T>(this T s)
+    {
+        RunningGame.Current?.Log.Info(s?.ToString() ?? "null");
+        return s;
+    }
+
     /// <summary>Writes <paramref name="s"/> to <paramref name="log"/> (a script's own <c>Log</c>) as an information line and returns it.</summary>
     public static T Log<T>(this T s, Log log)
     {

@@ -11,4 +11,8 @@ public static class SceneNodeUtils
     /// </summary>
     public static List<T> Find<T>(Scene scene)
         where T : class => scene.FindAll<T>();
+
+    /// <summary>As <see cref="Find{T}(Scene)"/> for the running game's active scene (an empty list between games).</summary>
+    public static List<T> Find<T>()
+        where T : class => RunningGame.Current?.ActiveScene is { } scene ? Find<T>(scene) : new List<T>();
 }

@@ -14,6 +14,8 @@ public sealed partial class CurrentRuntimeReadsTests
     {
         // The container's static lookup, asked without a scene.
         ["src/Shamble.Game/Framework/MonoDI.cs"] = 1,
+        // The framework's utilities with no context in their signatures (pointer, shared generator, log, vibration).
+        ["src/Shamble.Game/Utils/RunningGame.cs"] = 1,
         // The typed save store, a plain class made without a runtime to hand.
         ["src/Shamble.Game/Persistence/SavableThread.cs"] = 1,
     };

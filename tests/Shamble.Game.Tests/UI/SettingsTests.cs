@@ -28,7 +28,7 @@ public sealed class SettingsTests
     public void A_fresh_install_vibrates_and_shows_the_on_switch()
     {
         using var f = Playing();
-        Assert.True(SettingsHandler.IsHaptic(f.Game.Prefs));
+        Assert.True(SettingsHandler.HapticOn(f.Game.Prefs));
         HapticHandler.SmallHaptic(f.Game.Runtime);
         Assert.Equal(1, Device(f).Impacts);
         Assert.True(OnSwitch(f).ActiveSelf);
@@ -46,11 +46,26 @@ public sealed class SettingsTests
         prefs.SetInt("Haptic", stored);
         using var f = Playing(prefs);
 
-        Assert.Equal(on, SettingsHandler.IsHaptic(f.Game.Prefs));
+        Assert.Equal(on, SettingsHandler.HapticOn(f.Game.Prefs));
         HapticHandler.SmallHaptic(f.Game.Runtime);
         Assert.Equal(on ? 1 : 0, Device(f).Impacts);
         Assert.Equal(on, OnSwitch(f).ActiveSelf);
         Assert.Equal(!on, OffSwitch(f).ActiveSelf);
+    }
+
+    [Fact]
+    public void The_plain_switch_and_vibration_are_the_running_games()
+    {
+        using var f = Playing();
+        f.Step(1);
+        SettingsHandler.IsHaptic = false;
+        Assert.Equal(1, f.Game.Prefs.GetInt("Haptic"));
+        HapticHandler.SmallHaptic();
+        Assert.Equal(0, Device(f).Impacts);
+        SettingsHandler.IsHaptic = true;
+        Assert.True(SettingsHandler.IsHaptic);
+        HapticHandler.SmallHaptic();
+        Assert.Equal(1, Device(f).Impacts);
     }
 
     [Fact]
@@ -64,13 +79,13 @@ public sealed class SettingsTests
         f.Step(4);
 
         f.Tap(UiFixture.RectOfFace(OffSwitch(f).Get<Button>()!));
-        Assert.True(SettingsHandler.IsHaptic(f.Game.Prefs));
+        Assert.True(SettingsHandler.HapticOn(f.Game.Prefs));
         Assert.NotEqual(1, f.Game.Prefs.GetInt("Haptic"));
         Assert.True(OnSwitch(f).ActiveSelf);
         Assert.True(f.Ui.Settings.IsOpen);
 
         f.Tap(UiFixture.RectOfFace(OnSwitch(f).Get<Button>()!));
-        Assert.False(SettingsHandler.IsHaptic(f.Game.Prefs));
+        Assert.False(SettingsHandler.HapticOn(f.Game.Prefs));
         Assert.Equal(1, f.Game.Prefs.GetInt("Haptic"));
         Assert.True(OffSwitch(f).ActiveSelf);
     }

@@ -148,6 +148,22 @@ public sealed class UtilsTests
     }
 
     [Fact]
+    public void The_plain_random_helpers_draw_from_the_running_games_generator_and_refuse_between_games()
+    {
+        var reference = new Engine.Platform.Rand(7);
+        var list = Enumerable.Range(0, 20).ToList();
+        using (new Engine.Loop.Runtime(new Engine.Loop.RuntimeOptions { Seed = 7 }))
+        {
+            for (var i = 0; i < 5; i++) Assert.Equal(list.GetRandomItem(reference), list.GetRandomItem());
+            Assert.Equal(Engine.Rendering.Color.White.MakeRandomColor(0.2f, reference), Engine.Rendering.Color.White.MakeRandomColor(0.2f));
+            var copy = list.ToList();
+            Assert.Equal(copy.RemoveRandomItem(reference), list.RemoveRandomItem());
+        }
+        var error = Assert.Throws<InvalidOperationException>(() => list.GetRandomItem());
+        Assert.Contains("No game is running", error.Message);
+    }
+
+    [Fact]
     public void Enumerated_types_of_arrays_and_generics()
     {
         Assert.Equal(typeof(int), typeof(int[]).GetEnumeratedType());
