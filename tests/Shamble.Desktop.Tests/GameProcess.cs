@@ -21,13 +21,27 @@ internal sealed class GameProcess : IDisposable
             else info.Environment[name] = value;
         }
         _process = Process.Start(info)!;
-        _process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is null) _lines.CompleteAdding();
-            else _lines.Add(e.Data);
-        };
-        _process.BeginOutputReadLine();
+        // A thread of its own reads the lines as they come: the pool's readers can be held up for seconds while
+        // other tests block pool threads, and a line seen late makes a test act on a game that has moved on.
+        var reader = new Thread(ReadLines) { IsBackground = true, Name = "game output" };
+        reader.Start();
         _errors = _process.StandardError.ReadToEndAsync();
+    }
+
+    private void ReadLines()
+    {
+        try
+        {
+            while (_process.StandardOutput.ReadLine() is { } line) _lines.Add(line);
+        }
+        catch (Exception e) when (e is ObjectDisposedException or IOException or InvalidOperationException)
+        {
+            // The process was disposed of while its output was read: nothing more will come.
+        }
+        finally
+        {
+            _lines.CompleteAdding();
+        }
     }
 
     public int Id => _process.Id;
