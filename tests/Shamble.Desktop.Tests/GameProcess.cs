@@ -13,6 +13,15 @@ internal sealed class GameProcess : IDisposable
     public GameProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        if (OperatingSystem.IsLinux())
+        {
+            // A signal ignored by whoever started the tests (nohup ignores SIGHUP, a shell's background job SIGINT) stays
+            // ignored in every process started below it, and the game rightly leaves an ignored stop signal alone: the
+            // game starts as a player's launch does, with the stop signals at their defaults (env execs it: same process).
+            info.FileName = "env";
+            info.ArgumentList.Add("--default-signal=HUP,INT,TERM");
+            info.ArgumentList.Add("dotnet");
+        }
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "shamble.dll"));
         foreach (var arg in args) info.ArgumentList.Add(arg);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
@@ -21,27 +30,13 @@ internal sealed class GameProcess : IDisposable
             else info.Environment[name] = value;
         }
         _process = Process.Start(info)!;
-        // A thread of its own reads the lines as they come: the pool's readers can be held up for seconds while
-        // other tests block pool threads, and a line seen late makes a test act on a game that has moved on.
-        var reader = new Thread(ReadLines) { IsBackground = true, Name = "game output" };
-        reader.Start();
+        _process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) _lines.CompleteAdding();
+            else _lines.Add(e.Data);
+        };
+        _process.BeginOutputReadLine();
         _errors = _process.StandardError.ReadToEndAsync();
-    }
-
-    private void ReadLines()
-    {
-        try
-        {
-            while (_process.StandardOutput.ReadLine() is { } line) _lines.Add(line);
-        }
-        catch (Exception e) when (e is ObjectDisposedException or IOException or InvalidOperationException)
-        {
-            // The process was disposed of while its output was read: nothing more will come.
-        }
-        finally
-        {
-            _lines.CompleteAdding();
-        }
     }
 
     public int Id => _process.Id;
