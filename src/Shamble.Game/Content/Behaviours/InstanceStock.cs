@@ -119,7 +119,12 @@ public sealed class InstanceStock : Script
         var colliders = new List<Collider>();
         var roots = Scene.Roots;
         for (var i = 0; i < roots.Count; i++) roots[i].CollectInChildren(colliders, includeInactive: true);
-        physics.Reserve(Math.Max(physics.ColliderCount, colliders.Count) + CollidersPerMember * people + 2 * shots, shots);
+        // Characters' colliders are the crowd's: they need no body of the simulation parked for them.
+        var crowd = 0;
+        for (var i = 0; i < colliders.Count; i++)
+            if (colliders[i].Object.Get<RigidBody>() is { IsCrowdMember: true }) crowd++;
+        var simulated = Math.Max(physics.ColliderCount, colliders.Count) - crowd;
+        physics.Reserve(simulated + 2 * shots, shots, crowdColliders: crowd + CollidersPerMember * people);
         var navigation = Scene.GetSystem<NavigationSystem>();
         navigation.Reserve(navigation.AgentCount + people);
     }

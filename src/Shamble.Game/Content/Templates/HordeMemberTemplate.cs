@@ -14,7 +14,7 @@ namespace Shamble.Game.Content.Templates;
 
 /// <summary>
 /// The horde member: a green zombie figure tagged "Zombi" with its animator (the member controller), a
-/// navigation agent, a kinematic trigger capsule (areas, the finish and bullets see it), a health bar, the aim
+/// navigation agent, a trigger capsule kept by the crowd's grid (areas, the finish, mines and bullets see it), a health bar, the aim
 /// point shooters aim at, the upgrade sparkle and the death puff, and a comic puff that goes off where it
 /// appears. The root carries <see cref="OtherPlayerController"/>.
 /// </summary>
@@ -84,7 +84,10 @@ public static class HordeMemberTemplate
         return root;
     }
 
-    /// <summary>The kinematic trigger capsule a fighting figure carries, so triggers and bullets find it.</summary>
+    /// <summary>
+    /// The trigger capsule a fighting figure carries, so triggers and bullets find it, on a kinematic body the
+    /// crowd keeps: the capsule lives in the crowd's grid, not in the physics simulation.
+    /// </summary>
     internal static void AddBody(SceneObject root)
     {
         var capsule = root.Add<CapsuleCollider>();
@@ -92,6 +95,8 @@ public static class HordeMemberTemplate
         capsule.Radius = 0.35f;
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0, 0.9f, 0);
-        root.Add<RigidBody>().IsKinematic = true;
+        var body = root.Add<RigidBody>();
+        body.IsKinematic = true;
+        body.IsCrowdMember = true;
     }
 }
