@@ -17,9 +17,9 @@ namespace Shamble.Engine.Loop;
 /// <item>timed routines, then delayed calls;</item>
 /// <item>navigation, animation and tween systems, with scaled time;</item>
 /// <item>late steps; <see cref="FramePhase.EndOfFrame"/> systems;</item>
-/// <item>end of frame: destructions that are due, then a requested scene load (followed, when
-/// <see cref="RuntimeOptions.CompactAfterLoad"/> is set, by a compacting garbage collection), then the preference
-/// store's write timer.</item>
+/// <item>end of frame: destructions that are due, then a requested scene load, then (at the end of the first frame
+/// of a scene a load asked for, when <see cref="RuntimeOptions.CompactAfterLoad"/> is set) a compacting garbage
+/// collection, then the preference store's write timer.</item>
 /// </list>
 /// Statics, the preference store and the log survive scene loads; everything in a scene goes with it.
 /// </summary>
@@ -31,6 +31,7 @@ public sealed class Runtime : IDisposable
     private bool _disposed;
     private readonly bool _compactAfterLoad;
     // The frame at whose end the heap is compacted: a newly loaded scene's first.
+    private long _compactAt = -1;
 
     /// <summary>True once <see cref="Dispose"/> has run.</summary>
     internal bool IsDisposed => _disposed;
@@ -173,10 +174,11 @@ public sealed class Runtime : IDisposable
             var index = _pendingLoad;
             _pendingLoad = -1;
             LoadNow(index);
-            // Part of the load, so the new scene's first frames run without it; the scene the runtime starts with
-            // (a boot scene) is not compacted: nothing walks it, and its frames are the launch's own.
-            if (_compactAfterLoad) Compact();
+            // The scene the runtime starts with (a boot scene) is not compacted: nothing walks it, and its frames
+            // are the launch's own, on the way to the first level.
+            if (_compactAfterLoad) _compactAt = Time.FrameCount + 1;
         }
+        if (Time.FrameCount == _compactAt) Compact();
         Prefs.Tick(Time.UnscaledTimeAsDouble);
     }
 
@@ -185,6 +187,7 @@ public sealed class Runtime : IDisposable
 
     private void Compact()
     {
+        _compactAt = -1;
         Compactions++;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
