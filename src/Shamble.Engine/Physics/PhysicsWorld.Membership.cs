@@ -106,11 +106,25 @@ public sealed partial class PhysicsWorld
             _world.Remove(body);
             return;
         }
-        body.Tag = null;
-        // A static body has no velocity: the switch clears it.
-        body.MotionType = MotionType.Static;
-        body.EnableCcd = false;
+        Reset(body);
         _parked.Push(body);
+    }
+
+    /// <summary>
+    /// Puts a parked body back to rest as a new one is: no owner, no velocity or spin, no fast-body sweep, static.
+    /// The next rigid body to join takes it with nothing of its last owner's motion.
+    /// </summary>
+    private static void Reset(Jitter2.Dynamics.RigidBody body)
+    {
+        body.Tag = null;
+        // A static body (a lone collider's) holds no motion; the library refuses to be told one.
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        body.EnableCcd = false;
+        body.MotionType = MotionType.Static;
     }
 
     internal void AddCollider(Collider c)

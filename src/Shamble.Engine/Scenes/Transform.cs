@@ -8,7 +8,10 @@ namespace Shamble.Engine.Scenes;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    // Shared and never changed while a transform has no children (most joints and effects have none); a
+    // transform's own list is made with its first child.
+    private static readonly List<Transform> NoChildren = new();
+    private List<Transform> _children = NoChildren;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -223,7 +226,7 @@ public sealed class Transform
         var oldParent = Parent;
         if (oldParent is not null) oldParent._children.RemoveSame(this);
         Parent = parent;
-        parent?._children.Add(this);
+        parent?.OwnChildren().Add(this);
         if (keepWorldPlacement)
         {
             _localPosition = parent is null ? position : parent.InverseTransformPoint(position);
@@ -234,6 +237,8 @@ public sealed class Transform
         Invalidate();
         Object.OnParentChanged(oldParent);
     }
+
+    private List<Transform> OwnChildren() => ReferenceEquals(_children, NoChildren) ? _children = new List<Transform>(4) : _children;
 
     /// <summary>Position among the parent's children.</summary>
     public int GetSiblingIndex() => Parent is not null ? Parent._children.IndexOfSame(this) : Object.Scene?.IndexOfRoot(Object) ?? 0;
@@ -247,7 +252,7 @@ public sealed class Transform
             return;
         }
         Parent._children.RemoveSame(this);
-        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        Parent.OwnChildren().Insert(Math.Clamp(index, 0, Parent._children.Count), this);
     }
 
     /// <summary>The first direct child with the name, or a descendant by a "a/b/c" path.</summary>

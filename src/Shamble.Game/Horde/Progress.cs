@@ -10,7 +10,7 @@ namespace Shamble.Game.Horde;
 /// and hides again <see cref="GameSettings.timeHideLives"/> seconds after the last one. Late in every frame
 /// it takes its fixed world rotation, whichever way its character faces.
 /// </summary>
-public class Progress : Script
+public class Progress : Script, IHealthBar
 {
     /// <summary>The filled bar; its fill amount is the share of hit points left.</summary>
     public Image? fillLive;
@@ -28,6 +28,15 @@ public class Progress : Script
     // The rotation made from rotationEuler, made again only when rotationEuler changes: a horde turns thousands of bars a frame.
     private Vector3 _rotationFrom = new(float.NaN);
     private Quaternion _rotation;
+
+    /// <inheritdoc/>
+    public float Fill => fillLive?.FillAmount ?? 1f;
+
+    /// <inheritdoc/>
+    public bool IsShown => objectForDisactivate is { } shown && shown.Object.ActiveSelf;
+
+    /// <inheritdoc/>
+    public bool IsInvisible => invisible is { } mark && mark.ActiveSelf;
 
     /// <summary>Shows the bar at <paramref name="t"/> (the share of hit points left) and restarts the hide delay.</summary>
     public void UpdateProgress(float t)
