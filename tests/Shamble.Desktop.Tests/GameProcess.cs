@@ -13,6 +13,15 @@ internal sealed class GameProcess : IDisposable
     public GameProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        if (OperatingSystem.IsLinux())
+        {
+            // A signal ignored by whoever started the tests (nohup ignores SIGHUP, a shell's background job SIGINT) stays
+            // ignored in every process started below it, and the game rightly leaves an ignored stop signal alone: the
+            // game starts as a player's launch does, with the stop signals at their defaults (env execs it: same process).
+            info.FileName = "env";
+            info.ArgumentList.Add("--default-signal=HUP,INT,TERM");
+            info.ArgumentList.Add("dotnet");
+        }
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "shamble.dll"));
         foreach (var arg in args) info.ArgumentList.Add(arg);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())

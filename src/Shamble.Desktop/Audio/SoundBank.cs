@@ -7,8 +7,8 @@ using Shamble.Engine.Platform;
 namespace Shamble.Desktop.Audio;
 
 /// <summary>
-/// The desktop's sound: the audio device opens with the window; from <see cref="Start"/> (once the first level is
-/// on screen) it makes every take of every cue of the game's sound table with <see cref="SoundSynth"/> and the
+/// The desktop's sound: the audio device opens with the window; from <see cref="Start"/> (once the first level has
+/// had its first frame) it makes every take of every cue of the game's sound table with <see cref="SoundSynth"/> and the
 /// music's stems with <see cref="MusicStems"/> in the background (about half a second of one core's work, and
 /// tens of megabytes of samples), <see cref="Update"/> loads them into the <see cref="MixBus"/> once ready and
 /// opens one audio stream whose device thread asks the bus for its mix. <see cref="Update"/> also hands the bus the mixer's levels every frame. Without an audio

@@ -245,6 +245,8 @@ public static class DesktopShell
         UpdateScreen(runtime, options.Hooks.FixedFrameSeconds is not null);
         runtime.Start(options.StartScene);
         var startScene = runtime.ActiveScene;
+        // The frame that first showed a scene after the start scene (the first level), or -1 before it.
+        var levelShownAt = -1;
         onStarted?.Invoke(runtime);
 
         var fps = new FpsOverlay();
@@ -328,9 +330,12 @@ public static class DesktopShell
                 exitCode = ExitCodes.ScreenshotFailed;
             }
             Raylib.EndDrawing();
-            if (frame >= BackgroundPainter.StartFrame || !ReferenceEquals(runtime.ActiveScene, startScene))
+            if (levelShownAt < 0 && !ReferenceEquals(runtime.ActiveScene, startScene)) levelShownAt = frame;
+            if (frame >= BackgroundPainter.StartFrame || levelShownAt >= 0 && frame > levelShownAt)
             {
-                // Both make large arrays: begun once the first level is on screen, they cannot make its load wait for a collection.
+                // Both make large arrays, which start collections: begun once the first level's first frame is over,
+                // they neither make its load wait for one nor start one beside the heap's compaction at the end of
+                // that frame (a compaction waits for a collection under way, and the frame with it).
                 backgroundPainter.Start();
                 sounds.Start(jobs);
             }

@@ -17,9 +17,9 @@ namespace Shamble.Engine.Loop;
 /// <item>timed routines, then delayed calls;</item>
 /// <item>navigation, animation and tween systems, with scaled time;</item>
 /// <item>late steps; <see cref="FramePhase.EndOfFrame"/> systems;</item>
-/// <item>end of frame: destructions that are due, then a requested scene load, then (at the end of a newly loaded
-/// scene's first frame, when <see cref="RuntimeOptions.CompactAfterLoad"/> is set) a compacting garbage collection,
-/// then the preference store's write timer.</item>
+/// <item>end of frame: destructions that are due, then a requested scene load, then (at the end of the first frame
+/// of a scene a load asked for, when <see cref="RuntimeOptions.CompactAfterLoad"/> is set) a compacting garbage
+/// collection, then the preference store's write timer.</item>
 /// </list>
 /// Statics, the preference store and the log survive scene loads; everything in a scene goes with it.
 /// </summary>
@@ -188,6 +188,9 @@ public sealed class Runtime : IDisposable
             var index = _pendingLoad;
             _pendingLoad = -1;
             LoadNow(index);
+            // The scene the runtime starts with (a boot scene) is not compacted: nothing walks it, and its frames
+            // are the launch's own, on the way to the first level.
+            if (_compactAfterLoad) _compactAt = Time.FrameCount + 1;
         }
         if (Time.FrameCount == _compactAt) Compact();
         Prefs.Tick(Time.UnscaledTimeAsDouble);
@@ -247,7 +250,6 @@ public sealed class Runtime : IDisposable
         // Every object of the new scene exists before the first creation step runs, and every creation step
         // runs before any first-frame step (those wait for the next frame).
         scene.Build(definition.Build);
-        if (_compactAfterLoad) _compactAt = Time.FrameCount + 1;
         SceneLoaded?.Invoke(scene);
     }
 }

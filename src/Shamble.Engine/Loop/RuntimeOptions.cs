@@ -27,10 +27,12 @@ public sealed class RuntimeOptions
     public IClock Clock { get; init; } = new SystemClock();
 
     /// <summary>
-    /// When true, the runtime runs one full, compacting garbage collection at the end of each newly loaded scene's
-    /// first frame: the level's objects, built amid what the scene before left behind, then lie together in
-    /// memory in the order they were made, which a crowd of thousands walked every frame reads much faster. Off by
-    /// default (tests load many small scenes); the game's window and its scripted runs turn it on.
+    /// When true, the runtime runs one full, compacting garbage collection at the end of the first frame of each
+    /// scene a <see cref="Runtime.LoadScene"/> asked for: the level's objects, built amid what the scene before left
+    /// behind, then lie together in memory in the order they were made, which a crowd of thousands walked every frame
+    /// reads much faster. The scene <see cref="Runtime.Start"/> builds (the boot scene) is not compacted: nothing
+    /// walks it, and its frames are on the launch's way to the first level. Off by default (tests load many small
+    /// scenes); the game's window and its scripted runs turn it on.
     /// </summary>
     public bool CompactAfterLoad { get; init; }
 

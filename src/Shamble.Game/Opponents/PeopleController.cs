@@ -134,20 +134,7 @@ public class PeopleController : AttackableCharacter
     }
 
     /// <summary>True when a visible horde member stands strictly closer than <see cref="distanceObserveZombi"/>.</summary>
-    public bool CheckNeedRun()
-    {
-        var registry = CharactersReference.obj;
-        if (registry is null || !registry.Exists) return false;
-        var here = Transform.Position;
-        var members = registry.zombis;
-        for (var i = 0; i < members.Count; i++)
-        {
-            var z = members[i];
-            if (z is null || !z.Exists || !z.isVisible) continue;
-            if (Vector3.Distance(z.Transform.Position, here) < distanceObserveZombi) return true;
-        }
-        return false;
-    }
+    public bool CheckNeedRun() => HordeSight.Nearest(Transform.Position, distanceObserveZombi, null, out _) is not null;
 
     /// <summary>Called by name every <see cref="rnd"/> seconds: raises the alarm, then, while the match runs, heads for the destination.</summary>
     public void CheckTarget()

@@ -65,25 +65,9 @@ public abstract class Shooter : AttackableCharacter
     /// </summary>
     protected Transform? FindNearestMember(Transform? skipAttackersOf)
     {
-        canAttack = false;
-        Transform? found = null;
-        var registry = CharactersReference.obj;
-        if (registry is null || !registry.Exists) return null;
-        var here = Transform.Position;
-        var best = SearchRadius;
-        var members = registry.zombis;
-        for (var i = 0; i < members.Count; i++)
-        {
-            var z = members[i];
-            if (z is null || !z.Exists || !z.isVisible) continue;
-            if (skipAttackersOf is not null && z.attackObject == skipAttackersOf) continue;
-            var d = Vector3.Distance(here, z.Transform.Position);
-            if (d >= best) continue;
-            found = z.targetShootPosition ?? z.Transform;
-            canAttack = d < distanceAttack;
-            best = d;
-        }
-        return found;
+        var member = HordeSight.Nearest(Transform.Position, SearchRadius, skipAttackersOf, out var distance);
+        canAttack = member is not null && distance < distanceAttack;
+        return member is null ? null : member.targetShootPosition ?? member.Transform;
     }
 
     /// <summary>

@@ -5,11 +5,14 @@ namespace Shamble.Engine.Tests.Loop;
 
 public sealed class CompactAfterLoadTests
 {
-    /// <summary>Compactions counted after each frame: start (loads scene 0), two frames, a load asked in the third, two more.</summary>
+    /// <summary>
+    /// Compactions counted after each frame: start (builds scene 0, which is not compacted), two frames, a load asked
+    /// in the third (the new scene's first frame is the fourth, compacted at its end), two more.
+    /// </summary>
     [Theory]
-    [InlineData(true, new[] { 1, 1, 1, 2, 2 })]
-    [InlineData(false, new[] { 0, 0, 0, 0, 0 })]
-    public void The_heap_is_compacted_once_at_the_end_of_each_new_scenes_first_frame(bool compact, int[] expected)
+    [InlineData(true, new[] { 0, 0, 0, 1, 1, 1 })]
+    [InlineData(false, new[] { 0, 0, 0, 0, 0, 0 })]
+    public void The_heap_is_compacted_once_at_the_end_of_the_first_frame_of_each_scene_a_load_asked_for(bool compact, int[] expected)
     {
         var scenes = new SceneList().Add("One", s => s.CreateObject("A")).Add("Two", s => s.CreateObject("B"));
         using var runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Seed = 1, CompactAfterLoad = compact });

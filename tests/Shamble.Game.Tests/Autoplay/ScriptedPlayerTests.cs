@@ -90,8 +90,9 @@ public sealed class ScriptedPlayerTests
         session.Play(2, maxFramesPerRun: 300);
 
         Assert.True(loads >= 2, $"{loads} loads");
-        // Each load's compaction runs at the end of the new scene's first frame; the last may still be due.
-        Assert.InRange(session.Runtime.Compactions, loads - 1, loads);
+        // Each level load's compaction runs at the end of the new scene's first frame (the last may still be due);
+        // the boot scene the session starts with is not compacted.
+        Assert.InRange(session.Runtime.Compactions, loads - 2, loads - 1);
     }
 
     [Fact]

@@ -136,6 +136,38 @@ public sealed class GameFeedbackTests
         Assert.All(GameSounds.All, c => Assert.Same(c, GameSounds.Named(c.Name)));
     }
 
+    /// <summary>
+    /// Two of the game's cues raised <paramref name="gap"/> seconds apart: the music stays under the deeper of the
+    /// two ducks (the first one's as far as it has come back by then), so a quieter cue never lifts a louder one's.
+    /// </summary>
+    [Theory]
+    [InlineData("vehicle-destroyed", 0.1f, "card")]
+    [InlineData("mine-blast", 0.2f, "upgrade")]
+    [InlineData("shell-blast", 0f, "finish")]
+    [InlineData("card", 0.1f, "vehicle-destroyed")]
+    [InlineData("vehicle-destroyed", SoundMixer.DuckHold + SoundMixer.DuckRelease * 0.25f, "upgrade")]
+    [InlineData("mine-blast", SoundMixer.DuckHold + SoundMixer.DuckRelease * 0.75f, "card")]
+    public void A_quieter_cue_never_lifts_the_music_out_of_a_deeper_duck(string first, float gap, string second)
+    {
+        using var runtime = new Runtime();
+        runtime.Sound.Output = new SoundRecorder(runtime.Time);
+        runtime.Sound.MusicVolume = 0.8f;
+        var (earlier, later) = (GameSounds.Named(first)!, GameSounds.Named(second)!);
+        Assert.True(earlier.DuckMusic > 0f && later.DuckMusic > 0f, "both cues duck the music");
+
+        GameCue.Raise(runtime, earlier);
+        runtime.Step(gap);
+        var firstLeft = earlier.DuckMusic * Math.Clamp(1f - Math.Max(0f, gap - SoundMixer.DuckHold) / SoundMixer.DuckRelease, 0f, 1f);
+        GameCue.Raise(runtime, later);
+
+        var depth = Math.Max(firstLeft, later.DuckMusic);
+        Assert.Equal(0.8f * (1f - depth), runtime.Sound.MusicLevel, 3);
+        runtime.Step(SoundMixer.DuckHold * 0.5f);
+        Assert.Equal(0.8f * (1f - depth), runtime.Sound.MusicLevel, 3);
+        runtime.Step(SoundMixer.DuckHold + SoundMixer.DuckRelease);
+        Assert.Equal(0.8f, runtime.Sound.MusicLevel, 4);
+    }
+
     [Theory]
     [InlineData(0f, 1f, 0.35f)]
     [InlineData(10f, 1f, 0.175f)]
