@@ -125,7 +125,8 @@ internal sealed class BareCrowd : IDisposable
         var at = joints.Select(j => j.LocalPosition).ToArray();
         var swing = joints.Select(j => BenchFigures.Swings.FirstOrDefault(s => s.Joint == j.Object.Name).Swing).ToArray();
         var body = root.Object.Get<Shamble.Engine.Rendering.BodyRenderer>()!;
-        var parts = body.Parts.Select(p => new Part(p.Mesh, joints.IndexOf(p.Joint), p.LocalMatrix, body.SharedMaterial!.Color * p.Tint)).ToArray();
+        var bodyJoints = body.Joints.ToArray();
+        var parts = body.Parts.Select(p => new Part(p.Mesh, joints.IndexOf(bodyJoints[p.JointIndex]), p.LocalMatrix, body.SharedMaterial!.Color * p.Tint)).ToArray();
         return new Look(parents, at, swing, parts);
     }
 }

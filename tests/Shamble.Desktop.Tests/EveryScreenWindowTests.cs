@@ -49,9 +49,13 @@ public sealed class EveryScreenWindowTests
             script.At(36 + 12 * page, (r, _) => Ui(r).SettingsPanel.GetInChildren<SettingsPages>()!.Show(p));
             Shot(46 + 12 * page, "settings-" + SettingsPages.Names[page].ToLowerInvariant());
         }
-        // Esc closes the settings, Return plays; the camera has settled behind the horde 80 frames on.
-        script.Key(75, Key.Escape).Key(80, Key.Enter);
-        const int hud = 160;
+        // Esc closes the settings; the look shop opens from the start screen, and Esc closes it too.
+        script.Key(75, Key.Escape);
+        script.At(78, (r, _) => Ui(r).ShopButton.Press());
+        Shot(90, "look-shop");
+        // Return plays; the camera has settled behind the horde 80 frames on.
+        script.Key(92, Key.Escape).Key(100, Key.Enter);
+        const int hud = 180;
         // The HUD with the F3 overlay, which sits at the bottom left.
         script.Key(hud - 10, Key.F3).Key(hud + 1, Key.F3);
         Shot(hud, "hud");

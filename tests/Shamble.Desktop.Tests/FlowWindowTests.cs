@@ -59,8 +59,9 @@ public sealed class FlowWindowTests
     [Fact]
     public void Tab_rings_the_focused_button_of_the_start_screen()
     {
-        // Three presses from the level's start reach the play button (the level editor's button follows it in reading order).
-        var script = new KeyScript().Key(20, Key.Tab).Key(24, Key.Tab).Key(28, Key.Tab).At(44, NoteRing("play"));
+        // Four presses from the level's start come round to the play button (the look shop's and the level editor's
+        // buttons follow it in reading order, then the gear; the upgrades cannot be bought yet).
+        var script = new KeyScript().Key(20, Key.Tab).Key(24, Key.Tab).Key(28, Key.Tab).Key(32, Key.Tab).At(44, NoteRing("play"));
         using var run = Play("focus-ring.png", 46, script);
         Assert.Equal("PlayButton", Names["play"]);
         AssertGold(run, Seen["play"], "the play button");

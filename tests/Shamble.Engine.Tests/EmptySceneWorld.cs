@@ -7,10 +7,12 @@ namespace Shamble.Engine.Tests;
 /// <summary>A seeded runtime with one empty scene and a capturing log, stepped at a fixed frame time.</summary>
 internal class EmptySceneWorld : IDisposable
 {
-    public EmptySceneWorld()
+    /// <summary><paramref name="drawn"/> false makes a runtime whose frames nothing draws, as a scripted run's.</summary>
+    public EmptySceneWorld(bool drawn = true)
     {
         Runtime = new Runtime(new RuntimeOptions
         {
+            Drawn = drawn,
             Scenes = new SceneList().Add("Test", _ => { }),
             Log = new Log().AddSink(Logs),
             Seed = 1,

@@ -30,7 +30,7 @@ public static class GameFlags
         .Add(new(Autoplay, null, "let the scripted player play (in the window too, to watch it)", Switch(g => g.Autoplay = true)))
         .Add(new(Levels, "K", "with --autoplay: stop after K level runs, following Next (default 1)", Count(Levels, (g, n) => g.Runs = n)))
         .Add(new(Level, "N", "play level N next (1 is the first; saved as the progress)", Count(Level, (g, n) => g.Level = n)))
-        .Add(new(ResetProgress, null, "forget the saved progress (levels, money, upgrades, cards, tutorial) before starting", Switch(g => g.ResetProgress = true)))
+        .Add(new(ResetProgress, null, "forget the saved progress (levels, money, upgrades, cards, shop looks, tutorial) before starting", Switch(g => g.ResetProgress = true)))
         .Add(new(FeedbackReport, null, "with --autoplay: after the runs, print how each kind of event was answered by sound and sight", Switch(g => g.FeedbackReport = true)))
         .Add(new(DifficultyReport, null, "with --headless: play every level (or the --level given) with and without upgrades; one line per level", Switch(g => g.DifficultyReport = true)))
         .Add(new(CampaignReport, null, "with --headless: play whole campaigns from a fresh save; one line per level and one for the campaign", Switch(g => g.CampaignReport = true)))

@@ -100,12 +100,13 @@ internal sealed class UiPainter
             _offsetX = 0f;
             _offsetY = 0f;
             _pixelSnap = false;
-            // Canvas units have y up; the 2D drawing has y down, so flip y (and flatten z) before the placement.
-            var m = Matrix4x4.CreateScale(1f, -1f, 0.001f) * canvas.Transform.LocalToWorld;
-            Rlgl.PushMatrix();
-            Rlgl.MultMatrixf(Matrix4x4.Transpose(m));
-            Walk(canvas.Object, UiMap.Identity, 1f, true);
-            Rlgl.PopMatrix();
+            if (canvas.Copies is { } copies)
+            {
+                var count = copies.CopyCount;
+                for (var c = 0; c < count; c++)
+                    if (copies.PrepareCopy(c, out var placement)) DrawWorldCanvas(canvas, placement);
+            }
+            else DrawWorldCanvas(canvas, canvas.Transform.LocalToWorld);
         }
         if (any)
         {
@@ -113,6 +114,16 @@ internal sealed class UiPainter
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
         }
+    }
+
+    private void DrawWorldCanvas(Canvas canvas, Matrix4x4 placement)
+    {
+        // Canvas units have y up; the 2D drawing has y down, so flip y (and flatten z) before the placement.
+        var m = Matrix4x4.CreateScale(1f, -1f, 0.001f) * placement;
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(m));
+        Walk(canvas.Object, UiMap.Identity, 1f, true);
+        Rlgl.PopMatrix();
     }
 
     private void Walk(SceneObject obj, UiMap parentMap, float alpha, bool isRoot)

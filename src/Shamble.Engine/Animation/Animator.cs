@@ -185,6 +185,15 @@ public sealed class Animator : Component
         playback.Tick(deltaTime, _values, Speed, this, writePose);
     }
 
+    /// <summary>The controller whose clips <see cref="WritePose"/> samples, or null while there is nothing to pose.</summary>
+    internal AnimatorController? PosedController => _playback is { IsBound: true } && !_failed ? _controller : null;
+
+    /// <summary>Writes the pose of the states as they play now, after this frame's <see cref="Tick"/> left it out; <paramref name="samples"/> are shared with other figures of the same controller.</summary>
+    internal void WritePose(ClipSamples? samples)
+    {
+        if (_playback is { IsBound: true } playback && !_failed) playback.WritePose(samples);
+    }
+
     private AnimatorPlayback PlaybackOrThrow() =>
         _playback ?? throw new InvalidOperationException($"The animator on \"{Object?.Name}\" has no controller.");
 
@@ -211,7 +220,7 @@ public sealed class Animator : Component
             WarnOnce(id, $"has no controller; parameter {Describe(id, name)} is ignored");
             return -1;
         }
-        if (!c.ParameterIndexById.TryGetValue(id, out var i))
+        if (!Find(c, id, out var i))
         {
             WarnOnce(id, $"controller \"{c.Name}\" has no parameter {Describe(id, name)}");
             return -1;
@@ -222,6 +231,16 @@ public sealed class Animator : Component
             return -1;
         }
         return i;
+    }
+
+    /// <summary>The index of parameter <paramref name="id"/>: the last of that id, as the controller's dictionary keeps it.</summary>
+    private static bool Find(AnimatorController c, int id, out int index)
+    {
+        var ids = c.ParameterIds;
+        if (ids.Length > 16) return c.ParameterIndexById.TryGetValue(id, out index);
+        for (index = ids.Length - 1; index >= 0; index--)
+            if (ids[index] == id) return true;
+        return false;
     }
 
     private static string Describe(int id, string? name) => name is null ? $"with id {id}" : $"\"{name}\"";

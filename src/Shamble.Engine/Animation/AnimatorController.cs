@@ -59,6 +59,9 @@ public sealed class AnimatorController
 
     internal Dictionary<int, int> ParameterIndexById { get; } = new();
 
+    /// <summary>The parameters' ids in order: a controller's handful is scanned faster than the dictionary is asked.</summary>
+    internal int[] ParameterIds { get; private set; } = Array.Empty<int>();
+
     internal AnimationClip[] Clips { get; private set; } = Array.Empty<AnimationClip>();
 
     /// <summary>Distinct joint names of all clips; an animator resolves each to a transform once.</summary>
@@ -179,6 +182,7 @@ public sealed class AnimatorController
         ParameterDefaults = _parameters.Select(p => p.Default).ToArray();
         ParameterIndexById.Clear();
         for (var i = 0; i < ParameterNames.Length; i++) ParameterIndexById[Animator.ParameterId(ParameterNames[i])] = i;
+        ParameterIds = ParameterNames.Select(Animator.ParameterId).ToArray();
         Clips = clips;
         JointNames = joints;
         ChannelJoint = channels.Select(c => Array.IndexOf(joints, c.Joint)).ToArray();

@@ -36,6 +36,9 @@ internal sealed class AnimatorPlayback
 
     public bool IsBound => _joints is not null;
 
+    /// <summary>The controller played.</summary>
+    public AnimatorController Controller => _controller;
+
     public AnimatorState? Current => _current.State;
 
     public double NormalizedTime => _current.Normalized;
@@ -109,7 +112,7 @@ internal sealed class AnimatorPlayback
         _fadeDuration = seconds;
     }
 
-    /// <summary>Plays one frame of <paramref name="dt"/> seconds; see the class summary for the order.</summary>
+    /// <summary>Plays one frame of <paramref name="dt"/> seconds; see the class summary for the order. <paramref name="writePose"/> false leaves the joints to a later <see cref="WritePose"/>, or as they are.</summary>
     public void Tick(float dt, float[] values, float speed, Animator owner, bool writePose)
     {
         if (_current.State is null) Play(_controller.DefaultState!, 0d);
@@ -126,7 +129,7 @@ internal sealed class AnimatorPlayback
             _previous.Clear();
         }
         if (!_fading) CheckTransitions(values);
-        if (writePose) WritePose();
+        if (writePose) WritePose(null);
         Dispatch(owner);
     }
 
@@ -274,14 +277,18 @@ internal sealed class AnimatorPlayback
         CrossFade(t.To, t.Duration);
     }
 
-    private void WritePose()
+    /// <summary>
+    /// Writes the blended pose of the states as they play now to the joints; <paramref name="samples"/>, when given,
+    /// holds the clip values other figures of the same controller sampled in this pass.
+    /// </summary>
+    public void WritePose(ClipSamples? samples)
     {
-        var joints = _joints!;
-        if (joints.Length == 0) return;
+        var joints = _joints;
+        if (joints is null || joints.Length == 0 || _current.State is null) return;
         Array.Clear(_acc);
         var weight = _fading ? Math.Clamp(_fadeElapsed / _fadeDuration, 0f, 1f) : 1f;
-        Accumulate(_current, weight);
-        if (_fading) Accumulate(_previous, 1f - weight);
+        Accumulate(_current, weight, samples);
+        if (_fading) Accumulate(_previous, 1f - weight, samples);
         var kinds = _controller.ChannelKind;
         for (var ch = 0; ch < joints.Length; ch++)
         {
@@ -300,7 +307,7 @@ internal sealed class AnimatorPlayback
         }
     }
 
-    private void Accumulate(StatePlayer player, float weight)
+    private void Accumulate(StatePlayer player, float weight, ClipSamples? samples)
     {
         if (weight <= 0f) return;
         var indices = player.State!.ClipIndices;
@@ -312,10 +319,11 @@ internal sealed class AnimatorPlayback
             var clip = _controller.Clips[indices[i]];
             var time = ClipTime(clip, player.Normalized);
             var tracks = _controller.ClipChannelTracks[indices[i]];
+            var shared = samples?.At(indices[i], clip, time);
             for (var ch = 0; ch < tracks.Length; ch++)
             {
                 var track = tracks[ch];
-                var v = track is null ? _rest[ch] : track.Sample(time, clip.Smooth);
+                var v = track is null ? _rest[ch] : shared is not null ? shared[ch] : track.Sample(time, clip.Smooth);
                 // Blend rotations in one hemisphere, or two near-equal rotations would cancel out.
                 if (kinds[ch] == TrackKind.Rotation && Vector4.Dot(v, _rest[ch]) < 0f) v = -v;
                 _acc[ch] += w * v;

@@ -53,6 +53,7 @@ public sealed class Runtime : IDisposable
         Sound = new SoundMixer(Time);
         _maxPhysicsSteps = Math.Max(1, options.MaxPhysicsStepsPerFrame);
         _compactAfterLoad = options.CompactAfterLoad;
+        Drawn = options.Drawn;
         Current = this;
     }
 
@@ -102,6 +103,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The drawing surface size.</summary>
     public Screen Screen { get; } = new();
+
+    /// <summary>Whether anything draws this runtime's frames (see <see cref="RuntimeOptions.Drawn"/>).</summary>
+    public bool Drawn { get; }
 
     /// <summary>The loaded scenes in order (just the active one: scenes are loaded one at a time).</summary>
     public IEnumerable<Scene> LoadedScenes

@@ -34,6 +34,13 @@ public sealed class RuntimeOptions
     /// </summary>
     public bool CompactAfterLoad { get; init; }
 
+    /// <summary>
+    /// False when nothing draws the runtime's frames (a scripted run without a window, the benchmark): animators
+    /// that leave their pose off screen (<c>Animator.PoseOffScreen</c> false) then write no pose at all, as no
+    /// picture would show it; their time, transitions and events go on exactly as when drawn. True by default.
+    /// </summary>
+    public bool Drawn { get; init; } = true;
+
     /// <summary>Most physics steps run in one frame; time beyond them is dropped so a slow frame cannot snowball.</summary>
     public int MaxPhysicsStepsPerFrame { get; init; } = 8;
 }

@@ -5,7 +5,9 @@ namespace Shamble.Engine.Navigation;
 /// <summary>
 /// A walkable surface as the navigation agents use it. <see cref="NavSurface"/> is the engine's own, a grid; a
 /// navigation library could stand behind this interface instead. Radii are the clearance an agent needs from
-/// obstacles and from the surface's edge.
+/// obstacles and from the surface's edge. A surface does not change once made: each answer depends on the
+/// arguments alone, so the navigation may keep an answer for as long as its question stays the same (a new
+/// surface is set in its place, which forgets them).
 /// </summary>
 public interface INavSurface
 {

@@ -19,30 +19,25 @@ namespace Shamble.Engine.Navigation;
 /// </summary>
 public sealed class NavAgent : Component
 {
-    private float _speed = 3.5f;
-    private float _acceleration = 8f;
-    private float _angularSpeed = 120f;
-    private float _stoppingDistance;
-    private float _radius = 0.5f;
-
     internal NavigationSystem? System;
     internal int Index = -1;
     internal readonly NavPath PathData = new();
-    internal int Corner;
-    internal Vector3 Requested;
-    internal Vector3 PathRequest;
-    internal Vector3 CheckedEnd;
-    internal bool RequestPending;
-    internal Vector3 SampledFrom = new(float.NaN);
-    internal Vector3 SampledTo;
-    internal bool SampledOk;
-    internal Vector3 ArrivalPoint;
-    internal float RecheckTimer;
     // The motion while the agent is in no system; in one, it lives in the system's array (see State).
-    internal AgentState Parked;
+    internal AgentState Parked = AgentState.Defaults;
+    internal AgentSettings ParkedSettings = AgentSettings.Defaults;
+    internal AgentRoute ParkedRoute;
+
+    /// <summary>Makes an agent with the documented defaults, standing, with nothing asked for.</summary>
+    public NavAgent() => ParkedRoute = AgentRoute.Along(PathData);
 
     /// <summary>The agent's motion where it lives: in its system's array while it is in one, else its own.</summary>
     internal ref AgentState State => ref System is { } system ? ref system.StateAt(Index) : ref Parked;
+
+    /// <summary>The agent's settings where they live: in its system's array while it is in one, else its own.</summary>
+    internal ref AgentSettings Settings => ref System is { } system ? ref system.SettingsAt(Index) : ref ParkedSettings;
+
+    /// <summary>The agent's way to its destination where it lives: in its system's array while it is in one, else its own.</summary>
+    internal ref AgentRoute Route => ref System is { } system ? ref system.RouteAt(Index) : ref ParkedRoute;
 
     internal Vector3 VelocityState
     {
@@ -65,54 +60,74 @@ public sealed class NavAgent : Component
     /// <summary>Top speed in world units per second; 3.5 by default.</summary>
     public float Speed
     {
-        get => _speed;
-        set => _speed = NonNegative(value);
+        get => Settings.Speed;
+        set => Settings.Speed = NonNegative(value);
     }
 
     /// <summary>How fast the agent speeds up and brakes, in units per second squared; 8 by default.</summary>
     public float Acceleration
     {
-        get => _acceleration;
-        set => _acceleration = NonNegative(value);
+        get => Settings.Acceleration;
+        set => Settings.Acceleration = NonNegative(value);
     }
 
     /// <summary>How fast the agent turns its object toward its motion, in degrees per second; 120 by default.</summary>
     public float AngularSpeed
     {
-        get => _angularSpeed;
-        set => _angularSpeed = NonNegative(value);
+        get => Settings.AngularSpeed;
+        set => Settings.AngularSpeed = NonNegative(value);
     }
 
     /// <summary>The agent stops once it is this close to its destination; 0 by default.</summary>
     public float StoppingDistance
     {
-        get => _stoppingDistance;
-        set => _stoppingDistance = NonNegative(value);
+        get => Settings.StoppingDistance;
+        set => Settings.StoppingDistance = NonNegative(value);
     }
 
     /// <summary>The agent's radius: its distance from obstacles and from other agents; 0.5 by default.</summary>
     public float Radius
     {
-        get => _radius;
-        set => _radius = NonNegative(value);
+        get => State.Radius;
+        set => State.Radius = NonNegative(value);
     }
 
     /// <summary>Slows down in time to stop at the destination (true by default); without it the agent runs at full speed until it arrives.</summary>
-    public bool AutoBraking { get; set; } = true;
+    public bool AutoBraking
+    {
+        get => Settings.AutoBraking;
+        set => Settings.AutoBraking = value;
+    }
 
     /// <summary>Whether the agent turns its object toward its motion (true by default).</summary>
-    public bool UpdateRotation { get; set; } = true;
+    public bool UpdateRotation
+    {
+        get => Settings.UpdateRotation;
+        set => Settings.UpdateRotation = value;
+    }
 
     /// <summary>Whether the agent keeps apart from other agents, and they from it (true by default).</summary>
-    public bool AvoidOthers { get; set; } = true;
+    public bool AvoidOthers
+    {
+        get => State.AvoidOthers;
+        set => State.AvoidOthers = value;
+    }
 
     /// <summary>While true the agent keeps its path but stands still, from the next navigation step on.</summary>
-    public bool IsStopped { get; set; }
+    public bool IsStopped
+    {
+        get => Settings.IsStopped;
+        set => Settings.IsStopped = value;
+    }
 
     /// <summary>Where the agent is going: the end of its path, else the last destination asked for, else where it stands. Setting it is <see cref="SetDestination"/>.</summary>
     public Vector3 Destination
     {
-        get => RequestPending ? Requested : PathData.Count > 0 ? PathData.End : Transform.Position;
+        get
+        {
+            ref readonly var route = ref Route;
+            return route.RequestPending ? route.Requested : PathData.Count > 0 ? PathData.End : Transform.Position;
+        }
         set => SetDestination(value);
     }
 
@@ -124,14 +139,14 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>True when the agent's object stands on the walkable surface now.</summary>
-    public bool IsOnSurface => System?.Surface is { } s && s.IsOnSurface(Transform.Position);
+    public bool IsOnSurface => System?.Surface is { } s && Settings.OnSurface(s, Transform.Position);
 
     /// <summary>True when the agent has a path (complete or partial) to walk or has walked.</summary>
     public bool HasPath => PathData.Count > 0;
 
     /// <summary>True when a destination has been asked for whose path will be searched at the next navigation step.</summary>
-    public bool PathPending => RequestPending && System is not null &&
-        (PathData.Count == 0 || NavPath.Flat(Requested - PathRequest) > System.RepathDistance);
+    public bool PathPending => System is { } system && system.RouteAt(Index) is { RequestPending: true } route &&
+        (PathData.Count == 0 || NavPath.Flat(route.Requested - route.PathRequest) > system.RepathDistance);
 
     /// <summary>How far the current path goes.</summary>
     public NavPathStatus PathStatus => PathData.Status;
@@ -140,7 +155,7 @@ public sealed class NavAgent : Component
     public NavPath Path => PathData;
 
     /// <summary>Distance left along the path from where the object stands; 0 without a path.</summary>
-    public float RemainingDistance => PathData.Count == 0 ? 0f : PathData.LengthFrom(Transform.Position, Corner);
+    public float RemainingDistance => PathData.Count == 0 ? 0f : PathData.LengthFrom(Transform.Position, Route.Corner);
 
     /// <summary>
     /// Asks the agent to go to a point; the path is found at the next navigation step (a point off the surface
@@ -149,8 +164,9 @@ public sealed class NavAgent : Component
     public bool SetDestination(Vector3 target)
     {
         if (System?.Surface is null || !float.IsFinite(target.X) || !float.IsFinite(target.Z)) return false;
-        Requested = target;
-        RequestPending = true;
+        ref var route = ref Route;
+        route.Requested = target;
+        route.RequestPending = true;
         return true;
     }
 
@@ -158,16 +174,19 @@ public sealed class NavAgent : Component
     public void ResetPath()
     {
         PathData.Clear();
-        Corner = 0;
-        RequestPending = false;
-        VelocityState = Vector3.Zero;
-        Arrived = false;
+        ref var route = ref Route;
+        route.Corner = 0;
+        route.RequestPending = false;
+        ref var state = ref State;
+        state.Velocity = Vector3.Zero;
+        state.Arrived = false;
+        state.TakePath(PathData);
     }
 
     /// <summary>Moves the object to the walkable point nearest to <paramref name="position"/> at once and forgets the path.</summary>
     public bool Warp(Vector3 position)
     {
-        if (System?.Surface is not { } surface || !surface.SamplePosition(position, _radius, 2f, out var at)) return false;
+        if (System?.Surface is not { } surface || !surface.SamplePosition(position, Radius, 2f, out var at)) return false;
         Transform.Position = at;
         ResetPath();
         return true;

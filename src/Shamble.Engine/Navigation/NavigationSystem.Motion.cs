@@ -41,18 +41,17 @@ public sealed partial class NavigationSystem
     }
 
     /// <summary>Applies the second push and puts the object there, turned toward its motion.</summary>
-    private static void Place(NavAgent agent, ref AgentState a, INavSurface surface, float dt)
+    private static void Place(Transform t, ref AgentState a, in AgentSettings settings, INavSurface surface, float dt)
     {
         var at = a.Reached;
         if (a.Push != Vector3.Zero) at = surface.Move(at, at + a.Push, a.Radius);
         var p = a.Position;
-        var t = agent.Transform;
         if (NavPath.Flat(at - p) > 1e-6f || MathF.Abs(at.Y - p.Y) > 1e-6f) t.Position = at;
         var v = a.Velocity;
-        if (agent.UpdateRotation && v.X * v.X + v.Z * v.Z > 0.01f)
+        if (settings.UpdateRotation && v.X * v.X + v.Z * v.Z > 0.01f)
         {
             var look = Rotation.LookRotation(new Vector3(v.X, 0f, v.Z));
-            t.Rotation = Rotation.RotateTowards(t.Rotation, look, agent.AngularSpeed * dt);
+            t.Rotation = Rotation.RotateTowards(t.Rotation, look, settings.AngularSpeed * dt);
         }
     }
 }

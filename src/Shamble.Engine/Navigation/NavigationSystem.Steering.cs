@@ -5,21 +5,21 @@ namespace Shamble.Engine.Navigation;
 // The navigation step's steering: toward the next corner, braking, apart from close agents, out of their way.
 public sealed partial class NavigationSystem
 {
-    private void Steer(int i, NavAgent a, ref AgentState s, INavSurface surface, float dt, float maxRadius)
+    private void Steer(int i, ref AgentRoute a, ref AgentState s, in AgentSettings g, INavSurface surface, float dt, float maxRadius)
     {
         var p = s.Position;
         var desired = Vector3.Zero;
-        var path = a.PathData;
-        if (path.Count > 0 && !a.IsStopped)
+        var path = a.Path;
+        if (path.Count > 0 && !g.IsStopped)
         {
-            var reach = MathF.Max(0.1f, a.Speed * dt);
+            var reach = MathF.Max(0.1f, g.Speed * dt);
             while (a.Corner < path.Count - 1 && NavPath.Flat(path[a.Corner] - p) <= reach) a.Corner++;
             // In a crowd the corner itself may be taken: near it, go on once the next corner is in sight.
             if (a.Corner < path.Count - 1 && NavPath.Flat(path[a.Corner] - p) <= CornerSightRange &&
-                surface.IsClear(p, path[a.Corner + 1], a.Radius))
+                surface.IsClear(p, path[a.Corner + 1], s.Radius))
                 a.Corner++;
             var remaining = path.LengthFrom(p, a.Corner);
-            var arrived = remaining <= a.StoppingDistance + (s.Arrived ? ArriveSlack : 0.01f);
+            var arrived = remaining <= g.StoppingDistance + (s.Arrived ? ArriveSlack : 0.01f);
             var separation = Vector3.Zero;
             if (s.AvoidOthers) arrived |= LookAround(i, ref s, path.End, maxRadius, ref separation);
             if (arrived && !s.Arrived) a.ArrivalPoint = path.End;
@@ -29,28 +29,28 @@ public sealed partial class NavigationSystem
                 var to = path[a.Corner] - p;
                 to.Y = 0f;
                 var distance = to.Length();
-                var speed = a.Speed;
-                if (a.AutoBraking) speed = MathF.Min(speed, MathF.Sqrt(2f * a.Acceleration * MathF.Max(0f, remaining - a.StoppingDistance)) + 0.05f);
+                var speed = g.Speed;
+                if (g.AutoBraking) speed = MathF.Min(speed, MathF.Sqrt(2f * g.Acceleration * MathF.Max(0f, remaining - g.StoppingDistance)) + 0.05f);
                 if (distance > 1e-5f) desired = to / distance * speed;
-                desired += separation * (SeparationWeight * a.Speed);
+                desired += separation * (SeparationWeight * g.Speed);
                 var length = desired.Length();
-                if (length > a.Speed && length > 0f) desired *= a.Speed / length;
+                if (length > g.Speed && length > 0f) desired *= g.Speed / length;
                 if (s.AvoidOthers) KeepOutOf(in s, ref desired, dt);
             }
         }
 
         var v = s.Velocity;
         var change = desired - v;
-        var maxChange = a.Acceleration * dt;
+        var maxChange = g.Acceleration * dt;
         var changeLength = change.Length();
         if (changeLength > maxChange && changeLength > 0f) change *= maxChange / changeLength;
         v += change;
-        if (a.IsStopped) v = Vector3.Zero;
+        if (g.IsStopped) v = Vector3.Zero;
 
         // Never run past the end of the path in one frame.
         if (path.Count > 0 && !s.Arrived && a.Corner == path.Count - 1)
         {
-            var left = NavPath.Flat(path.End - p) - a.StoppingDistance;
+            var left = NavPath.Flat(path.End - p) - g.StoppingDistance;
             var step = v.Length() * dt;
             if (left > 0f && step > left) v *= left / step;
         }

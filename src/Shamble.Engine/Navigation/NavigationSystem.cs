@@ -16,9 +16,11 @@ namespace Shamble.Engine.Navigation;
 /// <item>overlapping agents are pushed apart (moving agents give way more than standing ones);</item>
 /// <item>the object moves, sliding along obstacles, at the ground's height, and turns toward its motion.</item>
 /// </list>
-/// Each agent's motion (where it stands, where it heads, its velocity, push and arrival) lives in the system's one
-/// array while the agent is here, and each phase of the step walks that array; the agent objects are read only
-/// for their paths and settings. Neighbours are found through a grid, once per agent and step, and shared by the
+/// Each agent's motion (where it stands, where it heads, its velocity, push and arrival, its radius) and its
+/// settings (speeds, stopping, turning) live in the system's two arrays while the agent is here, beside its
+/// object's transform, and each phase of the step walks them: the transforms are read in the first phase and written in the
+/// last. Each agent's way (its path, the corner it heads for, the destination asked for) lives in a third array,
+/// so the step reads no agent object at all. Neighbours are found through a grid, once per agent and step, and shared by the
 /// steering and both pushes; the step allocates nothing.
 /// </summary>
 public sealed partial class NavigationSystem : SceneSystem
@@ -44,6 +46,10 @@ public sealed partial class NavigationSystem : SceneSystem
     private CloseAgent[] _close = new CloseAgent[32];
     private int _closeCount;
     private AgentState[] _state = new AgentState[32];
+    private AgentSettings[] _settings = new AgentSettings[32];
+    private AgentRoute[] _routes = new AgentRoute[32];
+    // The agents' objects' transforms, side by side with their state: read once and written once per step.
+    private Transform[] _transforms = new Transform[32];
     private INavSurface? _surface;
 
     /// <inheritdoc />
@@ -56,6 +62,7 @@ public sealed partial class NavigationSystem : SceneSystem
         set
         {
             _surface = value;
+            for (var i = 0; i < _agents.Count; i++) _settings[i].SurfaceCheckedAt = new Vector3(float.NaN);
             foreach (var a in _agents) a.ResetPath();
         }
     }
@@ -88,6 +95,9 @@ public sealed partial class NavigationSystem : SceneSystem
         agents = Math.Max(0, agents);
         if (_agents.Capacity < agents) _agents.Capacity = agents;
         if (_state.Length < agents) Array.Resize(ref _state, agents);
+        if (_settings.Length < agents) Array.Resize(ref _settings, agents);
+        if (_routes.Length < agents) Array.Resize(ref _routes, agents);
+        if (_transforms.Length < agents) Array.Resize(ref _transforms, agents);
         if (_close.Length < agents) _close = new CloseAgent[agents];
         _grid.Reserve(agents);
         _neighbours.Reserve(agents, agents * NeighboursPerAgent);
@@ -98,12 +108,20 @@ public sealed partial class NavigationSystem : SceneSystem
         if (agent.System is not null) return;
         var index = _agents.Count;
         if (_state.Length <= index) Array.Resize(ref _state, Math.Max(index + 1, _state.Length * 2));
+        if (_settings.Length <= index) Array.Resize(ref _settings, _state.Length);
+        if (_routes.Length <= index) Array.Resize(ref _routes, _state.Length);
+        if (_transforms.Length <= index) Array.Resize(ref _transforms, _state.Length);
         // The agent's motion moves into the array while it is here.
         _state[index] = agent.Parked;
+        _settings[index] = agent.ParkedSettings;
+        _routes[index] = agent.ParkedRoute;
+        // The surface may have been set anew while the agent was away.
+        _settings[index].SurfaceCheckedAt = new Vector3(float.NaN);
+        _transforms[index] = agent.Transform;
         agent.Index = index;
         agent.System = this;
         // Spread the agents' checks of the way ahead over frames.
-        agent.RecheckTimer = RecheckInterval * ((_agents.Count * 0.618034f) % 1f);
+        _routes[index].RecheckTimer = RecheckInterval * ((_agents.Count * 0.618034f) % 1f);
         _agents.Add(agent);
     }
 
@@ -113,13 +131,20 @@ public sealed partial class NavigationSystem : SceneSystem
         var last = _agents.Count - 1;
         var index = agent.Index;
         agent.Parked = _state[index];
+        agent.ParkedSettings = _settings[index];
+        agent.ParkedRoute = _routes[index];
         if (index != last)
         {
             _agents[index] = _agents[last];
             _state[index] = _state[last];
+            _settings[index] = _settings[last];
+            _routes[index] = _routes[last];
+            _transforms[index] = _transforms[last];
             _agents[index].Index = index;
         }
         _agents.RemoveAt(last);
+        _transforms[last] = null!;
+        _routes[last] = default;
         agent.System = null;
         agent.Index = -1;
     }
@@ -127,29 +152,33 @@ public sealed partial class NavigationSystem : SceneSystem
     /// <summary>The motion of the agent at <paramref name="index"/>, where it lives while the agent is here.</summary>
     internal ref AgentState StateAt(int index) => ref _state[index];
 
+    /// <summary>The settings of the agent at <paramref name="index"/>, where they live while the agent is here.</summary>
+    internal ref AgentSettings SettingsAt(int index) => ref _settings[index];
+
+    /// <summary>The way of the agent at <paramref name="index"/>, where it lives while the agent is here.</summary>
+    internal ref AgentRoute RouteAt(int index) => ref _routes[index];
+
     /// <inheritdoc />
     protected internal override void Step(float deltaTime)
     {
         var surface = _surface;
         if (deltaTime <= 0f || surface is null || _agents.Count == 0) return;
         var count = _agents.Count;
-        var agents = _agents;
         var state = _state;
+        var settings = _settings;
+        var routes = _routes;
 
         // Where each object stands, whether on the surface, and what the crowd needs of it this step.
+        var transforms = _transforms;
         var maxRadius = 0f;
         for (var i = 0; i < count; i++)
         {
-            var a = agents[i];
             ref var s = ref state[i];
-            s.Position = a.Transform.Position;
-            s.Active = surface.IsOnSurface(s.Position);
+            s.Position = transforms[i].Position;
+            s.Active = settings[i].OnSurface(surface, s.Position);
             s.Push = Vector3.Zero;
-            s.Radius = a.Radius;
-            s.AvoidOthers = a.AvoidOthers;
             if (!s.Active) s.Velocity = Vector3.Zero;
             else if (s.AvoidOthers) maxRadius = MathF.Max(maxRadius, s.Radius);
-            s.TakePath(a.PathData);
         }
         _grid.Reset(count, MathF.Max(0.1f, 2f * maxRadius + SeparationGap));
         for (var i = 0; i < count; i++)
@@ -164,10 +193,10 @@ public sealed partial class NavigationSystem : SceneSystem
         {
             ref var s = ref state[i];
             if (!s.Active) continue;
-            var a = agents[i];
-            UpdatePath(a, ref s, surface, deltaTime);
-            Steer(i, a, ref s, surface, deltaTime, maxRadius);
-            s.TakePath(a.PathData);
+            ref var route = ref routes[i];
+            UpdatePath(ref route, ref s, surface, deltaTime);
+            Steer(i, ref route, ref s, in settings[i], surface, deltaTime, maxRadius);
+            s.TakePath(route.Path);
         }
 
         // Overlaps are resolved twice: on where the agents want to go, then on where the surface let them go,
@@ -192,13 +221,15 @@ public sealed partial class NavigationSystem : SceneSystem
         for (var i = 0; i < count; i++)
         {
             ref var s = ref state[i];
-            if (s.Active) Place(agents[i], ref s, surface, deltaTime);
+            if (s.Active) Place(transforms[i], ref s, in settings[i], surface, deltaTime);
         }
     }
 
     /// <inheritdoc />
     protected internal override void OnSceneUnloaded()
     {
+        Array.Clear(_transforms, 0, _agents.Count);
+        Array.Clear(_routes, 0, _agents.Count);
         _agents.Clear();
         _surface = null;
     }

@@ -20,7 +20,7 @@ public sealed class CapsuleCollider : Collider
         set
         {
             _radius = value;
-            ShapeVersion++;
+            Resized();
         }
     }
 
@@ -31,7 +31,7 @@ public sealed class CapsuleCollider : Collider
         set
         {
             _height = value;
-            ShapeVersion++;
+            Resized();
         }
     }
 

@@ -13,7 +13,9 @@ namespace Shamble.Engine.Physics;
 /// A collider marked as a trigger pushes nothing; when it starts or stops touching another collider, the script
 /// components of both objects get their trigger-enter or trigger-exit step with the other collider, as long as at
 /// least one of the two belongs to a rigid body (two static colliders never report). A collider that is disabled,
-/// deactivated or destroyed while touching a trigger produces the exit at once.
+/// deactivated or destroyed while touching a trigger produces the exit at once. A capsule or sphere of a crowd
+/// body (<see cref="RigidBody.IsCrowdMember"/>) is found by the crowd's grid instead of the simulation: it touches
+/// the triggers outside the crowd, not other crowd colliders nor solid colliders.
 /// </para>
 /// The collider joins the scene's <see cref="PhysicsWorld"/> when it is enabled and leaves it when disabled.
 /// </summary>
@@ -36,7 +38,7 @@ public abstract class Collider : Component
         set
         {
             _center = value;
-            ShapeVersion++;
+            Resized();
         }
     }
 
@@ -66,12 +68,24 @@ public abstract class Collider : Component
     internal Quaternion AppliedTurn = Quaternion.Identity;
     internal int SweepMark;
     internal bool InSweep;
+    // Where the crowd keeps this collider, or -1 while it is not a crowd body's.
+    internal int CrowdIndex = -1;
 
     /// <summary>Makes the collider with its engine shape at unit scale; the shape takes its size when the collider joins a world.</summary>
     private protected Collider() => Shape = new ColliderShape(CreateShape(), this);
 
     /// <summary>True when the collider has its own static body (no rigid body carries it).</summary>
     internal bool IsStatic => HostBody is not null && Body is null;
+
+    /// <summary>Notes a change of size or centre: the world resizes the shape at its next step, the crowd too.</summary>
+    private protected void Resized()
+    {
+        ShapeVersion++;
+        if (CrowdIndex >= 0) World?.CrowdResized(this);
+    }
+
+    /// <summary>True while the crowd keeps the collider (its body is a crowd member's).</summary>
+    internal bool InCrowd => CrowdIndex >= 0;
 
     /// <summary>True when the collider is carried by a rigid body simulated by the physics world.</summary>
     internal bool IsOnDynamicBody => Body is { IsKinematic: false };

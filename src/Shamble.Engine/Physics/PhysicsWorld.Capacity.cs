@@ -12,13 +12,14 @@ namespace Shamble.Engine.Physics;
 // sized for the most the level can hold at once, and the simulation's once-per-thread buffers made before the run.
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Trigger pairs made room for per collider: a packed crowd's capsules each touch a few others.</summary>
+    /// <summary>Trigger pairs made room for per collider of the simulation: a packed heap of them each touch a few others.</summary>
     internal const int PairsPerCollider = 4;
+
+    /// <summary>Trigger pairs made room for per crowd collider: crowd colliders touch only triggers (an area, a hiding place, a mine at once).</summary>
+    internal const int PairsPerCrowdCollider = 3;
 
     /// <summary>Candidates made room for per swept body: what one fast body's step can pass through.</summary>
     internal const int SweepHitsPerBody = 32;
-
-    private const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Instance;
 
     [ThreadStatic]
     private static bool _threadPrimed;
@@ -32,24 +33,30 @@ public sealed partial class PhysicsWorld
     internal int ParkedCount => _parked.Count;
 
     /// <summary>Swept bodies the simulation has room for (for tests): its sweep keeps one query per swept shape.</summary>
-    internal int SweepRoom => (typeof(World).GetField("ccdQueries", Private)?.GetValue(_world) as IList)?.Count ?? 0;
+    internal int SweepRoom => SimulationFields.SweepQueries.In<IList>(_world)?.Count ?? 0;
 
     /// <summary>
     /// Runs while a level loads, once it knows what the run can bring: makes room for up to
-    /// <paramref name="colliders"/> colliders at once (those in the world now and all that can join later) and
-    /// <paramref name="sweptBodies"/> fast bodies swept at once (bullets and shells in the air), so that no
-    /// physics step of the run grows a list. Asking for less than there is room for changes nothing.
+    /// <paramref name="colliders"/> colliders at once in the simulation (those in the world now and all that can
+    /// join later), <paramref name="crowdColliders"/> more kept by the crowd (characters' bodies marked
+    /// <see cref="RigidBody.IsCrowdMember"/>), and <paramref name="sweptBodies"/> fast bodies swept at once (bullets
+    /// and shells in the air), so that no physics step of the run grows a list. Only the simulation's colliders
+    /// get bodies parked ahead. Asking for less than there is room for changes nothing.
     /// </summary>
-    public void Reserve(int colliders, int sweptBodies)
+    public void Reserve(int colliders, int sweptBodies, int crowdColliders = 0)
     {
         if (_disposed) return;
         colliders = Math.Max(0, colliders);
-        if (_colliders.Capacity < colliders) _colliders.Capacity = colliders;
-        if (_pending.Capacity < colliders) _pending.Capacity = colliders;
+        // Every collider passes through the world's lists as it joins, the crowd's too.
+        crowdColliders = Math.Max(0, crowdColliders);
+        var all = colliders + crowdColliders;
+        if (_colliders.Capacity < all) _colliders.Capacity = all;
+        if (_pending.Capacity < all) _pending.Capacity = all;
         if (_bodies.Capacity < colliders) _bodies.Capacity = colliders;
         _still.Reserve(colliders);
+        _crowd.Reserve(all);
         ParkAhead(colliders);
-        _contacts.Reserve(colliders * PairsPerCollider);
+        _contacts.Reserve(colliders * PairsPerCollider + crowdColliders * PairsPerCrowdCollider);
         ReserveSweeps(Math.Max(0, sweptBodies));
         ReserveMovedShapes(colliders);
     }
@@ -57,15 +64,15 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Gives the simulation's tree of shapes room to note every shape as moved in one step and to keep the nodes
     /// of every shape that leaves; it grows those stores the first time more shapes move or leave than ever
-    /// before. Skipped when the simulation is built differently.
+    /// before. Skipped when the simulation is built differently (a test names every field it needs).
     /// </summary>
     private void ReserveMovedShapes(int shapes)
     {
         // The tree keeps the nodes of shapes that left in a stack for reuse; it holds at most two per shape.
-        if (typeof(DynamicTree).GetField("freeNodes", Private)?.GetValue(_world.DynamicTree) is Stack<int> free) free.EnsureCapacity(2 * shapes);
-        var moved = typeof(DynamicTree).GetField("movedProxies", Private)?.GetValue(_world.DynamicTree);
-        var arrayField = moved?.GetType().GetField("array", Private);
-        if (arrayField?.GetValue(moved) is not IDynamicTreeProxy[] array || array.Length >= shapes) return;
+        SimulationFields.FreeNodes.In<Stack<int>>(_world.DynamicTree)?.EnsureCapacity(2 * shapes);
+        var moved = SimulationFields.MovedShapes.In<object>(_world.DynamicTree);
+        var arrayField = SimulationFields.MovedShapesArray.Find();
+        if (moved is null || arrayField?.GetValue(moved) is not IDynamicTreeProxy[] array || array.Length >= shapes) return;
         var larger = new IDynamicTreeProxy[shapes];
         Array.Copy(array, larger, array.Length);
         arrayField.SetValue(moved, larger);
@@ -90,12 +97,9 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void ReserveSweeps(int bodies)
     {
-        if (bodies == 0) return;
-        var worldType = typeof(World);
-        var queryType = worldType.GetNestedType("CcdQuery", BindingFlags.NonPublic);
-        if (queryType is null) return;
-        if (worldType.GetField("ccdQueries", Private)?.GetValue(_world) is not IList queries) return;
-        var hitsField = queryType.GetField("Hits", BindingFlags.Public | BindingFlags.Instance);
+        if (bodies == 0 || SimulationFields.SweepQuery is not { } queryType) return;
+        if (SimulationFields.SweepQueries.In<IList>(_world) is not { } queries) return;
+        var hitsField = SimulationFields.SweepHits.Find();
         if (hitsField is null) return;
         while (queries.Count < bodies) queries.Add(Activator.CreateInstance(queryType, _world));
         foreach (var query in queries)
@@ -104,11 +108,9 @@ public sealed partial class PhysicsWorld
             var capacity = hits.GetType().GetProperty(nameof(List<int>.Capacity));
             if (capacity?.GetValue(hits) is int room && room < SweepHitsPerBody) capacity.SetValue(hits, SweepHitsPerBody);
         }
-        if (worldType.GetField("ccdBodies", Private)?.GetValue(_world) is List<Jitter2.Dynamics.RigidBody> list && list.Capacity < bodies)
-            list.Capacity = bodies;
-        if (worldType.GetField("ccdBodySet", Private)?.GetValue(_world) is HashSet<Jitter2.Dynamics.RigidBody> set) set.EnsureCapacity(bodies);
-        if (worldType.GetField("ccdShapes", Private)?.GetValue(_world) is List<RigidBodyShape> shapes && shapes.Capacity < bodies)
-            shapes.Capacity = bodies;
+        if (SimulationFields.SweptBodies.In<List<Jitter2.Dynamics.RigidBody>>(_world) is { } list && list.Capacity < bodies) list.Capacity = bodies;
+        SimulationFields.SweptBodySet.In<HashSet<Jitter2.Dynamics.RigidBody>>(_world)?.EnsureCapacity(bodies);
+        if (SimulationFields.SweptShapes.In<List<RigidBodyShape>>(_world) is { } shapes && shapes.Capacity < bodies) shapes.Capacity = bodies;
     }
 
     /// <summary>

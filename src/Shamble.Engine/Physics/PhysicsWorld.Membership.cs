@@ -12,9 +12,39 @@ public sealed partial class PhysicsWorld
     /// <summary>Most bodies kept aside for reuse once their rigid body has left the world.</summary>
     private const int MaxParked = 256;
 
+    // Made with the type: a lambda at a call site is made the first time that site runs, which would be some
+    // frame of the run (the first bullet to go, now that no member's body leaves the world as the level loads).
+    private static readonly Action<Collider, int> SetColliderIndex = static (x, i) => x.WorldIndex = i;
+    private static readonly Action<RigidBody, int> SetBodyIndex = static (b, i) => b.WorldIndex = i;
+
     internal void AddBody(RigidBody rb)
     {
         if (_disposed || rb.World is not null) return;
+        if (rb.IsCrowdMember && rb.IsKinematic) JoinCrowd(rb);
+        else JoinSimulation(rb);
+
+        // Colliders below that were static (or belonged to a body further up) move onto this body.
+        _scratch.Clear();
+        rb.Object.CollectInChildren(_scratch);
+        foreach (var c in _scratch)
+        {
+            if (c.World != this) continue;
+            Unhome(c);
+            QueueHome(c);
+        }
+        _scratch.Clear();
+    }
+
+    /// <summary>A crowd body has no body in the simulation: its colliders go to the crowd as they find it.</summary>
+    private void JoinCrowd(RigidBody rb)
+    {
+        rb.InCrowd = true;
+        rb.World = this;
+        rb.WorldIndex = -1;
+    }
+
+    private void JoinSimulation(RigidBody rb)
+    {
         var body = _parked.Count > 0 ? _parked.Pop() : _world.CreateRigidBody();
         body.Tag = rb;
         body.Damping = (0f, 0.005f);
@@ -36,22 +66,11 @@ public sealed partial class PhysicsWorld
         rb.WrittenRotation = rb.Transform.Rotation;
         rb.WorldIndex = _bodies.Count;
         _bodies.Add(rb);
-
-        // Colliders below that were static (or belonged to a body further up) move onto this body.
-        _scratch.Clear();
-        rb.Object.CollectInChildren(_scratch);
-        foreach (var c in _scratch)
-        {
-            if (c.World != this) continue;
-            Unhome(c);
-            QueueHome(c);
-        }
-        _scratch.Clear();
     }
 
     internal void RemoveBody(RigidBody rb)
     {
-        if (rb.World != this || rb.Body is null) return;
+        if (rb.World != this || rb.Body is null && !rb.InCrowd) return;
         // Inactive objects included: when the whole object is being deactivated its colliders may leave after the body.
         _scratch.Clear();
         rb.Object.CollectInChildren(_scratch, includeInactive: true);
@@ -62,8 +81,12 @@ public sealed partial class PhysicsWorld
             QueueHome(c);
         }
         _scratch.Clear();
-        if (!_disposed) Park(rb.Body);
-        RemoveAt(_bodies, rb.WorldIndex, static (b, i) => b.WorldIndex = i);
+        if (rb.Body is not null)
+        {
+            if (!_disposed) Park(rb.Body);
+            RemoveAt(_bodies, rb.WorldIndex, SetBodyIndex);
+        }
+        rb.InCrowd = false;
         rb.Body = null;
         rb.World = null;
         rb.WorldIndex = -1;
@@ -83,11 +106,25 @@ public sealed partial class PhysicsWorld
             _world.Remove(body);
             return;
         }
-        body.Tag = null;
-        // A static body has no velocity: the switch clears it.
-        body.MotionType = MotionType.Static;
-        body.EnableCcd = false;
+        Reset(body);
         _parked.Push(body);
+    }
+
+    /// <summary>
+    /// Puts a parked body back to rest as a new one is: no owner, no velocity or spin, no fast-body sweep, static.
+    /// The next rigid body to join takes it with nothing of its last owner's motion.
+    /// </summary>
+    private static void Reset(Jitter2.Dynamics.RigidBody body)
+    {
+        body.Tag = null;
+        // A static body (a lone collider's) holds no motion; the library refuses to be told one.
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        body.EnableCcd = false;
+        body.MotionType = MotionType.Static;
     }
 
     internal void AddCollider(Collider c)
@@ -113,7 +150,7 @@ public sealed partial class PhysicsWorld
             _pending.RemoveSame(c);
             c.Pending = false;
         }
-        RemoveAt(_colliders, c.WorldIndex, static (x, i) => x.WorldIndex = i);
+        RemoveAt(_colliders, c.WorldIndex, SetColliderIndex);
         c.WorldIndex = -1;
         c.World = null;
         _contacts.Forget(c);
@@ -121,6 +158,13 @@ public sealed partial class PhysicsWorld
 
     internal void MotionChanged(RigidBody rb)
     {
+        if (rb.InCrowd != (rb.IsCrowdMember && rb.IsKinematic))
+        {
+            // Into the crowd or out of it: the body leaves and joins again, its colliders with it.
+            RemoveBody(rb);
+            AddBody(rb);
+            return;
+        }
         var body = rb.Body;
         if (body is null) return;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -163,7 +207,7 @@ public sealed partial class PhysicsWorld
         {
             var c = _pending[i];
             c.Pending = false;
-            if (c.World == this && c.HostBody is null) Home(c);
+            if (c.World == this && c.HostBody is null && !c.InCrowd) Home(c);
         }
         _pending.Clear();
     }
@@ -173,6 +217,16 @@ public sealed partial class PhysicsWorld
     {
         var shape = c.Shape;
         var rb = FindBody(c.Transform);
+        if (rb is { InCrowd: true })
+        {
+            if (CrowdBodies.Takes(c))
+            {
+                HomeInCrowd(c, rb);
+                return;
+            }
+            // The crowd keeps round shapes only; any other collider below a crowd body stands on its own.
+            rb = null;
+        }
         var scale = c.Transform.LossyScale;
         c.ApplySize(shape.Inner, scale);
         c.AppliedScale = scale;
@@ -203,8 +257,28 @@ public sealed partial class PhysicsWorld
         if (!rb.IsKinematic) rb.Body.SetMassInertia(rb.Mass);
     }
 
+    /// <summary>Hands a collider of a crowd body to the crowd, out of the colliders the simulation's passes walk.</summary>
+    private void HomeInCrowd(Collider c, RigidBody rb)
+    {
+        c.Body = rb;
+        c.BodyObject = rb.Object;
+        rb.ColliderCount++;
+        RemoveAt(_colliders, c.WorldIndex, SetColliderIndex);
+        c.WorldIndex = -1;
+        _crowd.Add(c, rb);
+    }
+
     private void Unhome(Collider c)
     {
+        if (c.InCrowd)
+        {
+            _crowd.Remove(c);
+            c.Body!.ColliderCount--;
+            c.Body = null;
+            c.WorldIndex = _colliders.Count;
+            _colliders.Add(c);
+            return;
+        }
         var host = c.HostBody;
         if (host is null) return;
         if (c.Body is { } rb)
@@ -239,7 +313,7 @@ public sealed partial class PhysicsWorld
         {
             var components = t.Object.Components;
             for (var i = 0; i < components.Count; i++)
-                if (components[i] is RigidBody { Body: not null } rb) return rb;
+                if (components[i] is RigidBody rb && (rb.Body is not null || rb.InCrowd)) return rb;
         }
         return null;
     }

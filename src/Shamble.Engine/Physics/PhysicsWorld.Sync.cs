@@ -87,6 +87,8 @@ public sealed partial class PhysicsWorld
                 rb.PendingRate = Vector3.Zero;
                 rb.PendingChange = Vector3.Zero;
             }
+            rb.StepStart = body.Position;
+            rb.StepVelocity = body.Velocity;
             var travel = ((Vector3)body.Velocity).Length() * dt;
             body.EnableCcd = rb.ContinuousCollision || travel > rb.SmallestHalfExtent;
         }

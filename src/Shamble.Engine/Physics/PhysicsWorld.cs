@@ -17,6 +17,7 @@ namespace Shamble.Engine.Physics;
 /// <item>kinematic bodies and static colliders take their objects' placement; dynamic bodies whose objects were moved by code are placed there; forces added since the last step are applied;</item>
 /// <item>the simulation advances one step;</item>
 /// <item>dynamic bodies move their objects;</item>
+/// <item>the crowd's colliders are placed in its grid, and the grid finds which of them the world's triggers touch;</item>
 /// <item>trigger contacts are compared with the last step: exits, then enters, go to the scripts of both objects.</item>
 /// </list>
 /// </summary>
@@ -36,6 +37,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly Stack<Jitter2.Dynamics.RigidBody> _parked = new();
     private readonly StillTriggerSweep _still = new();
     private readonly TriggerContacts _contacts = new();
+    private readonly CrowdBodies _crowd = new();
     private readonly ContactFilter _filter;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
@@ -88,13 +90,25 @@ public sealed partial class PhysicsWorld : SceneSystem
     public int BodyCount => _bodies.Count;
 
     /// <summary>Colliders in the world, counted from their enable; a collider finds its body at the next physics step.</summary>
-    public int ColliderCount => _colliders.Count;
+    public int ColliderCount => _colliders.Count + _crowd.Count;
+
+    /// <summary>Colliders kept by the crowd (of bodies marked <see cref="RigidBody.IsCrowdMember"/>), counted from their first physics step.</summary>
+    public int CrowdColliderCount => _crowd.Count;
+
+    /// <summary>The crowd's colliders (for tests).</summary>
+    internal CrowdBodies Crowd => _crowd;
 
     /// <summary>Trigger contacts going on as the last physics step delivered its enters and exits.</summary>
     public int TriggerContactCount => _contacts.Count;
 
     /// <summary>Contacts looked at to end those of colliders leaving the world (for tests).</summary>
     internal long ContactForgetWork => _contacts.ForgetWork;
+
+    /// <summary>A crowd collider's size or centre changed: the crowd sizes it anew at its next pass.</summary>
+    internal void CrowdResized(Collider c) => _crowd.Resized(c);
+
+    /// <summary>The velocity a crowd body followed its object with in the last physics step.</summary>
+    internal Vector3 CrowdVelocity(RigidBody rb) => _crowd.VelocityOf(rb);
 
     /// <summary>True when the two colliders have been reported as touching (an enter without its exit yet); changes only at physics steps.</summary>
     public bool AreTouching(Collider a, Collider b) => _contacts.AreTouching(a, b);
@@ -110,6 +124,8 @@ public sealed partial class PhysicsWorld : SceneSystem
         _world.Step(deltaTime, false);
         SyncBodiesAfterStep();
         FindStillTriggerContacts();
+        _crowd.Refresh(deltaTime);
+        _crowd.FindContacts(_colliders, _contacts);
         _contacts.Dispatch();
     }
 
@@ -121,6 +137,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     {
         _contacts.Clear();
         _still.Clear();
+        _crowd.Clear();
         _bodies.Clear();
         _colliders.Clear();
         _pending.Clear();

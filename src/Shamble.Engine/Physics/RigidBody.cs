@@ -10,6 +10,10 @@ namespace Shamble.Engine.Physics;
 /// pushes dynamic bodies out of its way and still touches triggers. Moving the object of a dynamic body by code
 /// places the body there at the next physics step.
 /// The body joins the physics world when it is enabled and leaves it when disabled.
+/// <para>A kinematic body marked <see cref="IsCrowdMember"/> (a character's) is not simulated at all: its round
+/// colliders are kept in the crowd's own arrays and grid, where the world's triggers find them (see
+/// <see cref="PhysicsWorld"/>). It keeps this component's API; it pushes nothing and touches only triggers that are
+/// not the crowd's.</para>
 /// </summary>
 public sealed class RigidBody : Component
 {
@@ -20,6 +24,7 @@ public sealed class RigidBody : Component
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private RigidBodyConstraints _constraints;
+    private bool _crowd;
 
     internal PhysicsWorld? World;
     internal Jitter2.Dynamics.RigidBody? Body;
@@ -30,6 +35,12 @@ public sealed class RigidBody : Component
     internal Quaternion WrittenRotation;
     internal float SmallestHalfExtent = float.PositiveInfinity;
     internal int ColliderCount;
+    // True while the crowd keeps the body instead of the simulation; the crowd's entry of one of its colliders.
+    internal bool InCrowd;
+    internal int CrowdEntry = -1;
+    // A dynamic body's placement and velocity as the simulation's step began (after code and forces moved it).
+    internal Vector3 StepStart;
+    internal Vector3 StepVelocity;
 
     /// <summary>Mass in kilograms (1 by default); only dynamic bodies use it. Values below 1e-6 are raised to it.</summary>
     public float Mass
@@ -50,6 +61,23 @@ public sealed class RigidBody : Component
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
+            World?.MotionChanged(this);
+        }
+    }
+
+    /// <summary>
+    /// True for a character's body kept by the crowd rather than simulated: while it is also kinematic, its capsule
+    /// and sphere colliders live in the crowd's arrays and grid, touch the world's triggers (areas, the finish,
+    /// mines, bullets swept along their flight) exactly as a simulated kinematic body's would, and do not touch
+    /// each other or solid colliders. False by default. May change at any time; a change applies at once.
+    /// </summary>
+    public bool IsCrowdMember
+    {
+        get => _crowd;
+        set
+        {
+            if (_crowd == value) return;
+            _crowd = value;
             World?.MotionChanged(this);
         }
     }
@@ -93,7 +121,7 @@ public sealed class RigidBody : Component
     /// </summary>
     public Vector3 Velocity
     {
-        get => Body is not null && !_isKinematic ? (Vector3)Body.Velocity : _velocity;
+        get => InCrowd ? World!.CrowdVelocity(this) : Body is not null && !_isKinematic ? (Vector3)Body.Velocity : _velocity;
         set
         {
             if (_isKinematic) return;

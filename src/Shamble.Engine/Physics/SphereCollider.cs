@@ -15,7 +15,7 @@ public sealed class SphereCollider : Collider
         set
         {
             _radius = value;
-            ShapeVersion++;
+            Resized();
         }
     }
 

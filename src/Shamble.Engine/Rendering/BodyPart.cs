@@ -1,18 +1,18 @@
 using System.Numerics;
-using Shamble.Engine.Scenes;
 
 namespace Shamble.Engine.Rendering;
 
 /// <summary>
-/// One piece of an articulated figure: a mesh attached to a joint's transform, with a fixed placement
-/// relative to that joint and a tint multiplied into the body's material colour.
+/// One piece of an articulated figure: a mesh attached to one of its body's joints (by place in
+/// <see cref="BodyRenderer.Joints"/>), with a fixed placement relative to that joint and a tint multiplied into the
+/// body's material colour. Figures of one look share their parts (see <see cref="BodyShape"/>).
 /// </summary>
 public sealed class BodyPart
 {
-    internal BodyPart(Mesh mesh, Transform joint, Vector3 offset, Vector3 scale, Quaternion rotation, Color tint)
+    internal BodyPart(Mesh mesh, int joint, Vector3 offset, Vector3 scale, Quaternion rotation, Color tint)
     {
         Mesh = mesh;
-        Joint = joint;
+        JointIndex = joint;
         Tint = tint;
         SetPlacement(offset, scale, rotation);
     }
@@ -20,8 +20,8 @@ public sealed class BodyPart
     /// <summary>The part's mesh.</summary>
     public Mesh Mesh { get; set; }
 
-    /// <summary>The joint the part moves with.</summary>
-    public Transform Joint { get; set; }
+    /// <summary>The place in its body's <see cref="BodyRenderer.Joints"/> of the joint the part moves with.</summary>
+    public int JointIndex { get; }
 
     /// <summary>Multiplied into the material colour (white keeps it).</summary>
     public Color Tint { get; set; }
@@ -35,7 +35,4 @@ public sealed class BodyPart
     /// <summary>Sets the mesh's offset, scale and rotation relative to the joint.</summary>
     public void SetPlacement(Vector3 offset, Vector3 scale, Quaternion rotation) =>
         LocalMatrix = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(offset);
-
-    /// <summary>The matrix the part's mesh is drawn with now.</summary>
-    public Matrix4x4 WorldMatrix => LocalMatrix * Joint.LocalToWorld;
 }

@@ -25,8 +25,9 @@ public class Material
     public const int GeometryQueue = 2000;
 
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
+    // Made at the first vector or keyword: most materials have none, and every horde member has a copy of its own.
+    private Dictionary<string, Vector4>? _vectors;
+    private HashSet<string>? _keywords;
 
     /// <summary>Makes a material with the standard shader's default properties.</summary>
     public Material(string name = "Material", string shader = StandardShader)
@@ -47,8 +48,8 @@ public class Material
         Color = source.Color;
         RenderQueue = source.RenderQueue;
         foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
-        foreach (var kv in source._vectors) _vectors[kv.Key] = kv.Value;
-        foreach (var k in source._keywords) _keywords.Add(k);
+        if (source._vectors is { Count: > 0 } vectors) _vectors = new Dictionary<string, Vector4>(vectors, StringComparer.Ordinal);
+        if (source._keywords is { Count: > 0 } keywords) _keywords = new HashSet<string>(keywords, StringComparer.Ordinal);
     }
 
     /// <summary>The material's name.</summary>
@@ -70,10 +71,10 @@ public class Material
     public bool IsTransparent => EffectiveRenderQueue > TransparentQueueStart;
 
     /// <summary>The shader keywords switched on.</summary>
-    public IReadOnlyCollection<string> Keywords => _keywords;
+    public IReadOnlyCollection<string> Keywords => (IReadOnlyCollection<string>?)_keywords ?? Array.Empty<string>();
 
     /// <summary>True when the material has a float, vector or colour property of that name.</summary>
-    public bool HasProperty(string name) => name == "_Color" || _floats.ContainsKey(name) || _vectors.ContainsKey(name);
+    public bool HasProperty(string name) => name == "_Color" || _floats.ContainsKey(name) || (_vectors?.ContainsKey(name) ?? false);
 
     /// <summary>Sets a float property.</summary>
     public void SetFloat(string name, float value) => _floats[name] = value;
@@ -91,14 +92,14 @@ public class Material
     public void SetVector(string name, Vector4 value)
     {
         if (name == "_Color") Color = Color.FromVector4(value);
-        else _vectors[name] = value;
+        else (_vectors ??= new Dictionary<string, Vector4>(StringComparer.Ordinal))[name] = value;
     }
 
     /// <summary>A vector property, or zero when absent.</summary>
     public Vector4 GetVector(string name)
     {
         if (name == "_Color") return Color.ToVector4();
-        return _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+        return _vectors is not null && _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
     }
 
     /// <summary>Sets a colour property; "_Color" is the main colour.</summary>
@@ -108,13 +109,13 @@ public class Material
     public Color GetColor(string name) => Color.FromVector4(GetVector(name));
 
     /// <summary>Switches a shader keyword on.</summary>
-    public void EnableKeyword(string keyword) => _keywords.Add(keyword);
+    public void EnableKeyword(string keyword) => (_keywords ??= new HashSet<string>(StringComparer.Ordinal)).Add(keyword);
 
     /// <summary>Switches a shader keyword off.</summary>
-    public void DisableKeyword(string keyword) => _keywords.Remove(keyword);
+    public void DisableKeyword(string keyword) => _keywords?.Remove(keyword);
 
     /// <summary>True when the keyword is on.</summary>
-    public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
+    public bool IsKeywordEnabled(string keyword) => _keywords?.Contains(keyword) ?? false;
 
     /// <summary>The material's name, for logs and the debugger.</summary>
     public override string ToString() => Name;

@@ -8,7 +8,9 @@ namespace Shamble.Engine.Scenes;
 /// The state of a freshly built instance of a reusable template, taken before any lifecycle step ran: every
 /// field of each object, transform and component of the hierarchy, and the contents of the lists and arrays they
 /// hold. <see cref="Restore"/> puts all of it back, so a destroyed instance is again the detached hierarchy its
-/// template built. Taking it allocates (once per instance built); restoring allocates nothing.
+/// template built. A field it could not put back (a dictionary, a set, a queue: anything enumerable but a list
+/// or an array) is refused when the first instance is taken, naming the type and the field, unless it is marked
+/// <see cref="KeptOnReuseAttribute"/>. Taking it allocates (once per instance built); restoring allocates nothing.
 /// </summary>
 internal sealed class InstanceSnapshot
 {
@@ -81,10 +83,37 @@ internal sealed class InstanceSnapshot
         for (var i = 0; i < obj.Transform.ChildCount; i++) Collect(obj.Transform.GetChild(i).Object, into);
     }
 
-    private static FieldInfo[] FindContentFields(Type type) =>
-        FieldCopier.ResetFields(type)
-            .Where(f => f.FieldType.IsSZArray || (f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>)))
-            .ToArray();
+    private static FieldInfo[] FindContentFields(Type type)
+    {
+        var fields = FieldCopier.ResetFields(type).ToArray();
+        foreach (var f in fields)
+            if (!CanRestore(f.FieldType))
+                throw new InvalidOperationException(
+                    $"{f.DeclaringType!.Name}.{f.Name} is a {Describe(f.FieldType)}: a reused instance cannot be put back as built through it " +
+                    "(only values, strings, lists and arrays are); hold its contents in a list instead.");
+        return fields.Where(f => f.FieldType.IsSZArray || IsList(f.FieldType)).ToArray();
+    }
+
+    /// <summary>
+    /// Whether a field of <paramref name="type"/> can be put back by copying it and the contents of its list or
+    /// array: any type but a collection other than those two (a dictionary, a set or a queue keeps entries the
+    /// copy would share with the next life).
+    /// </summary>
+    private static bool CanRestore(Type type)
+    {
+        if (type.IsValueType || type == typeof(string) || type.IsSZArray || IsList(type)) return true;
+        if (typeof(Delegate).IsAssignableFrom(type)) return true;
+        return !typeof(System.Collections.IEnumerable).IsAssignableFrom(type);
+    }
+
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
+    private static string Describe(Type type)
+    {
+        if (!type.IsGenericType) return type.Name;
+        var name = type.Name[..type.Name.IndexOf('`')];
+        return $"{name}<{string.Join(", ", type.GetGenericArguments().Select(a => a.Name))}>";
+    }
 
     private static Func<object, SavedContent> MakeListSaver(Type listType) =>
         SaveListMethod.MakeGenericMethod(listType.GetGenericArguments()[0]).CreateDelegate<Func<object, SavedContent>>();

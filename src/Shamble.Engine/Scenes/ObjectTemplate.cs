@@ -69,6 +69,16 @@ public sealed class ObjectTemplate
         if (sample is not null && count > 0) runtime.ActiveScene?.Hold(sample, count);
     }
 
+    /// <summary>
+    /// Forgets every instance waiting in <paramref name="runtime"/> (built ahead, or destroyed ones of a reusable
+    /// template), so the next instantiations build anew: for when what the builder makes has changed since.
+    /// </summary>
+    public void DropWaiting(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        lock (_waiting) _waiting.RemoveAll(w => ReferenceEquals(w.Runtime, runtime));
+    }
+
     /// <summary>Instances waiting to be instantiated in <paramref name="runtime"/>: built ahead, or destroyed ones of a reusable template.</summary>
     public int WaitingIn(Runtime runtime)
     {

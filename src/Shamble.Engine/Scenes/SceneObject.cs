@@ -11,7 +11,10 @@ namespace Shamble.Engine.Scenes;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<Component> _components = new();
+    // Shared and never changed while the object has no components (a figure's joints have none); the object's
+    // own list is made with its first component.
+    private static readonly List<Component> NoComponents = new();
+    private List<Component> _components = NoComponents;
     private bool _activeSelf = true;
 
     /// <summary>Makes a detached object.</summary>
@@ -84,6 +87,7 @@ public sealed class SceneObject
         if (!Exists) throw new InvalidOperationException($"Cannot add a component to the destroyed object \"{Name}\".");
         if (component.Object is not null) throw new InvalidOperationException("The component already belongs to an object.");
         component.Object = this;
+        if (ReferenceEquals(_components, NoComponents)) _components = new List<Component>(4);
         _components.Add(component);
         if (IsLive && ActiveInHierarchy) component.RunCreate();
         return component;

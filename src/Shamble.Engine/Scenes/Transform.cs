@@ -8,11 +8,17 @@ namespace Shamble.Engine.Scenes;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    // Shared and never changed while a transform has no children (most joints and effects have none); a
+    // transform's own list is made with its first child.
+    private static readonly List<Transform> NoChildren = new();
+    private List<Transform> _children = NoChildren;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private bool _dirty = true;
+    // Every transform below this one is dirty: a dirty transform's children always are (a child is made clean only
+    // after its parent), and this says so of a clean one's too, so that moving it again touches none of them.
+    private bool _allBelowDirty = true;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
@@ -223,7 +229,7 @@ public sealed class Transform
         var oldParent = Parent;
         if (oldParent is not null) oldParent._children.RemoveSame(this);
         Parent = parent;
-        parent?._children.Add(this);
+        parent?.OwnChildren().Add(this);
         if (keepWorldPlacement)
         {
             _localPosition = parent is null ? position : parent.InverseTransformPoint(position);
@@ -234,6 +240,8 @@ public sealed class Transform
         Invalidate();
         Object.OnParentChanged(oldParent);
     }
+
+    private List<Transform> OwnChildren() => ReferenceEquals(_children, NoChildren) ? _children = new List<Transform>(4) : _children;
 
     /// <summary>Position among the parent's children.</summary>
     public int GetSiblingIndex() => Parent is not null ? Parent._children.IndexOfSame(this) : Object.Scene?.IndexOfRoot(Object) ?? 0;
@@ -247,7 +255,7 @@ public sealed class Transform
             return;
         }
         Parent._children.RemoveSame(this);
-        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        Parent.OwnChildren().Insert(Math.Clamp(index, 0, Parent._children.Count), this);
     }
 
     /// <summary>The first direct child with the name, or a descendant by a "a/b/c" path.</summary>
@@ -291,7 +299,9 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        if (_allBelowDirty) return;
         for (var i = 0; i < _children.Count; i++) _children[i].Invalidate();
+        _allBelowDirty = true;
     }
 
     private void Refresh()
@@ -311,5 +321,6 @@ public sealed class Transform
             _lossyScale = Parent._lossyScale * _localScale;
         }
         _dirty = false;
+        if (Parent is not null) Parent._allBelowDirty = false;
     }
 }

@@ -32,6 +32,9 @@ public sealed class TweenSystem : SceneSystem
         }
     }
 
+    /// <summary>Places taken in the scene's list of tweens: those playing and the stale places of finished or restarted ones not yet dropped. <see cref="Reserve"/> makes room for them.</summary>
+    public int Places => _tweens.Count;
+
     /// <summary>Makes an empty sequence in this scene; <paramref name="link"/>'s destruction stops it silently.</summary>
     public Sequence Sequence(SceneObject? link = null) => Add(new Sequence(this, link));
 

@@ -57,6 +57,9 @@ public class Canvas : Component
         }
     }
 
+    /// <summary>For a world-space canvas: when set, the canvas is drawn once per copy it lists, at the copy's placement, instead of at its own transform.</summary>
+    public ICanvasCopies? Copies { get; set; }
+
     internal int Sequence { get; set; }
 
     /// <summary>Pixels per UI unit for a screen-space canvas (1 for a world-space one).</summary>

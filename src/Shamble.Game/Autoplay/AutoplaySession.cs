@@ -8,13 +8,14 @@ namespace Shamble.Game.Autoplay;
 /// <summary>
 /// Plays a build without a window: a runtime whose input is a <see cref="ScriptedPlayer"/>, stepped at a fixed
 /// frame length until the player has finished the asked number of level runs (following Next from level to
-/// level) or one run goes on past a frame limit.
+/// level) or one run goes on past a frame limit. Nothing draws its frames, so the crowd's limbs are not posed
+/// (<see cref="RuntimeOptions.Drawn"/>); what the game does is the same as in a window.
 /// </summary>
 public sealed class AutoplaySession : IDisposable
 {
     public AutoplaySession(SceneList scenes, Prefs? prefs = null, Log? log = null, int? seed = null)
     {
-        Runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = Player, Prefs = prefs, Log = log, Seed = seed, CompactAfterLoad = true });
+        Runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Input = Player, Prefs = prefs, Log = log, Seed = seed, CompactAfterLoad = true, Drawn = false });
         Player.Runtime = Runtime;
     }
 

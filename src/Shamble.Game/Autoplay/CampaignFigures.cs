@@ -1,4 +1,5 @@
 using System.Globalization;
+using Shamble.Game.Match;
 
 namespace Shamble.Game.Autoplay;
 
@@ -8,7 +9,8 @@ namespace Shamble.Game.Autoplay;
 /// the median runs a campaign took to pass it, and the median state at its first start: upgrades bought, money
 /// left, the reach the cards added and the cheapest purchase left, also as runs of the level's mean earnings.
 /// Then one line for the whole campaign: the median runs and wipe-outs until the last level was first
-/// finished, the median level at whose start every upgrade was bought, and the median money left at the end.
+/// finished, the median level at whose start every upgrade was bought, the median money left at the end, and what
+/// the campaign with the median number of look-shop items had bought of them.
 /// </summary>
 public static class CampaignFigures
 {
@@ -55,6 +57,7 @@ public static class CampaignFigures
         var wipeOuts = new List<double>();
         var allBought = new List<double>();
         var moneyAtEnd = new List<double>();
+        var looks = new List<IReadOnlyList<string>>();
         for (var c = 0; c < campaigns; c++)
         {
             var played = runs.Where(r => r.Campaign == c).ToList();
@@ -67,13 +70,26 @@ public static class CampaignFigures
             // A campaign that never bought everything counts as past the last level.
             allBought.Add(full?.BuildIndex ?? last + 1);
             moneyAtEnd.Add(counted[^1].MoneyAfter);
+            looks.Add(counted[^1].Looks);
         }
         var unfinished = campaigns - toFinish.Count;
         var finish = toFinish.Count * 2 > campaigns ? Number(MedianOf(toFinish, unfinished)) : "never";
         var note = unfinished > 0 ? $" ({unfinished} of {campaigns} never finished it)" : "";
         var bought = allBought.Count > 0 && Median(allBought) <= last ? Number(Median(allBought)) : "never";
-        return string.Format(CultureInfo.InvariantCulture, "campaign: runs to finish level {0} median {1}{2}, wipe-outs median {3}, every upgrade bought at level {4}, money left at the end {5}",
-            last, finish, note, Number(Median(wipeOuts)), bought, Number(Median(moneyAtEnd)));
+        return string.Format(CultureInfo.InvariantCulture, "campaign: runs to finish level {0} median {1}{2}, wipe-outs median {3}, every upgrade bought at level {4}, money left at the end {5}, {6}",
+            last, finish, note, Number(Median(wipeOuts)), bought, Number(Median(moneyAtEnd)), ShopPart(looks));
+    }
+
+    /// <summary>What the median campaign (by the number of items) had bought in the look shop by its last run.</summary>
+    private static string ShopPart(List<IReadOnlyList<string>> looks)
+    {
+        var forSale = ShopCatalogue.Items.Count(i => !i.IsDefault);
+        var ordered = looks.OrderBy(l => l.Count).ToList();
+        var median = ordered.Count == 0 ? [] : ordered[(ordered.Count - 1) / 2];
+        var text = $"shop items bought {median.Count} of {forSale}";
+        if (median.Count == 0) return text;
+        var spent = median.Sum(id => ShopCatalogue.Find(id)?.Price ?? 0);
+        return text + $" ({string.Join(", ", median)}) for {spent.ToString(CultureInfo.InvariantCulture)}";
     }
 
     /// <summary>How much more a finish paid than a wipe-out on the same level: the median, over the levels that saw both, of the two means' ratio.</summary>

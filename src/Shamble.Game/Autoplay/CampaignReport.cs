@@ -8,8 +8,8 @@ namespace Shamble.Game.Autoplay;
 
 /// <summary>
 /// The designer's campaign report: the scripted player plays the whole game a number of times, each from a fresh
-/// save on its own seed, as a player would (buying upgrades and picking cards as offered, pressing Next after a
-/// finish and Try again after a wipe-out), until it has finished the last level. Every run is counted as a
+/// save on its own seed, as a player would (buying upgrades and picking cards as offered, and once every upgrade
+/// is bought the look shop's items, cheapest first; pressing Next after a finish and Try again after a wipe-out), until it has finished the last level. Every run is counted as a
 /// <see cref="CampaignRun"/>; <see cref="CampaignFigures"/> turns them into the report's lines.
 /// </summary>
 public sealed class CampaignReport
@@ -64,6 +64,7 @@ public sealed class CampaignReport
                 MoneyAtStart = MoneySystem.obj is { Exists: true } wallet ? wallet.PlayerMoney : 0,
                 Reach = prefs.GetFloat(CardReference.MaxJumpKey, 0f),
                 CheapestNext = table is null ? null : Cheapest(table),
+                Looks = new LookShop(prefs, null).Owned().Select(i => i.Id).ToList(),
                 Earned = 0,
             };
         };

@@ -26,6 +26,9 @@ public sealed record CampaignRun
     /// <summary>The price of the cheapest upgrade left to buy as the run started; null when every upgrade is bought.</summary>
     public required int? CheapestNext { get; init; }
 
+    /// <summary>The look shop's items bought so far (their ids, cheapest first as the scripted player buys them) as the run started.</summary>
+    public IReadOnlyList<string> Looks { get; init; } = [];
+
     /// <summary>What the run earned, from its start to the press that left its finish view.</summary>
     public required int Earned { get; init; }
 

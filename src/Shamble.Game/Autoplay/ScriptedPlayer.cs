@@ -15,7 +15,9 @@ namespace Shamble.Game.Autoplay;
 
 /// <summary>
 /// A player made of code, used as the runtime's input source: in each level it buys the upgrades it can afford
-/// (all it can pay for, up to a dozen), taps the start screen, drags the floating joystick the way <see cref="AutoSteering"/> says (down the
+/// (all it can pay for, up to a dozen) and, once every upgrade is bought, what the look shop sells, cheapest
+/// first, as far as the money goes (open the shop, buy, close it: the level is built again in the new look),
+/// taps the start screen, drags the floating joystick the way <see cref="AutoSteering"/> says (down the
 /// street, swerving toward people, and on past the finish line until the finish signal comes), and when the finish
 /// view has had time to count up, picks a bonus card and taps Next (or Replay where the view offers no Next).
 /// Everything goes through the pointer, as a player's mouse would. A run that goes on past
@@ -49,6 +51,7 @@ public sealed class ScriptedPlayer : IInputSource
     private const float PurchasePause = 0.3f;
     private const float CardPause = 0.8f;
     private int _purchases;
+    private int _shopTaps;
 
     private enum Phase { Idle, Waiting, Starting, Playing, Finished, Leaving }
 
@@ -115,6 +118,7 @@ public sealed class ScriptedPlayer : IInputSource
         _frameMs = 0;
         _input.ReleasePointer();
         _purchases = 0;
+        _shopTaps = 0;
         SetPhase(_ui is null ? Phase.Idle : Phase.Waiting, runtime);
         _moneyAtStart = MoneySystem.obj is { Exists: true } wallet ? wallet.PlayerMoney : 0;
         scene.FindFirst<MonoDI>()?.Signals.Sub<FinishLevelHandler.FinishSignal>(s =>
@@ -145,6 +149,13 @@ public sealed class ScriptedPlayer : IInputSource
                 if (BuyUpgrades && _purchases < MaxPurchasesPerStart && TapAffordableUpgrade(runtime))
                 {
                     _purchases++;
+                    _phaseStart = realTime - StartDelay + PurchasePause;
+                    break;
+                }
+                // Each item costs one tap, opening and closing the shop one each: more taps mean one did nothing.
+                if (BuyUpgrades && _shopTaps < ShopCatalogue.Items.Count + 2 && TapShop(ui, runtime))
+                {
+                    _shopTaps++;
                     _phaseStart = realTime - StartDelay + PurchasePause;
                     break;
                 }
@@ -302,6 +313,38 @@ public sealed class ScriptedPlayer : IInputSource
             return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Once every upgrade is bought: opens the look shop when the wallet covers an item not owned yet, taps the
+    /// cheapest such item while there is one, then closes the shop. False when there is nothing to do.
+    /// </summary>
+    private bool TapShop(LevelUi ui, Runtime runtime)
+    {
+        if (ui.Shop is not { Exists: true } menu || ui.ShopButton is not { Exists: true } open) return false;
+        var balance = MoneySystem.obj is { Exists: true } wallet ? wallet.PlayerMoney : 0;
+        var next = AllUpgradesBought() ? menu.Shop.CheapestAffordable(balance) : null;
+        if (!menu.IsOpen)
+        {
+            if (next is null || !open.IsInteractable()) return false;
+            Tap(open.Object.Get<RectTransform>(), runtime);
+            return true;
+        }
+        var target = menu._close;
+        foreach (var b in menu._buttons)
+            if (next is not null && ReferenceEquals(b.Item, next)) target = b.Button;
+        Tap(target?.Object.Get<RectTransform>(), runtime);
+        return true;
+    }
+
+    /// <summary>True when every upgrade row of the level's table is at its top.</summary>
+    private static bool AllUpgradesBought()
+    {
+        if (GameSettings.obj is not { Exists: true } settings) return false;
+        var table = settings.levelConfig;
+        foreach (var row in (ReadOnlySpan<Config>)[table.speedConfig, table.lives, table.zombiCount])
+            if (row.HasLevelAfter(row.GetLevel())) return false;
+        return true;
     }
 
     private void Tap(RectTransform? rect, Runtime runtime)

@@ -3,6 +3,11 @@ namespace Shamble.Game.Framework;
 /// <summary>
 /// One shared pool of reusable objects per type, first in first out. It outlives scenes: owners call
 /// <see cref="ForceClearAll"/> when their scene ends. Main thread only.
+/// <para>
+/// Part of the framework's public interface for code built on it; the game itself reuses its objects through
+/// reusable object templates (<see cref="Shamble.Engine.Scenes.ObjectTemplate.Reusable"/>), whose instances are
+/// put back as built, and shares its horde effects through the scene's effect pool. Nothing in the game calls it.
+/// </para>
 /// </summary>
 public static class Pool<T>
     where T : IPoolObject

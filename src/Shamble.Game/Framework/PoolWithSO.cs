@@ -3,6 +3,11 @@ namespace Shamble.Game.Framework;
 /// <summary>
 /// Pools of reusable objects, one per key object (compared by identity), first in first out. Outlives scenes.
 /// Main thread only.
+/// <para>
+/// Part of the framework's public interface for code built on it; the game itself reuses its objects through
+/// reusable object templates (<see cref="Shamble.Engine.Scenes.ObjectTemplate.Reusable"/>), whose instances are
+/// put back as built, and shares its horde effects through the scene's effect pool. Nothing in the game calls it.
+/// </para>
 /// </summary>
 public static class PoolWithSO<Q, T>
     where Q : class

@@ -3,6 +3,7 @@ using Shamble.Engine.Animation;
 using Shamble.Engine.Loop;
 using Shamble.Engine.Scenes;
 using Shamble.Engine.Tweening;
+using Shamble.Game.Content.Effects;
 using Shamble.Game.Content.Sounds;
 using Shamble.Game.Feedback;
 
@@ -37,11 +38,8 @@ public partial class OtherPlayerController
     {
         if (isKill) return;
         GameCue.RaiseAt(this, GameSounds.Death, Transform.Position);
-        if (particleDeath is not null)
-        {
-            particleDeath.Object.SetActive(true);
-            GameCue.Shown(this, GameSounds.Death);
-        }
+        Scene.GetSystem<EffectPool>().Play(HordeEffect.DeathPuff, Transform);
+        GameCue.Shown(this, GameSounds.Death);
         if (CreateZombis.obj is { Exists: true } spawner && indexOffset >= 0 && indexOffset < spawner.isBusy.Count)
             spawner.isBusy[indexOffset] = false;
         var registry = CharactersReference.obj;
@@ -77,11 +75,7 @@ public partial class OtherPlayerController
     {
         if (isKill || lives >= saveInitialLives) return;
         // The heal is seen as well as counted: green sparkles rise as the bar fills.
-        if (particleHeal is not null)
-        {
-            particleHeal.Object.SetActive(false);
-            particleHeal.Object.SetActive(true);
-        }
+        Scene.GetSystem<EffectPool>().Play(HordeEffect.HealSparkle, Transform);
         Regenerate(saveInitialLives);
     }
 

@@ -8,6 +8,7 @@ using Shamble.Engine.Storage;
 using Shamble.Engine.Tweening;
 using Shamble.Engine.UI;
 using Shamble.Game.Match;
+using Shamble.Game.Content.Effects;
 using Shamble.Game.Content.Sounds;
 using Shamble.Game.Feedback;
 
@@ -96,7 +97,7 @@ public partial class OtherPlayerController : Character
     public bool isKill;
 
     /// <summary>The health bar above the member.</summary>
-    public Progress? progress;
+    public IHealthBar? progress;
 
     /// <summary>Take <see cref="offset"/> from where the member stands on its first frame.</summary>
     public bool needSetOffset = true;
@@ -136,15 +137,6 @@ public partial class OtherPlayerController : Character
 
     /// <summary>Shooters may target the member; false inside a hiding area.</summary>
     public bool isVisible = true;
-
-    /// <summary>Played when an upgrade reaches the member.</summary>
-    public ParticleSystem? particleUpgrade;
-
-    /// <summary>Switched on at death.</summary>
-    public ParticleSystem? particleDeath;
-
-    /// <summary>Played when the heal-on-kill card heals the member.</summary>
-    public ParticleSystem? particleHeal;
 
     /// <summary>Suppresses the upgrade effect on the first reading of the upgrades.</summary>
     public bool isfirst = true;
@@ -243,12 +235,8 @@ public partial class OtherPlayerController : Character
     /// <summary>The power-up effect: restarts the upgrade particles and fires "Power".</summary>
     public void ParticleUpgrade()
     {
-        if (particleUpgrade is not null)
-        {
-            particleUpgrade.Object.SetActive(false);
-            particleUpgrade.Object.SetActive(true);
-            GameCue.Shown(this, GameSounds.Upgrade);
-        }
+        Scene.GetSystem<EffectPool>().Play(HordeEffect.UpgradeSparkle, Transform);
+        GameCue.Shown(this, GameSounds.Upgrade);
         animator?.SetTrigger(PowerId);
     }
 
@@ -318,6 +306,9 @@ public partial class OtherPlayerController : Character
         if (BonusSettings.obj is { Exists: true, isActiveLivesInTime: true } bonus)
             CallRepeating(nameof(RegenerateInvoke), 1f, bonus.time);
     }
+
+    /// <summary>The comic puff where the member appears: each time its object is switched on.</summary>
+    protected override void OnEnable() => Scene.GetSystem<EffectPool>().Play(HordeEffect.SpawnPuff, Transform);
 
     protected override void OnFrame()
     {

@@ -29,6 +29,8 @@ internal sealed class LevelBuild(Scene scene, LevelFile level)
 
     public CharactersReference? Registry { get; set; }
 
+    public LevelBudget? Budget { get; set; }
+
     public LevelUi? Ui { get; set; }
 
     public LevelMetaUi? Meta { get; set; }
@@ -49,7 +51,7 @@ internal sealed class LevelBuild(Scene scene, LevelFile level)
     /// <summary>What the build made, once every part is in.</summary>
     public LevelScene Made() => new()
     {
-        Level = Level, Scene = Scene, Surface = Surface!, Game = Game!, Settings = Settings!, Registry = Registry!,
+        Level = Level, Scene = Scene, Surface = Surface!, Game = Game!, Settings = Settings!, Registry = Registry!, Budget = Budget!,
         Leader = Leader!, Spawner = Spawner!, Areas = Areas, Distance = Distance!, Ui = Ui!, Meta = Meta!, Camera = Camera!,
         RootsByPart = RootsByPart,
     };

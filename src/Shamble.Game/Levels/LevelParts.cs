@@ -4,6 +4,7 @@ using Shamble.Engine.Rendering;
 using Shamble.Engine.Scenes;
 using Shamble.Game.Content;
 using Shamble.Game.Content.Behaviours;
+using Shamble.Game.Content.Effects;
 using Shamble.Game.Framework;
 using Shamble.Game.Content.Props;
 using Shamble.Game.Content.Templates;
@@ -43,7 +44,8 @@ internal static class LevelParts
         new("rules", static b =>
         {
             (b.Game, b.Settings) = LevelRules.AddMatch(b.Scene, b.Level.Tuning);
-            b.Registry = LevelRules.AddRegistry(b.Scene, b.Level.Tuning);
+            b.Budget = LevelBudget.Of(b.Level);
+            b.Registry = LevelRules.AddRegistry(b.Scene, b.Level.Tuning, b.Budget);
         }, static () =>
         {
             var game = new SceneObject("Game");
@@ -66,7 +68,13 @@ internal static class LevelParts
             LeaderBuilder.Build(null);
             return 1;
         }),
-        new("horde", static b => b.Spawner = LevelCast.AddSpawner(b.Scene, b.Level), static () =>
+        new("horde", static b =>
+        {
+            b.Spawner = LevelCast.AddSpawner(b.Scene, b.Level);
+            // The horde's shared bar and effects are built now, not at the first member that shows them.
+            b.Scene.GetSystem<HordeBars>();
+            b.Scene.GetSystem<EffectPool>().Size(b.Budget!.Effects);
+        }, static () =>
         {
             _ = new SceneObject("Horde").Add<CreateZombis>();
             HordeMemberTemplate.Template.Build();

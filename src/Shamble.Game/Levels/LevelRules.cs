@@ -36,13 +36,16 @@ internal static class LevelRules
         return (game, settings);
     }
 
-    /// <summary>Adds the character registry with the horde-member template.</summary>
-    public static CharactersReference AddRegistry(Scene scene, LevelTuning tuning)
+    /// <summary>Starting members the "Reward" upgrade adds at most (one a level).</summary>
+    public const int MembersToBuy = 12;
+
+    /// <summary>Adds the character registry with the horde-member template, and the stock that sizes the level from <paramref name="budget"/>.</summary>
+    public static CharactersReference AddRegistry(Scene scene, LevelTuning tuning, LevelBudget budget)
     {
         var registry = scene.CreateObject("Characters").Add<CharactersReference>();
         registry.zombiTemplate = HordeMemberTemplate.Template;
         if (tuning.AttackReach is { } reach) registry.distanceAtack = reach;
-        registry.Object.Add<InstanceStock>();
+        registry.Object.Add<InstanceStock>().budget = budget;
         return registry;
     }
 
@@ -65,7 +68,7 @@ internal static class LevelRules
         },
         zombiCount = new Config
         {
-            name = "Reward", initialPrice = 2500f, initialValue = 0f, maxLevel = 12f,
+            name = "Reward", initialPrice = 2500f, initialValue = 0f, maxLevel = MembersToBuy,
             incrementPercentPrice = 0.45f, incrementPercentValue = 1f, useSum = true,
         },
     };

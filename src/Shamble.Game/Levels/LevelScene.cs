@@ -23,6 +23,9 @@ public sealed class LevelScene
 
     public required CharactersReference Registry { get; init; }
 
+    /// <summary>How much of each kind of thing the level holds at once, worked out from its file as it loaded.</summary>
+    public required LevelBudget Budget { get; init; }
+
     public required MainPlayerController Leader { get; init; }
 
     public required CreateZombis Spawner { get; init; }

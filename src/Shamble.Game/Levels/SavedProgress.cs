@@ -8,12 +8,12 @@ namespace Shamble.Game.Levels;
 /// </summary>
 public static class SavedProgress
 {
-    /// <summary>Every key that belongs to the player's progress: levels, money, upgrades, bonus cards, best distance and tutorials.</summary>
+    /// <summary>Every key that belongs to the player's progress: levels, money, upgrades, bonus cards, best distance, tutorials and what the look shop sold.</summary>
     public static readonly IReadOnlyList<string> Keys = new[]
     {
         "CurrentScene", "TotalFinishedScenes", "SubLevel", "LastLoadedRandom", "PlayerMoney", "Progress",
         "Tutorial", "Tutorial1", "SpeedLevel", "PowerLevel", "RewardLevel", "SpeedPower",
-        "MaxJump", "LivesInTime", "RegenerateOnKill",
+        "MaxJump", "LivesInTime", "RegenerateOnKill", "ShopOwned", "ShopHat", "ShopLook",
     };
 
     /// <summary>Deletes every progress key.</summary>

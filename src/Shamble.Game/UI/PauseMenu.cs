@@ -13,7 +13,7 @@ namespace Shamble.Game.UI;
 /// Resume button. Quit asks first (Esc or B there goes back to the panel). Losing the window's focus or minimising it opens
 /// it too, and it stays open until the player resumes. Its other buttons restart the level, open the settings
 /// (the panel steps aside while they are open, the game stays paused) and quit the game. With the settings
-/// panel open, Esc and B close that first. Every frame it also tells the focus whether the arrow keys steer:
+/// panel or the look shop open, Esc and B close that first. Every frame it also tells the focus whether the arrow keys steer:
 /// they do from the start of the run to its finish signal, while nothing is paused.
 /// </summary>
 public sealed class PauseMenu : InjectedMono
@@ -23,6 +23,9 @@ public sealed class PauseMenu : InjectedMono
 
     /// <summary>The settings panel's component, opened from the panel (optional; set by the scene).</summary>
     internal SettingsHandler? _settings;
+
+    /// <summary>The look shop's panel, which Esc and B close (optional; set by the scene).</summary>
+    internal ShopMenu? _shop;
 
     /// <summary>The quit question, over the panel (optional; set by the scene).</summary>
     internal SceneObject? _confirm;
@@ -121,6 +124,7 @@ public sealed class PauseMenu : InjectedMono
         var back = escape || input.GetPadButtonDown(PadButton.B);
         if ((back || input.GetPadButtonDown(PadButton.Start)) && IsAskingQuit) CancelQuit();
         else if (back && _settings is { IsOpen: true }) _settings.OpenView();
+        else if (back && _shop is { IsOpen: true }) _shop.Close();
         else if (input.GetPadButtonDown(PadButton.Start)) Toggle();
         else if (escape) Toggle();
         else if (back && _open) Resume();

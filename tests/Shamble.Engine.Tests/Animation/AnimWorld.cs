@@ -7,6 +7,11 @@ namespace Shamble.Engine.Tests.Animation;
 /// <summary>A runtime with one empty scene and a tiny figure: Figure → Hips → Arm.</summary>
 internal sealed class AnimWorld : EmptySceneWorld
 {
+    public AnimWorld(bool drawn = true)
+        : base(drawn)
+    {
+    }
+
     /// <summary>A live figure with an event recorder and an animator playing <paramref name="controller"/>.</summary>
     public (SceneObject Figure, Animator Animator, EventRecorder Events) Figure(AnimatorController controller)
     {

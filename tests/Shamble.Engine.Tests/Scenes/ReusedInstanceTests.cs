@@ -256,6 +256,28 @@ public class ReusedInstanceTests
         h.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(typeof(KeepsADictionary), "KeepsADictionary.Seen is a Dictionary<String, Int32>")]
+    [InlineData(typeof(KeepsASet), "KeepsASet.Hit is a HashSet<Int32>")]
+    [InlineData(typeof(KeepsAQueue), "KeepsAQueue.Waiting is a Queue<Single>")]
+    public void A_reusable_template_refuses_a_field_it_cannot_put_back_and_names_it(Type holder, string named)
+    {
+        using var h = new Harness((_, _) => { });
+        h.Start();
+        var template = new ObjectTemplate("holder", () =>
+        {
+            var root = new SceneObject();
+            root.Add<Stateful>();
+            root.Add(holder);
+            return root;
+        }) { Reusable = true };
+        var fresh = new ObjectTemplate("holder", template.Build);
+
+        var refused = Assert.Throws<InvalidOperationException>(() => h.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity));
+        Assert.StartsWith(named, refused.Message);
+        Assert.NotNull(h.Scene.Instantiate(fresh, Vector3.Zero, Quaternion.Identity).Get(holder));
+    }
+
     private static (List<string> First, List<string> Second, bool SameObject) Lives(Life life, bool reusable)
     {
         using var h = new Harness((_, _) => { });
@@ -359,6 +381,21 @@ public class ReusedInstanceTests
         protected override void OnDisable() => _note(label + ".Disable");
 
         protected override void OnDestroyed() => _note(label + ".Destroyed");
+    }
+
+    private sealed class KeepsADictionary : Script
+    {
+        public readonly Dictionary<string, int> Seen = new();
+    }
+
+    private sealed class KeepsASet : Script
+    {
+        public readonly HashSet<int> Hit = new();
+    }
+
+    private sealed class KeepsAQueue : Script
+    {
+        public readonly Queue<float> Waiting = new();
     }
 
     /// <summary>A script with state of every kind a reuse must put back.</summary>

@@ -91,6 +91,41 @@ public class TransformTests
         Near(new Vector3(2, 5, 0), child.Position);
     }
 
+    /// <summary>
+    /// Which transforms of a root → arm → hand chain are read, then which one moves, then which are read again:
+    /// every world position read afterwards must follow the move, whatever was read before and how often.
+    /// </summary>
+    [Theory]
+    [InlineData("", "root", "hand arm")]
+    [InlineData("hand", "root", "hand")]
+    [InlineData("arm", "root", "hand")]
+    [InlineData("root", "root", "hand arm")]
+    [InlineData("hand root", "root", "hand")]
+    [InlineData("hand", "root root", "hand")]
+    [InlineData("hand", "arm", "hand")]
+    [InlineData("arm hand", "root arm", "arm hand")]
+    [InlineData("hand", "root", "hand root hand")]
+    public void WorldPositions_FollowEveryMoveAboveThem_WhateverWasReadBefore(string readBefore, string moves, string readAfter)
+    {
+        var root = Placed(new Vector3(1, 0, 0), Vector3.Zero, Vector3.One);
+        var arm = Placed(new Vector3(0, 2, 0), new Vector3(0, 90, 0), Vector3.One, root);
+        var hand = Placed(new Vector3(0, 0, 1), Vector3.Zero, Vector3.One, arm);
+        var byName = new Dictionary<string, Transform> { ["root"] = root, ["arm"] = arm, ["hand"] = hand };
+        foreach (var name in readBefore.Split(' ', StringSplitOptions.RemoveEmptyEntries)) _ = byName[name].Position;
+        // Each move is along +Z of the parent's axes, which for the root and the arm are the world's.
+        foreach (var name in moves.Split(' ')) byName[name].LocalPosition += new Vector3(0, 0, 3);
+        var rootMoves = moves.Split(' ').Count(m => m == "root");
+        var allMoves = moves.Split(' ').Length;
+        var expected = new Dictionary<string, Vector3>
+        {
+            ["root"] = new Vector3(1, 0, 3 * rootMoves),
+            ["arm"] = new Vector3(1, 2, 3 * allMoves),
+            // The arm is turned a quarter about Y: the hand's local +Z is the world's +X.
+            ["hand"] = new Vector3(2, 2, 3 * allMoves),
+        };
+        foreach (var name in readAfter.Split(' ')) Near(expected[name], byName[name].Position);
+    }
+
     [Fact]
     public void PointAndDirectionConversions_AreInversesAndDirectionsIgnoreScale()
     {

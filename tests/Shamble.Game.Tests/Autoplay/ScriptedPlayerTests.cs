@@ -38,6 +38,45 @@ public sealed class ScriptedPlayerTests
         Assert.True(run.GameSeconds < 30f, $"the run took {run.GameSeconds} s");
     }
 
+    [Theory]
+    [InlineData(true, 20000, "party-hat,pale")]
+    [InlineData(true, 4999, "")]
+    // Each row's last level costs more than 20000: with upgrades left to buy, the money is kept for them.
+    [InlineData(false, 20000, "")]
+    public void Once_every_upgrade_is_bought_the_player_buys_the_look_shops_items_cheapest_first_and_plays_in_them(bool allUpgrades, int money, string bought)
+    {
+        var prefs = new Prefs();
+        prefs.SetInt("PlayerMoney", money);
+        prefs.SetInt("Tutorial", 1);
+        prefs.SetInt("Tutorial1", 1);
+        var table = Shamble.Game.Levels.LevelRules.UpgradeTable(Shamble.Game.Levels.LevelRules.HordeSpeed, Shamble.Game.Levels.LevelRules.MemberLives);
+        foreach (var row in new[] { table.speedConfig, table.lives, table.zombiCount })
+            prefs.SetInt(row.LevelKey, allUpgrades ? row.TopLevel : row.TopLevel - 1);
+        using var session = new AutoplaySession(Build(), prefs, seed: 5);
+        session.Player.MaxRunSeconds = 60f;
+        Shamble.Engine.Rendering.Color[]? leaderTints = null;
+        var moneyAtStart = -1;
+        session.Player.RunStarted += scene =>
+        {
+            leaderTints = scene.FindFirst<Shamble.Game.Horde.MainPlayerController>()!.Object
+                .GetInChildren<Shamble.Engine.Rendering.BodyRenderer>()!.Parts.Select(p => p.Tint).ToArray();
+            moneyAtStart = Shamble.Game.UI.MoneySystem.obj!.PlayerMoney;
+        };
+
+        var run = Assert.Single(session.Play(1));
+
+        var shop = new Shamble.Game.Match.LookShop(prefs, null);
+        Assert.Equal(bought, string.Join(",", shop.Owned().Select(i => i.Id)));
+        var spent = shop.Owned().Sum(i => i.Price);
+        Assert.Equal(money - spent, moneyAtStart);
+        Assert.Equal(money - spent + run.MoneyEarned, prefs.GetInt("PlayerMoney"));
+        // The run was played in the level built again after the shop closed: the leader wears what was bought last.
+        var hat = bought == "" ? Shamble.Game.Match.ShopCatalogue.Cap : Shamble.Game.Match.ShopCatalogue.Find("party-hat")!;
+        var look = bought == "" ? Shamble.Game.Match.ShopCatalogue.Classic : Shamble.Game.Match.ShopCatalogue.Find("pale")!;
+        Assert.Contains(hat.Hat!.Colour, leaderTints!);
+        Assert.Contains(look.Look!.LeaderSkin, leaderTints!);
+    }
+
     [Fact]
     public void A_scripted_session_compacts_the_heap_after_each_level_it_loads()
     {

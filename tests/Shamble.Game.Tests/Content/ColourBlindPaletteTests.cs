@@ -26,9 +26,9 @@ public sealed class ColourBlindPaletteTests
         var member = f.Scene.FindFirst<OtherPlayerController>();
         // People wait inactive until their area wakes them.
         var person = f.Scene.Roots.Select(r => r.GetInChildren<PeopleController>(includeInactive: true)).FirstOrDefault(p => p is not null);
-        Assert.NotNull(member?.progress?.fillLive);
+        Assert.IsType<HordeBar>(member?.progress);
         Assert.NotNull(person?.progress?.fillLive);
-        var horde = member!.progress!.fillLive!;
+        var horde = f.Scene.GetSystem<HordeBars>().Filling;
         var people = person!.progress!.fillLive!;
 
         Assert.Equal(colourBlind ? ColourBlindPalette.HordeBar : HealthBarBuilder.HordeFill, horde.Color);

@@ -101,24 +101,24 @@ public sealed class AreaTriggerTests
         var m = w.AddMember(new Vector3(-20, 0, 30));
         Touching(m.Object);
         w.Step(2);
-        var marker = m.progress!.invisible!;
+        var bar = m.progress!;
         Assert.True(m.isVisible);
 
         m.Transform.Position = new Vector3(1.5f, 0, 30);
         w.Step(2);
         Assert.Equal(2, m.countOnTrigger);
         Assert.False(m.isVisible);
-        Assert.True(marker.ActiveSelf);
+        Assert.True(bar.IsInvisible);
 
         m.Transform.Position = new Vector3(4.5f, 0, 30);
         w.Step(2);
         Assert.Equal(1, m.countOnTrigger);
         Assert.False(m.isVisible);
-        Assert.True(marker.ActiveSelf);
+        Assert.True(bar.IsInvisible);
 
         m.Transform.Position = new Vector3(20, 0, 30);
         w.Step(2);
         Assert.True(m.isVisible);
-        Assert.False(marker.ActiveSelf);
+        Assert.False(bar.IsInvisible);
     }
 }

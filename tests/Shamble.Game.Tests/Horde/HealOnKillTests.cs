@@ -1,3 +1,4 @@
+using Shamble.Game.Content.Effects;
 using System.Globalization;
 using Shamble.Engine.Storage;
 using Shamble.Game.Horde;
@@ -45,8 +46,7 @@ public sealed class HealOnKillTests
         }
         Assert.NotNull(officer);
         Assert.False(officer!.Exists, "the officer never died");
-        var healEffect = member.particleHeal!;
-        var sparkled = healEffect.Object.ActiveSelf;
+        var sparkled = level.Scene.GetSystem<EffectPool>().PlayedCount(HordeEffect.HealSparkle) > 0;
         level.Step(10);
 
         Assert.Contains("Regenerate", level.Game.Sink.Infos);

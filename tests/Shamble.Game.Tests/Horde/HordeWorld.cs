@@ -202,37 +202,13 @@ internal sealed class HordeWorld : IDisposable
         m.animator = animator;
         m.mesh = body;
 
-        var bar = new SceneObject("Bar");
-        bar.Transform.SetParent(o.Transform, false);
-        var visible = new SceneObject("Visible");
-        visible.Transform.SetParent(bar.Transform, false);
-        var fill = visible.Add<Image>();
-        var marker = new SceneObject("Hidden");
-        marker.Transform.SetParent(bar.Transform, false);
-        marker.SetActive(false);
-        var progress = bar.Add<Progress>();
-        progress.fillLive = fill;
-        progress.objectForDisactivate = visible.Transform;
-        progress.invisible = marker;
-        m.progress = progress;
+        m.progress = new HordeBar(m, 2.35f);
 
         var aim = new SceneObject("Aim");
         aim.Transform.SetParent(o.Transform, false);
         aim.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         m.targetShootPosition = aim.Transform;
-
-        m.particleUpgrade = Particles(o, "Upgrade", true);
-        m.particleDeath = Particles(o, "Death", false);
         return o;
-    }
-
-    private static ParticleSystem Particles(SceneObject parent, string name, bool active)
-    {
-        var p = new SceneObject(name);
-        p.Transform.SetParent(parent.Transform, false);
-        var ps = p.Add<ParticleSystem>();
-        p.SetActive(active);
-        return ps;
     }
 
     private static SceneObject BuildScore()

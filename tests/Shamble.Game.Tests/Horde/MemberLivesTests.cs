@@ -1,3 +1,4 @@
+using Shamble.Game.Content.Effects;
 using System.Numerics;
 using Shamble.Engine.Storage;
 using Shamble.Game.Horde;
@@ -22,12 +23,15 @@ public sealed class MemberLivesTests
         w.Step(2);
         var m = w.Registry.zombis[0];
         var bar = m.progress!;
-        Assert.Equal(1f, bar.fillLive!.FillAmount);
-        Assert.False(bar.objectForDisactivate!.Object.ActiveSelf);
+        var effects = w.Scene.GetSystem<EffectPool>();
+        var puffs = effects.PlayedCount(HordeEffect.DeathPuff);
+        Assert.Equal(1f, bar.Fill);
+        Assert.False(bar.IsShown);
 
         m.Damage(2f, new Option());
-        Assert.Equal(0.6f, bar.fillLive.FillAmount, 5);
-        Assert.True(bar.objectForDisactivate.Object.ActiveSelf);
+        Assert.Equal(0.6f, bar.Fill, 5);
+        Assert.True(bar.IsShown);
+        Assert.Contains(bar, w.Scene.GetSystem<HordeBars>().Listed);
         m.Damage(2f, new Option());
         Assert.False(m.isKill);
         m.Damage(2f, new Option());
@@ -39,7 +43,10 @@ public sealed class MemberLivesTests
         Assert.DoesNotContain(m, w.Registry.zombis);
         Assert.True(m.animator!.GetBool("Dying"));
         Assert.False(m.agent!.Enabled);
-        Assert.True(m.particleDeath!.Object.ActiveSelf);
+        Assert.Equal(puffs + 1, effects.PlayedCount(HordeEffect.DeathPuff));
+        var puff = effects.Last(HordeEffect.DeathPuff)!;
+        Assert.True(puff.ActiveSelf);
+        Assert.Equal(m.Transform.TransformPoint(new Vector3(0f, 0.5f, 0f)), puff.Transform.Position);
 
         // Further hits on the dead do nothing.
         m.Damage(2f, new Option());
@@ -57,15 +64,18 @@ public sealed class MemberLivesTests
         using var w = new HordeWorld(TwoSlots());
         w.Step(2);
         var m = w.Registry.zombis[0];
-        var visible = m.progress!.objectForDisactivate!.Object;
+        var bar = m.progress!;
+        var bars = w.Scene.GetSystem<HordeBars>();
 
         m.Damage(1f, new Option());
         w.Run(1.5f);
         m.Damage(1f, new Option());
         w.Run(1.9f);
-        Assert.True(visible.ActiveSelf);
+        Assert.True(bar.IsShown);
+        Assert.Contains(bar, bars.Listed);
         w.Run(0.2f);
-        Assert.False(visible.ActiveSelf);
+        Assert.False(bar.IsShown);
+        Assert.DoesNotContain(bar, bars.Listed);
     }
 
     [Fact]
@@ -84,9 +94,8 @@ public sealed class MemberLivesTests
         Assert.Equal(5f, m.lives);
 
         // At full health a tick starts nothing: the bar stays hidden.
-        var visible = m.progress!.objectForDisactivate!.Object;
         w.Run(3f);
-        Assert.False(visible.ActiveSelf);
+        Assert.False(m.progress!.IsShown);
         Assert.Equal(5f, m.lives);
     }
 
@@ -102,7 +111,7 @@ public sealed class MemberLivesTests
         Assert.Equal(1f, m.lives);
         w.Run(0.12f);
         Assert.Equal(5f, m.lives);
-        Assert.Equal(1f, m.progress!.fillLive!.FillAmount);
+        Assert.Equal(1f, m.progress!.Fill);
     }
 
     [Fact]

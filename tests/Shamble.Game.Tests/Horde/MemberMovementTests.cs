@@ -1,3 +1,4 @@
+using Shamble.Game.Content.Effects;
 using System.Numerics;
 using Shamble.Game.Horde;
 
@@ -113,14 +114,16 @@ public sealed class MemberMovementTests
         Assert.Equal(5f, m.speedNavMesh);
         Assert.False(m.animator!.IsTriggerSet("Power"));
         m.rndSpeed = 0.9f;
-        m.particleUpgrade!.Object.SetActive(false);
+        var effects = w.Scene.GetSystem<EffectPool>();
+        var sparkles = effects.PlayedCount(HordeEffect.UpgradeSparkle);
 
         w.Settings.levelConfig.speedConfig.Upgrade();
 
         Assert.Equal(7.5f, m.speedNavMesh);
         Assert.Equal(1.35f, m.animator.GetFloat("SpeedMultiplier"), 5);
         Assert.True(m.animator.IsTriggerSet("Power"));
-        Assert.True(m.particleUpgrade.Object.ActiveSelf);
+        Assert.Equal(sparkles + 1, effects.PlayedCount(HordeEffect.UpgradeSparkle));
+        Assert.True(effects.Last(HordeEffect.UpgradeSparkle)!.ActiveSelf);
         Assert.Equal(7.5f, w.Leader.speedNavMesh);
     }
 

@@ -119,12 +119,13 @@ public sealed class LevelBuilderTests
         LevelFixture.Teleport(member, new Vector3(-7, 0, 20));
         level.Step(3);
         Assert.False(member.isVisible);
-        Assert.True(member.progress!.invisible!.ActiveSelf);
+        Assert.True(member.progress!.IsInvisible);
+        Assert.Contains(member.progress, level.Scene.GetSystem<HordeBars>().Listed);
 
         LevelFixture.Teleport(member, new Vector3(0, 0, 20));
         level.Step(3);
         Assert.True(member.isVisible);
-        Assert.False(member.progress.invisible.ActiveSelf);
+        Assert.False(member.progress.IsInvisible);
     }
 
     [Fact]

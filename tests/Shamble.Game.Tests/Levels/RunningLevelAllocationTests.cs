@@ -36,7 +36,9 @@ public sealed class RunningLevelAllocationTests
     [Fact]
     public void In_the_last_level_a_crowded_area_turned_at_once_takes_popups_made_ahead()
     {
-        using var session = WarmRun(CommandPostRow, warmFrames: 240);
+        // Seed 1: with seed 3 the scripted horde is now wiped out before it has turned 40 (a bullet that passes
+        // straight through a member hits it, where the simulation's sweep could miss it, so that run plays otherwise).
+        using var session = WarmRun(CommandPostRow, warmFrames: 240, seed: 1);
         var runtime = session.Runtime;
         var kills = GameController.obj!.totalKills;
 
@@ -50,9 +52,9 @@ public sealed class RunningLevelAllocationTests
     }
 
     /// <summary>A scripted session of a shipped level, its run started and <paramref name="warmFrames"/> frames in.</summary>
-    private static AutoplaySession WarmRun(int buildIndex, int warmFrames)
+    private static AutoplaySession WarmRun(int buildIndex, int warmFrames, int seed = 3)
     {
-        var session = new AutoplaySession(GameBuild.CreateFromFiles(), new Prefs(), seed: 3) { FrameSeconds = Frame };
+        var session = new AutoplaySession(GameBuild.CreateFromFiles(), new Prefs(), seed: seed) { FrameSeconds = Frame };
         var runtime = session.Runtime;
         runtime.Start(buildIndex);
         for (var i = 0; i < 600 && !(GameController.IsRunning && runtime.ActiveScene!.BuildIndex == buildIndex); i++) runtime.Step(Frame);

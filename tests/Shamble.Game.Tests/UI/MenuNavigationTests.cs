@@ -18,7 +18,13 @@ public sealed class MenuNavigationTests
     /// </summary>
     private static readonly Dictionary<string, (Action<MetaFixture> Open, string[] Buttons, string First)> Screens = new()
     {
-        ["start"] = (_ => { }, new[] { "StartSettingsButton", "PlayButton", "LevelEditorButton", "SpeedButton", "PowerButton", "RewardButton" }, "PlayButton"),
+        ["start"] = (_ => { }, new[] { "StartSettingsButton", "PlayButton", "ShopButton", "LevelEditorButton", "SpeedButton", "PowerButton", "RewardButton" }, "PlayButton"),
+        // Two items owned and not worn (their buttons put them on), the rest for sale; the worn defaults' buttons are off.
+        ["look shop"] = (f => Shop(f), new[]
+        {
+            "ShopCloseButton", "party-hatButton", "paleButton", "beanieButton", "purpleButton", "traffic-coneButton", "rottenButton",
+            "top-hatButton", "frostButton", "viking-helmetButton", "glowButton", "crownButton", "goldButton",
+        }, "party-hatButton"),
         ["pause"] = (f => Paused(f), new[] { "ResumeButton", "RestartButton", "PauseSettingsButton", "QuitButton" }, "ResumeButton"),
         ["quit question"] = (f =>
         {
@@ -56,6 +62,18 @@ public sealed class MenuNavigationTests
     {
         Tap(f, Key.Escape);
         f.Step(4);
+    }
+
+    private static void Shop(MetaFixture f)
+    {
+        var wallet = Shamble.Game.UI.MoneySystem.obj!;
+        wallet.Add(2_000_000);
+        var shop = f.Ui.Shop.Shop;
+        foreach (var id in new[] { "party-hat", "pale" }) shop.Buy(Shamble.Game.Match.ShopCatalogue.Find(id)!, wallet);
+        shop.Wear(Shamble.Game.Match.ShopCatalogue.Cap);
+        shop.Wear(Shamble.Game.Match.ShopCatalogue.Classic);
+        f.Ui.Shop.Open();
+        f.Step(2);
     }
 
     private static void Settings(MetaFixture f, int page)

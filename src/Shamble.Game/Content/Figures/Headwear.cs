@@ -1,6 +1,6 @@
 namespace Shamble.Game.Content.Figures;
 
-/// <summary>What a figure wears on its head.</summary>
+/// <summary>What a figure wears on its head. The last six are the leader's hats from the look shop.</summary>
 public enum Headwear
 {
     None,
@@ -9,4 +9,10 @@ public enum Headwear
     Cap,
     PoliceCap,
     Helmet,
+    PartyHat,
+    Beanie,
+    TrafficCone,
+    TopHat,
+    VikingHelmet,
+    Crown,
 }

@@ -34,13 +34,43 @@ public static class HealthBarBuilder
     /// </summary>
     public static Progress AddTo(Transform character, float height, Color fill)
     {
+        var bar = Build(fill);
+        bar.Root.Transform.SetParent(character, false);
+        bar.Root.Transform.LocalPosition = new Vector3(0, height, 0);
+        bar.Hidden.SetActive(false);
+        var progress = bar.Root.Add<Progress>();
+        progress.fillLive = bar.Fill;
+        progress.objectForDisactivate = bar.Shown.Transform;
+        progress.invisible = bar.Hidden;
+        progress.rotationEuler = GameView.FacingEuler;
+        bar.Root.Transform.Rotation = GameView.Facing;
+        return progress;
+    }
+
+    /// <summary>
+    /// The horde's one bar, drawn above every member whose bar shows (see <see cref="HordeBars"/>): the look of a
+    /// horde bar, with the bar and the hiding mark each under a group whose alpha shows or hides it per member.
+    /// </summary>
+    public static (SceneObject Root, Image Fill, CanvasGroup Shown, CanvasGroup Hidden) Shared()
+    {
+        var bar = Build(HordeFill);
+        var shown = bar.Shown.Add<CanvasGroup>();
+        shown.BlocksRaycasts = false;
+        var hidden = bar.Hidden.Add<CanvasGroup>();
+        hidden.BlocksRaycasts = false;
+        return (bar.Root, bar.Fill, shown, hidden);
+    }
+
+    /// <summary>The unit scale of a bar: one canvas unit in the character's local units.</summary>
+    public const float Scale = 0.011f;
+
+    private static (SceneObject Root, SceneObject Shown, Image Fill, SceneObject Hidden) Build(Color fill)
+    {
         var horde = fill == HordeFill;
         var sprite = horde ? Rounded : Square;
         if (ColourBlindPalette.IsOn) fill = horde ? ColourBlindPalette.HordeBar : ColourBlindPalette.PeopleBar;
         var root = new SceneObject("HealthBar");
-        root.Transform.SetParent(character, false);
-        root.Transform.LocalPosition = new Vector3(0, height, 0);
-        root.Transform.LocalScale = new Vector3(0.011f);
+        root.Transform.LocalScale = new Vector3(Scale);
         var canvas = root.Add<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         root.Add<RectTransform>().SizeDelta = new Vector2(120, 22);
@@ -64,15 +94,7 @@ public static class HealthBarBuilder
         var leaf = hidden.Object.Add<Image>();
         leaf.Sprite = Leaf;
         leaf.RaycastTarget = false;
-        hidden.Object.SetActive(false);
-
-        var progress = root.Add<Progress>();
-        progress.fillLive = image;
-        progress.objectForDisactivate = shown.Transform;
-        progress.invisible = hidden.Object;
-        progress.rotationEuler = GameView.FacingEuler;
-        root.Transform.Rotation = GameView.Facing;
-        return progress;
+        return (root, shown.Object, image, hidden.Object);
     }
 
     private static RectTransform Element(string name, Transform parent)

@@ -14,9 +14,9 @@ namespace Shamble.Game.Content.Templates;
 
 /// <summary>
 /// The horde member: a green zombie figure tagged "Zombi" with its animator (the member controller), a
-/// navigation agent, a kinematic trigger capsule (areas, the finish and bullets see it), a health bar, the aim
-/// point shooters aim at, the upgrade sparkle and the death puff, and a comic puff that goes off where it
-/// appears. The root carries <see cref="OtherPlayerController"/>.
+/// navigation agent, a trigger capsule kept by the crowd's grid (areas, the finish, mines and bullets see it), its health bar's state
+/// (drawn by the scene's <see cref="HordeBars"/>) and the aim point shooters aim at; its sparkles and puffs come
+/// from the scene's <see cref="EffectPool"/>. The root carries <see cref="OtherPlayerController"/>.
 /// </summary>
 public static class HordeMemberTemplate
 {
@@ -37,7 +37,7 @@ public static class HordeMemberTemplate
         // Members differ in their faded clothes, one look after another; members are built ahead in a row
         // as a level starts, so the choice follows how many have been built.
         var variety = Interlocked.Increment(ref _built);
-        var figure = FigureBuilder.Build(Name, ColourBlindPalette.Horde(Looks.MemberVariant(variety), leader: false), Skin);
+        var figure = FigureBuilder.Build(Name, HordeDress.Member(variety), Skin);
         // Every member tints its own copy of the skin (the flash as it rises, the hit flash). The copy is made
         // here, where members are built ahead while the level loads, rather than at the first flash in the run.
         _ = figure.Body.Material;
@@ -59,14 +59,6 @@ public static class HordeMemberTemplate
         aim.Transform.SetParent(root.Transform, false);
         aim.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
 
-        var upgrade = ParticleEffects.UpgradeSparkle();
-        upgrade.Transform.SetParent(root.Transform, false);
-        var death = ParticleEffects.DeathPuff();
-        death.Transform.SetParent(root.Transform, false);
-        var heal = ParticleEffects.HealSparkle();
-        heal.Transform.SetParent(root.Transform, false);
-        ParticleEffects.SpawnPuff().Transform.SetParent(root.Transform, false);
-
         // Ready before the first hit, so the flash shows over a colour fade already running in that frame.
         root.Add<HitFlash>();
         var member = root.Add<OtherPlayerController>();
@@ -74,17 +66,19 @@ public static class HordeMemberTemplate
         member.animator = animator;
         member.agent = agent;
         member.targetShootPosition = aim.Transform;
-        member.progress = HealthBarBuilder.AddTo(root.Transform, 2.35f, HealthBarBuilder.HordeFill);
-        member.particleUpgrade = upgrade.Get<ParticleSystem>();
-        member.particleDeath = death.Get<ParticleSystem>();
-        member.particleHeal = heal.Get<ParticleSystem>();
+        // The bar and the effects are the horde's, shared: the member holds its bar's state and plays its
+        // effects from the scene's pool.
+        member.progress = new HordeBar(member, 2.35f);
         // Bound now, with its scripts in place, so that a member built ahead while the level loads finds its
         // joints and event methods there, not in its first frame of the run.
         animator.Bind();
         return root;
     }
 
-    /// <summary>The kinematic trigger capsule a fighting figure carries, so triggers and bullets find it.</summary>
+    /// <summary>
+    /// The trigger capsule a fighting figure carries, so triggers and bullets find it, on a kinematic body the
+    /// crowd keeps: the capsule lives in the crowd's grid, not in the physics simulation.
+    /// </summary>
     internal static void AddBody(SceneObject root)
     {
         var capsule = root.Add<CapsuleCollider>();
@@ -92,6 +86,8 @@ public static class HordeMemberTemplate
         capsule.Radius = 0.35f;
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0, 0.9f, 0);
-        root.Add<RigidBody>().IsKinematic = true;
+        var body = root.Add<RigidBody>();
+        body.IsKinematic = true;
+        body.IsCrowdMember = true;
     }
 }

@@ -22,7 +22,7 @@ public static class LeaderBuilder
     /// <summary>Builds the leader, steered by <paramref name="joystick"/>; detached.</summary>
     public static MainPlayerController Build(FloatingJoystick? joystick)
     {
-        var figure = FigureBuilder.Build("Leader", ColourBlindPalette.Horde(Looks.Leader, leader: true), Skin);
+        var figure = FigureBuilder.Build("Leader", HordeDress.Leader(), Skin);
         var root = figure.Root;
         var animator = root.Add<Animator>();
         animator.Controller = Animators.Leader;

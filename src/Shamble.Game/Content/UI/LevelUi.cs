@@ -7,7 +7,7 @@ namespace Shamble.Game.Content.UI;
 /// <summary>
 /// The level's whole screen UI, on the root of the object made by <see cref="LevelUiTemplate"/>: what a level
 /// builder and the gameplay components need to reach. Children of the canvas, bottom to top: the joystick,
-/// the HUD, the gameplay layer, the start screen, the settings panel, the win view, the lose view, the pause panel.
+/// the HUD, the gameplay layer, the start screen, the look shop, the settings panel, the win view, the lose view, the pause panel.
 /// </summary>
 public sealed class LevelUi : Component
 {
@@ -49,6 +49,12 @@ public sealed class LevelUi : Component
 
     /// <summary>The distance progress bar of the HUD.</summary>
     public DistanceBarUi DistanceBar { get; internal set; } = null!;
+
+    /// <summary>The look shop's panel, opened from the start screen's shop button.</summary>
+    public ShopMenu Shop { get; internal set; } = null!;
+
+    /// <summary>The start screen's button that opens the look shop (beside the upgrade menu's balance).</summary>
+    public Button ShopButton { get; internal set; } = null!;
 
     /// <summary>The settings button and panel's component.</summary>
     public SettingsHandler Settings { get; internal set; } = null!;

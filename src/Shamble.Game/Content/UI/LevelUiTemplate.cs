@@ -8,7 +8,7 @@ namespace Shamble.Game.Content.UI;
 
 /// <summary>
 /// The level's screen UI as one object template: a screen canvas (portrait, 1080 × 1920 reference) with the
-/// joystick, the HUD, the start screen, the settings panel, the two finish views, the pause panel and the level-finish flow,
+/// joystick, the HUD, the start screen, the look shop, the settings panel, the two finish views, the pause panel and the level-finish flow,
 /// all wired together. <see cref="AddTo"/> puts it into a scene (after the System object) and returns the
 /// <see cref="LevelUi"/> on its root.
 /// </summary>
@@ -51,6 +51,7 @@ public static class LevelUiTemplate
         layer.Stretch();
         ui.GameplayLayer = layer;
         StartScreenBuilder.Build(root.Transform, ui);
+        ShopPanelBuilder.Build(root.Transform, ui);
         SettingsPanelBuilder.Build(root.Transform, ui);
         ui.WinView = FinishViewBuilder.Build(root.Transform, new FinishViewBuilder.Look(
             "WinView", WipedOutCaption, "The city fought back... this time!", UiArt.Skull,
@@ -61,6 +62,7 @@ public static class LevelUiTemplate
 
         ui.PauseMenu = PausePanelBuilder.Build(root.Transform, ui.Settings);
         ui.PausePanel = ui.PauseMenu._panel!;
+        ui.PauseMenu._shop = ui.Shop;
 
         var flow = new SceneObject("FinishFlow");
         flow.Transform.SetParent(root.Transform, false);

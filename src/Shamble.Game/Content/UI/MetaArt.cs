@@ -201,23 +201,4 @@ public static class MetaArt
         var open = angle > -1.4f && angle < -0.44f;
         return open ? MathF.Max(ring, 0.02f) : ring;
     }
-
-    /// <summary>Distance to a closed polygon (negative inside), for any simple polygon.</summary>
-    private static float Polygon(Vector2 p, params ReadOnlySpan<Vector2> v)
-    {
-        var d = Vector2.DistanceSquared(p, v[0]);
-        var s = 1f;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            var e = v[j] - v[i];
-            var w = p - v[i];
-            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
-            d = MathF.Min(d, b.LengthSquared());
-            var c1 = p.Y >= v[i].Y;
-            var c2 = p.Y < v[j].Y;
-            var c3 = e.X * w.Y > e.Y * w.X;
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
-        }
-        return s * MathF.Sqrt(d);
-    }
 }

@@ -39,10 +39,14 @@ public sealed class PressDepth : Script
         if (!down) GameCue.Shown(this, GameSounds.Tap);
     }
 
-    /// <summary>Puts the face back when the button goes away mid-press.</summary>
+    /// <summary>
+    /// Puts the face back when the button goes away mid-press. A button whose click closes its own panel goes
+    /// away in the frame of its release: the panel going is what the player sees of that click.
+    /// </summary>
     protected override void OnDisable()
     {
         if (_face is not null) _face.AnchoredPosition = _rest;
+        if (_down) GameCue.Shown(this, GameSounds.Tap);
         _down = false;
     }
 }

@@ -14,8 +14,8 @@ using Shamble.Engine.Loop;
 namespace Shamble.Game.Content.UI;
 
 /// <summary>
-/// The upgrade menu on the start screen: the player's balance and three upgrade cards side by side (speed,
-/// lives, horde), each with its icon, caption, current value, the gain of the next level and a buy button
+/// The upgrade menu on the start screen: the player's balance, the look shop's button beside it, and three
+/// upgrade cards side by side (speed, lives, horde), each with its icon, caption, current value, the gain of the next level and a buy button
 /// showing the price with a coin. Pointing hands over the buttons make the first-purchase hint. A tap on the
 /// panel never starts the level; a tap anywhere else still does.
 /// </summary>
@@ -72,6 +72,7 @@ public static class UpgradePanelTemplate
         menu.tapToPlayButton = ui.StartButton.Transform;
 
         BuildBalance(panel.Transform);
+        ui.ShopButton = BuildShopButton(panel.Transform, ui.Shop);
         var speed = BuildCard(panel.Transform, new Row("Speed", "SPEED", MetaArt.Bolt, UiPalette.Orange, UiPalette.OrangeDark), -CardWidth - 30f);
         var power = BuildCard(panel.Transform, new Row("Power", "LIVES", MetaArt.Heart, UiPalette.Red, UiPalette.RedDark), 0f);
         var reward = BuildCard(panel.Transform, new Row("Reward", "HORDE", MetaArt.Horde, UiPalette.Purple, UiPalette.PurpleDark), CardWidth + 30f);
@@ -119,6 +120,15 @@ public static class UpgradePanelTemplate
         var amount = Label("Amount", block.Transform, "0", 52f, Color.White, new Vector2(0f, 0.5f), new Vector2(190f, 80f), new Vector2(100f, 2f), TextAnchor.MiddleLeft, 5f);
         amount.RectTransform.Pivot = new Vector2(0f, 0.5f);
         amount.Object.Add<MoneyText>();
+    }
+
+    /// <summary>The look shop's button, left of the balance: on the panel, so its tap never starts the level.</summary>
+    private static Button BuildShopButton(Transform panel, ShopMenu shop)
+    {
+        var button = ChunkyButton("ShopButton", panel, Top, new Vector2(270f, 72f), new Vector2(-3f * CardWidth / 2f - 30f + 135f, 0f),
+            UiPalette.Gold, UiPalette.GoldDark, "LOOK SHOP", 38f);
+        button.OnClick.Bind(shop, nameof(ShopMenu.Open));
+        return button;
     }
 
     private sealed record Card(Reference Reference, UpdateColor Colour);
