@@ -30,6 +30,7 @@ public static class ItemFields
             new("shootTime", N(v.ShootTime), x => Vehicle(v, shootTime: x)),
             new("maxAttackers", N(v.MaxAttackers), x => Vehicle(v, maxAttackers: (int)MathF.Round(x))),
             new("facing", N(v.Facing), x => Vehicle(v, facing: x)),
+            new("patrolSpeed", N(v.PatrolSpeed), x => Vehicle(v, patrolSpeed: x)),
         },
         MinePlacement m => new ItemField[]
         {
@@ -57,10 +58,11 @@ public static class ItemFields
         ShootTime = shootTime ?? p.ShootTime, Facing = facing ?? p.Facing,
     };
 
-    private static VehiclePlacement Vehicle(VehiclePlacement v, bool? military = null, float? lives = null, float? range = null, float? shootTime = null, int? maxAttackers = null, float? facing = null) => new()
+    private static VehiclePlacement Vehicle(VehiclePlacement v, bool? military = null, float? lives = null, float? range = null, float? shootTime = null, int? maxAttackers = null, float? facing = null, float? patrolSpeed = null) => new()
     {
         Position = v.Position, Military = military ?? v.Military, Lives = lives ?? v.Lives, Range = range ?? v.Range,
         ShootTime = shootTime ?? v.ShootTime, MaxAttackers = maxAttackers ?? v.MaxAttackers, Facing = facing ?? v.Facing,
+        Patrol = new(v.Patrol), PatrolSpeed = patrolSpeed ?? v.PatrolSpeed,
     };
 
     private static string N(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);

@@ -57,6 +57,8 @@ public static class Placements
     {
         Position = v.Position + delta, Facing = v.Facing, Lives = v.Lives, Military = v.Military, Range = v.Range,
         ShootTime = v.ShootTime, MaxAttackers = v.MaxAttackers,
+        // The patrol goes along, as a civilian's flee point does.
+        Patrol = v.Patrol.ConvertAll(point => point + delta), PatrolSpeed = v.PatrolSpeed,
     };
 
     public static MinePlacement Moved(MinePlacement m, Vector3 delta) => new() { Position = m.Position + delta, Damage = m.Damage, Radius = m.Radius };

@@ -10,7 +10,8 @@ namespace Shamble.Game.Levels;
 /// <summary>
 /// The level's mines and vehicles. Landmines lie armed from the start and share the blinking light the match
 /// settings pulse. A vehicle placed in an area sleeps until that area wakes it, like the area's people; one
-/// placed outside any area is awake from the start and attackable at once. Call it after the areas are in the
+/// placed outside any area is awake from the start and attackable at once. A vehicle given a patrol drives it
+/// (<see cref="VehiclePatrol"/>) from the moment it is awake. Call it after the areas are in the
 /// scene: an area's first frame then puts its vehicles to sleep with its people.
 /// </summary>
 internal static class LevelHazards
@@ -65,6 +66,7 @@ internal static class LevelHazards
         vehicle.shootTime = p.ShootTime;
         vehicle.countMaxAttack = p.MaxAttackers;
         vehicle.Transform.SetPositionAndRotation(p.Position, Rotation.Euler(0f, p.Facing, 0f));
+        if (p.Patrol.Count > 0) vehicle.Object.Add<VehiclePatrol>().Configure(p.Patrol, p.Position, p.PatrolSpeed);
         scene.Add(vehicle.Object);
         return vehicle;
     }

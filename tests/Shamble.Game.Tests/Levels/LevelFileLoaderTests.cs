@@ -82,7 +82,14 @@ public class LevelFileLoaderTests
     private static void SameDefaults<T>(T made, T read)
     {
         foreach (var property in typeof(T).GetProperties())
-            Assert.True(Equals(property.GetValue(made), property.GetValue(read)), $"{typeof(T).Name}.{property.Name}: {property.GetValue(read)} read, {property.GetValue(made)} by default");
+        {
+            var (m, r) = (property.GetValue(made), property.GetValue(read));
+            // A list (a vehicle's patrol) is the same when it holds the same entries.
+            var same = m is System.Collections.IEnumerable ml and not string && r is System.Collections.IEnumerable rl
+                ? ml.Cast<object>().SequenceEqual(rl.Cast<object>())
+                : Equals(m, r);
+            Assert.True(same, $"{typeof(T).Name}.{property.Name}: {r} read, {m} by default");
+        }
     }
 
     [Fact]

@@ -71,6 +71,31 @@ public sealed class LevelHazardsTests
         Assert.Contains(sleeper, arena.Registry.civilians);
     }
 
+    [Fact]
+    public void A_shipped_level_s_patrolling_van_drives_round_the_points_its_file_gives_it()
+    {
+        var level = GameBuild.LoadLevels(GameBuild.FindLevelsFolder()).First(l => l.Vehicles.Any(v => v.Patrol.Count > 0));
+        var placement = level.Vehicles.First(v => v.Patrol.Count > 0);
+        using var fixture = new LevelFixture(level);
+        var patrol = fixture.Scene.FindAll<VehiclePatrol>().Single(p => p.Route[^1] == placement.Position);
+        var reached = new List<int>();
+        var last = patrol.Next;
+
+        // Awake from the start, it drives while the horde still waits at the start, far out of its range.
+        for (var frame = 0; frame < 50 * 60 && reached.Count <= placement.Patrol.Count; frame++)
+        {
+            fixture.Step();
+            if (patrol.Next == last) continue;
+            var off = patrol.Transform.Position - patrol.Route[last];
+            Assert.True(off.X * off.X + off.Z * off.Z <= VehiclePatrol.ArriveDistance * VehiclePatrol.ArriveDistance, $"point {last} counted reached {off.Length():0.00} away");
+            reached.Add(last);
+            last = patrol.Next;
+        }
+
+        Assert.Equal(placement.Patrol.Concat(new[] { placement.Position }), patrol.Route);
+        Assert.Equal(Enumerable.Range(0, placement.Patrol.Count + 1), reached);
+    }
+
     private static TriggerActivation Area(Arena arena, LevelArea area)
     {
         var obj = arena.Scene.CreateObject("Area");

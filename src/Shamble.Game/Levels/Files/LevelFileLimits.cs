@@ -67,6 +67,12 @@ public static class LevelFileLimits
     /// <summary>Most members that may ever be paired with one vehicle.</summary>
     public const int MaxAttackers = 1000;
 
+    /// <summary>Most points of one vehicle's patrol.</summary>
+    public const int MaxPatrolPoints = 32;
+
+    /// <summary>Fastest a vehicle drives its patrol, world units a second.</summary>
+    public const float MaxPatrolSpeed = 20f;
+
     /// <summary>
     /// Slowest horde speed, in units per second (a tenth of the default), and the longest the horde may take to walk
     /// straight from the start to the finish at its level's speed before upgrades: half the time the scripted player

@@ -34,6 +34,10 @@ public static class LevelFileRules
         .Number("shootTime", p => p.ShootTime, Positive.AtLeast(MinShootTime), MaxSeconds, "seconds")
         .Standing("position", p => p.Position);
 
+    private static readonly ItemRules<Vector3> PatrolPoint = new ItemRules<Vector3>()
+        .Point("", p => p)
+        .Standing("", p => p);
+
     private static readonly ItemRules<VehiclePlacement> Vehicle = new ItemRules<VehiclePlacement>()
         .Point("position", v => v.Position)
         .Angle("facing", v => v.Facing)
@@ -41,7 +45,11 @@ public static class LevelFileRules
         .Number("range", v => v.Range, Positive, MaxRange)
         .Number("shootTime", v => v.ShootTime, Positive.AtLeast(MinShootTime), MaxSeconds, "seconds")
         .Whole("maxAttackers", v => v.MaxAttackers, AtLeastOne, MaxAttackers)
-        .Standing("position", v => v.Position);
+        .Standing("position", v => v.Position)
+        .Count("patrol", v => v.Patrol.Count, MaxPatrolPoints)
+        // A list too long is refused by its length alone; nothing in it is looked at.
+        .Each("patrol", v => v.Patrol.Count <= MaxPatrolPoints ? v.Patrol : null, PatrolPoint)
+        .Number("patrolSpeed", v => v.PatrolSpeed, Positive, MaxPatrolSpeed, "units a second");
 
     private static readonly ItemRules<MinePlacement> Mine = new ItemRules<MinePlacement>()
         .Point("position", m => m.Position)

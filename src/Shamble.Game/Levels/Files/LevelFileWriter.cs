@@ -160,6 +160,13 @@ public static class LevelFileWriter
             if (v.Range != 5f) w.Key("range").Number(v.Range);
             if (v.ShootTime != 1f) w.Key("shootTime").Number(v.ShootTime);
             if (v.MaxAttackers != 1) w.Key("maxAttackers").Whole(v.MaxAttackers);
+            if (v.Patrol.Count > 0)
+            {
+                w.Key("patrol").Open('[');
+                foreach (var point in v.Patrol) w.Item().Point(point);
+                w.Close(']');
+            }
+            if (v.PatrolSpeed != VehiclePlacement.DefaultPatrolSpeed) w.Key("patrolSpeed").Number(v.PatrolSpeed);
             w.Close('}');
         }
         w.Close(']');

@@ -23,4 +23,16 @@ public sealed class VehiclePlacement
 
     /// <summary>How many horde members are ever paired with the vehicle (each one dies hitting it).</summary>
     public int MaxAttackers { get; set; } = 1;
+
+    /// <summary>
+    /// The points the vehicle drives through in turn once awake, from where it stands, then back to its own position
+    /// and round again; empty, it stands where it is placed. It halts while it has someone in range to shell.
+    /// </summary>
+    public List<Vector3> Patrol { get; set; } = new();
+
+    /// <summary>Driving speed along the patrol, world units a second.</summary>
+    public float PatrolSpeed { get; set; } = DefaultPatrolSpeed;
+
+    /// <summary>The patrol speed of a vehicle whose file gives none: a little slower than the horde before upgrades.</summary>
+    public const float DefaultPatrolSpeed = 3f;
 }
