@@ -24,8 +24,10 @@ internal sealed class AnimatorPlayback
     private float _fadeDuration;
     private Transform[]? _joints;
     private Vector4[] _rest = Array.Empty<Vector4>();
-    private Vector4[] _acc = Array.Empty<Vector4>();
+    // The blend of one pose as it is written: scratch shared by every animator of the thread that poses, not kept per figure.
+    [ThreadStatic] private static Vector4[]? _blend;
     private EventReceiver[][][] _receivers = Array.Empty<EventReceiver[][]>();
+    private Script[] _scripts = Array.Empty<Script>();
 
     public AnimatorPlayback(AnimatorController controller)
     {
@@ -69,25 +71,12 @@ internal sealed class AnimatorPlayback
                 _ => new Vector4(t.LocalRotation.X, t.LocalRotation.Y, t.LocalRotation.Z, t.LocalRotation.W),
             };
         }
-        var receivers = new EventReceiver[c.Clips.Length][][];
-        for (var k = 0; k < receivers.Length; k++)
-        {
-            var events = c.Clips[k].SortedEvents;
-            receivers[k] = new EventReceiver[events.Length][];
-            for (var j = 0; j < events.Length; j++)
-            {
-                var found = EventReceiver.Find(owner, events[j]);
-                if (found.Length == 0)
-                {
-                    throw new InvalidOperationException(
-                        $"Animator on \"{owner.Name}\": clip \"{c.Clips[k].Name}\" calls {EventReceiver.Signature(events[j])} at {events[j].Time}s, but no script on the object has that method.");
-                }
-                receivers[k][j] = found;
-            }
-        }
+        var scripts = EventReceiver.ScriptsOf(owner);
+        var receivers = EventReceiver.TableFor(c, scripts, owner.Name);
         _rest = rest;
-        _acc = new Vector4[channels];
+        if ((_blend?.Length ?? 0) < channels) _blend = new Vector4[Math.Max(64, channels)];
         _receivers = receivers;
+        _scripts = scripts;
         _joints = channelJoints;
     }
 
@@ -285,16 +274,19 @@ internal sealed class AnimatorPlayback
     {
         var joints = _joints;
         if (joints is null || joints.Length == 0 || _current.State is null) return;
-        Array.Clear(_acc);
+        var channels = joints.Length;
+        if ((_blend?.Length ?? 0) < channels) _blend = new Vector4[Math.Max(64, channels)];
+        var blend = _blend!;
+        Array.Clear(blend, 0, channels);
         var weight = _fading ? Math.Clamp(_fadeElapsed / _fadeDuration, 0f, 1f) : 1f;
-        Accumulate(_current, weight, samples);
-        if (_fading) Accumulate(_previous, 1f - weight, samples);
+        Accumulate(_current, weight, samples, blend);
+        if (_fading) Accumulate(_previous, 1f - weight, samples, blend);
         var kinds = _controller.ChannelKind;
         for (var ch = 0; ch < joints.Length; ch++)
         {
             var t = joints[ch];
             if (!t.Object.Exists) continue;
-            var v = _acc[ch];
+            var v = blend[ch];
             switch (kinds[ch])
             {
                 case TrackKind.Position: t.LocalPosition = new Vector3(v.X, v.Y, v.Z); break;
@@ -307,7 +299,7 @@ internal sealed class AnimatorPlayback
         }
     }
 
-    private void Accumulate(StatePlayer player, float weight, ClipSamples? samples)
+    private void Accumulate(StatePlayer player, float weight, ClipSamples? samples, Vector4[] blend)
     {
         if (weight <= 0f) return;
         var indices = player.State!.ClipIndices;
@@ -326,7 +318,7 @@ internal sealed class AnimatorPlayback
                 var v = track is null ? _rest[ch] : shared is not null ? shared[ch] : track.Sample(time, clip.Smooth);
                 // Blend rotations in one hemisphere, or two near-equal rotations would cancel out.
                 if (kinds[ch] == TrackKind.Rotation && Vector4.Dot(v, _rest[ch]) < 0f) v = -v;
-                _acc[ch] += w * v;
+                blend[ch] += w * v;
             }
         }
     }
@@ -350,15 +342,15 @@ internal sealed class AnimatorPlayback
             var receivers = _receivers[clip][index];
             for (var r = 0; r < receivers.Length; r++)
             {
-                var receiver = receivers[r];
-                if (!receiver.Owner.Exists) continue;
+                var script = _scripts[receivers[r].Slot];
+                if (!script.Exists) continue;
                 try
                 {
-                    receiver.Invoke(e);
+                    receivers[r].Call.Invoke(script, e);
                 }
                 catch (Exception failure)
                 {
-                    receiver.Owner.LogFailure(failure, e.Method + " (animation event)");
+                    script.LogFailure(failure, e.Method + " (animation event)");
                 }
             }
         }

@@ -47,6 +47,24 @@ public class AnimationEventTests
     }
 
     [Fact]
+    public void Figures_of_one_controller_share_their_event_table_yet_each_event_reaches_its_own_figures_script()
+    {
+        var clip = new AnimationClip("Attack", 1f, loop: true).Event(0.1f, "Hit").Event(0.2f, "Land");
+        var controller = OneClip(clip);
+        using var w = new AnimWorld();
+        var (_, _, first) = w.Figure(controller);
+        var (_, second, secondEvents) = w.Figure(controller);
+        w.Step(0.15f);
+        // The second figure's clip is set back, so the two figures fire different events in the same frame.
+        second.Play("Play", 0.5f);
+        w.Step(0.1f);
+        Assert.Equal(new[] { "Hit", "Land" }, first.Calls);
+        Assert.Equal(new[] { "Hit" }, secondEvents.Calls);
+        var tables = new[] { first, secondEvents }.Select(e => EventReceiver.TableFor(controller, EventReceiver.ScriptsOf(e.Object), e.Object.Name)).ToArray();
+        Assert.Same(tables[0], tables[1]);
+    }
+
+    [Fact]
     public void Events_pass_their_float_int_or_string_argument()
     {
         var clip = new AnimationClip("Talk", 1f).Event(0.1f, "Amount", 2.5f).Event(0.2f, "Count", 7).Event(0.3f, "Say", "brains");
