@@ -16,7 +16,9 @@ internal sealed class AnimatorPlayback
     private const int MaxPassesPerFrame = 4;
 
     private readonly AnimatorController _controller;
-    private readonly List<(int Clip, int Event)> _fired = new(8);
+    // The events one frame of one animator passes, noted and then called within its tick: scratch of the thread
+    // that plays the animators, not kept per figure (ticks never nest; an event calls scripts, not another tick).
+    [ThreadStatic] private static List<(int Clip, int Event)>? _firedScratch;
     private StatePlayer _current;
     private StatePlayer _previous;
     private bool _fading;
@@ -28,6 +30,8 @@ internal sealed class AnimatorPlayback
     [ThreadStatic] private static Vector4[]? _blend;
     private EventReceiver[][][] _receivers = Array.Empty<EventReceiver[][]>();
     private Script[] _scripts = Array.Empty<Script>();
+
+    private static List<(int Clip, int Event)> Fired => _firedScratch ??= new List<(int Clip, int Event)>(64);
 
     public AnimatorPlayback(AnimatorController controller)
     {
@@ -105,7 +109,7 @@ internal sealed class AnimatorPlayback
     public void Tick(float dt, float[] values, float speed, Animator owner, bool writePose)
     {
         if (_current.State is null) Play(_controller.DefaultState!, 0d);
-        _fired.Clear();
+        Fired.Clear();
         if (_fading)
         {
             Advance(_previous, dt, values, speed);
@@ -196,7 +200,7 @@ internal sealed class AnimatorPlayback
             var t = times[j];
             if (t < from) continue;
             if (inclusiveEnd ? t > to : t >= to) break;
-            _fired.Add((clipIndex, j));
+            Fired.Add((clipIndex, j));
         }
     }
 
@@ -333,11 +337,11 @@ internal sealed class AnimatorPlayback
 
     private void Dispatch(Animator owner)
     {
-        for (var i = 0; i < _fired.Count; i++)
+        for (var i = 0; i < Fired.Count; i++)
         {
             // An event may switch the animator or its object off, or destroy it; the frame's remaining events are then dropped.
             if (!owner.IsActiveAndEnabled) return;
-            var (clip, index) = _fired[i];
+            var (clip, index) = Fired[i];
             ref readonly var e = ref _controller.Clips[clip].SortedEvents[index];
             var receivers = _receivers[clip][index];
             for (var r = 0; r < receivers.Length; r++)
@@ -354,6 +358,6 @@ internal sealed class AnimatorPlayback
                 }
             }
         }
-        _fired.Clear();
+        Fired.Clear();
     }
 }
