@@ -4,6 +4,7 @@ using Shamble.Engine.UI;
 
 namespace Shamble.Engine.Tests.UI;
 
+[Collection(JoystickCollection.Name)]
 public sealed class FloatingJoystickTests
 {
     // Background 300 UI units = 150 pixels across on a 540 × 960 screen: a radius of 75 pixels.

@@ -5,6 +5,7 @@ using Shamble.Engine.UI;
 
 namespace Shamble.Engine.Tests.UI;
 
+[Collection(JoystickCollection.Name)]
 public sealed class UiAllocationTests
 {
     [Fact]
