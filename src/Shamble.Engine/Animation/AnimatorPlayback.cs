@@ -337,11 +337,12 @@ internal sealed class AnimatorPlayback
 
     private void Dispatch(Animator owner)
     {
-        for (var i = 0; i < Fired.Count; i++)
+        var fired = Fired;
+        for (var i = 0; i < fired.Count; i++)
         {
             // An event may switch the animator or its object off, or destroy it; the frame's remaining events are then dropped.
             if (!owner.IsActiveAndEnabled) return;
-            var (clip, index) = Fired[i];
+            var (clip, index) = fired[i];
             ref readonly var e = ref _controller.Clips[clip].SortedEvents[index];
             var receivers = _receivers[clip][index];
             for (var r = 0; r < receivers.Length; r++)
@@ -358,6 +359,6 @@ internal sealed class AnimatorPlayback
                 }
             }
         }
-        Fired.Clear();
+        fired.Clear();
     }
 }
